@@ -1,0 +1,22 @@
+using Skyramp.Engine.Diagnostics;
+using Skyramp.Engine.Input;
+using Skyramp.Engine.Platform;
+
+namespace Skyramp.Engine.Core;
+
+/// <summary>How to set up a <see cref="GameHost"/>. Everything has a default that suits a headless test.</summary>
+public sealed class GameHostOptions
+{
+    /// <summary>Folder for prefs.json and the log; a fresh temporary folder when null.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Diagnostic log; an in-memory log when null.</summary>
+    public Log? Log { get; init; }
+
+    public IInputSource? Input { get; init; }
+    public int RandomSeed { get; init; } = 12345;
+    public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>Overrides the system memory the device reports, in MB.</summary>
+    public int? SystemMemoryMB { get; init; }
+}

@@ -1,0 +1,63 @@
+namespace Skyramp.Engine.Timing;
+
+/// <summary>
+/// The clock of the game: one global time scale, scaled and real frame durations, and the fixed physics step.
+/// Scaled time is real time multiplied by the scale; a tiny scale such as 0.00001 works as "frozen" while real-time
+/// waits and interface input go on. All accumulators are doubles so long sessions keep their precision.
+/// </summary>
+public sealed class GameTime
+{
+    private float _scale = 1f;
+    private float _frameDelta;
+
+    /// <summary>Length of one physics step in scaled seconds.</summary>
+    public float FixedStep { get; set; } = 0.02f;
+
+    /// <summary>At most this many physics steps run in one frame; the rest of a long frame is dropped so it cannot spiral.</summary>
+    public int MaxPhysicsStepsPerFrame { get; set; } = 8;
+
+    /// <summary>The global time scale, any value from 0 up. It outlives scene loads.</summary>
+    public float Scale
+    {
+        get => _scale;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number of 0 or more.");
+            _scale = value;
+        }
+    }
+
+    /// <summary>Scaled duration of the current frame; inside a physics step, the step length.</summary>
+    public float DeltaTime => InPhysicsStep ? FixedStep : _frameDelta;
+
+    /// <summary>Real duration of the current frame.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since the game started.</summary>
+    public double TimeSinceStart { get; private set; }
+
+    /// <summary>Real seconds since the game started (the sum of frame durations the host was given).</summary>
+    public double RealTimeSinceStart { get; private set; }
+
+    /// <summary>Scaled time as a float, for formulas that use the game time (sine wobbles, texture scrolls).</summary>
+    public float Time => (float)TimeSinceStart;
+
+    public long FrameCount { get; private set; }
+    public long PhysicsStepCount { get; private set; }
+    public bool InPhysicsStep { get; internal set; }
+
+    internal double PhysicsAccumulator;
+
+    internal void BeginFrame(float realDelta)
+    {
+        FrameCount++;
+        UnscaledDeltaTime = realDelta;
+        _frameDelta = realDelta * _scale;
+        TimeSinceStart += _frameDelta;
+        RealTimeSinceStart += realDelta;
+        PhysicsAccumulator += _frameDelta;
+    }
+
+    internal void CountPhysicsStep() => PhysicsStepCount++;
+}
