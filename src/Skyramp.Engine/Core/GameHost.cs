@@ -1,7 +1,9 @@
 using System.Numerics;
+using Skyramp.Engine.Audio;
 using Skyramp.Engine.Diagnostics;
 using Skyramp.Engine.Input;
 using Skyramp.Engine.Platform;
+using Skyramp.Engine.Rendering;
 using Skyramp.Engine.Routines;
 using Skyramp.Engine.Scenes;
 using Skyramp.Engine.Storage;
@@ -45,6 +47,13 @@ public sealed class GameHost
     public InputState Input { get; }
     public RandomSource Random { get; }
     public Device Device { get; }
+
+    /// <summary>Sky, fog and ambient light of the scene being shown.</summary>
+    public RenderSettings RenderSettings { get; } = new();
+
+    /// <summary>Master volume and whether a sound device is present.</summary>
+    public AudioSettings Audio { get; } = new();
+
     internal ComponentLifecycle Lifecycle { get; }
 
     /// <summary>Folder of prefs.json and the log file.</summary>

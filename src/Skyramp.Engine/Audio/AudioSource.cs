@@ -1,0 +1,74 @@
+using Skyramp.Engine.Core;
+
+namespace Skyramp.Engine.Audio;
+
+/// <summary>
+/// Plays a clip from a scene object. The audio device reads the state of every source each frame and mixes them;
+/// without a device, sources still keep their state, so the game behaves the same silently.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private readonly List<(AudioClip Clip, float Volume)> _oneShots = new();
+
+    public AudioClip? Clip { get; set; }
+    public float Volume { get; set; } = 1f;
+    public float Pitch { get; set; } = 1f;
+    public bool Loop { get; set; }
+    public bool PlayOnAwake { get; set; }
+
+    /// <summary>True from <see cref="Play"/> until <see cref="Stop"/> or the end of a non-looping clip.</summary>
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Playback position in seconds of the clip.</summary>
+    public float Time { get; set; }
+
+    /// <summary>Counts calls to <see cref="Play"/>; the device restarts the clip whenever it changes.</summary>
+    public int PlayCount { get; private set; }
+
+    /// <summary>One-shot sounds asked for since the device last took them.</summary>
+    public IReadOnlyList<(AudioClip Clip, float Volume)> PendingOneShots => _oneShots;
+
+    /// <summary>Optional synthesized stream (engine sound); the device pulls samples from it while the source plays.</summary>
+    public IAudioStream? Stream { get; set; }
+
+    /// <summary>Starts the clip from its beginning.</summary>
+    public void Play()
+    {
+        Time = 0f;
+        IsPlaying = Clip != null || Stream != null;
+        PlayCount++;
+    }
+
+    /// <summary>Stops and rewinds.</summary>
+    public void Stop()
+    {
+        IsPlaying = false;
+        Time = 0f;
+    }
+
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        _oneShots.Add((clip, volumeScale));
+    }
+
+    /// <summary>Called by the device after it started the pending one-shots.</summary>
+    public void TakeOneShots() => _oneShots.Clear();
+
+    /// <summary>Moves the playback position; a finished non-looping clip stops. Called by the device or the headless mixer.</summary>
+    public void Advance(float seconds)
+    {
+        if (!IsPlaying || Clip == null) return;
+        Time += seconds * Pitch;
+        if (Time < Clip.Length) return;
+        if (Loop) Time %= MathF.Max(Clip.Length, 1e-6f);
+        else Stop();
+    }
+
+    protected internal override void Awake()
+    {
+        if (PlayOnAwake && Clip != null) Play();
+    }
+
+    protected internal override void OnDisable() => _oneShots.Clear();
+}

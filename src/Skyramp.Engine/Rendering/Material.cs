@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Skyramp.Engine.Rendering;
+
+/// <summary>
+/// Surface look shared by renderers: a colour, an optional main texture and its offset and tiling. Renderers that share
+/// a material all change when it changes (paint and decals rely on this); a renderer can ask for its own copy.
+/// </summary>
+public sealed class Material
+{
+    public Material(string name, Color color)
+    {
+        Name = name;
+        Color = color;
+    }
+
+    public string Name { get; set; }
+    public Color Color { get; set; }
+    public Texture? MainTexture { get; set; }
+    public Vector2 MainTextureOffset { get; set; }
+    public Vector2 MainTextureScale { get; set; } = Vector2.One;
+
+    /// <summary>Drawn without lighting (sky, glowing lights, effects).</summary>
+    public bool Unlit { get; set; }
+
+    public Material Copy(string? name = null) => new(name ?? Name + " (copy)", Color)
+    {
+        MainTexture = MainTexture,
+        MainTextureOffset = MainTextureOffset,
+        MainTextureScale = MainTextureScale,
+        Unlit = Unlit,
+    };
+
+    /// <summary>Sets a texture offset by property name; "_MainTex" is the main texture.</summary>
+    public void SetTextureOffset(string property, Vector2 offset)
+    {
+        if (property == "_MainTex") MainTextureOffset = offset;
+        else throw new ArgumentException($"Material '{Name}' has no texture property {property}.", nameof(property));
+    }
+
+    public override string ToString() => $"Material({Name})";
+}

@@ -1,0 +1,22 @@
+namespace Skyramp.Engine.UI;
+
+/// <summary>A sprite (or a flat colour when none) drawn in the widget's rectangle; fill amount cuts it from the left.</summary>
+public sealed class Image : Widget
+{
+    private float _fillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Visible share of the image, 0..1 (meters, bars).</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Sizes the widget to the sprite's own size.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite != null) Size = new System.Numerics.Vector2(Sprite.Width, Sprite.Height);
+    }
+}

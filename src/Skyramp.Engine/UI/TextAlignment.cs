@@ -1,0 +1,8 @@
+namespace Skyramp.Engine.UI;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}
