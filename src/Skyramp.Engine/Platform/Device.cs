@@ -1,0 +1,176 @@
+using System.Globalization;
+using Skyramp.Engine.Diagnostics;
+
+namespace Skyramp.Engine.Platform;
+
+/// <summary>
+/// Facts about the machine and the running application that game code asks about:
+/// memory size, graphics quality level, vibration, opening links, quitting.
+/// </summary>
+public sealed class Device
+{
+    public const int MinQualityLevel = 0;
+    public const int MaxQualityLevel = 5;
+    public const int DefaultQualityLevel = 2;
+
+    private readonly Log _log;
+    private readonly IUrlOpener _urlOpener;
+    private readonly Lazy<int> _osMemoryMB;
+    private int _qualityLevel = DefaultQualityLevel;
+
+    public Device(Log log, IUrlOpener urlOpener)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(urlOpener);
+        _log = log;
+        _urlOpener = urlOpener;
+        _osMemoryMB = new Lazy<int>(ReadSystemMemoryMB);
+    }
+
+    /// <summary>Raised with the new level whenever <see cref="QualityLevel"/> actually changes.</summary>
+    public event Action<int>? QualityLevelChanged;
+
+    /// <summary>Installed memory in MB: <see cref="SystemMemoryOverrideMB"/> when set, otherwise asked of the OS once.</summary>
+    public int SystemMemoryMB => SystemMemoryOverrideMB ?? _osMemoryMB.Value;
+
+    /// <summary>Pretends the machine has this much memory (tests, and the command line for trying low-memory settings).</summary>
+    public int? SystemMemoryOverrideMB { get; set; }
+
+    /// <summary>Graphics quality from <see cref="MinQualityLevel"/> to <see cref="MaxQualityLevel"/>; other values are clamped.</summary>
+    public int QualityLevel
+    {
+        get => _qualityLevel;
+        set
+        {
+            int clamped = Math.Clamp(value, MinQualityLevel, MaxQualityLevel);
+            if (clamped == _qualityLevel)
+            {
+                return;
+            }
+            _qualityLevel = clamped;
+            QualityLevelChanged?.Invoke(clamped);
+        }
+    }
+
+    /// <summary>What actually shakes the device; desktops have nothing, so it stays null there.</summary>
+    public Action? VibrationHook { get; set; }
+
+    /// <summary>How many times <see cref="Vibrate"/> was called.</summary>
+    public int VibrationCount { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public void Vibrate()
+    {
+        VibrationCount++;
+        VibrationHook?.Invoke();
+    }
+
+    /// <summary>Asks the game loop to end after the current frame.</summary>
+    public void Quit()
+    {
+        if (!QuitRequested)
+        {
+            _log.Info("Quit requested.");
+        }
+        QuitRequested = true;
+    }
+
+    /// <summary>
+    /// Opens a web or mail address in the system's browser or mail program. Only absolute http, https
+    /// and mailto addresses are opened: links come from game data, and anything else (a local file,
+    /// script, program) must not be started from there. Returns false when refused or when opening failed.
+    /// </summary>
+    public bool OpenUrl(string address)
+    {
+        if (!TryParseOpenable(address, out Uri? uri))
+        {
+            _log.Warning($"Refused to open '{LogText.Printable(address)}': only absolute http, https and mailto addresses are opened.");
+            return false;
+        }
+
+        bool opened;
+        try
+        {
+            opened = _urlOpener.Open(uri);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // A broken opener must not take the game down over a link.
+            _log.Error($"Opening '{LogText.Printable(uri.AbsoluteUri)}' failed", ex);
+            return false;
+        }
+
+        if (!opened)
+        {
+            _log.Warning($"Could not open '{LogText.Printable(uri.AbsoluteUri)}'.");
+        }
+        return opened;
+    }
+
+    internal static bool TryParseOpenable(string? address, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Uri? uri)
+    {
+        uri = null;
+        // Uri parsing quietly trims and drops some whitespace and control characters; an address that
+        // needed that is not one the game meant to open.
+        if (string.IsNullOrEmpty(address) || address.Any(c => char.IsControl(c) || char.IsWhiteSpace(c)))
+        {
+            return false;
+        }
+        if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? parsed))
+        {
+            return false;
+        }
+        bool allowedScheme = parsed.Scheme == Uri.UriSchemeHttp || parsed.Scheme == Uri.UriSchemeHttps || parsed.Scheme == Uri.UriSchemeMailto;
+        // "http:foo" or "mailto:" parse, but have nowhere to go.
+        if (!allowedScheme || string.IsNullOrEmpty(parsed.Host))
+        {
+            return false;
+        }
+        uri = parsed;
+        return true;
+    }
+
+    private int ReadSystemMemoryMB()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                int? fromProc = ParseMemTotalMB(File.ReadAllText("/proc/meminfo"));
+                if (fromProc != null)
+                {
+                    return fromProc.Value;
+                }
+                _log.Warning("No MemTotal line in /proc/meminfo; using the runtime's memory figure.");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                _log.Warning($"Cannot read /proc/meminfo ({ex.Message}); using the runtime's memory figure.");
+            }
+        }
+        return ToMB(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes);
+    }
+
+    /// <summary>Reads the "MemTotal:  16314264 kB" line of /proc/meminfo; null when there is none.</summary>
+    internal static int? ParseMemTotalMB(string meminfo)
+    {
+        foreach (string line in meminfo.Split('\n'))
+        {
+            if (!line.StartsWith("MemTotal:", StringComparison.Ordinal))
+            {
+                continue;
+            }
+            string[] parts = line["MemTotal:".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            // The kernel always reports kB (meaning KiB); anything else is not a line we understand.
+            if (parts.Length != 2 || parts[1] != "kB" || !long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out long kib))
+            {
+                return null;
+            }
+            return (int)Math.Min(kib / 1024, int.MaxValue);
+        }
+        return null;
+    }
+
+    private static int ToMB(long bytes) => (int)Math.Clamp(bytes / (1024 * 1024), 0, int.MaxValue);
+}
