@@ -1,0 +1,32 @@
+using Skyramp.Engine.Core;
+using Skyramp.Game.Platform;
+
+namespace Skyramp.Game.Tests;
+
+/// <summary>A headless host with its own data folder, wired as the game's preference store.</summary>
+public sealed class GameTestHost : IDisposable
+{
+    public GameTestHost(int? systemMemoryMB = null)
+    {
+        Directory = Path.Combine(Path.GetTempPath(), "skyramp-game-tests-" + Guid.NewGuid().ToString("N"));
+        Host = new GameHost(new GameHostOptions { DataDirectory = Directory, SystemMemoryMB = systemMemoryMB });
+        GamePrefs.Use(Host.Preferences);
+    }
+
+    public string Directory { get; }
+    public GameHost Host { get; }
+
+    /// <summary>A second host on the same data folder, as after a restart of the game.</summary>
+    public GameHost Restart()
+    {
+        var host = new GameHost(new GameHostOptions { DataDirectory = Directory });
+        GamePrefs.Use(host.Preferences);
+        return host;
+    }
+
+    public void Dispose()
+    {
+        try { System.IO.Directory.Delete(Directory, recursive: true); }
+        catch (IOException) { }
+    }
+}
