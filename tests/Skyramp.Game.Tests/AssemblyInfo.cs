@@ -1,2 +1,2 @@
-// Game components share process-wide state (GameConstant, static instance slots), so game tests run one at a time.
+// Game code keeps process-wide state (GameConstant, static instance slots), so the game tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
