@@ -34,7 +34,10 @@ internal sealed class ComponentLifecycle
             SceneObject[] batch = _deferredActivations.ToArray();
             _deferredActivations.Clear();
             foreach (SceneObject obj in batch)
+            {
+                obj.PendingWake = false;
                 if (obj.ActiveInHierarchy && !obj.IsDestroyed) WakeObject(obj);
+            }
         }
     }
 
@@ -48,7 +51,7 @@ internal sealed class ComponentLifecycle
         if (obj.IsTemplate || !obj.ActiveInHierarchy) return;
         if (Deferring)
         {
-            if (!_deferredActivations.Contains(obj)) _deferredActivations.Add(obj);
+            DeferWake(obj);
             return;
         }
         Wake(c);
@@ -76,7 +79,7 @@ internal sealed class ComponentLifecycle
             if (o.IsDestroyed) continue;
             if (o.ActiveInHierarchy)
             {
-                if (Deferring) { if (!_deferredActivations.Contains(o)) _deferredActivations.Add(o); }
+                if (Deferring) DeferWake(o);
                 else WakeObject(o);
             }
             else
@@ -84,6 +87,13 @@ internal sealed class ComponentLifecycle
                 SleepObject(o);
             }
         }
+    }
+
+    private void DeferWake(SceneObject obj)
+    {
+        if (obj.PendingWake) return;
+        obj.PendingWake = true;
+        _deferredActivations.Add(obj);
     }
 
     private static void CollectChanges(SceneObject obj, bool parentActive, List<SceneObject> changed)

@@ -29,6 +29,9 @@ public sealed class SceneObject
     public bool IsTemplate { get; }
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Queued to wake when the scene build or copy in progress completes.</summary>
+    internal bool PendingWake;
+
     /// <summary>True for roots that survive scene loads.</summary>
     public bool SurvivesSceneLoads { get; internal set; }
 
