@@ -2,7 +2,7 @@ using Skyramp.Engine.Core;
 
 namespace Skyramp.Engine.Audio;
 
-/// <summary>The ears of the scene: the device hears through the first enabled listener on an active object.</summary>
+/// <summary>The ears of the scene: sound is heard while at least one listener is enabled on an active object.</summary>
 public sealed class AudioListener : Component
 {
     /// <summary>Master volume of the whole game (every sound is scaled by it); kept on the host, as a device setting.</summary>
@@ -11,4 +11,7 @@ public sealed class AudioListener : Component
         get => Host.Audio.MasterVolume;
         set => Host.Audio.MasterVolume = value;
     }
+
+    protected internal override void OnEnable() => Host.Audio.Mixer.Add(this);
+    protected internal override void OnDisable() => Host.Audio.Mixer.Remove(this);
 }

@@ -3,12 +3,17 @@ using Skyramp.Engine.Core;
 namespace Skyramp.Engine.Audio;
 
 /// <summary>
-/// Plays a clip from a scene object. The audio device reads the state of every source each frame and mixes them;
-/// without a device, sources still keep their state, so the game behaves the same silently.
+/// Plays a clip (or a synthesized stream) from a scene object. The engine's <see cref="AudioMixer"/> moves every live
+/// source on each frame and the sound device mixes them; without a device, sources keep the same state, so the game
+/// behaves the same silently. A disabled source is silent.
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<(AudioClip Clip, float Volume)> _oneShots = new();
+    private List<(AudioClip Clip, float Volume)> _oneShots = new();
+
+    // Where the device's mix has got to in the clip, and which Play call it follows.
+    internal double RenderCursor;
+    internal int RenderedPlayCount;
 
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
@@ -70,5 +75,18 @@ public sealed class AudioSource : Component
         if (PlayOnAwake && Clip != null) Play();
     }
 
-    protected internal override void OnDisable() => _oneShots.Clear();
+    protected internal override void OnEnable() => Host.Audio.Mixer.Add(this);
+
+    protected internal override void OnDisable()
+    {
+        _oneShots.Clear();
+        Host.Audio.Mixer.Remove(this);
+    }
+
+    protected internal override void OnCloned(Component original)
+    {
+        _oneShots = new List<(AudioClip Clip, float Volume)>();
+        RenderCursor = 0;
+        RenderedPlayCount = 0;
+    }
 }

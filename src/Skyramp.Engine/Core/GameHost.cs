@@ -8,6 +8,7 @@ using Skyramp.Engine.Routines;
 using Skyramp.Engine.Scenes;
 using Skyramp.Engine.Storage;
 using Skyramp.Engine.Timing;
+using Skyramp.Engine.UI;
 
 namespace Skyramp.Engine.Core;
 
@@ -37,6 +38,7 @@ public sealed class GameHost
         Input = new InputState { Source = options.Input };
         Random = new RandomSource(options.RandomSeed);
         Device = new Device(Log, options.UrlOpener ?? new RecordingUrlOpener()) { SystemMemoryOverrideMB = options.SystemMemoryMB };
+        EventSystem = new EventSystem(this);
     }
 
     public Log Log { get; }
@@ -53,6 +55,12 @@ public sealed class GameHost
 
     /// <summary>Master volume and whether a sound device is present.</summary>
     public AudioSettings Audio { get; } = new();
+
+    /// <summary>The live renderers, cameras, lights and particle systems, and the screen size, for the window to draw.</summary>
+    public RenderWorld RenderWorld { get; } = new();
+
+    /// <summary>Delivers fingers and the mouse to interface widgets, each frame right after input is read.</summary>
+    public EventSystem EventSystem { get; }
 
     internal ComponentLifecycle Lifecycle { get; }
 
@@ -84,6 +92,7 @@ public sealed class GameHost
         {
             Time.BeginFrame(realSeconds);
             Input.BeginFrame();
+            EventSystem.Process();
             Lifecycle.RunPendingStarts();
             RunPhysicsSteps();
             Lifecycle.RunPendingStarts();
@@ -91,6 +100,7 @@ public sealed class GameHost
             Routines.ResumeFrame();
             DelayedCalls.Run();
             Lifecycle.RunLateUpdate();
+            Audio.Mixer.Advance(realSeconds);
             RunDelayedDestroys();
             Scenes.ApplyPending();
         }

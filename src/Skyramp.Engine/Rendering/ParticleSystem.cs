@@ -1,10 +1,20 @@
+using System.Numerics;
 using Skyramp.Engine.Core;
 
 namespace Skyramp.Engine.Rendering;
 
-/// <summary>A particle emitter (flames, smoke, rain, celebration): play, stop and an emission rate in particles per second.</summary>
+/// <summary>
+/// A particle emitter (flames, smoke, rain, celebration): play, stop and an emission rate in particles per second.
+/// Particles are simulated in world space in scaled time into a fixed buffer, so a running effect allocates nothing;
+/// stopping ends the emission and lets the live particles finish. Lower quality levels emit fewer particles.
+/// </summary>
 public sealed class ParticleSystem : Component
 {
+    private Particle[] _particles = Array.Empty<Particle>();
+    private int _count;
+    private float _emitDebt;
+    private uint _random = 0x9E3779B9u;
+
     public bool IsPlaying { get; private set; }
 
     /// <summary>Starts playing when the object wakes.</summary>
@@ -16,16 +26,146 @@ public sealed class ParticleSystem : Component
     public float StartSpeed { get; set; } = 2f;
     public float StartLifetime { get; set; } = 1f;
     public float StartSize { get; set; } = 0.3f;
+    public float EndSize { get; set; } = 0.3f;
     public Color StartColor { get; set; } = Color.White;
 
+    /// <summary>Colour at the end of a particle's life (fade out with a clear alpha).</summary>
+    public Color EndColor { get; set; } = new(1f, 1f, 1f, 0f);
+
     /// <summary>Constant acceleration of each particle (gravity on rain, lift on smoke).</summary>
-    public System.Numerics.Vector3 Acceleration { get; set; }
+    public Vector3 Acceleration { get; set; }
+
+    /// <summary>Half-angle in degrees of the cone around the object's forward axis that particles leave along (180: all round).</summary>
+    public float ConeAngle { get; set; } = 25f;
+
+    /// <summary>Particles start anywhere in a box of this size around the object (rain over an area).</summary>
+    public Vector3 EmitterSize { get; set; }
+
+    /// <summary>Most particles alive at once at full quality.</summary>
+    public int MaxParticles { get; set; } = 200;
+
+    /// <summary>Drawn with additive blending (flames, sparks) instead of plain transparency (smoke).</summary>
+    public bool Additive { get; set; }
+
+    /// <summary>The live particles, oldest first.</summary>
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    public int ParticleCount => _count;
 
     public void Play() => IsPlaying = true;
+
+    /// <summary>Stops emitting; particles already out live on.</summary>
     public void Stop() => IsPlaying = false;
+
+    /// <summary>Removes every live particle at once.</summary>
+    public void Clear()
+    {
+        _count = 0;
+        _emitDebt = 0f;
+    }
+
+    /// <summary>Sends out <paramref name="count"/> particles now (bursts: celebration, sparks).</summary>
+    public void Emit(int count)
+    {
+        EnsureCapacity();
+        int limit = Budget;
+        for (int i = 0; i < count && _count < limit; i++) Spawn();
+    }
 
     protected internal override void Awake()
     {
         if (PlayOnAwake) IsPlaying = true;
+    }
+
+    protected internal override void OnEnable() => Host.RenderWorld.Add(this);
+    protected internal override void OnDisable() => Host.RenderWorld.Remove(this);
+
+    protected internal override void OnCloned(Component original)
+    {
+        _particles = Array.Empty<Particle>();
+        _count = 0;
+        _emitDebt = 0f;
+    }
+
+    protected internal override void LateUpdate() => Simulate(Host.Time.DeltaTime);
+
+    /// <summary>Ages, moves and emits for <paramref name="seconds"/> of scaled time.</summary>
+    public void Simulate(float seconds)
+    {
+        if (seconds <= 0f) return;
+        EnsureCapacity();
+        Vector3 accel = Acceleration;
+        int write = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            ref Particle p = ref _particles[i];
+            p.Age += seconds;
+            if (p.Age >= p.Lifetime) continue;
+            p.Velocity += accel * seconds;
+            p.Position += p.Velocity * seconds;
+            _particles[write++] = p;
+        }
+        _count = write;
+        if (!IsPlaying) return;
+        int limit = Budget;
+        _emitDebt += EmissionRate * QualityScale * seconds;
+        while (_emitDebt >= 1f)
+        {
+            _emitDebt -= 1f;
+            if (_count < limit) Spawn();
+        }
+    }
+
+    private float QualityScale => QualityProfile.ForLevel(Host.Device.QualityLevel).ParticleScale;
+
+    private int Budget => Math.Min(_particles.Length, Math.Max(1, (int)(MaxParticles * QualityScale)));
+
+    private void EnsureCapacity()
+    {
+        int size = Math.Max(1, MaxParticles);
+        if (_particles.Length != size)
+        {
+            Array.Resize(ref _particles, size);
+            _count = Math.Min(_count, size);
+        }
+    }
+
+    private void Spawn()
+    {
+        Transform t = Transform;
+        Vector3 offset = new(
+            (NextUnit() - 0.5f) * EmitterSize.X,
+            (NextUnit() - 0.5f) * EmitterSize.Y,
+            (NextUnit() - 0.5f) * EmitterSize.Z);
+        Quaternion rotation = t.Rotation;
+        _particles[_count++] = new Particle
+        {
+            Position = t.Position + Vector3.Transform(offset, rotation),
+            Velocity = Vector3.Transform(ConeDirection(), rotation) * StartSpeed,
+            Age = 0f,
+            Lifetime = MathF.Max(0.01f, StartLifetime * (0.8f + 0.4f * NextUnit())),
+        };
+    }
+
+    // A direction within ConeAngle of +Z, spread evenly over the cap of the unit sphere.
+    private Vector3 ConeDirection()
+    {
+        float maxAngle = Math.Clamp(ConeAngle, 0f, 180f) * MathF.PI / 180f;
+        float cosMax = MathF.Cos(maxAngle);
+        float z = 1f - NextUnit() * (1f - cosMax);
+        float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        float phi = NextUnit() * 2f * MathF.PI;
+        return new Vector3(r * MathF.Cos(phi), r * MathF.Sin(phi), z);
+    }
+
+    // xorshift: cheap, allocation-free and the same sequence every run.
+    private float NextUnit()
+    {
+        uint x = _random;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _random = x;
+        return (x >> 8) * (1f / 16777216f);
     }
 }

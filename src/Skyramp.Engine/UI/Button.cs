@@ -1,15 +1,49 @@
+using System.Numerics;
+using Skyramp.Engine.Rendering;
+
 namespace Skyramp.Engine.UI;
 
-/// <summary>A clickable rectangle. A click calls <see cref="Clicked"/> when the button is interactable.</summary>
-public sealed class Button : Widget
+/// <summary>
+/// A clickable rectangle drawn as a rounded panel (or its sprite), lighter while the mouse hovers it and darker while
+/// pressed. Releasing a press over it calls <see cref="Clicked"/> when the button is interactable; a press that slides
+/// off and is released elsewhere does nothing. <see cref="IsPressed"/> holds while a finger keeps it down (pedals).
+/// </summary>
+public sealed class Button : Widget, IPointerHandler
 {
     public bool Interactable { get; set; } = true;
 
     /// <summary>What a click does (a game operation, wired by the scene builder).</summary>
     public event Action? Clicked;
 
+    /// <summary>Raised when a finger first presses the button (hold-down controls).</summary>
+    public event Action? PressedDown;
+
+    /// <summary>Raised when the finger that held it lets go or slides off.</summary>
+    public event Action? Released;
+
     public bool IsHovered { get; internal set; }
     public bool IsPressed { get; internal set; }
+
+    /// <summary>Optional picture drawn instead of the plain panel, tinted like it.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Corner roundness of the plain panel, 0 (square) to 1 (fully round ends).</summary>
+    public float Roundness { get; set; } = 0.35f;
+
+    public Color HoverTint { get; set; } = new(1.15f, 1.15f, 1.15f);
+    public Color PressedTint { get; set; } = new(0.75f, 0.75f, 0.75f);
+    public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
+
+    /// <summary>The colour to draw now, after hover, press and disabled feedback.</summary>
+    public Color DisplayColor
+    {
+        get
+        {
+            Color tint = !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : Color.White;
+            Color c = Color;
+            return new Color(MathF.Min(1f, c.R * tint.R), MathF.Min(1f, c.G * tint.G), MathF.Min(1f, c.B * tint.B), MathF.Min(1f, c.A * tint.A));
+        }
+    }
 
     /// <summary>Performs a click as the pointer would; nothing happens when not interactable or not active.</summary>
     public bool Click()
@@ -17,5 +51,44 @@ public sealed class Button : Widget
         if (!Interactable || !IsActiveAndEnabled) return false;
         Clicked?.Invoke();
         return true;
+    }
+
+    bool IPointerHandler.AcceptsPointer => Interactable && IsActiveAndEnabled;
+
+    void IPointerHandler.PointerDown(Vector2 canvasPoint)
+    {
+        IsPressed = true;
+        PressedDown?.Invoke();
+    }
+
+    void IPointerHandler.PointerDrag(Vector2 canvasPoint, bool over)
+    {
+        if (IsPressed == over) return;
+        IsPressed = over;
+        if (over) PressedDown?.Invoke();
+        else Released?.Invoke();
+    }
+
+    void IPointerHandler.PointerUp(Vector2 canvasPoint, bool over)
+    {
+        bool wasPressed = IsPressed;
+        IsPressed = false;
+        if (wasPressed) Released?.Invoke();
+        if (over) Click();
+    }
+
+    void IPointerHandler.PointerCancel()
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        Released?.Invoke();
+    }
+
+    void IPointerHandler.SetHovered(bool hovered) => IsHovered = hovered;
+
+    protected internal override void OnDisable()
+    {
+        IsHovered = false;
+        IsPressed = false;
     }
 }

@@ -1,6 +1,9 @@
 namespace Skyramp.Engine.UI;
 
-/// <summary>A line or block of text. "&lt;b&gt;…&lt;/b&gt;" marks bold runs.</summary>
+/// <summary>
+/// A line or block of text ("\n" breaks lines). With <see cref="RichText"/> on, "&lt;b&gt;…&lt;/b&gt;" marks bold runs.
+/// Font size is in canvas units; the text is centred vertically in the rectangle.
+/// </summary>
 public sealed class TextLabel : Widget
 {
     public TextLabel() => RaycastTarget = false;
@@ -8,4 +11,12 @@ public sealed class TextLabel : Widget
     public string Text { get; set; } = "";
     public float FontSize { get; set; } = 28f;
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>The whole label in the bold face.</summary>
+    public bool Bold { get; set; }
+
+    public bool RichText { get; set; } = true;
+
+    /// <summary>A dark copy drawn just behind the text, for reading it over the 3D picture.</summary>
+    public bool Shadow { get; set; }
 }
