@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyramp.Engine.Audio;
 using Skyramp.Engine.Diagnostics;
 using Skyramp.Engine.Input;
+using Skyramp.Engine.Physics;
 using Skyramp.Engine.Platform;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.Routines;
@@ -38,6 +39,8 @@ public sealed class GameHost
         Input = new InputState { Source = options.Input };
         Random = new RandomSource(options.RandomSeed);
         Device = new Device(Log, options.UrlOpener ?? new RecordingUrlOpener()) { SystemMemoryOverrideMB = options.SystemMemoryMB };
+        Physics = new PhysicsWorld(this);
+        AddPhysicsSystem(Physics);
         EventSystem = new EventSystem(this);
     }
 
@@ -49,6 +52,9 @@ public sealed class GameHost
     public InputState Input { get; }
     public RandomSource Random { get; }
     public Device Device { get; }
+
+    /// <summary>Rigid bodies, colliders, triggers and physics queries; stepped with the other physics systems.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Sky, fog and ambient light of the scene being shown.</summary>
     public RenderSettings RenderSettings { get; } = new();

@@ -1,0 +1,217 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Skyramp.Engine.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Skyramp.Engine.Physics;
+
+/// <summary>
+/// Finds which colliders overlap trigger colliders and reports each change once: an enter when a pair starts to
+/// overlap, a leave when it stops or when either side leaves the simulation (deactivated, destroyed, or no longer a
+/// trigger). After every step the shapes of all bodies (awake, asleep or kinematic) are looked up in Jitter2's
+/// broad-phase tree and candidates are confirmed with its narrow-phase overlap test; pairs of two static colliders are
+/// never formed. Nothing is allocated once the pair and event lists have grown to their working size.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private struct Pair
+    {
+        public Collider A;
+        public Collider B;
+        public SceneObject? BodyObjectA;
+        public SceneObject? BodyObjectB;
+        public bool ATrigger;
+        public bool BTrigger;
+        public long Key;
+        public int Seen;
+    }
+
+    private struct TriggerEvent
+    {
+        public Pair Pair;
+        public bool Enter;
+    }
+
+    private readonly PhysicsWorld _world;
+    private readonly GameHost _host;
+    private readonly List<Pair> _pairs = new();
+    private readonly Dictionary<long, int> _pairIndex = new();
+    private readonly List<TriggerEvent> _events = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<Component> _receivers = new();
+    private int _stamp;
+    private bool _delivering;
+
+    public TriggerTracker(PhysicsWorld world, GameHost host)
+    {
+        _world = world;
+        _host = host;
+    }
+
+    /// <summary>Number of overlapping trigger pairs.</summary>
+    public int PairCount => _pairs.Count;
+
+    /// <summary>Re-tests all pairs after a step and delivers the enters and leaves.</summary>
+    public void Update()
+    {
+        int stamp = ++_stamp;
+        DynamicTree tree = _world.Jitter.DynamicTree;
+        IReadOnlyList<RigidBody> bodies = _world.Bodies;
+        for (int b = 0; b < bodies.Count; b++)
+        {
+            RigidBody body = bodies[b];
+            List<Collider> colliders = body.Colliders;
+            for (int c = 0; c < colliders.Count; c++)
+            {
+                Collider collider = colliders[c];
+                // Triangle meshes (only on kinematic bodies) are found from the other side, never searched from.
+                if (collider.IsMesh) continue;
+                List<RigidBodyShape> shapes = collider.Shapes;
+                for (int s = 0; s < shapes.Count; s++) FindPairs(tree, collider, shapes[s], stamp);
+            }
+        }
+        for (int i = _pairs.Count - 1; i >= 0; i--)
+        {
+            if (_pairs[i].Seen != stamp) RemoveAt(i);
+        }
+        Deliver();
+    }
+
+    private void FindPairs(DynamicTree tree, Collider collider, RigidBodyShape shape, int stamp)
+    {
+        bool shapeIsTrigger = PhysicsWorld.IsTriggerProxy(shape);
+        JBoundingBox box = shape.WorldBoundingBox;
+        _candidates.Clear();
+        tree.Query(_candidates, box);
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            IDynamicTreeProxy proxy = _candidates[i];
+            Collider? other = PhysicsWorld.OwnerOf(proxy);
+            if (other == null || other == collider || other.AttachedBody == collider.AttachedBody) continue;
+            bool otherIsTrigger = PhysicsWorld.IsTriggerProxy(proxy);
+            if (!shapeIsTrigger && !otherIsTrigger) continue;
+            long key = KeyOf(collider, other);
+            bool known = _pairIndex.TryGetValue(key, out int index);
+            if (known && _pairs[index].Seen == stamp) continue;
+            if (!Overlaps(shape, (RigidBodyShape)proxy)) continue;
+            if (known)
+            {
+                Pair pair = _pairs[index];
+                pair.Seen = stamp;
+                _pairs[index] = pair;
+            }
+            else
+            {
+                var pair = new Pair
+                {
+                    A = collider,
+                    B = other,
+                    BodyObjectA = collider.AttachedBody?.SceneObject,
+                    BodyObjectB = other.AttachedBody?.SceneObject,
+                    ATrigger = shapeIsTrigger,
+                    BTrigger = otherIsTrigger,
+                    Key = key,
+                    Seen = stamp,
+                };
+                _pairIndex[key] = _pairs.Count;
+                _pairs.Add(pair);
+                _events.Add(new TriggerEvent { Pair = pair, Enter = true });
+            }
+        }
+        _candidates.Clear();
+    }
+
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        JBody bodyA = a.RigidBody;
+        JBody bodyB = b.RigidBody;
+        JQuaternion orientationA = bodyA.Orientation;
+        JQuaternion orientationB = bodyB.Orientation;
+        JVector positionA = bodyA.Position;
+        JVector positionB = bodyB.Position;
+        return NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB);
+    }
+
+    private static long KeyOf(Collider a, Collider b)
+    {
+        int low = Math.Min(a.Id, b.Id), high = Math.Max(a.Id, b.Id);
+        return ((long)low << 32) | (uint)high;
+    }
+
+    /// <summary>Ends every pair of a collider that leaves the simulation, delivering the leaves now.</summary>
+    public void Forget(Collider c)
+    {
+        for (int i = _pairs.Count - 1; i >= 0; i--)
+        {
+            Pair pair = _pairs[i];
+            if (pair.A == c || pair.B == c) RemoveAt(i);
+        }
+        Deliver();
+    }
+
+    private void RemoveAt(int index)
+    {
+        Pair pair = _pairs[index];
+        _pairIndex.Remove(pair.Key);
+        int last = _pairs.Count - 1;
+        if (index != last)
+        {
+            Pair moved = _pairs[last];
+            _pairs[index] = moved;
+            _pairIndex[moved.Key] = index;
+        }
+        _pairs.RemoveAt(last);
+        _events.Add(new TriggerEvent { Pair = pair, Enter = false });
+    }
+
+    /// <summary>
+    /// Calls the trigger steps: each side's object hears about the other side, and a side's body object (when it is a
+    /// different object) hears about the opposite side when that one is a trigger. Calls made while delivering queue
+    /// behind the current ones, so each change is reported exactly once and in order.
+    /// </summary>
+    private void Deliver()
+    {
+        if (_delivering) return;
+        _delivering = true;
+        try
+        {
+            for (int i = 0; i < _events.Count; i++)
+            {
+                TriggerEvent e = _events[i];
+                Pair p = e.Pair;
+                Send(p.A.SceneObject, p.B, e.Enter);
+                Send(p.B.SceneObject, p.A, e.Enter);
+                if (p.BTrigger && p.BodyObjectA != null && p.BodyObjectA != p.A.SceneObject) Send(p.BodyObjectA, p.B, e.Enter);
+                if (p.ATrigger && p.BodyObjectB != null && p.BodyObjectB != p.B.SceneObject) Send(p.BodyObjectB, p.A, e.Enter);
+            }
+        }
+        finally
+        {
+            _events.Clear();
+            _delivering = false;
+        }
+    }
+
+    private void Send(SceneObject target, Collider other, bool enter)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy) return;
+        _receivers.Clear();
+        target.GetComponents(_receivers);
+        for (int i = 0; i < _receivers.Count; i++)
+        {
+            Component receiver = _receivers[i];
+            if (!receiver.IsActiveAndEnabled) continue;
+            try
+            {
+                if (enter) receiver.OnTriggerEnter(other);
+                else receiver.OnTriggerExit(other);
+            }
+            catch (Exception ex)
+            {
+                _host.Lifecycle.Report(receiver, enter ? "OnTriggerEnter" : "OnTriggerExit", ex);
+            }
+        }
+        _receivers.Clear();
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Physics;
+
+namespace Skyramp.Engine.Tests.Physics;
+
+public class RigidBodyMotionTests
+{
+    [Theory]
+    [InlineData(1f, 3f)]
+    [InlineData(2f, 6f)]
+    [InlineData(0.5f, 1.5f)]
+    public void A_falling_box_lands_on_the_ground_and_rests_on_its_face(float height, float dropFrom)
+    {
+        var host = new GameHost();
+        PhysicsScene.Ground(host);
+        RigidBody box = PhysicsScene.DynamicBox(host, "crate", new Vector3(0f, dropFrom, 0f), new Vector3(1f, height, 1f));
+
+        PhysicsScene.Seconds(host, 3f);
+
+        // Resting on the top face at y = 0: the centre sits half the height up (Jitter2 keeps a centimetre of overlap).
+        Assert.Equal(height / 2f, box.Transform.Position.Y, 0.02f);
+        Assert.True(box.Velocity.Length() < 0.05f, $"still moving at {box.Velocity}");
+        Assert.True(MathF.Abs(box.Transform.Up.Y - 1f) < 1e-3f, "the box tipped over");
+    }
+
+    [Fact]
+    public void A_body_in_free_fall_follows_gravity_and_writes_its_pose_to_the_transform()
+    {
+        var host = new GameHost();
+        RigidBody ball = PhysicsScene.DynamicSphere(host, "ball", new Vector3(0f, 100f, 0f));
+
+        PhysicsScene.Seconds(host, 1f);
+
+        // Fifty steps of 0.02 s: the speed is g·t, the drop close to g·t²/2 (Jitter2 starts gravity with a body's second step).
+        Assert.Equal(-9.81f, ball.Velocity.Y, 0.25f);
+        float drop = 100f - ball.Transform.Position.Y;
+        Assert.InRange(drop, 4.6f, 5.1f);
+        Assert.Equal(ball.Position, ball.Transform.Position);
+    }
+
+    [Fact]
+    public void Gravity_of_the_world_and_of_each_body_can_be_changed()
+    {
+        var host = new GameHost();
+        host.Physics.Gravity = new Vector3(0f, 0f, -2f);
+        RigidBody drifting = PhysicsScene.DynamicSphere(host, "drifting", Vector3.Zero);
+        RigidBody floating = PhysicsScene.DynamicSphere(host, "floating", new Vector3(5f, 0f, 0f));
+        floating.UseGravity = false;
+
+        PhysicsScene.Seconds(host, 1f);
+
+        Assert.Equal(-2f, drifting.Velocity.Z, 0.1f);
+        Assert.Equal(Vector3.Zero, floating.Velocity);
+        Assert.Equal(new Vector3(5f, 0f, 0f), floating.Transform.Position);
+    }
+
+    [Fact]
+    public void Children_of_a_body_follow_it_and_their_colliders_join_its_shape()
+    {
+        var host = new GameHost();
+        PhysicsScene.Ground(host);
+        SceneObject car = host.CreateObject("car");
+        car.Transform.Position = new Vector3(0f, 2f, 0f);
+        car.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.5f, 4f);
+        SceneObject roof = car.CreateChild("roof");
+        roof.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        roof.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 0.5f, 2f);
+        RigidBody body = car.AddComponent<RigidBody>();
+        body.Mass = 800f;
+
+        PhysicsScene.Seconds(host, 3f);
+
+        BoxCollider roofCollider = roof.GetComponent<BoxCollider>()!;
+        Assert.Same(body, roofCollider.AttachedBody);
+        Assert.Equal(1, host.Physics.BodyCount);
+        Assert.Equal(0.25f, car.Transform.Position.Y, 0.02f);
+        Assert.Equal(0.75f, roof.Transform.Position.Y, 0.02f);
+        Assert.True(host.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, 10f, out RaycastHit hit));
+        Assert.Same(roofCollider, hit.Collider);
+        Assert.Equal(1f, hit.Point.Y, 0.02f);
+    }
+
+    [Fact]
+    public void Moving_a_body_by_its_transform_teleports_it_and_keeps_its_velocity()
+    {
+        var host = new GameHost();
+        RigidBody ball = PhysicsScene.DynamicSphere(host, "ball", Vector3.Zero);
+        ball.UseGravity = false;
+        ball.Velocity = new Vector3(1f, 0f, 0f);
+        PhysicsScene.Steps(host, 10);
+
+        ball.Transform.Position = new Vector3(0f, 50f, 0f);
+        PhysicsScene.Steps(host, 1);
+
+        Assert.Equal(new Vector3(0.02f, 50f, 0f), ball.Transform.Position);
+        Assert.Equal(new Vector3(1f, 0f, 0f), ball.Velocity);
+    }
+}
