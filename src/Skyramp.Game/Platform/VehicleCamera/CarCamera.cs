@@ -1,0 +1,99 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Mathematics;
+using Skyramp.Game.Platform.VehiclePhysics;
+
+namespace Skyramp.Game.Platform.VehicleCamera;
+
+/// <summary>
+/// A camera that shows a given car in one of several modes (<see cref="CarCameraMode"/>). In third-person chase mode
+/// it leaves the picture to a <see cref="ChaseCamera"/> on the same object when there is one.
+/// </summary>
+public sealed class CarCamera : Component
+{
+    public SceneObject? car;
+    public CarCameraMode mode = CarCameraMode.ThirdPersonChase;
+
+    public float chaseDistance = 7f;
+    public float chaseHeight = 2.5f;
+    public float topHeight = 18f;
+    public Vector3 hoodOffset = new(0f, 1.1f, 0.6f);
+
+    public float cinematicRadius = 7.5f;
+    public float cinematicHeight = 2.2f;
+
+    /// <summary>Circling speed of the cinematic mode, degrees per real second.</summary>
+    public float cinematicSpeed = 25f;
+
+    /// <summary>How quickly the camera eases into place, per second.</summary>
+    public float damping = 6f;
+
+    private float orbitDegrees;
+    private ChaseCamera? chase;
+
+    public void SetCar(SceneObject? newCar)
+    {
+        car = newCar;
+        Snap();
+    }
+
+    public void ChangeMode(CarCameraMode newMode)
+    {
+        mode = newMode;
+        if (newMode == CarCameraMode.Cinematic && car != null)
+        {
+            // Start the circle from where the camera is, so the cut is smooth.
+            Vector3 offset = Transform.Position - car.Transform.Position;
+            orbitDegrees = MathF.Atan2(offset.X, offset.Z) * MathX.Rad2Deg;
+        }
+        if (newMode == CarCameraMode.ThirdPersonChase) chase?.Initialize();
+    }
+
+    public void NextMode() => ChangeMode((CarCameraMode)(((int)mode + 1) % 4));
+
+    protected override void Start() => chase = GetComponent<ChaseCamera>();
+
+    protected override void LateUpdate()
+    {
+        if (car == null || car.IsDestroyed) return;
+        if (mode == CarCameraMode.ThirdPersonChase && chase != null && chase.Enabled) return;
+        Place(MathX.Clamp01(Host.Time.UnscaledDeltaTime * damping), Host.Time.UnscaledDeltaTime);
+    }
+
+    private void Snap() => Place(1f, 0f);
+
+    private void Place(float blend, float realDelta)
+    {
+        if (car == null) return;
+        Transform c = car.Transform;
+        Vector3 carPos = c.Position;
+        Vector3 position;
+        Vector3 look;
+        switch (mode)
+        {
+            case CarCameraMode.Hood:
+                position = c.TransformPoint(hoodOffset);
+                look = position + c.Forward * 10f;
+                blend = 1f;
+                break;
+            case CarCameraMode.Top:
+                position = carPos + new Vector3(0f, topHeight, -0.01f);
+                look = carPos;
+                break;
+            case CarCameraMode.Cinematic:
+                orbitDegrees = MathX.Wrap360(orbitDegrees + cinematicSpeed * realDelta);
+                float rad = orbitDegrees * MathX.Deg2Rad;
+                position = carPos + new Vector3(MathF.Sin(rad) * cinematicRadius, cinematicHeight, MathF.Cos(rad) * cinematicRadius);
+                look = carPos + new Vector3(0f, 0.8f, 0f);
+                break;
+            default:
+                Vector3 flat = new(c.Forward.X, 0f, c.Forward.Z);
+                flat = flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+                position = carPos - flat * chaseDistance + new Vector3(0f, chaseHeight, 0f);
+                look = carPos + new Vector3(0f, 0.8f, 0f);
+                break;
+        }
+        Vector3 placed = Vector3.Lerp(Transform.Position, position, blend);
+        Transform.SetPositionAndRotation(placed, MathX.LookRotation(look - placed, Vector3.UnitY));
+    }
+}

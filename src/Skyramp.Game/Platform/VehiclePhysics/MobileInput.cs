@@ -1,0 +1,46 @@
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Input;
+
+namespace Skyramp.Game.Platform.VehiclePhysics;
+
+/// <summary>
+/// The scene's driving controls: on-screen buttons and game code write accelerator, brake, steering, e-brake and
+/// boost here, and each vehicle's <see cref="MobileInputReader"/> copies them every physics step. Keyboard and
+/// gamepad feed the same values (arrows or WASD, Space e-brake, Shift boost), written only when a key or stick
+/// changes, like a button press, so values set by code hold until the player acts.
+/// </summary>
+public sealed class MobileInput : Component
+{
+    public float accel;
+    public float brake;
+
+    /// <summary>-1 full left .. 1 full right.</summary>
+    public float steer;
+    public float ebrake;
+
+    /// <summary>Boost button: held when above 0.5.</summary>
+    public float boost;
+
+    /// <summary>Whether keyboard and gamepad drive these values too.</summary>
+    public bool useKeyboard = true;
+
+    private float keyAccel, keyBrake, keySteer, keyEbrake, keyBoost;
+
+    protected override void Update()
+    {
+        if (!useKeyboard) return;
+        InputState input = Host.Input;
+        float newAccel = input.GetKey(Key.Up) || input.GetKey(Key.W) ? 1f : MathF.Max(0f, input.ThrottleAxis);
+        float newBrake = input.GetKey(Key.Down) || input.GetKey(Key.S) ? 1f : MathF.Max(0f, -input.ThrottleAxis);
+        float keys = (input.GetKey(Key.Right) || input.GetKey(Key.D) ? 1f : 0f) - (input.GetKey(Key.Left) || input.GetKey(Key.A) ? 1f : 0f);
+        float newSteer = keys != 0f ? keys : Math.Clamp(input.SteerAxis, -1f, 1f);
+        float newEbrake = input.GetKey(Key.Space) ? 1f : 0f;
+        float newBoost = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? 1f : 0f;
+
+        if (newAccel != keyAccel) accel = keyAccel = newAccel;
+        if (newBrake != keyBrake) brake = keyBrake = newBrake;
+        if (newSteer != keySteer) steer = keySteer = newSteer;
+        if (newEbrake != keyEbrake) ebrake = keyEbrake = newEbrake;
+        if (newBoost != keyBoost) boost = keyBoost = newBoost;
+    }
+}

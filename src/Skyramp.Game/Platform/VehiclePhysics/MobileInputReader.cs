@@ -1,0 +1,69 @@
+using Skyramp.Engine.Core;
+
+namespace Skyramp.Game.Platform.VehiclePhysics;
+
+/// <summary>
+/// Each vehicle's link to the scene's <see cref="MobileInput"/>: every physics step it copies accelerator, brake,
+/// e-brake and boost into the vehicle, and steering either from the device's tilt (with
+/// <see cref="useAccelerometer"/>, which also steers yaw and pitch in the air) or from the on-screen steering value.
+/// </summary>
+public sealed class MobileInputReader : Component
+{
+    public bool useAccelerometer;
+
+    /// <summary>Steering per g of sideways tilt; full lock at 1 / sensitivity g.</summary>
+    public float tiltSensitivity = 2.5f;
+
+    /// <summary>Tilt below this many g is ignored.</summary>
+    public float tiltDeadZone = 0.05f;
+
+    private VehicleParent? vp;
+    private MobileInput? input;
+    private int searchCountdown;
+
+    protected override void Start()
+    {
+        vp = GetComponentInParent<VehicleParent>() ?? SceneObject.GetComponentInChildren<VehicleParent>();
+        input = Host.FindFirst<MobileInput>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (vp == null) return;
+        if (input == null || input.IsDestroyed)
+        {
+            // The scene's controls may come later than the vehicle; look again about once a second.
+            if (--searchCountdown > 0) return;
+            searchCountdown = 50;
+            input = Host.FindFirst<MobileInput>();
+            if (input == null) return;
+        }
+
+        vp.accelInput = input.accel;
+        vp.brakeInput = input.brake;
+        vp.ebrakeInput = input.ebrake;
+        vp.boostButton = input.boost > 0.5f;
+
+        float steer, pitch;
+        if (useAccelerometer)
+        {
+            System.Numerics.Vector3 tilt = Host.Input.Tilt;
+            steer = Tilted(tilt.X);
+            pitch = Tilted(-tilt.Z);
+        }
+        else
+        {
+            steer = input.steer;
+            pitch = input.accel - input.brake;
+        }
+        vp.steerInput = Math.Clamp(steer, -1f, 1f);
+        vp.yawInput = vp.steerInput;
+        vp.pitchInput = Math.Clamp(pitch, -1f, 1f);
+    }
+
+    private float Tilted(float g)
+    {
+        if (MathF.Abs(g) < tiltDeadZone) return 0f;
+        return Math.Clamp((g - MathF.CopySign(tiltDeadZone, g)) * tiltSensitivity, -1f, 1f);
+    }
+}
