@@ -1,0 +1,40 @@
+using System.Numerics;
+using Skyramp.Engine.Rendering;
+
+namespace Skyramp.Game.Vehicle;
+
+/// <summary>
+/// What makes one vehicle differ from another: a data file in Content/Vehicles read by
+/// <see cref="VehicleDescriptionReader"/>, turned into a vehicle template by <see cref="VehicleTemplateBuilder"/>.
+/// </summary>
+public sealed record VehicleDescription
+{
+    /// <summary>Vehicle number: place in the garage list and in the spawner's table (0 is always owned).</summary>
+    public int Number { get; init; }
+
+    public string Name { get; init; } = "";
+
+    /// <summary>Kilograms.</summary>
+    public float Mass { get; init; }
+
+    /// <summary>Peak engine power, kilowatts.</summary>
+    public float Power { get; init; }
+
+    /// <summary>Tyre friction coefficient (1 ordinary road tyre, 1.5 very grippy).</summary>
+    public float Grip { get; init; }
+
+    /// <summary>Top speed in the highest gear at the rev limit, km/h.</summary>
+    public float TopSpeed { get; init; }
+
+    /// <summary>Body size in metres: width (X), height (Y), length (Z).</summary>
+    public Vector3 Size { get; init; }
+
+    /// <summary>Wheel radius, metres.</summary>
+    public float WheelRadius { get; init; } = 0.35f;
+
+    /// <summary>Share of the drive going to the front wheels, 0 (rear drive) .. 1 (front drive).</summary>
+    public float FrontDriveShare { get; init; } = 0.35f;
+
+    public Color BodyColor { get; init; } = Color.White;
+    public Color WheelColor { get; init; } = Color.Black;
+}

@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Skyramp.Engine.Rendering;
+
+namespace Skyramp.Game.Vehicle;
+
+/// <summary>
+/// Reads vehicle descriptions from JSON files. Every problem is reported as a <see cref="VehicleDescriptionException"/>
+/// naming the file and the field, so a typo in a data file is found at once.
+/// </summary>
+public static class VehicleDescriptionReader
+{
+    /// <summary>Where the vehicle files are copied next to the program.</summary>
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "Content", "Vehicles");
+
+    /// <summary>Every *.json file in <paramref name="directory"/>, ordered by vehicle number (numbers must run 0, 1, 2, ...).</summary>
+    public static IReadOnlyList<VehicleDescription> ReadAll(string directory)
+    {
+        if (!Directory.Exists(directory))
+            throw new VehicleDescriptionException(directory, "", "is not a folder of vehicle files.");
+        var byNumber = new SortedDictionary<int, (VehicleDescription Description, string File)>();
+        foreach (string file in Directory.GetFiles(directory, "*.json").Order(StringComparer.Ordinal))
+        {
+            VehicleDescription d = ReadFile(file);
+            if (byNumber.TryGetValue(d.Number, out var other))
+                throw new VehicleDescriptionException(file, "number", $"{d.Number} is already used by {Path.GetFileName(other.File)}.");
+            byNumber[d.Number] = (d, file);
+        }
+        var list = new List<VehicleDescription>(byNumber.Count);
+        foreach ((int number, (VehicleDescription d, string file)) in byNumber)
+        {
+            if (number != list.Count)
+                throw new VehicleDescriptionException(file, "number", $"is {number}, but vehicle numbers must run 0, 1, 2, ... without gaps (expected {list.Count}).");
+            list.Add(d);
+        }
+        if (list.Count == 0) throw new VehicleDescriptionException(directory, "", "holds no vehicle files (*.json).");
+        return list;
+    }
+
+    public static VehicleDescription ReadFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new VehicleDescriptionException(path, "", "cannot be read: " + ex.Message, ex);
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Reads one description from JSON text; <paramref name="file"/> names it in errors.</summary>
+    public static VehicleDescription Parse(string json, string file)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException ex)
+        {
+            throw new VehicleDescriptionException(file, "", $"is not valid JSON (line {ex.LineNumber + 1}): {ex.Message}", ex);
+        }
+        using (doc)
+        {
+            JsonElement root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new VehicleDescriptionException(file, "", "must hold one JSON object.");
+            var r = new Fields(file, root);
+            var d = new VehicleDescription
+            {
+                Number = r.Int("number", min: 0),
+                Name = r.Text("name"),
+                Mass = r.Number("mass", 100f, 50000f),
+                Power = r.Number("power", 1f, 5000f),
+                Grip = r.Number("grip", 0.1f, 5f),
+                TopSpeed = r.Number("topSpeed", 10f, 600f),
+                Size = r.Size("size"),
+                WheelRadius = r.Number("wheelRadius", 0.1f, 2f, optional: 0.35f),
+                FrontDriveShare = r.Number("frontDriveShare", 0f, 1f, optional: 0.35f),
+                BodyColor = r.Colour("colors", "body"),
+                WheelColor = r.Colour("colors", "wheels"),
+            };
+            r.RejectUnknown();
+            return d;
+        }
+    }
+
+    /// <summary>Typed access to the fields of one file, with errors that name the field.</summary>
+    private sealed class Fields
+    {
+        private static readonly string[] Known = { "number", "name", "mass", "power", "grip", "topSpeed", "size", "wheelRadius", "frontDriveShare", "colors" };
+        private readonly string _file;
+        private readonly JsonElement _root;
+
+        public Fields(string file, JsonElement root)
+        {
+            _file = file;
+            _root = root;
+        }
+
+        private JsonElement Required(JsonElement parent, string name, string path)
+        {
+            if (!parent.TryGetProperty(name, out JsonElement value) || value.ValueKind == JsonValueKind.Null)
+                throw new VehicleDescriptionException(_file, path, "is missing.");
+            return value;
+        }
+
+        public string Text(string name)
+        {
+            JsonElement v = Required(_root, name, name);
+            if (v.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(v.GetString()))
+                throw new VehicleDescriptionException(_file, name, "must be a non-empty text.");
+            return v.GetString()!;
+        }
+
+        public int Int(string name, int min)
+        {
+            JsonElement v = Required(_root, name, name);
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int value))
+                throw new VehicleDescriptionException(_file, name, $"must be a whole number (got {v.GetRawText()}).");
+            if (value < min) throw new VehicleDescriptionException(_file, name, $"must be at least {min} (got {value}).");
+            return value;
+        }
+
+        public float Number(string name, float min, float max, float? optional = null) => Number(_root, name, name, min, max, optional);
+
+        private float Number(JsonElement parent, string name, string path, float min, float max, float? optional = null)
+        {
+            if (optional.HasValue && (!parent.TryGetProperty(name, out JsonElement present) || present.ValueKind == JsonValueKind.Null))
+                return optional.Value;
+            JsonElement v = Required(parent, name, path);
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float value) || !float.IsFinite(value))
+                throw new VehicleDescriptionException(_file, path, $"must be a number (got {v.GetRawText()}).");
+            if (value < min || value > max)
+                throw new VehicleDescriptionException(_file, path, string.Create(CultureInfo.InvariantCulture, $"must lie between {min} and {max} (got {value})."));
+            return value;
+        }
+
+        public Vector3 Size(string name)
+        {
+            JsonElement v = Required(_root, name, name);
+            if (v.ValueKind != JsonValueKind.Object) throw new VehicleDescriptionException(_file, name, "must be an object with width, height and length.");
+            return new Vector3(
+                Number(v, "width", name + ".width", 0.5f, 10f),
+                Number(v, "height", name + ".height", 0.2f, 10f),
+                Number(v, "length", name + ".length", 0.5f, 20f));
+        }
+
+        public Color Colour(string group, string name)
+        {
+            string path = group + "." + name;
+            JsonElement colours = Required(_root, group, group);
+            if (colours.ValueKind != JsonValueKind.Object) throw new VehicleDescriptionException(_file, group, "must be an object of colours.");
+            JsonElement v = Required(colours, name, path);
+            string? text = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+            if (text == null || text.Length != 7 || text[0] != '#'
+                || !int.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int rgb))
+                throw new VehicleDescriptionException(_file, path, $"must be a colour written #RRGGBB (got {v.GetRawText()}).");
+            return Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+        }
+
+        public void RejectUnknown()
+        {
+            foreach (JsonProperty p in _root.EnumerateObject())
+                if (Array.IndexOf(Known, p.Name) < 0)
+                    throw new VehicleDescriptionException(_file, p.Name, "is not a vehicle setting (known: " + string.Join(", ", Known) + ").");
+        }
+    }
+}
