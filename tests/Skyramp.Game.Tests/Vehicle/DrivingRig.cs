@@ -18,7 +18,8 @@ internal sealed class DrivingRig
     public const float Frame = 0.02f;
 
     public DrivingRig(bool autoShift = true, bool assist = true, bool stuntMode = false, Vector3? spawnAt = null,
-        float spawnHeading = 0f, string vehicleFile = "0-stunt-racer.json", Action<GameHost>? track = null)
+        float spawnHeading = 0f, string vehicleFile = "0-stunt-racer.json", Action<GameHost>? track = null,
+        bool continuousTransmission = false, bool spawn = true)
     {
         GameConstant.nosCount = 0;
         GamePlayScript_Handler.gph = null;
@@ -31,11 +32,25 @@ internal sealed class DrivingRig
 
         Description = VehicleDescriptionReader.ReadFile(Path.Combine(VehicleDescriptionReader.DefaultDirectory, vehicleFile));
         Template = VehicleTemplateBuilder.Build(Host, Description);
+        if (continuousTransmission)
+        {
+            SceneObject engine = Template.Find("chassis/engine")!;
+            SceneObject.Destroy(engine.GetComponent<GearboxTransmission>()!);
+            engine.AddComponent<ContinuousTransmission>();
+        }
+        ChaseTemplate = VehicleTemplateBuilder.Build(Host, Description with { Name = "Chaser" });
+        ChaseTemplate.Tag = "Untagged";
+        ChaseTemplate.AddComponent<FollowAI>();
+        SceneObject.Destroy(ChaseTemplate.GetComponent<MobileInputReader>()!);
 
         SceneObject menuObject = Host.CreateObject("VehicleMenu");
         Controls = menuObject.AddComponent<MobileInput>();
         Menu = menuObject.AddComponent<VehicleMenu>();
         Menu.vehicles = new[] { Template };
+        Menu.chaseVehicle = ChaseTemplate;
+        Menu.chaseVehicleDamage = ChaseTemplate;
+        Menu.spawnPoint = new Vector3(30f, 0.6f, 0f);
+        Menu.spawnRot = Vector3.UnitZ;
         Menu.autoShiftToggle = Widget<Toggle>("autoShift");
         Menu.autoShiftToggle.IsOn = autoShift;
         Menu.assistToggle = Widget<Toggle>("assist");
@@ -62,30 +77,38 @@ internal sealed class DrivingRig
         Chase = cam.AddComponent<ChaseCamera>();
         Menu.cam = Chase;
 
-        SceneObject spawn = Host.CreateObject("SpawnPoint");
-        spawn.Transform.LocalPosition = spawnAt ?? new Vector3(0f, 0.6f, 0f);
-        spawn.Transform.LocalEulerAngles = new Vector3(0f, spawnHeading, 0f);
-        Menu.fallbackSpawnPoint = spawn.Transform;
+        SceneObject spawnPoint = Host.CreateObject("SpawnPoint");
+        spawnPoint.Transform.LocalPosition = spawnAt ?? new Vector3(0f, 0.6f, 0f);
+        spawnPoint.Transform.LocalEulerAngles = new Vector3(0f, spawnHeading, 0f);
+        Menu.fallbackSpawnPoint = spawnPoint.Transform;
 
         Host.Step(Frame); // the spawner reads its option toggles
+        if (!spawn) return;
+        Spawn();
+    }
+
+    /// <summary>Spawns vehicle 0 and lets it settle on its wheels for a second.</summary>
+    public void Spawn()
+    {
         Menu.SpawnVehicle(0);
         Car = Menu.vp!;
         Body = Car.GetComponent<RigidBody>()!;
         Engine = Car.SceneObject.GetComponentInChildren<GasMotor>()!;
-        Gearbox = Car.SceneObject.GetComponentInChildren<GearboxTransmission>()!;
+        Gearbox = Car.SceneObject.GetComponentInChildren<GearboxTransmission>();
         Run(1f); // settle on the suspension
     }
 
     public GameHost Host { get; }
     public VehicleDescription Description { get; }
     public SceneObject Template { get; }
+    public SceneObject ChaseTemplate { get; }
     public MobileInput Controls { get; }
     public VehicleMenu Menu { get; }
     public ChaseCamera Chase { get; }
-    public VehicleParent Car { get; }
-    public RigidBody Body { get; }
-    public GasMotor Engine { get; }
-    public GearboxTransmission Gearbox { get; }
+    public VehicleParent Car { get; private set; } = null!;
+    public RigidBody Body { get; private set; } = null!;
+    public GasMotor Engine { get; private set; } = null!;
+    public GearboxTransmission? Gearbox { get; private set; }
     public TextLabel Speed { get; }
     public TextLabel Gear { get; }
     public Slider Rpm { get; }
@@ -124,6 +147,15 @@ internal sealed class DrivingRig
             if (until()) return i * Frame;
         }
         return -1f;
+    }
+
+    /// <summary>Runs frames at a time scale so small that no physics step runs: read-outs refresh, nothing moves.</summary>
+    public void FrozenFrames(int count)
+    {
+        float scale = Host.Time.Scale;
+        Host.Time.Scale = 0.00001f;
+        Host.Run(count, Frame);
+        Host.Time.Scale = scale;
     }
 
     private T Widget<T>(string name) where T : Component, new() => Host.CreateObject(name).AddComponent<T>();

@@ -17,11 +17,11 @@ public sealed class DrivingTests(ITestOutputHelper output)
         float toHundred = rig.RunUntil(() => rig.SpeedKmh >= 100f, 10f);
         rig.Run(20f);
         float top = rig.SpeedKmh;
-        output.WriteLine($"0-100 km/h: {toHundred:0.00} s; speed after 20 more s: {top:0.0} km/h; gear {rig.Gearbox.currentGear}");
+        output.WriteLine($"0-100 km/h: {toHundred:0.00} s; speed after 20 more s: {top:0.0} km/h; gear {rig.Gearbox!.currentGear}");
 
         Assert.InRange(toHundred, 3f, 5f);
         Assert.InRange(top, 160f, 200f);
-        Assert.Equal(rig.Gearbox.TopGear, rig.Gearbox.currentGear);
+        Assert.Equal(rig.Gearbox!.TopGear, rig.Gearbox!.currentGear);
         Assert.True(rig.Upright);
         Assert.InRange(MathF.Abs(rig.CarTransform.Position.X), 0f, 1f); // straight on with the wheel straight
     }
