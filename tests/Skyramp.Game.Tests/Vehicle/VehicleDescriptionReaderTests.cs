@@ -1,0 +1,103 @@
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Rendering;
+using Skyramp.Game.Vehicle;
+
+namespace Skyramp.Game.Tests.Vehicle;
+
+public sealed class VehicleDescriptionReaderTests
+{
+    private const string Valid = """
+        {
+          "number": 3, "name": "Test Car", "mass": 1000, "power": 150, "grip": 1.2, "topSpeed": 170,
+          "size": { "width": 1.8, "height": 0.7, "length": 4 },
+          "colors": { "body": "#FF8000", "wheels": "#101010" }
+        }
+        """;
+
+    [Fact]
+    public void ShippedVehiclesAreReadInNumberOrderAndDiffer()
+    {
+        IReadOnlyList<VehicleDescription> all = VehicleDescriptionReader.ReadAll(VehicleDescriptionReader.DefaultDirectory);
+        Assert.True(all.Count >= 2);
+        for (int i = 0; i < all.Count; i++) Assert.Equal(i, all[i].Number);
+        Assert.NotEqual(all[0].Mass, all[1].Mass);
+        Assert.NotEqual(all[0].TopSpeed, all[1].TopSpeed);
+    }
+
+    [Fact]
+    public void ReadsEveryFieldWithDefaultsForTheOptionalOnes()
+    {
+        VehicleDescription d = VehicleDescriptionReader.Parse(Valid, "test.json");
+        Assert.Equal(3, d.Number);
+        Assert.Equal("Test Car", d.Name);
+        Assert.Equal(1000f, d.Mass);
+        Assert.Equal(new System.Numerics.Vector3(1.8f, 0.7f, 4f), d.Size);
+        Assert.Equal(0.35f, d.WheelRadius);
+        Assert.Equal(Color.FromBytes(255, 128, 0), d.BodyColor);
+    }
+
+    [Theory]
+    [InlineData("\"mass\": 1000,", "", "mass", "is missing")]
+    [InlineData("\"mass\": 1000", "\"mass\": \"heavy\"", "mass", "must be a number")]
+    [InlineData("\"grip\": 1.2", "\"grip\": 9", "grip", "between")]
+    [InlineData("\"width\": 1.8", "\"width\": -1", "size.width", "between")]
+    [InlineData("\"#FF8000\"", "\"orange\"", "colors.body", "#RRGGBB")]
+    [InlineData("\"number\": 3", "\"number\": 1.5", "number", "whole number")]
+    [InlineData("\"name\": \"Test Car\"", "\"name\": \"\"", "name", "non-empty")]
+    [InlineData("\"topSpeed\": 170", "\"topSpeed\": 170, \"turbo\": true", "turbo", "not a vehicle setting")]
+    public void BadFieldsAreReportedWithTheFileAndTheField(string replace, string with, string field, string problem)
+    {
+        string json = Valid.Replace(replace, with, StringComparison.Ordinal);
+        var ex = Assert.Throws<VehicleDescriptionException>(() => VehicleDescriptionReader.Parse(json, "cars/test.json"));
+        Assert.Equal("cars/test.json", ex.File);
+        Assert.Equal(field, ex.Field);
+        Assert.Contains("cars/test.json", ex.Message, StringComparison.Ordinal);
+        Assert.Contains("'" + field + "'", ex.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void BrokenJsonNamesTheFileAndTheLine()
+    {
+        var ex = Assert.Throws<VehicleDescriptionException>(() => VehicleDescriptionReader.Parse("{\n \"mass\": ,\n}", "bad.json"));
+        Assert.StartsWith("bad.json: is not valid JSON (line 2)", ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void FolderWithDuplicateOrMissingNumbersIsRejected()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "skyramp-vehicles-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "a.json"), Valid.Replace("\"number\": 3", "\"number\": 0", StringComparison.Ordinal));
+            File.WriteAllText(Path.Combine(dir, "b.json"), Valid.Replace("\"number\": 3", "\"number\": 0", StringComparison.Ordinal));
+            var duplicate = Assert.Throws<VehicleDescriptionException>(() => VehicleDescriptionReader.ReadAll(dir));
+            Assert.Contains("already used by a.json", duplicate.Message, StringComparison.Ordinal);
+
+            File.WriteAllText(Path.Combine(dir, "b.json"), Valid.Replace("\"number\": 3", "\"number\": 2", StringComparison.Ordinal));
+            var gap = Assert.Throws<VehicleDescriptionException>(() => VehicleDescriptionReader.ReadAll(dir));
+            Assert.EndsWith("b.json", gap.File, StringComparison.Ordinal);
+            Assert.Equal("number", gap.Field);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TemplateHasTheNamedPartsTheGameLooksFor()
+    {
+        var host = new GameHost();
+        SceneObject t = VehicleTemplateBuilder.Build(host, VehicleDescriptionReader.Parse(Valid, "test.json"));
+
+        Assert.Equal("Player", t.Tag);
+        Assert.False(t.GetChild(0).ActiveSelf);
+        Assert.NotNull(t.Find("chassis/engine")?.GetComponent<Motor>());
+        Assert.NotNull(t.Find("chassis/engine")?.GetComponent<Platform.VehiclePhysics.DriveForce>());
+        Assert.Equal(4, t.GetComponentsInChildren<Platform.VehiclePhysics.Wheel>(includeInactive: true).Count);
+        Assert.NotNull(t.GetComponent<VehicleDebug>());
+        Assert.NotNull(t.GetComponent<Skyramp.Engine.Physics.RigidBody>());
+    }
+}
