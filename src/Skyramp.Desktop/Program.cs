@@ -1,14 +1,43 @@
-using Skyramp.Engine.Core;
+using Skyramp.Desktop.Input;
 
 namespace Skyramp.Desktop;
 
 public static class Program
 {
+    public const int ExitBadUsage = 2;
+
     public static int Main(string[] args)
     {
-        var host = new GameHost();
-        host.Run(1, 1f / 60f);
-        Console.WriteLine("Skyramp");
-        return 0;
+        CommandLine options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLineException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return ExitBadUsage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        try
+        {
+            if (options.Bench) return Bench.BenchRunner.Run(options, args);
+            return options.Headless ? HeadlessRunner.Run(options, args) : WindowRunner.Run(options, args);
+        }
+        catch (InputScriptException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return ExitBadUsage;
+        }
+        catch (CommandLineException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return ExitBadUsage;
+        }
     }
 }

@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace Skyramp.Desktop;
+
+/// <summary>The executable's options, as parsed from its arguments.</summary>
+internal sealed record CommandLine
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public int? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public float? FixedDt { get; init; }
+    public string? InputScript { get; init; }
+    public bool Bench { get; init; }
+    public int? Quality { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: Skyramp [options]
+          --headless             run the game without a window (same simulation, no picture or sound)
+          --frames N             quit after N frames
+          --screenshot FILE      save the last frame as a PNG picture (window only)
+          --window WxH           window size in pixels (default 1280x720)
+          --fullscreen           fill the screen
+          --scene N              start at the scene with build index N
+          --data-dir DIR         folder for saved progress and the log
+          --fixed-dt SECONDS     make every frame last exactly this long (reproducible runs)
+          --input-script FILE    play timed input events from FILE (see README-input-scripts.md)
+          --bench                measure the frame rate of an empty window and of the sandbox, then quit
+          --quality N            graphics quality level (0 cheap, 2 full; default from the machine's memory)
+          --help                 show this text
+        """;
+
+    /// <summary>Parses arguments; throws <see cref="CommandLineException"/> with a message naming the bad option.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string option = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"Option {option} needs a value.");
+                return args[++i];
+            }
+            result = option switch
+            {
+                "--headless" => result with { Headless = true },
+                "--frames" => result with { Frames = PositiveInt(option, Value()) },
+                "--screenshot" => result with { Screenshot = Value() },
+                "--window" => WithWindow(result, option, Value()),
+                "--fullscreen" => result with { Fullscreen = true },
+                "--scene" => result with { Scene = NonNegativeInt(option, Value()) },
+                "--data-dir" => result with { DataDir = Value() },
+                "--fixed-dt" => result with { FixedDt = PositiveSeconds(option, Value()) },
+                "--input-script" => result with { InputScript = Value() },
+                "--bench" => result with { Bench = true },
+                "--quality" => result with { Quality = NonNegativeInt(option, Value()) },
+                "--help" or "-h" => result with { Help = true },
+                _ => throw new CommandLineException($"Unknown option '{option}'."),
+            };
+        }
+        if (result.Headless && result.Bench) throw new CommandLineException("--bench measures the window and cannot run with --headless.");
+        return result;
+    }
+
+    private static CommandLine WithWindow(CommandLine r, string option, string value)
+    {
+        string[] parts = value.Split('x', 'X');
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 320 || h < 200 || w > 16384 || h > 16384)
+            throw new CommandLineException($"Option {option} wants WIDTHxHEIGHT of at least 320x200, like 1280x720; got '{value}'.");
+        return r with { WindowWidth = w, WindowHeight = h };
+    }
+
+    private static int PositiveInt(string option, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n
+            : throw new CommandLineException($"Option {option} wants a whole number above 0; got '{value}'.");
+
+    private static int NonNegativeInt(string option, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n
+            : throw new CommandLineException($"Option {option} wants a whole number of 0 or more; got '{value}'.");
+
+    private static float PositiveSeconds(string option, string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f && s <= 1f && float.IsFinite(s) ? s
+            : throw new CommandLineException($"Option {option} wants a duration in seconds above 0 and at most 1, like 0.016; got '{value}'.");
+}
+
+/// <summary>A command line that cannot be used; the message says why.</summary>
+internal sealed class CommandLineException(string message) : Exception(message);

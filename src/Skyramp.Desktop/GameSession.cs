@@ -1,0 +1,49 @@
+using Skyramp.Desktop.Input;
+using Skyramp.Desktop.Scenes;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Diagnostics;
+using Skyramp.Engine.Input;
+using Skyramp.Engine.Storage;
+
+namespace Skyramp.Desktop;
+
+/// <summary>The game host for one run of the executable: data folder, log, input and the starting scene.</summary>
+internal sealed class GameSession
+{
+    private GameSession(GameHost host, InputScriptPlayer? script)
+    {
+        Host = host;
+        Script = script;
+    }
+
+    public GameHost Host { get; }
+
+    /// <summary>The input script being played, if one was given.</summary>
+    public InputScriptPlayer? Script { get; }
+
+    /// <summary>
+    /// Makes the host; <paramref name="devices"/> builds the real input source for the host (null when headless).
+    /// Throws <see cref="InputScriptException"/> for a bad script and <see cref="CommandLineException"/> for an unknown scene.
+    /// </summary>
+    public static GameSession Create(CommandLine options, IReadOnlyList<string> args, Func<GameHost, IInputSource>? devices)
+    {
+        InputScript? script = options.InputScript != null ? InputScript.Load(options.InputScript) : null;
+        string dataDir = DataDirectory.Resolve(args, Environment.GetEnvironmentVariable);
+        Directory.CreateDirectory(dataDir);
+        var log = new Log(Path.Combine(dataDir, "skyramp.log"));
+        var host = new GameHost(new GameHostOptions { DataDirectory = dataDir, Log = log });
+        if (options.Quality is int q) host.Device.QualityLevel = q;
+        else host.Device.QualityLevel = host.Device.SystemMemoryMB > 2048 ? 2 : 0;
+
+        IInputSource? device = devices?.Invoke(host);
+        InputScriptPlayer? player = script != null ? new InputScriptPlayer(script, device, host) : null;
+        host.Input.Source = (IInputSource?)player ?? device;
+
+        SceneCatalog.RegisterAll(host);
+        int scene = options.Scene ?? SceneCatalog.DefaultScene(host);
+        if (!host.Scenes.IsRegistered(scene))
+            throw new CommandLineException($"There is no scene with build index {scene}.");
+        host.Scenes.LoadNow(scene);
+        return new GameSession(host, player);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = Skyramp.Engine.Rendering.Mesh;
+using EngineTexture = Skyramp.Engine.Rendering.Texture;
+
+namespace Skyramp.Desktop.Rendering;
+
+/// <summary>
+/// Meshes and textures uploaded to the GPU once and kept while the window lives; a mesh or texture whose version
+/// changed is uploaded again. Lookups do not allocate.
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    private readonly Dictionary<EngineMesh, (Mesh Gpu, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+
+    public GpuResources()
+    {
+        Image white = Raylib.GenImageColor(4, 4, Color.White);
+        White = Raylib.LoadTextureFromImage(white);
+        Raylib.UnloadImage(white);
+    }
+
+    /// <summary>A plain white texture for untextured surfaces.</summary>
+    public Texture2D White { get; }
+
+    public Mesh GetMesh(EngineMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version) return entry.Gpu;
+        if (_meshes.ContainsKey(mesh)) Raylib.UnloadMesh(entry.Gpu);
+        Mesh gpu = Upload(mesh);
+        _meshes[mesh] = (gpu, mesh.Version);
+        return gpu;
+    }
+
+    public Texture2D GetTexture(EngineTexture? texture)
+    {
+        if (texture == null) return White;
+        if (_textures.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version == texture.Version) return entry.Gpu;
+            UpdatePixels(entry.Gpu, texture);
+            _textures[texture] = (entry.Gpu, texture.Version);
+            return entry.Gpu;
+        }
+        Texture2D gpu = UploadTexture(texture);
+        _textures[texture] = (gpu, texture.Version);
+        return gpu;
+    }
+
+    private static Mesh Upload(EngineMesh source)
+    {
+        if (source.Vertices.Length > ushort.MaxValue)
+            throw new InvalidOperationException($"Mesh '{source.Name}' has {source.Vertices.Length} vertices; the renderer draws at most {ushort.MaxValue} per mesh.");
+        var mesh = new Mesh(source.Vertices.Length, source.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        Span<Vector3> v = mesh.VerticesAs<Vector3>();
+        Span<Vector3> n = mesh.NormalsAs<Vector3>();
+        Span<Vector2> uv = mesh.TexCoordsAs<Vector2>();
+        Span<ushort> idx = mesh.IndicesAs<ushort>();
+        source.Vertices.CopyTo(v);
+        source.Normals.CopyTo(n);
+        source.Uvs.CopyTo(uv);
+        for (int i = 0; i < source.Triangles.Length; i++) idx[i] = (ushort)source.Triangles[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static Texture2D UploadTexture(EngineTexture texture)
+    {
+        byte[] rgba = ToBytes(texture);
+        Texture2D gpu;
+        fixed (byte* p = rgba)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
+        return gpu;
+    }
+
+    private static void UpdatePixels(Texture2D gpu, EngineTexture texture)
+    {
+        byte[] rgba = ToBytes(texture);
+        fixed (byte* p = rgba) Raylib.UpdateTexture(gpu, p);
+    }
+
+    private static byte[] ToBytes(EngineTexture texture)
+    {
+        var rgba = new byte[texture.Width * texture.Height * 4];
+        Skyramp.Engine.Rendering.Color[] px = texture.Pixels;
+        for (int i = 0; i < px.Length; i++)
+        {
+            rgba[i * 4] = ToByte(px[i].R);
+            rgba[i * 4 + 1] = ToByte(px[i].G);
+            rgba[i * 4 + 2] = ToByte(px[i].B);
+            rgba[i * 4 + 3] = ToByte(px[i].A);
+        }
+        return rgba;
+    }
+
+    public static byte ToByte(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
+
+    public static Color ToRaylib(Skyramp.Engine.Rendering.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    public void Dispose()
+    {
+        foreach ((Mesh gpu, _) in _meshes.Values) Raylib.UnloadMesh(gpu);
+        foreach ((Texture2D gpu, _) in _textures.Values) Raylib.UnloadTexture(gpu);
+        _meshes.Clear();
+        _textures.Clear();
+        Raylib.UnloadTexture(White);
+    }
+}

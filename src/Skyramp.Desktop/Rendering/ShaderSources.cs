@@ -1,0 +1,80 @@
+namespace Skyramp.Desktop.Rendering;
+
+/// <summary>The game's GLSL programs: the lit surface shader and the blur-hole post effect.</summary>
+internal static class ShaderSources
+{
+    /// <summary>Surfaces: texture times colour, lit by the sun and a three-colour hemisphere ambient, then fogged by distance.</summary>
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragWorldPos;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragWorldPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragWorldPos;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientEquator;
+        uniform vec3 ambientGround;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        uniform vec3 viewPos;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            float diffuse = max(dot(n, -sunDirection), 0.0);
+            vec3 lit = base.rgb * (ambient + sunColor * diffuse);
+            lit = mix(lit, base.rgb, unlit);
+            float dist = length(fragWorldPos - viewPos);
+            float fog = fogParams.z * clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+        }
+        """;
+
+    /// <summary>Full-screen pass: sharp inside a round hole at the centre, blurred along the radius outside it.</summary>
+    public const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 resolution;
+        uniform vec3 holeParams;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec2 fromCentre = (uv - 0.5) * vec2(resolution.x / resolution.y, 1.0) * 2.0;
+            float amount = clamp((length(fromCentre) - holeParams.x) / max(holeParams.y, 0.001), 0.0, 1.0);
+            vec2 dir = normalize(uv - 0.5 + 1e-6) * holeParams.z * amount / resolution.y;
+            vec4 sum = vec4(0.0);
+            for (int i = -4; i <= 4; i++) sum += texture(texture0, uv + dir * float(i));
+            finalColor = sum / 9.0;
+        }
+        """;
+}

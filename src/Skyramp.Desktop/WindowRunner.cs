@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Skyramp.Desktop.Audio;
+using Skyramp.Desktop.Input;
+using Skyramp.Desktop.Rendering;
+using Skyramp.Engine.Rendering;
+
+namespace Skyramp.Desktop;
+
+/// <summary>The game in a window: frames of real (or fixed) length, drawn, heard and fed with the devices' input.</summary>
+internal static class WindowRunner
+{
+    public const int ExitOk = 0;
+    public const int ExitNoDisplay = 2;
+
+    /// <summary>Opens the window and returns false (after printing why) when there is none to be had.</summary>
+    public static bool OpenWindow(CommandLine options, string title)
+    {
+        string? problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
+        if (problem != null)
+        {
+            Console.Error.WriteLine(problem);
+            return false;
+        }
+        // Anti-aliasing is chosen at window creation, from the quality the run starts with.
+        int quality = options.Quality ?? (GC.GetGCMemoryInfo().TotalAvailableMemoryBytes > 2048L * 1024 * 1024 ? 2 : 0);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (QualityProfile.ForLevel(quality).AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine($"Could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")}'. Run with --headless to play without a window.");
+            return false;
+        }
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    public static int Run(CommandLine options, IReadOnlyList<string> args)
+    {
+        if (!OpenWindow(options, "Skyramp")) return ExitNoDisplay;
+        try
+        {
+            GameSession session = GameSession.Create(options, args, host => new DeviceInput(host));
+            var host = session.Host;
+            host.RenderWorld.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            using AudioDevice audio = AudioDevice.Open(host);
+            using var frame = new FrameRenderer(host, FontDirectory);
+            if (options.FixedDt == null) Raylib.SetTargetFPS(60);
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            long frames = 0;
+            var shots = new List<string>();
+            while (!Raylib.WindowShouldClose() && !host.Device.QuitRequested)
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                float dt = options.FixedDt ?? (float)Math.Clamp(now - last, 0.0, 0.1);
+                if (frames == 0 && options.FixedDt == null) dt = 1f / 60f;
+                last = now;
+                host.Step(dt);
+                audio.Update();
+                frames++;
+                shots.Clear();
+                if (session.Script != null) shots.AddRange(session.Script.ScreenshotsDue);
+                bool lastFrame = options.Frames is int n && frames >= n;
+                if (lastFrame && options.Screenshot != null) shots.Add(options.Screenshot);
+                frame.Render(shots);
+                if (lastFrame) break;
+            }
+            return ExitOk;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    public static string FontDirectory => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Skyramp.Engine.UI;
+
+/// <summary>
+/// Big display characters (countdown numbers, "GO") as strokes in a 0..1 wide, 0..1.6 high box, y down, so they can
+/// be painted at any size in a clean flat style without a font file.
+/// </summary>
+internal static class StrokeGlyphs
+{
+    public const float Height = 1.6f;
+
+    /// <summary>The strokes of <paramref name="c"/>; each stroke is a polyline. Empty for characters without a shape.</summary>
+    public static Vector2[][] For(char c) => c switch
+    {
+        '0' => new[] { Oval() },
+        '1' => new[] { P((0.25f, 0.35f), (0.55f, 0.05f), (0.55f, 1.55f)), P((0.25f, 1.55f), (0.85f, 1.55f)) },
+        '2' => new[] { Concat(Arc(0.5f, 0.45f, 0.38f, 200f, 360f + 20f), P((0.85f, 0.6f), (0.12f, 1.55f), (0.9f, 1.55f))) },
+        '3' => new[] { Arc(0.5f, 0.42f, 0.36f, 190f, 450f), Arc(0.5f, 1.14f, 0.4f, 270f, 530f) },
+        '4' => new[] { P((0.7f, 1.55f), (0.7f, 0.05f), (0.08f, 1.1f), (0.95f, 1.1f)) },
+        '5' => new[] { Concat(P((0.85f, 0.05f), (0.2f, 0.05f), (0.15f, 0.72f)), Arc(0.5f, 1.1f, 0.42f, 230f, 500f)) },
+        '6' => new[] { Concat(Arc(0.55f, 0.55f, 0.45f, 300f, 180f), P((0.1f, 1.1f))), Circle(0.5f, 1.12f, 0.4f) },
+        '7' => new[] { P((0.1f, 0.05f), (0.9f, 0.05f), (0.4f, 1.55f)) },
+        '8' => new[] { Circle(0.5f, 0.42f, 0.34f), Circle(0.5f, 1.13f, 0.4f) },
+        '9' => new[] { Circle(0.5f, 0.48f, 0.4f), Concat(P((0.9f, 0.5f)), Arc(0.45f, 1.05f, 0.45f, 0f, 120f)) },
+        'G' => new[] { Concat(Arc(0.55f, 0.8f, 0.72f, 320f, 30f), P((0.95f, 0.85f), (0.6f, 0.85f))) },
+        'O' => new[] { Oval() },
+        '!' => new[] { P((0.5f, 0.05f), (0.5f, 1.05f)), P((0.5f, 1.5f), (0.5f, 1.52f)) },
+        _ => Array.Empty<Vector2[]>(),
+    };
+
+    private static Vector2[] P(params (float X, float Y)[] points)
+    {
+        var result = new Vector2[points.Length];
+        for (int i = 0; i < points.Length; i++) result[i] = new Vector2(points[i].X, points[i].Y);
+        return result;
+    }
+
+    private static Vector2[] Oval()
+    {
+        var pts = new Vector2[41];
+        for (int i = 0; i <= 40; i++)
+        {
+            float a = i / 40f * 2f * MathF.PI;
+            pts[i] = new Vector2(0.5f + 0.42f * MathF.Cos(a), 0.8f + 0.75f * MathF.Sin(a));
+        }
+        return pts;
+    }
+
+    private static Vector2[] Circle(float cx, float cy, float r) => Arc(cx, cy, r, 0f, 360f);
+
+    // Angles in degrees, 0 pointing right, growing clockwise on screen (y down); end may be below start to go back.
+    private static Vector2[] Arc(float cx, float cy, float r, float fromDeg, float toDeg)
+    {
+        int steps = Math.Max(4, (int)(MathF.Abs(toDeg - fromDeg) / 10f));
+        var pts = new Vector2[steps + 1];
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = (fromDeg + (toDeg - fromDeg) * i / steps) * MathF.PI / 180f;
+            pts[i] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+        }
+        return pts;
+    }
+
+    private static Vector2[] Concat(Vector2[] a, Vector2[] b)
+    {
+        var r = new Vector2[a.Length + b.Length];
+        a.CopyTo(r, 0);
+        b.CopyTo(r, a.Length);
+        return r;
+    }
+}
