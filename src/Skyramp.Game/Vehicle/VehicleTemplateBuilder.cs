@@ -53,6 +53,11 @@ public static class VehicleTemplateBuilder
         body.Size = d.Size;
         body.Center = new Vector3(0f, bodyCentre, 0f);
 
+        // Gravity zones switch this on: it carries most of the vehicle's weight, for a slow, floating flight.
+        ConstantForce lift = root.AddComponent<ConstantForce>();
+        lift.Force = new Vector3(0f, d.Mass * 6.5f, 0f);
+        lift.Enabled = false;
+
         root.AddComponent<VehicleDebug>();
         root.AddComponent<MobileInputReader>();
         root.AddComponent<VehicleAssist>();
