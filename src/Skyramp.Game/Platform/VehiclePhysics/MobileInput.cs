@@ -24,7 +24,29 @@ public sealed class MobileInput : Component
     /// <summary>Whether keyboard and gamepad drive these values too.</summary>
     public bool useKeyboard = true;
 
+    private static MobileInput? _current;
+
     private float keyAccel, keyBrake, keySteer, keyEbrake, keyBoost;
+
+    /// <summary>The controls of <paramref name="host"/>'s scene (the last created there), or null when it has none.</summary>
+    public static MobileInput? Of(GameHost host)
+    {
+        MobileInput? current = _current;
+        if (current != null && !current.IsDestroyed && current.Host == host) return current;
+        // Not known yet (or from another game): look it up and remember it.
+        current = host.FindFirst<MobileInput>();
+        if (current != null) _current = current;
+        return current;
+    }
+
+    /// <summary>The last controls created in <paramref name="host"/>, without searching the scene (cheap enough for every step).</summary>
+    public static MobileInput? LastCreated(GameHost host)
+    {
+        MobileInput? current = _current;
+        return current != null && !current.IsDestroyed && current.Host == host ? current : null;
+    }
+
+    protected override void Awake() => _current = this;
 
     protected override void Update()
     {

@@ -19,12 +19,11 @@ public sealed class MobileInputReader : Component
 
     private VehicleParent? vp;
     private MobileInput? input;
-    private int searchCountdown;
 
     protected override void Start()
     {
         vp = GetComponentInParent<VehicleParent>() ?? SceneObject.GetComponentInChildren<VehicleParent>();
-        input = Host.FindFirst<MobileInput>();
+        input = MobileInput.Of(Host);
     }
 
     protected override void FixedUpdate()
@@ -32,10 +31,9 @@ public sealed class MobileInputReader : Component
         if (vp == null) return;
         if (input == null || input.IsDestroyed)
         {
-            // The scene's controls may come later than the vehicle; look again about once a second.
-            if (--searchCountdown > 0) return;
-            searchCountdown = 50;
-            input = Host.FindFirst<MobileInput>();
+            // The scene's controls may come later than the vehicle. A vehicle without controls in its scene (an
+            // AI vehicle's) is left to whoever writes its inputs.
+            input = MobileInput.LastCreated(Host);
             if (input == null) return;
         }
 

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Physics;
+using Skyramp.Game.Platform.VehiclePhysics;
+using Skyramp.Game.State;
+using Skyramp.Game.Vehicle;
+
+namespace Skyramp.Game.Tests.Vehicle;
+
+public sealed class HoverMotorTests
+{
+    private static (GameHost Host, VehicleParent Car, HoverMotor Engine) HoverCar()
+    {
+        GameConstant.nosCount = 0;
+        Gameplay.GamePlayScript_Handler.gph = null;
+        var host = new GameHost();
+        host.CreateObject("GlobalControl").AddComponent<GlobalControl>();
+        SceneObject ground = host.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(2000f, 1f, 2000f);
+
+        VehicleDescription d = VehicleDescriptionReader.ReadFile(Path.Combine(VehicleDescriptionReader.DefaultDirectory, "1-sky-buggy.json"));
+        SceneObject template = VehicleTemplateBuilder.Build(host, d);
+        SceneObject engine = template.Find("chassis/engine")!;
+        SceneObject.Destroy(engine.GetComponent<GasMotor>()!);
+        SceneObject.Destroy(engine.GetComponent<GearboxTransmission>()!);
+        HoverMotor hover = engine.AddComponent<HoverMotor>();
+        hover.ignition = true;
+        foreach (Wheel w in template.GetComponentsInChildren<Wheel>(includeInactive: true)) w.driveShare = 0f;
+        SceneObject.Destroy(template.GetComponent<MobileInputReader>()!);
+
+        SceneObject car = host.Instantiate(template, new Vector3(0f, 0.6f, 0f), Quaternion.Identity);
+        host.RunFor(1f, 0.02f);
+        return (host, car.GetComponent<VehicleParent>()!, car.GetComponentInChildren<HoverMotor>()!);
+    }
+
+    [Fact]
+    public void ThrustDrivesForwardsUpToItsSpeedAndBackwardsOnTheBrake()
+    {
+        (GameHost host, VehicleParent car, HoverMotor engine) = HoverCar();
+        car.accelInput = 1f;
+        host.RunFor(4f, 0.02f);
+        float forward = car.localVelocity.Z;
+        Assert.InRange(forward, 20f, engine.maxSpeed);
+        Assert.True(engine.targetPitch > 0.3f);
+
+        host.RunFor(20f, 0.02f);
+        Assert.True(car.localVelocity.Z < engine.maxSpeed);
+
+        car.accelInput = 0f;
+        car.brakeInput = 1f;
+        host.RunFor(12f, 0.02f);
+        Assert.True(car.reversing);
+        Assert.True(car.localVelocity.Z < -2f);
+    }
+
+    [Fact]
+    public void BoostPushesTheHoverCarPastItsThrustAndBurnsTheTank()
+    {
+        (GameHost host, VehicleParent plainCar, _) = HoverCar();
+        (GameHost boostHost, VehicleParent boostCar, HoverMotor boostEngine) = HoverCar();
+        plainCar.accelInput = 1f;
+        boostCar.boostButton = true;
+
+        host.RunFor(3f, 0.02f);
+        boostHost.RunFor(3f, 0.02f);
+
+        Assert.True(boostEngine.boosting);
+        Assert.True(boostEngine.boost < 1f);
+        Assert.True(boostCar.localVelocity.Z > plainCar.localVelocity.Z + 3f);
+    }
+}
