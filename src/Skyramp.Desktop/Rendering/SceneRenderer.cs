@@ -29,6 +29,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector4[] _planes = new Vector4[6];
     private EngineMaterial? _lastMaterial;
     private Vector3 _viewPos;
+    private Vector3 _fogRestore;
+    private float _fogEnabled;
 
     public SceneRenderer(GpuResources gpu)
     {
@@ -77,7 +79,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         SetFrameUniforms(host, settings, far);
         _lastMaterial = null;
-        if (settings.Skybox != null) DrawSky(settings.Skybox, far);
 
         DrawnRenderers = 0;
         _transparent.Clear();
@@ -90,6 +91,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (m.Color.A < 0.999f) { _transparent.Add(r); continue; }
             DrawRenderer(r, m, far);
         }
+        // The sky goes after the opaque surfaces: the depth test then skips every pixel they already cover.
+        if (settings.Skybox != null) DrawSky(settings.Skybox, far);
         DrawParticles(host, forward, up, far);
         if (_transparent.Count > 0)
         {
@@ -115,7 +118,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Fog reaches full strength by the draw distance, so culled objects fade out instead of popping.
         float fogEnd = MathF.Min(s.FogEnd, far);
         float fogStart = MathF.Min(s.FogStart, fogEnd * 0.8f);
-        SetVec3(_locFog, new Vector3(fogStart, fogEnd, s.FogEnabled ? 1f : 0f));
+        _fogEnabled = s.FogEnabled ? 1f : 0f;
+        _fogRestore = new Vector3(fogStart, fogEnd, _fogEnabled);
+        SetVec3(_locFog, _fogRestore);
         SetVec3(_locView, _viewPos);
     }
 
@@ -128,6 +133,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ApplyMaterial(sky, forceUnlit: true);
         Matrix4x4 world = Matrix4x4.CreateScale(far * 0.9f) * Matrix4x4.CreateTranslation(_viewPos);
         Raylib.DrawMesh(_gpu.GetMesh(_dome), _material, Matrix4x4.Transpose(world));
+        _fogRestore.Z = _fogEnabled;
+        SetVec3(_locFog, _fogRestore);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         _lastMaterial = null;

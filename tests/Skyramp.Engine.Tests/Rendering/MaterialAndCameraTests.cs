@@ -1,0 +1,110 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Rendering;
+
+namespace Skyramp.Engine.Tests.Rendering;
+
+public class MaterialAndCameraTests
+{
+    private static MeshRenderer Renderer(GameHost host, string name, Material material)
+    {
+        MeshRenderer r = host.CreateObject(name).AddComponent<MeshRenderer>();
+        r.Mesh = MeshShapes.Cube();
+        r.SharedMaterial = material;
+        return r;
+    }
+
+    [Fact]
+    public void A_shared_material_changes_every_renderer_until_one_asks_for_its_own()
+    {
+        var host = new GameHost();
+        var paint = new Material("Paint", Color.Red);
+        MeshRenderer a = Renderer(host, "A", paint), b = Renderer(host, "B", paint);
+
+        paint.Color = Color.Blue;
+        Assert.Equal(Color.Blue, a.SharedMaterial!.Color);
+        Assert.Equal(Color.Blue, b.SharedMaterial!.Color);
+
+        Material own = a.Material!;
+        own.SetTextureOffset("_MainTex", new Vector2(0.5f, 0f));
+        own.Color = Color.Green;
+        Assert.Same(own, a.Material);
+        Assert.NotSame(paint, own);
+        Assert.Equal(Color.Blue, b.SharedMaterial!.Color);
+        Assert.Equal(Vector2.Zero, paint.MainTextureOffset);
+        Assert.Throws<ArgumentException>(() => own.SetTextureOffset("_BumpMap", Vector2.One));
+    }
+
+    [Fact]
+    public void A_copied_renderer_shares_the_material_then_gets_its_own_when_asked()
+    {
+        var host = new GameHost();
+        var paint = new Material("Paint", Color.Red);
+        MeshRenderer original = Renderer(host, "Car", paint);
+        Material instance = original.Material!;
+        MeshRenderer copy = host.Instantiate(original.SceneObject).GetComponent<MeshRenderer>()!;
+        Assert.Same(instance, copy.SharedMaterial);
+        Assert.NotSame(instance, copy.Material);
+        Assert.Same(instance, original.Material);
+        Assert.Equal(2, host.RenderWorld.Renderers.Count);
+    }
+
+    [Fact]
+    public void Only_renderers_on_active_objects_with_the_component_enabled_are_drawn()
+    {
+        var host = new GameHost();
+        MeshRenderer r = Renderer(host, "Light 1", new Material("Lamp", Color.Yellow));
+        Assert.Contains(r, host.RenderWorld.Renderers);
+        r.Enabled = false;
+        Assert.DoesNotContain(r, host.RenderWorld.Renderers);
+        r.Enabled = true;
+        r.SceneObject.SetActive(false);
+        Assert.Empty(host.RenderWorld.Renderers);
+        r.SceneObject.SetActive(true);
+        r.SceneObject.Destroy();
+        Assert.Empty(host.RenderWorld.Renderers);
+    }
+
+    [Fact]
+    public void The_drawing_camera_is_the_deepest_live_one_and_the_later_on_a_tie()
+    {
+        var host = new GameHost();
+        Camera main = host.CreateObject("Main").AddComponent<Camera>();
+        Camera air = host.CreateObject("Air").AddComponent<Camera>();
+        air.SceneObject.SetActive(false);
+        Assert.Same(main, host.RenderWorld.DrawingCamera);
+
+        // The air camera takes over while shown (same depth, created later) and hands back when hidden.
+        air.SceneObject.SetActive(true);
+        Assert.Same(air, host.RenderWorld.DrawingCamera);
+        main.Depth = 1f;
+        Assert.Same(main, host.RenderWorld.DrawingCamera);
+        main.Enabled = false;
+        Assert.Same(air, host.RenderWorld.DrawingCamera);
+        air.SceneObject.SetActive(false);
+        Assert.Null(host.RenderWorld.DrawingCamera);
+    }
+
+    [Fact]
+    public void The_sun_is_the_first_live_light_and_goes_out_with_its_object()
+    {
+        var host = new GameHost();
+        Light sun = host.CreateObject("Sun").AddComponent<Light>();
+        Assert.Same(sun, host.RenderWorld.Sun);
+        sun.SceneObject.SetActive(false);
+        Assert.Null(host.RenderWorld.Sun);
+    }
+
+    [Theory]
+    [InlineData(0, false, 0.75f)]
+    [InlineData(2, true, 1f)]
+    [InlineData(5, true, 1f)]
+    public void Quality_levels_trade_anti_aliasing_distance_and_particles(int level, bool antiAliasing, float distance)
+    {
+        QualityProfile q = QualityProfile.ForLevel(level);
+        Assert.Equal(antiAliasing, q.AntiAliasing);
+        Assert.Equal(distance, q.DrawDistanceScale);
+        Assert.True(q.ParticleScale <= 1f && q.ParticleScale > 0f);
+        Assert.True(QualityProfile.ForLevel(0).ParticleScale < QualityProfile.ForLevel(2).ParticleScale);
+    }
+}
