@@ -16,8 +16,15 @@ namespace Skyramp.Engine.Physics;
 /// <para>
 /// Settings: a 0.02 s step is split into <see cref="Substeps"/> sub-steps (5 ms each, inside the 1/60 s that Jitter2
 /// asks for), each with <see cref="SolverIterations"/> solver and <see cref="RelaxationIterations"/> relaxation passes.
-/// Sub-stepping is what keeps stacks of boxes at rest and a heavy car stiff on its contacts at speed; more iterations per
-/// sub-step gained little in our tests. Stepping is single-threaded, so the same inputs give the same trajectory.
+/// With one or two sub-steps a heavy body sliding fast caught contact edges and flipped; four sub-steps keep it flat
+/// and bring a ten-box stack to rest, and more iterations per sub-step bought nothing measurable. Stepping is
+/// single-threaded with Jitter2's deterministic solve order: the regular order follows hash layouts that change from
+/// one process to the next, so the same inputs only gave the same trajectory within one run.
+/// </para>
+/// <para>
+/// Track surfaces: a body sliding across the joint between two separate static boxes can catch the neighbour's side
+/// face (box-against-box contacts do not know about neighbours). Lay road surfaces as one <see cref="MeshCollider"/>
+/// (Jitter2 smooths the shared edges inside one mesh) or as single long boxes.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsStepSystem, IDisposable
@@ -88,6 +95,7 @@ public sealed class PhysicsWorld : IPhysicsStepSystem, IDisposable
             SolverIterations = (SolverIterations, RelaxationIterations),
             Gravity = _gravity,
             BroadPhaseFilter = new TriggerPairFilter(),
+            SolveMode = SolveMode.Deterministic,
         };
         return world;
     }
