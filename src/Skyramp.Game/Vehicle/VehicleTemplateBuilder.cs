@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
+using Skyramp.Engine.Rendering;
 using Skyramp.Game.Platform.VehiclePhysics;
 
 namespace Skyramp.Game.Vehicle;
@@ -73,6 +74,7 @@ public static class VehicleTemplateBuilder
 
         SceneObject chassis = root.CreateChild(ChassisName);
         chassis.Transform.LocalPosition = new Vector3(0f, bodyCentre, 0f);
+        Look(chassis, MeshShapes.Box(d.Size, d.Name + " body"), new Material(d.Name + " paint", d.BodyColor));
         BuildEngine(chassis.CreateChild(EngineName), d, length);
 
         BuildWheels(root, d, vp);
@@ -113,6 +115,8 @@ public static class VehicleTemplateBuilder
         Vector3[] places = { new(x, y, z), new(-x, y, z), new(x, y, -z), new(-x, y, -z) };
         float loadPerWheel = d.Mass * 9.81f / 4f;
         var wheels = new Wheel[4];
+        Mesh tyreShape = MeshShapes.Cylinder(d.WheelRadius, 0.3f, 20, d.Name + " tyre");
+        var tyreLook = new Material(d.Name + " tyres", d.WheelColor);
         for (int i = 0; i < 4; i++)
         {
             SceneObject w = root.CreateChild(WheelNames[i]);
@@ -135,6 +139,10 @@ public static class VehicleTemplateBuilder
 
             SceneObject mesh = w.CreateChild("mesh");
             mesh.Transform.LocalPosition = new Vector3(0f, -SuspensionTravel, 0f);
+            // The cylinder stands along Y; lying on its side it rolls about the axle (X).
+            SceneObject tyre = mesh.CreateChild("tyre");
+            tyre.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+            Look(tyre, tyreShape, tyreLook);
             wheels[i] = wheel;
         }
         wheels[0].antiRollPartner = wheels[1];
@@ -142,5 +150,12 @@ public static class VehicleTemplateBuilder
         wheels[2].antiRollPartner = wheels[3];
         wheels[3].antiRollPartner = wheels[2];
         vp.wheels = wheels;
+    }
+
+    private static void Look(SceneObject obj, Mesh mesh, Material material)
+    {
+        MeshRenderer r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
     }
 }

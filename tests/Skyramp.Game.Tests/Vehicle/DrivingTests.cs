@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Mathematics;
 using Skyramp.Engine.Physics;
+using Skyramp.Game.Platform.VehiclePhysics;
 using Xunit.Abstractions;
 
 namespace Skyramp.Game.Tests.Vehicle;
@@ -169,6 +171,47 @@ public sealed class DrivingTests(ITestOutputHelper output)
 
         Assert.True(rig.RunUntil(() => detector.stunt.Length > 0 && detector.stunt.Contains("Flip", StringComparison.Ordinal), 3f) > 0f);
         Assert.StartsWith("Back Flip", detector.stunt, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void WheelMeshesFollowTheSuspensionAndSpinWithTheRoad()
+    {
+        var rig = new DrivingRig(spawnAt: new Vector3(0f, 3f, 0f), spawn: false);
+        rig.Spawn(); // a second after a 3 m drop: on the ground
+        Wheel wheel = rig.Car.wheels[2];
+        Transform mesh = wheel.Transform.Find("mesh")!;
+        float resting = mesh.LocalPosition.Y;
+        Assert.Equal(-(wheel.suspensionDistance * (1f - wheel.compression)), resting, 3);
+
+        rig.Set(accel: 1f);
+        rig.Run(0.5f);
+        Quaternion a = mesh.LocalRotation;
+        rig.Host.Step(DrivingRig.Frame);
+        Quaternion b = mesh.LocalRotation;
+        float degreesPerStep = MathX.Angle(a, b);
+        float expected = rig.ForwardSpeed / wheel.radius * DrivingRig.Frame * MathX.Rad2Deg;
+        Assert.Equal(expected, degreesPerStep, expected * 0.1f);
+
+        // Lifted off the ground the wheel hangs at full travel.
+        rig.CarTransform.Position += new Vector3(0f, 5f, 0f);
+        rig.Host.Step(DrivingRig.Frame);
+        Assert.Equal(-wheel.suspensionDistance, mesh.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void CrabSteeringMovesSidewaysWithoutTurningMuch()
+    {
+        var rig = new DrivingRig();
+        rig.Car.GetComponent<SteeringPresetSwitcher>()!.SetPreset(SteeringPresetSwitcher.Crab);
+        Vector3 start = rig.CarTransform.Position;
+        Vector3 right = rig.CarTransform.Right;
+        rig.Set(accel: 1f);
+        rig.RunUntil(() => rig.SpeedKmh >= 30f, 5f);
+        rig.Set(accel: 0.4f, steer: 1f);
+        rig.Run(1.5f);
+
+        Assert.True(Vector3.Dot(rig.CarTransform.Position - start, right) > 3f);
+        Assert.True(Vector3.Dot(rig.CarTransform.Forward, Vector3.UnitZ) > 0.9f, "the heading hardly changes");
     }
 
     private static void StaticBox(GameHost host, string name, Vector3 position, Vector3 size, Quaternion rotation)
