@@ -550,7 +550,11 @@ public sealed class PhysicsWorld : IPhysicsStepSystem, IDisposable
             FramePose(c, owner, out Quaternion frameRotation, out Vector3 frameTranslation);
             for (int i = 0; i < c.Shapes.Count; i++)
             {
-                if (c.Shapes[i] is ColliderShape shape) shape.PlaceInFrame(frameRotation, frameTranslation, owner.CenterOfMass);
+                if (c.Shapes[i] is not ColliderShape shape) continue;
+                shape.PlaceInFrame(frameRotation, frameTranslation, owner.CenterOfMass);
+                // Queries before the next step must see the shape where it now is.
+                shape.UpdateWorldBoundingBox();
+                _world!.DynamicTree.Update(shape);
             }
         }
     }

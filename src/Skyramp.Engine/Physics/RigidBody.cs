@@ -143,7 +143,11 @@ public sealed class RigidBody : Component
             Quaternion r = Body.Orientation;
             return (Vector3)Body.Position - Vector3.Transform(CenterOfMass, r);
         }
-        set => World?.Teleport(this, value, Rotation);
+        set
+        {
+            if (World != null) World.Teleport(this, value, Rotation);
+            else Transform.Position = value;
+        }
     }
 
     /// <summary>World rotation of the body's object. Setting it turns the body in place.</summary>
@@ -155,7 +159,11 @@ public sealed class RigidBody : Component
             World!.Sync();
             return Body.Orientation;
         }
-        set => World?.Teleport(this, Position, value);
+        set
+        {
+            if (World != null) World.Teleport(this, Position, value);
+            else Transform.Rotation = value;
+        }
     }
 
     /// <summary>World position of the centre of mass.</summary>

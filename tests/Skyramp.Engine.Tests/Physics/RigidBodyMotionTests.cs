@@ -96,4 +96,71 @@ public class RigidBodyMotionTests
         Assert.Equal(new Vector3(0.02f, 50f, 0f), ball.Transform.Position);
         Assert.Equal(new Vector3(1f, 0f, 0f), ball.Velocity);
     }
+
+    [Fact]
+    public void A_body_put_to_sleep_in_the_air_hangs_until_woken()
+    {
+        var host = new GameHost();
+        RigidBody ball = PhysicsScene.DynamicSphere(host, "ball", new Vector3(0f, 10f, 0f));
+        ball.UseGravity = false;
+        PhysicsScene.Steps(host, 2);
+
+        ball.Sleep();
+        ball.UseGravity = true;
+        PhysicsScene.Steps(host, 20);
+        Assert.False(ball.IsAwake);
+        Assert.Equal(10f, ball.Transform.Position.Y);
+
+        ball.WakeUp();
+        PhysicsScene.Steps(host, 20);
+        Assert.True(ball.IsAwake);
+        Assert.True(ball.Transform.Position.Y < 9.5f);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(-1.8f, true)]
+    public void A_lowered_centre_of_mass_rights_a_tilted_tall_body(float offsetY, bool staysUp)
+    {
+        var host = new GameHost();
+        PhysicsScene.Ground(host);
+        RigidBody tower = PhysicsScene.DynamicBox(host, "tower", new Vector3(0f, 2.2f, 0f), new Vector3(1f, 4f, 1f), mass: 10f);
+        tower.CenterOfMassOffset = new Vector3(0f, offsetY, 0f);
+        tower.Transform.EulerAngles = new Vector3(0f, 0f, 30f);
+
+        PhysicsScene.Seconds(host, 5f);
+
+        Assert.Equal(staysUp, tower.Transform.Up.Y > 0.99f);
+        Vector3 expectedCentre = tower.Transform.Position + Vector3.Transform(new Vector3(0f, offsetY, 0f), tower.Transform.Rotation);
+        Assert.True(Vector3.Distance(expectedCentre, tower.WorldCenterOfMass) < 1e-3f);
+    }
+
+    [Fact]
+    public void A_collider_moved_under_a_body_joins_it_and_moved_out_becomes_static_again()
+    {
+        var host = new GameHost();
+        RigidBody car = PhysicsScene.DynamicBox(host, "car", new Vector3(0f, 0f, 0f));
+        car.UseGravity = false;
+        SphereCollider bumper = PhysicsScene.StaticShape<SphereCollider>(host, "bumper", new Vector3(0f, 0f, 2f));
+        PhysicsScene.Steps(host, 1);
+        Assert.Null(bumper.AttachedBody);
+
+        bumper.SceneObject.SetParent(car.SceneObject);
+        car.Velocity = new Vector3(1f, 0f, 0f);
+        PhysicsScene.Steps(host, 50);
+        Assert.Same(car, bumper.AttachedBody);
+        Assert.Equal(1f, bumper.Transform.Position.X, 0.01f);
+        Assert.True(host.Physics.Raycast(new Vector3(1f, 5f, 2f), -Vector3.UnitY, 10f, out RaycastHit hit));
+        Assert.Same(bumper, hit.Collider);
+
+        // Moved within the body: the shape goes along.
+        bumper.Transform.LocalPosition = new Vector3(0f, 0f, -2f);
+        Assert.True(host.Physics.Raycast(car.Transform.Position + new Vector3(0f, 5f, -2f), -Vector3.UnitY, 10f, out hit));
+        Assert.Same(bumper, hit.Collider);
+
+        bumper.SceneObject.SetParent(null);
+        car.Velocity = new Vector3(0f, 0f, 0f);
+        PhysicsScene.Steps(host, 1);
+        Assert.Null(bumper.AttachedBody);
+    }
 }
