@@ -10,6 +10,8 @@ internal static class SceneCatalog
         host.Scenes.Register(DemoScene.BuildIndex, DemoScene.Name, DemoScene.Build);
     }
 
-    /// <summary>The scene a plain start opens: the first of the preferred ones that is registered.</summary>
-    public static int DefaultScene(GameHost host) => DemoScene.BuildIndex;
+    /// <summary>The scene a plain start opens.</summary>
+    public const int StartScene = DemoScene.BuildIndex;
+
+    public static int DefaultScene(GameHost host) => StartScene;
 }

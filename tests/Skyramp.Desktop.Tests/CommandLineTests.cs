@@ -1,0 +1,90 @@
+namespace Skyramp.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read_with_its_value()
+    {
+        CommandLine c = CommandLine.Parse(new[]
+        {
+            "--headless", "--frames", "120", "--screenshot", "out.png", "--window", "800x600", "--fullscreen", "--scene", "2",
+            "--data-dir", "/tmp/x", "--fixed-dt", "0.016", "--input-script", "in.txt", "--quality", "0",
+        });
+        Assert.True(c.Headless);
+        Assert.Equal(120, c.Frames);
+        Assert.Equal("out.png", c.Screenshot);
+        Assert.Equal((800, 600), (c.WindowWidth, c.WindowHeight));
+        Assert.True(c.Fullscreen);
+        Assert.Equal(2, c.Scene);
+        Assert.Equal("/tmp/x", c.DataDir);
+        Assert.Equal(0.016f, c.FixedDt);
+        Assert.Equal("in.txt", c.InputScript);
+        Assert.Equal(0, c.Quality);
+        Assert.False(c.Bench);
+
+        CommandLine plain = CommandLine.Parse(Array.Empty<string>());
+        Assert.Equal((1280, 720), (plain.WindowWidth, plain.WindowHeight));
+        Assert.Null(plain.Frames);
+        Assert.True(CommandLine.Parse(new[] { "--bench" }).Bench);
+    }
+
+    [Theory]
+    [InlineData("--fly", "Unknown option '--fly'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames 0", "--frames wants a whole number above 0")]
+    [InlineData("--frames ten", "got 'ten'")]
+    [InlineData("--window 1280", "WIDTHxHEIGHT")]
+    [InlineData("--window 100x100", "at least 320x200")]
+    [InlineData("--fixed-dt 0", "above 0")]
+    [InlineData("--fixed-dt 5", "at most 1")]
+    [InlineData("--scene -1", "--scene wants a whole number of 0 or more")]
+    [InlineData("--headless --bench", "cannot run with --headless")]
+    public void Bad_command_lines_are_refused_with_the_reason(string args, string message)
+    {
+        var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args.Split(' ')));
+        Assert.Contains(message, ex.Message);
+    }
+
+    [Fact]
+    public void An_unknown_option_prints_the_usage_and_exits_with_code_2()
+    {
+        Executable.Result r = Executable.Run(new[] { "--no-such-thing" });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("Unknown option '--no-such-thing'", r.Error);
+        Assert.Contains("--input-script FILE", r.Error);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_refuses_clearly_and_exits_with_code_2()
+    {
+        using var data = new TempFolder();
+        Executable.Result r = Executable.Run(new[] { "--frames", "1", "--data-dir", data.Path },
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("DISPLAY", r.Error);
+        Assert.Contains("WAYLAND_DISPLAY", r.Error);
+        Assert.Contains("--headless", r.Error);
+    }
+
+    [Fact]
+    public void A_headless_run_plays_the_frames_asked_for_and_exits_with_code_0()
+    {
+        using var data = new TempFolder();
+        Executable.Result r = Executable.Run(new[] { "--headless", "--frames", "30", "--fixed-dt", "0.02", "--data-dir", data.Path },
+            new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(r.ExitCode == 0, r.Error + r.Output);
+        Assert.Contains("Headless run ended after 30 frames (0.60 s of game time)", r.Output);
+        Assert.True(File.Exists(Path.Combine(data.Path, "skyramp.log")));
+    }
+
+    [Fact]
+    public void A_bad_input_script_line_is_reported_with_its_number_and_exits_with_code_2()
+    {
+        using var data = new TempFolder();
+        string script = data.File("bad.txt");
+        File.WriteAllText(script, "# drive\n10 key-down Up\n20 key-down Warp\n");
+        Executable.Result r = Executable.Run(new[] { "--headless", "--frames", "5", "--input-script", script, "--data-dir", data.Path });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("bad.txt line 3: unknown key 'Warp'", r.Error);
+    }
+}

@@ -1,0 +1,69 @@
+using Skyramp.Desktop.Scenes;
+
+namespace Skyramp.Desktop.Tests;
+
+public class WindowTests
+{
+    [WindowFact]
+    public void The_start_scene_runs_its_frames_in_a_window_and_saves_a_real_picture()
+    {
+        using var data = new TempFolder();
+        string png = data.File("out.png");
+        Executable.Result r = Executable.Run(new[]
+        {
+            "--scene", SceneCatalog.StartScene.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--frames", "120", "--fixed-dt", "0.016", "--screenshot", png, "--data-dir", data.Path,
+        });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Error}\n{r.Output}");
+        PngImage image = PngImage.Read(png);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        int sky = 0, ground = 0, car = 0;
+        var colours = new HashSet<int>();
+        for (int y = 0; y < image.Height; y += 2)
+            for (int x = 0; x < image.Width; x += 2)
+            {
+                (byte r8, byte g8, byte b8, _) = image[x, y];
+                int rr = r8, g = g8, b = b8;
+                colours.Add((rr << 16) | (g << 8) | b);
+                if (b > 150 && b > rr + 25 && b > g) sky++;
+                else if (g > rr + 25 && g > b + 15) ground++;
+                else if (rr > 140 && rr > g * 2 && rr > b * 2) car++;
+            }
+        int total = image.Width * image.Height / 4;
+        Assert.True(sky > total / 20, $"sky pixels: {sky} of {total}");
+        Assert.True(ground > total / 20, $"ground pixels: {ground} of {total}");
+        Assert.True(car > total / 500, $"car pixels: {car} of {total}");
+        Assert.True(colours.Count > 500, $"only {colours.Count} colours");
+    }
+
+    [WindowFact]
+    public void Without_any_audio_device_the_game_still_starts_and_says_so_once()
+    {
+        using var data = new TempFolder();
+        Executable.Result r = Executable.Run(new[] { "--frames", "10", "--fixed-dt", "0.016", "--data-dir", data.Path },
+            new Dictionary<string, string?> { [Audio.AudioDevice.DisableVariable] = "1" });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Error}");
+        string log = File.ReadAllText(Path.Combine(data.Path, "skyramp.log"));
+        Assert.Equal(1, CountOf(log, "the game runs silent"));
+        Assert.DoesNotContain("Audio device opened", log);
+    }
+
+    [WindowFact]
+    public void An_input_script_can_take_screenshots_in_the_window()
+    {
+        using var data = new TempFolder();
+        string script = data.File("shots.txt");
+        File.WriteAllText(script, $"2 key-down Up\n5 screenshot {data.File("early.png")}\n8 key-up Up\n");
+        Executable.Result r = Executable.Run(new[] { "--frames", "10", "--fixed-dt", "0.016", "--input-script", script, "--data-dir", data.Path });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Error}");
+        Assert.Equal(1280, PngImage.Read(data.File("early.png")).Width);
+    }
+
+    private static int CountOf(string text, string part)
+    {
+        int count = 0;
+        for (int i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + 1, StringComparison.Ordinal)) count++;
+        return count;
+    }
+}
