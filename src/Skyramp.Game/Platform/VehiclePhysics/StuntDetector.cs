@@ -45,7 +45,10 @@ public sealed class StuntDetector : Component
 
     // Texts are built once per combination and reused, so a stunt allocates only the first time it is seen.
     private readonly Dictionary<int, string> texts = new();
-    private readonly StringBuilder builder = new(64);
+    private StringBuilder builder = new(64);
+
+    // A copy gets its own text builder (the dictionary is copied by the engine already).
+    protected override void OnCloned(Component original) => builder = new StringBuilder(64);
 
     protected override void Start() => vp = GetComponentInParent<VehicleParent>() ?? SceneObject.GetComponentInChildren<VehicleParent>();
 
