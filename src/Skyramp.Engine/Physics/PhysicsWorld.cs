@@ -82,7 +82,6 @@ public sealed class PhysicsWorld : IPhysicsStepSystem, IDisposable
     public int ColliderCount => _colliders.Count;
 
     internal IReadOnlyList<RigidBody> Bodies => _bodies;
-    internal GameHost Host => _host;
 
     /// <summary>The Jitter2 world, created when the first body or collider arrives.</summary>
     internal World Jitter => _world ??= CreateWorld();

@@ -49,9 +49,6 @@ internal sealed class TriggerTracker
         _host = host;
     }
 
-    /// <summary>Number of overlapping trigger pairs.</summary>
-    public int PairCount => _pairs.Count;
-
     /// <summary>Re-tests all pairs after a step and delivers the enters and leaves.</summary>
     public void Update()
     {
