@@ -1,4 +1,5 @@
 using Skyramp.Engine.Core;
+using Skyramp.Game.Scenes.Sandbox;
 
 namespace Skyramp.Desktop.Scenes;
 
@@ -7,11 +8,12 @@ internal static class SceneCatalog
 {
     public static void RegisterAll(GameHost host)
     {
+        SandboxScene.Register(host);
         host.Scenes.Register(DemoScene.BuildIndex, DemoScene.Name, DemoScene.Build);
     }
 
-    /// <summary>The scene a plain start opens.</summary>
-    public const int StartScene = DemoScene.BuildIndex;
+    /// <summary>The scene a plain start opens: the drivable sandbox, until the game's own scenes exist.</summary>
+    public const int StartScene = SandboxScene.BuildIndex;
 
     public static int DefaultScene(GameHost host) => StartScene;
 }

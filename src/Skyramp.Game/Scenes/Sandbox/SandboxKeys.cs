@@ -1,0 +1,54 @@
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Input;
+using Skyramp.Engine.UI;
+using Skyramp.Game.Platform.VehicleCamera;
+using Skyramp.Game.Vehicle;
+
+namespace Skyramp.Game.Scenes.Sandbox;
+
+/// <summary>
+/// The sandbox's own keys until the gameplay scene has its controller: C switches the car camera's mode, P pauses and
+/// resumes (the scene freezes at a tiny time scale, as the game does), Escape (the back key) quits, as there is no
+/// menu to go back to.
+/// </summary>
+public sealed class SandboxKeys : Component
+{
+    public const float PausedTimeScale = 0.00001f;
+
+    private bool paused;
+    private TextLabel? pausedLabel;
+
+    public bool IsPaused => paused;
+
+    protected override void Update()
+    {
+        InputState input = Host.Input;
+        if (input.GetKeyDown(Key.C) || input.GetKeyDown(Key.PadB)) NextCamera();
+        if (input.GetKeyDown(Key.P) || input.GetKeyDown(Key.PadStart)) SetPaused(!paused);
+        if (input.GetKeyDown(Key.Escape)) Host.Device.Quit();
+    }
+
+    private void NextCamera()
+    {
+        CarCamera? camera = Host.FindFirst<CarCamera>();
+        VehicleMenu? spawner = Host.FindFirst<VehicleMenu>();
+        if (camera == null || spawner?.vp == null) return;
+        if (camera.car == null) camera.SetCar(spawner.vp.SceneObject);
+        camera.NextMode();
+    }
+
+    public void SetPaused(bool pause)
+    {
+        paused = pause;
+        Host.Time.Scale = pause ? PausedTimeScale : 1f;
+        if (pausedLabel == null && Host.FindFirst<Canvas>() is { } canvas)
+        {
+            pausedLabel = canvas.SceneObject.CreateChild("Paused").AddComponent<TextLabel>();
+            pausedLabel.Place(new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600f, 80f));
+            pausedLabel.Text = "<b>PAUSED</b>";
+            pausedLabel.FontSize = 64f;
+            pausedLabel.Shadow = true;
+        }
+        pausedLabel?.SceneObject.SetActive(pause);
+    }
+}
