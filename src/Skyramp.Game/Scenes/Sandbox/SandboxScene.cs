@@ -42,6 +42,7 @@ public static class SandboxScene
         ChaseCamera chase = BuildCamera(host);
         VehicleMenu spawner = BuildSpawner(host, chase, descriptions);
         host.CreateObject("Director").AddComponent<SandboxDirector>().spawner = spawner;
+        SandboxDressing.Apply(host);
     }
 
     private static void BuildTrack(GameHost host)
