@@ -88,16 +88,7 @@ public sealed class Transform
     /// <summary>Sets world position and rotation in one go (one pose notification).</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        if (Parent == null)
-        {
-            _localPosition = position;
-            _localRotation = Quaternion.Normalize(rotation);
-        }
-        else
-        {
-            _localPosition = Parent.InverseTransformPoint(position);
-            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
-        }
+        SetWorldPoseSilently(position, rotation);
         PoseChanged?.Invoke(this);
     }
 
