@@ -18,7 +18,7 @@ namespace Skyramp.Desktop.Bench;
 /// </summary>
 internal static class BenchRunner
 {
-    public const int WarmupFrames = 60;
+    public const int WarmupFrames = 120;
     public const int DefaultMeasuredFrames = 600;
 
     public static int Run(CommandLine options, IReadOnlyList<string> args)
@@ -43,6 +43,9 @@ internal static class BenchRunner
             long allocated = 0;
             var watch = new Stopwatch();
             int drawn = 0;
+            long stepTicks = 0, renderTicks = 0;
+            int allocatingFrames = 0, firstAllocating = -1;
+            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < total; i++)
             {
                 if (i == WarmupFrames)
@@ -53,9 +56,19 @@ internal static class BenchRunner
                 float a = 2f * MathF.PI * i / total;
                 camObject.Transform.Position = centre + new Vector3(MathF.Cos(a) * radius, radius * 0.35f + 4f, MathF.Sin(a) * radius);
                 camObject.Transform.LookAt(centre);
+                long t0 = Stopwatch.GetTimestamp();
                 host.Step(1f / 60f);
+                long t1 = Stopwatch.GetTimestamp();
                 frame.Render();
+                if (i >= WarmupFrames) { stepTicks += t1 - t0; renderTicks += Stopwatch.GetTimestamp() - t1; }
                 drawn = frame.Scene.DrawnRenderers;
+                long after = GC.GetAllocatedBytesForCurrentThread();
+                if (i >= WarmupFrames && after != before)
+                {
+                    allocatingFrames++;
+                    if (firstAllocating < 0) firstAllocating = i - WarmupFrames;
+                }
+                before = after;
             }
             watch.Stop();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
@@ -65,8 +78,9 @@ internal static class BenchRunner
             Console.WriteLine(string.Create(ci, $"bench: window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, quality level {host.Device.QualityLevel}, scene {host.Scenes.ActiveSceneIndex} ({host.Scenes.ActiveSceneName}), {host.RenderWorld.Renderers.Count} renderers ({drawn} drawn in the last frame)"));
             Console.WriteLine(string.Create(ci, $"bench: empty window  {emptyFps,8:0.0} frames/s"));
             Console.WriteLine(string.Create(ci, $"bench: scene         {sceneFps,8:0.0} frames/s"));
+            Console.WriteLine(string.Create(ci, $"bench: per frame     {stepTicks * 1000.0 / Stopwatch.Frequency / measured,8:0.000} ms game step, {renderTicks * 1000.0 / Stopwatch.Frequency / measured:0.000} ms drawing and presenting"));
             Console.WriteLine(string.Create(ci, $"bench: ratio         {sceneFps / emptyFps,8:0.000} (goal at least 0.15)"));
-            Console.WriteLine(string.Create(ci, $"bench: allocated     {bytes / (double)measured,8:0.0} bytes/frame over {measured} frames (goal 0)"));
+            Console.WriteLine(string.Create(ci, $"bench: allocated     {bytes / (double)measured,8:0.0} bytes/frame over {measured} frames (goal 0); {allocatingFrames} frames allocated anything{(firstAllocating >= 0 ? $", the first at measured frame {firstAllocating}" : "")}"));
             return 0;
         }
         finally

@@ -3,7 +3,11 @@ namespace Skyramp.Desktop.Rendering;
 /// <summary>The game's GLSL programs: the lit surface shader and the blur-hole post effect.</summary>
 internal static class ShaderSources
 {
-    /// <summary>Surfaces: texture times colour, lit by the sun and a three-colour hemisphere ambient, then fogged by distance.</summary>
+    /// <summary>
+    /// Surfaces: texture times colour, lit by the sun and a three-colour hemisphere ambient, then fogged by distance.
+    /// Light depends only on the normal, so it is worked out per vertex (exact on flat faces); fog needs the distance of
+    /// each pixel and stays in the fragment shader. A cheap fragment stage keeps the software renderer fast.
+    /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -13,47 +17,44 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
-        out vec3 fragWorldPos;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientEquator;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPos;
+        uniform float unlit;
+        out vec3 fragFromView;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         void main()
         {
-            fragWorldPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+            fragLight = mix(light, vec3(1.0), unlit);
+            fragFromView = worldPos - viewPos;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string LitFragment = """
         #version 330
-        in vec3 fragWorldPos;
+        in vec3 fragFromView;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientEquator;
-        uniform vec3 ambientGround;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
-        uniform vec3 viewPos;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
-            float diffuse = max(dot(n, -sunDirection), 0.0);
-            vec3 lit = base.rgb * (ambient + sunColor * diffuse);
-            lit = mix(lit, base.rgb, unlit);
-            float dist = length(fragWorldPos - viewPos);
-            float fog = fogParams.z * clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+            float fog = fogParams.z * clamp((length(fragFromView) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(base.rgb * fragLight, fogColor, fog), base.a);
         }
         """;
 
