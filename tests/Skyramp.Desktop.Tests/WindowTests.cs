@@ -60,6 +60,48 @@ public class WindowTests
         Assert.Equal(1280, PngImage.Read(data.File("early.png")).Width);
     }
 
+    [WindowFact]
+    public void Clicking_the_demo_button_in_the_window_switches_on_the_blur_hole_effect()
+    {
+        using var data = new TempFolder();
+        // The demo scene's button (top right) toggles the blur-hole effect on its camera; the camera stands still.
+        string Shot(string name, string clicks)
+        {
+            string script = data.File(name + ".txt"), png = data.File(name + ".png");
+            File.WriteAllText(script, clicks + $"12 screenshot {png}\n");
+            Executable.Result r = Executable.Run(new[]
+            {
+                "--scene", DemoScene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "--frames", "12", "--fixed-dt", "0.016", "--input-script", script, "--data-dir", data.Path,
+            });
+            Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Error}");
+            return png;
+        }
+        PngImage sharp = PngImage.Read(Shot("sharp", ""));
+        PngImage blurred = PngImage.Read(Shot("blurred", "3 mouse-down 1166 56\n5 mouse-up 1166 56\n"));
+        // The checkered ground in the lower left corner, well outside the sharp hole.
+        double edgesSharp = Edges(sharp, 0, 440, 320, 640), edgesBlurred = Edges(blurred, 0, 440, 320, 640);
+        Assert.True(edgesBlurred < edgesSharp * 0.6, $"edge energy {edgesBlurred:0} blurred against {edgesSharp:0} sharp");
+        // The middle of the picture stays sharp.
+        double middleSharp = Edges(sharp, 560, 300, 720, 420), middleBlurred = Edges(blurred, 560, 300, 720, 420);
+        Assert.True(middleBlurred > middleSharp * 0.85, $"middle edge energy {middleBlurred:0} against {middleSharp:0}");
+    }
+
+    private static double Edges(PngImage image, int x0, int y0, int x1, int y1)
+    {
+        double sum = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1 - 1; x++)
+            {
+                var a = image[x, y];
+                var b = image[x + 1, y];
+                // Squared steps: a blurred edge spreads the same rise over more pixels, so its energy drops.
+                int d = (a.R - b.R) + (a.G - b.G) + (a.B - b.B);
+                sum += d * d;
+            }
+        return sum;
+    }
+
     private static int CountOf(string text, string part)
     {
         int count = 0;

@@ -32,6 +32,7 @@ internal sealed class BlurHolePass : IDisposable
             if (_width > 0) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
             _width = width;
             _height = height;
         }

@@ -72,9 +72,10 @@ internal static class ShaderSources
             vec2 uv = fragTexCoord;
             vec2 fromCentre = (uv - 0.5) * vec2(resolution.x / resolution.y, 1.0) * 2.0;
             float amount = clamp((length(fromCentre) - holeParams.x) / max(holeParams.y, 0.001), 0.0, 1.0);
-            vec2 dir = normalize(uv - 0.5 + 1e-6) * holeParams.z * amount / resolution.y;
+            // Nine taps along the line to the centre, spread over holeParams.z pixels each way at full strength.
+            vec2 dir = normalize((uv - 0.5) * resolution + 1e-6) * (holeParams.z * amount / 4.0) / resolution;
             vec4 sum = vec4(0.0);
-            for (int i = -4; i <= 4; i++) sum += texture(texture0, uv + dir * float(i));
+            for (int i = -4; i <= 4; i++) sum += texture(texture0, clamp(uv + dir * float(i), vec2(0.0), vec2(1.0)));
             finalColor = sum / 9.0;
         }
         """;

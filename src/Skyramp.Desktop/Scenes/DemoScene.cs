@@ -117,9 +117,25 @@ internal static class DemoScene
         meter.FillAmount = 0.7f;
         slider.ValueChanged += v => meter.FillAmount = v;
 
-        Image star = canvasObject.CreateChild("Star").AddComponent<Image>();
-        star.Sprite = IconSprites.Star(filled: true);
-        star.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), Vector2.Zero);
-        star.SetNativeSize();
+        // Every code-drawn picture in a row along the top.
+        Sprite[] icons =
+        {
+            IconSprites.Countdown("3", new Color(1f, 0.85f, 0.2f), 96), IconSprites.Countdown("2", new Color(1f, 0.85f, 0.2f), 96),
+            IconSprites.Countdown("1", new Color(1f, 0.85f, 0.2f), 96), IconSprites.Countdown("GO", new Color(0.3f, 0.9f, 0.4f), 96),
+            IconSprites.Star(true, 80), IconSprites.Star(false, 80), IconSprites.Lock(80), IconSprites.Arrow(false, 80),
+            IconSprites.Arrow(true, 80), IconSprites.Pause(80), IconSprites.Play(80), IconSprites.Home(80), IconSprites.Restart(80),
+            IconSprites.Check(64),
+        };
+        float x = 330f;
+        foreach (Sprite sprite in icons)
+        {
+            Image icon = canvasObject.CreateChild(sprite.Name).AddComponent<Image>();
+            icon.Sprite = sprite;
+            icon.Place(new Vector2(0f, 0f), new Vector2(x, 100f), Vector2.Zero);
+            icon.Pivot = new Vector2(0f, 0.5f);
+            icon.SetNativeSize();
+            icon.RaycastTarget = false;
+            x += sprite.Width * 0.8f + 6f;
+        }
     }
 }

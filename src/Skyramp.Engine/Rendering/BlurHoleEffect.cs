@@ -15,5 +15,5 @@ public sealed class BlurHoleEffect : Component
     public float Falloff { get; set; } = 0.6f;
 
     /// <summary>Largest blur length in screen pixels at 720 lines.</summary>
-    public float Strength { get; set; } = 14f;
+    public float Strength { get; set; } = 20f;
 }

@@ -23,7 +23,7 @@ internal static class StrokeGlyphs
         '7' => new[] { P((0.1f, 0.05f), (0.9f, 0.05f), (0.4f, 1.55f)) },
         '8' => new[] { Circle(0.5f, 0.42f, 0.34f), Circle(0.5f, 1.13f, 0.4f) },
         '9' => new[] { Circle(0.5f, 0.48f, 0.4f), Concat(P((0.9f, 0.5f)), Arc(0.45f, 1.05f, 0.45f, 0f, 120f)) },
-        'G' => new[] { Concat(Arc(0.55f, 0.8f, 0.72f, 320f, 30f), P((0.95f, 0.85f), (0.6f, 0.85f))) },
+        'G' => new[] { Concat(OvalArc(320f, 20f), P((0.9f, 0.85f), (0.58f, 0.85f))) },
         'O' => new[] { Oval() },
         '!' => new[] { P((0.5f, 0.05f), (0.5f, 1.05f)), P((0.5f, 1.5f), (0.5f, 1.52f)) },
         _ => Array.Empty<Vector2[]>(),
@@ -34,6 +34,19 @@ internal static class StrokeGlyphs
         var result = new Vector2[points.Length];
         for (int i = 0; i < points.Length; i++) result[i] = new Vector2(points[i].X, points[i].Y);
         return result;
+    }
+
+    // Part of the letter O's outline, angles as in Arc.
+    private static Vector2[] OvalArc(float fromDeg, float toDeg)
+    {
+        int steps = Math.Max(4, (int)(MathF.Abs(toDeg - fromDeg) / 10f));
+        var pts = new Vector2[steps + 1];
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = (fromDeg + (toDeg - fromDeg) * i / steps) * MathF.PI / 180f;
+            pts[i] = new Vector2(0.5f + 0.42f * MathF.Cos(a), 0.8f + 0.75f * MathF.Sin(a));
+        }
+        return pts;
     }
 
     private static Vector2[] Oval()
