@@ -30,7 +30,8 @@ internal static class HeadlessRunner
                 if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
             }
         }
-        host.Log.Info($"Headless run ended after {frames} frames ({host.Time.TimeSinceStart:0.00} s of game time).");
+        host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Headless run ended after {frames} frames ({host.Time.TimeSinceStart:0.00} s of game time); scene digest {SceneDigest.Compute(host):x16}."));
         return 0;
     }
 }

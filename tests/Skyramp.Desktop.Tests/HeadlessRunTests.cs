@@ -1,0 +1,37 @@
+using System.Text.RegularExpressions;
+
+namespace Skyramp.Desktop.Tests;
+
+public partial class HeadlessRunTests
+{
+    [GeneratedRegex("scene digest ([0-9a-f]{16})")]
+    private static partial Regex DigestPattern();
+
+    private static string Digest(TempFolder data, string? script)
+    {
+        var args = new List<string> { "--headless", "--frames", "180", "--fixed-dt", "0.016", "--data-dir", data.Path };
+        if (script != null)
+        {
+            string path = data.File("drive.txt");
+            File.WriteAllText(path, script);
+            args.AddRange(new[] { "--input-script", path });
+        }
+        Executable.Result r = Executable.Run(args);
+        Assert.True(r.ExitCode == 0, r.Error + r.Output);
+        Match m = DigestPattern().Match(r.Output);
+        Assert.True(m.Success, r.Output);
+        return m.Groups[1].Value;
+    }
+
+    [Fact]
+    public void The_same_script_and_frame_length_give_the_same_game_and_the_keys_drive_the_car()
+    {
+        const string drive = "1 key-down Up\n60 key-down Left\n100 key-up Left\n120 key-down Space\n";
+        using var a = new TempFolder();
+        using var b = new TempFolder();
+        using var c = new TempFolder();
+        string first = Digest(a, drive), second = Digest(b, drive), idle = Digest(c, null);
+        Assert.Equal(first, second);
+        Assert.NotEqual(first, idle);
+    }
+}
