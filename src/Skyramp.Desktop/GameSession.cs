@@ -18,6 +18,9 @@ internal sealed class GameSession
 
     public GameHost Host { get; }
 
+    /// <summary>The quality a run starts with when none is asked for: full above 2048 MB of memory, as the game decides.</summary>
+    public static int DefaultQuality(Skyramp.Engine.Platform.Device device) => device.SystemMemoryMB > 2048 ? 2 : 0;
+
     /// <summary>The input script being played, if one was given.</summary>
     public InputScriptPlayer? Script { get; }
 
@@ -33,7 +36,7 @@ internal sealed class GameSession
         var log = new Log(Path.Combine(dataDir, "skyramp.log"));
         var host = new GameHost(new GameHostOptions { DataDirectory = dataDir, Log = log });
         if (options.Quality is int q) host.Device.QualityLevel = q;
-        else host.Device.QualityLevel = host.Device.SystemMemoryMB > 2048 ? 2 : 0;
+        else host.Device.QualityLevel = DefaultQuality(host.Device);
 
         IInputSource? device = devices?.Invoke(host);
         InputScriptPlayer? player = script != null ? new InputScriptPlayer(script, device, host) : null;

@@ -23,7 +23,7 @@ internal static class WindowRunner
             return false;
         }
         // Anti-aliasing is chosen at window creation, from the quality the run starts with.
-        int quality = options.Quality ?? (GC.GetGCMemoryInfo().TotalAvailableMemoryBytes > 2048L * 1024 * 1024 ? 2 : 0);
+        int quality = options.Quality ?? GameSession.DefaultQuality(new Skyramp.Engine.Platform.Device(Skyramp.Engine.Diagnostics.Log.CreateMemory(), new Skyramp.Engine.Platform.RecordingUrlOpener()));
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (QualityProfile.ForLevel(quality).AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;

@@ -34,4 +34,18 @@ public partial class HeadlessRunTests
         Assert.Equal(first, second);
         Assert.NotEqual(first, idle);
     }
+
+    [Theory]
+    [InlineData("10 key-down P\n", "after 120 frames (0.16 s of game time)")]
+    [InlineData("10 key-down P\n11 key-up P\n20 key-down P\n", "after 120 frames (1.76 s of game time)")]
+    [InlineData("10 key-down Escape\n", "after 10 frames (0.16 s of game time)")]
+    public void In_the_sandbox_P_pauses_and_resumes_and_Escape_quits(string script, string expected)
+    {
+        using var data = new TempFolder();
+        string path = data.File("keys.txt");
+        File.WriteAllText(path, script);
+        Executable.Result r = Executable.Run(new[] { "--headless", "--frames", "120", "--fixed-dt", "0.016", "--input-script", path, "--data-dir", data.Path });
+        Assert.True(r.ExitCode == 0, r.Error + r.Output);
+        Assert.Contains("Headless run ended " + expected, r.Output);
+    }
 }
