@@ -21,7 +21,13 @@ fi
 
 export LIBGL_ALWAYS_SOFTWARE=1
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
-  if [ ! -S /tmp/.X11-unix/X99 ]; then
+  # A socket left by an Xvfb that has gone away does not count.
+  skyramp_xvfb_alive=false
+  if [ -S /tmp/.X11-unix/X99 ] && [ -f /tmp/.X99-lock ] && kill -0 "$(tr -d ' ' </tmp/.X99-lock)" 2>/dev/null; then
+    skyramp_xvfb_alive=true
+  fi
+  if [ "$skyramp_xvfb_alive" != true ]; then
+    rm -f /tmp/.X11-unix/X99 /tmp/.X99-lock
     Xvfb :99 -screen 0 1280x720x24 -nolisten tcp </dev/null >/tmp/skyramp-xvfb.log 2>&1 &
     for _ in $(seq 1 50); do
       [ -S /tmp/.X11-unix/X99 ] && break
@@ -34,4 +40,4 @@ fi
 if [ ! -f "$HOME/.asoundrc" ] && [ ! -f /etc/asound.conf ]; then
   printf 'pcm.!default { type null }\nctl.!default { type null }\n' > "$HOME/.asoundrc"
 fi
-unset skyramp_desktop_packages skyramp_missing
+unset skyramp_desktop_packages skyramp_missing skyramp_xvfb_alive
