@@ -66,6 +66,32 @@ public class CommandLineTests
         Assert.Contains("--headless", r.Error);
     }
 
+    [Theory]
+    [InlineData(null, null, true, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
+    [InlineData(null, "wayland-0", true, "DISPLAY is not")]
+    [InlineData(":55", null, false, "DISPLAY=':55' cannot be reached")]
+    [InlineData(":0", null, true, null)]
+    public void The_display_is_checked_before_a_window_is_opened(string? display, string? wayland, bool reachable, string? problem)
+    {
+        string? found = DisplayCheck.Problem(name => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null, _ => reachable);
+        if (problem == null) Assert.Null(found);
+        else
+        {
+            Assert.Contains(problem, found);
+            Assert.Contains("--headless", found);
+        }
+    }
+
+    [Fact]
+    public void A_display_nobody_answers_on_is_refused_with_exit_code_2_not_a_crash()
+    {
+        using var data = new TempFolder();
+        Assert.False(DisplayCheck.CanConnect(":87"));
+        Executable.Result r = Executable.Run(new[] { "--frames", "1", "--data-dir", data.Path }, new Dictionary<string, string?> { ["DISPLAY"] = ":87" });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("DISPLAY=':87' cannot be reached", r.Error);
+    }
+
     [Fact]
     public void A_headless_run_plays_the_frames_asked_for_and_exits_with_code_0()
     {
