@@ -18,6 +18,10 @@ public class WindowTests
         PngImage image = PngImage.Read(png);
         Assert.Equal((1280, 720), (image.Width, image.Height));
 
+        // The car is whatever colour vehicle 0's data gives it; it is found by hue, lit or in shade.
+        Skyramp.Engine.Rendering.Color body = Skyramp.Game.Vehicle.VehicleDescriptionReader
+            .ReadAll(Path.Combine(Path.GetDirectoryName(Executable.DllPath)!, "Content", "Vehicles"))[0].BodyColor;
+        float carHue = Hue(body.R, body.G, body.B);
         int sky = 0, ground = 0, car = 0;
         var colours = new HashSet<int>();
         for (int y = 0; y < image.Height; y += 2)
@@ -28,12 +32,17 @@ public class WindowTests
                 colours.Add((rr << 16) | (g << 8) | b);
                 if (b > 150 && b > rr + 25 && b > g) sky++;
                 else if (g > rr + 25 && g > b + 15) ground++;
-                else if (rr > 140 && rr > g * 2 && rr > b * 2) car++;
+                float max = Math.Max(rr, Math.Max(g, b)) / 255f, min = Math.Min(rr, Math.Min(g, b)) / 255f;
+                float saturation = max > 0f ? (max - min) / max : 0f;
+                float dh = Math.Abs(Hue(rr / 255f, g / 255f, b / 255f) - carHue);
+                // The chase camera keeps the car in the lower middle of the picture (the ramp's red stripes are further up).
+                bool middle = x > 380 && x < 900 && y > 300 && y < 650;
+                if (middle && saturation > 0.45f && max > 0.25f && Math.Min(dh, 360f - dh) < 15f) car++;
             }
         int total = image.Width * image.Height / 4;
         Assert.True(sky > total / 20, $"sky pixels: {sky} of {total}");
         Assert.True(ground > total / 20, $"ground pixels: {ground} of {total}");
-        Assert.True(car > total / 500, $"car pixels: {car} of {total}");
+        Assert.True(car > total / 50, $"car pixels: {car} of {total}");
         Assert.True(colours.Count > 500, $"only {colours.Count} colours");
     }
 
@@ -85,6 +94,14 @@ public class WindowTests
         // The middle of the picture stays sharp.
         double middleSharp = Edges(sharp, 560, 300, 720, 420), middleBlurred = Edges(blurred, 560, 300, 720, 420);
         Assert.True(middleBlurred > middleSharp * 0.85, $"middle edge energy {middleBlurred:0} against {middleSharp:0}");
+    }
+
+    private static float Hue(float r, float g, float b)
+    {
+        float max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b)), d = max - min;
+        if (d <= 0f) return 0f;
+        float h = max == r ? (g - b) / d % 6f : max == g ? (b - r) / d + 2f : (r - g) / d + 4f;
+        return (h * 60f + 360f) % 360f;
     }
 
     private static double Edges(PngImage image, int x0, int y0, int x1, int y1)
