@@ -42,12 +42,15 @@ public static class SandboxDressing
         rs.AmbientGroundColor = new Color(0.22f, 0.2f, 0.17f);
     }
 
+    // Pictures are made once per run and shared by every sandbox built (tests build many); they never change.
+    private static readonly Lazy<Texture> Grass = new(() => Textures.Checker("Grass", new Color(0.42f, 0.7f, 0.34f), new Color(0.37f, 0.64f, 0.3f)));
+    private static readonly Lazy<Texture> RoadPicture = new(() => Textures.RoadStripes());
+    private static readonly Lazy<Texture> Hazard = new(() => Textures.HazardStripes());
+    private static readonly Lazy<Texture> CratePicture = new(() => Textures.Checker("Crate", new Color(0.8f, 0.58f, 0.32f), new Color(0.7f, 0.48f, 0.25f), cells: 2, cellSize: 16));
+
     private static void Surfaces(GameHost host)
     {
-        Texture grass = Textures.Checker("Grass", new Color(0.42f, 0.7f, 0.34f), new Color(0.37f, 0.64f, 0.3f));
-        Texture road = Textures.RoadStripes();
-        Texture hazard = Textures.HazardStripes();
-        Texture crate = Textures.Checker("Crate", new Color(0.8f, 0.58f, 0.32f), new Color(0.7f, 0.48f, 0.25f), cells: 2, cellSize: 16);
+        Texture grass = Grass.Value, road = RoadPicture.Value, hazard = Hazard.Value, crate = CratePicture.Value;
         Dress(host, "Ground", grass, new Vector2(400f / 16f, 600f / 16f));
         Dress(host, "Ramp", hazard, new Vector2(2f, 4f));
         Dress(host, "LandingDeck", road, new Vector2(1f, 3f));
