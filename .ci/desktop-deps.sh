@@ -21,20 +21,23 @@ fi
 
 export LIBGL_ALWAYS_SOFTWARE=1
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
-  # A socket left by an Xvfb that has gone away does not count.
-  skyramp_xvfb_alive=false
-  if [ -S /tmp/.X11-unix/X99 ] && [ -f /tmp/.X99-lock ] && kill -0 "$(tr -d ' ' </tmp/.X99-lock)" 2>/dev/null; then
-    skyramp_xvfb_alive=true
+  # Reuse a virtual screen :99 only while its server is alive; a killed one leaves a stale socket and lock behind.
+  skyramp_xvfb_alive=no
+  if [ -f /tmp/.X99-lock ]; then
+    skyramp_lock_pid=$(tr -dc '0-9' < /tmp/.X99-lock)
+    if [ -n "$skyramp_lock_pid" ] && kill -0 "$skyramp_lock_pid" 2>/dev/null; then skyramp_xvfb_alive=yes; fi
   fi
-  if [ "$skyramp_xvfb_alive" != true ]; then
-    rm -f /tmp/.X11-unix/X99 /tmp/.X99-lock
+  if [ "$skyramp_xvfb_alive" = no ]; then
+    rm -f /tmp/.X99-lock /tmp/.X11-unix/X99
     Xvfb :99 -screen 0 1280x720x24 -nolisten tcp </dev/null >/tmp/skyramp-xvfb.log 2>&1 &
+    SKYRAMP_XVFB_PID=$!
     for _ in $(seq 1 50); do
       [ -S /tmp/.X11-unix/X99 ] && break
       sleep 0.1
     done
   fi
   export DISPLAY=:99
+  unset skyramp_xvfb_alive skyramp_lock_pid
 fi
 
 if [ ! -f "$HOME/.asoundrc" ] && [ ! -f /etc/asound.conf ]; then

@@ -1,4 +1,5 @@
 using Skyramp.Engine.Core;
+using Skyramp.Game;
 using Skyramp.Game.Scenes.Sandbox;
 
 namespace Skyramp.Desktop.Scenes;
@@ -8,7 +9,7 @@ internal static class SceneCatalog
 {
     public static void RegisterAll(GameHost host)
     {
-        SandboxScene.Register(host);
+        GameSetup.Attach(host);
         host.Scenes.Register(DemoScene.BuildIndex, DemoScene.Name, DemoScene.Build);
     }
 
