@@ -74,7 +74,7 @@ public static class VehicleTemplateBuilder
 
         SceneObject chassis = root.CreateChild(ChassisName);
         chassis.Transform.LocalPosition = new Vector3(0f, bodyCentre, 0f);
-        Look(chassis, MeshShapes.Box(d.Size, d.Name + " body"), new Material(d.Name + " paint", d.BodyColor));
+        BuildBodyLook(chassis, d);
         BuildEngine(chassis.CreateChild(EngineName), d, length);
 
         BuildWheels(root, d, vp);
@@ -150,6 +150,28 @@ public static class VehicleTemplateBuilder
         wheels[2].antiRollPartner = wheels[3];
         wheels[3].antiRollPartner = wheels[2];
         vp.wheels = wheels;
+    }
+
+    /// <summary>
+    /// The visible body: a lower body a little narrower than the wheel track (so the tyres show), a glass cabin set
+    /// back from the middle and a rear wing. Only the lower body and the wing wear the paint material, which the
+    /// game recolours; the collider stays the plain box of the description's size.
+    /// </summary>
+    private static void BuildBodyLook(SceneObject chassis, VehicleDescription d)
+    {
+        float width = d.Size.X, height = d.Size.Y, length = d.Size.Z;
+        var paint = new Material(d.Name + " paint", d.BodyColor);
+        var glass = new Material(d.Name + " glass", new Color(0.12f, 0.16f, 0.22f));
+
+        Look(chassis, MeshShapes.Box(new Vector3(width - 0.3f, height, length), d.Name + " body"), paint);
+
+        SceneObject cabin = chassis.CreateChild("cabin");
+        cabin.Transform.LocalPosition = new Vector3(0f, height * 0.85f, -length * 0.08f);
+        Look(cabin, MeshShapes.Box(new Vector3(width * 0.68f, height * 0.7f, length * 0.42f), d.Name + " cabin"), glass);
+
+        SceneObject wing = chassis.CreateChild("wing");
+        wing.Transform.LocalPosition = new Vector3(0f, height * 0.75f, -length * 0.46f);
+        Look(wing, MeshShapes.Box(new Vector3(width - 0.4f, 0.06f, 0.35f), d.Name + " wing"), paint);
     }
 
     private static void Look(SceneObject obj, Mesh mesh, Material material)
