@@ -19,9 +19,6 @@ internal sealed class ComponentLifecycle
 
     public ComponentLifecycle(GameHost host) => _host = host;
 
-    /// <summary>Number of components in the per-frame list (for diagnostics and tests).</summary>
-    public int UpdateCount => _update.Count;
-
     // ---- Deferral: scene builders and copies set every field before anything wakes ----
 
     public void BeginDeferral() => _deferDepth++;

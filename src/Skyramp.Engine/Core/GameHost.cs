@@ -219,13 +219,9 @@ public sealed class GameHost
         if (obj.IsDestroyed) return;
         // Children first, so a parent's OnDestroy sees its hierarchy already gone, like removing a subtree.
         for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyObject(obj.Transform.GetChild(i).Owner);
-        bool wasActive = obj.ActiveInHierarchy;
         obj.ActiveInHierarchy = false;
-        foreach (Component c in obj.Components.ToArray())
-        {
-            if (wasActive && c.IsActiveAndEnabled) { /* OnDisable runs inside DestroyComponent */ }
-            Lifecycle.DestroyComponent(c);
-        }
+        // Each live component gets OnDisable, then OnDestroy, inside DestroyComponent.
+        Lifecycle.DestroyComponentsOf(obj);
         obj.IsDestroyed = true;
         if (obj.Transform.Parent == null) _roots.Remove(obj);
         else obj.Transform.Parent.DetachChild(obj.Transform);

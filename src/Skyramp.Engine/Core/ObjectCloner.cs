@@ -20,7 +20,7 @@ internal static class ObjectCloner
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component Original, Component Copy)>();
         SceneObject copy = CopyTree(host, original, parent, map, pairs);
-        foreach ((Component o, Component c) in pairs) Remap(c, map);
+        foreach ((Component _, Component c) in pairs) Remap(c, map);
         foreach ((Component o, Component c) in pairs)
         {
             // The copy starts its own life: no engine state is carried over from the original.

@@ -30,6 +30,4 @@ public sealed class Routine
         Body = null;
         Awaited = null;
     }
-
-    internal void Finish() => Stop();
 }

@@ -19,17 +19,6 @@ public sealed class RoutineScheduler
         _time = time;
     }
 
-    /// <summary>Routines that are running (waiting) now.</summary>
-    public int RunningCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (Routine r in _routines) if (!r.IsDone) n++;
-            return n;
-        }
-    }
-
     internal Routine Start(Component owner, IEnumerator<Wait> body, string? name)
     {
         ArgumentNullException.ThrowIfNull(body);
@@ -37,7 +26,7 @@ public sealed class RoutineScheduler
         if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
         {
             _host.Log.Warning($"Routine {name ?? "(unnamed)"} of {owner.GetType().Name} not started: '{owner.SceneObject.Name}' is inactive.");
-            routine.Finish();
+            routine.Stop();
             return routine;
         }
         List<Routine> own = owner.OwnRoutines ??= new List<Routine>();
@@ -100,11 +89,11 @@ public sealed class RoutineScheduler
         catch (Exception ex)
         {
             _host.Log.Error($"Routine {r.Name ?? "(unnamed)"} of {r.Owner.GetType().Name} on '{r.Owner.SceneObject.Name}' failed and was ended", ex);
-            r.Finish();
+            r.Stop();
             return;
         }
         if (r.IsDone) return; // stopped from inside its own step
-        if (!more) { r.Finish(); return; }
+        if (!more) { r.Stop(); return; }
 
         Wait w = body.Current;
         r.Kind = w.Kind;
@@ -124,15 +113,6 @@ public sealed class RoutineScheduler
         }
     }
 
-    private void RemoveDone()
-    {
-        _routines.RemoveAll(static r => r.IsDone);
-        // Owners keep their own lists for stopping; trim those lazily when they grow.
-    }
-
-    internal void Clear()
-    {
-        foreach (Routine r in _routines) r.Stop();
-        _routines.Clear();
-    }
+    // Owners keep their own lists for stopping; those are trimmed when a new routine starts.
+    private void RemoveDone() => _routines.RemoveAll(static r => r.IsDone);
 }

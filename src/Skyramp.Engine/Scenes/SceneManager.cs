@@ -21,9 +21,6 @@ public sealed class SceneManager
 
     public string ActiveSceneName => ActiveSceneIndex >= 0 ? _builders[ActiveSceneIndex].Name : "";
 
-    /// <summary>How many scene loads took effect so far.</summary>
-    public int LoadCount { get; private set; }
-
     public event Action<int>? SceneLoaded;
 
     public void Register(int buildIndex, string name, Action<GameHost> builder)
@@ -103,7 +100,6 @@ public sealed class SceneManager
     {
         _host.DestroySceneObjects();
         ActiveSceneIndex = buildIndex;
-        LoadCount++;
         _host.Lifecycle.BeginDeferral();
         try
         {
