@@ -71,24 +71,25 @@ public sealed class Button : Widget, IPointerHandler
 
     void IPointerHandler.PointerUp(Vector2 canvasPoint, bool over)
     {
-        bool wasPressed = IsPressed;
-        IsPressed = false;
-        if (wasPressed) Released?.Invoke();
+        LetGo();
         if (over) Click();
     }
 
-    void IPointerHandler.PointerCancel()
+    void IPointerHandler.PointerCancel() => LetGo();
+
+    void IPointerHandler.SetHovered(bool hovered) => IsHovered = hovered;
+
+    // Hiding a held button lets go of it, so a hold-down control (boost) does not stay on.
+    protected internal override void OnDisable()
+    {
+        IsHovered = false;
+        LetGo();
+    }
+
+    private void LetGo()
     {
         if (!IsPressed) return;
         IsPressed = false;
         Released?.Invoke();
-    }
-
-    void IPointerHandler.SetHovered(bool hovered) => IsHovered = hovered;
-
-    protected internal override void OnDisable()
-    {
-        IsHovered = false;
-        IsPressed = false;
     }
 }

@@ -196,6 +196,7 @@ public class PointerTests
         _input.MouseUp();
         _host.Step(0.016f);
         Assert.Equal(0, clicks);
+        Assert.Equal(1, releases);
         Assert.False(button.IsPressed);
     }
 }
