@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Mathematics;
 using Skyramp.Engine.Rendering;
 using EngineCamera = Skyramp.Engine.Rendering.Camera;
 using EngineMaterial = Skyramp.Engine.Rendering.Material;
@@ -29,8 +30,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Vector4[] _planes = new Vector4[6];
     private EngineMaterial? _lastMaterial;
     private Vector3 _viewPos;
-    private Vector3 _fogRestore;
-    private float _fogEnabled;
+    // Fog start, end and on (1) or off (0), as the shader takes them.
+    private Vector3 _fog;
 
     public SceneRenderer(GpuResources gpu)
     {
@@ -89,7 +90,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             EngineMaterial? m = r.SharedMaterial;
             if (r.Mesh == null || m == null) continue;
             if (m.Color.A < 0.999f) { _transparent.Add(r); continue; }
-            DrawRenderer(r, m, far);
+            DrawRenderer(r, m);
         }
         // The sky goes after the opaque surfaces: the depth test then skips every pixel they already cover.
         if (settings.Skybox != null) DrawSky(settings.Skybox, far);
@@ -98,7 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparent.Count; i++) DrawRenderer(_transparent[i], _transparent[i].SharedMaterial!, far);
+            for (int i = 0; i < _transparent.Count; i++) DrawRenderer(_transparent[i], _transparent[i].SharedMaterial!);
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
@@ -118,9 +119,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Fog reaches full strength by the draw distance, so culled objects fade out instead of popping.
         float fogEnd = MathF.Min(s.FogEnd, far);
         float fogStart = MathF.Min(s.FogStart, fogEnd * 0.8f);
-        _fogEnabled = s.FogEnabled ? 1f : 0f;
-        _fogRestore = new Vector3(fogStart, fogEnd, _fogEnabled);
-        SetVec3(_locFog, _fogRestore);
+        _fog = new Vector3(fogStart, fogEnd, s.FogEnabled ? 1f : 0f);
+        SetVec3(_locFog, _fog);
         SetVec3(_locView, _viewPos);
     }
 
@@ -128,19 +128,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Vector3 fog = new(0f, 1f, 0f);
-        SetVec3(_locFog, fog);
+        // The sky is drawn unfogged.
+        SetVec3(_locFog, new Vector3(0f, 1f, 0f));
         ApplyMaterial(sky, forceUnlit: true);
         Matrix4x4 world = Matrix4x4.CreateScale(far * 0.9f) * Matrix4x4.CreateTranslation(_viewPos);
         Raylib.DrawMesh(_gpu.GetMesh(_dome), _material, Matrix4x4.Transpose(world));
-        _fogRestore.Z = _fogEnabled;
-        SetVec3(_locFog, _fogRestore);
+        SetVec3(_locFog, _fog);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         _lastMaterial = null;
     }
 
-    private void DrawRenderer(MeshRenderer r, EngineMaterial m, float far)
+    private void DrawRenderer(MeshRenderer r, EngineMaterial m)
     {
         EngineMesh mesh = r.Mesh!;
         Matrix4x4 world = r.Transform.LocalToWorldMatrix;
@@ -207,7 +206,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void BuildFrustum(Vector3 pos, Vector3 forward, Vector3 up, float fovDegrees, float aspect, float near, float far)
     {
         Matrix4x4 view = Matrix4x4.CreateLookAt(pos, pos + forward, up);
-        Matrix4x4 proj = Matrix4x4.CreatePerspectiveFieldOfView(fovDegrees * MathF.PI / 180f, aspect, near, far);
+        Matrix4x4 proj = Matrix4x4.CreatePerspectiveFieldOfView(fovDegrees * MathX.Deg2Rad, aspect, near, far);
         Matrix4x4 m = view * proj;
         var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
