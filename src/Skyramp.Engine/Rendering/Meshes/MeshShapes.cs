@@ -241,18 +241,13 @@ public static class MeshShapes
     private static void AddWall(MeshBuilder b, RoadFrame f0, RoadFrame f1, float hw, float thickness, float side, Vector3 outward)
     {
         Vector3 a = f0.Centre + f0.Side * hw * side, c = f1.Centre + f1.Side * hw * side;
-        Vector3 a2 = a - f0.Up * thickness, c2 = c - f1.Up * thickness;
-        int i0 = b.AddVertex(a, outward, new Vector2(0, 0)), i1 = b.AddVertex(c, outward, new Vector2(1, 0));
-        int i2 = b.AddVertex(c2, outward, new Vector2(1, 1)), i3 = b.AddVertex(a2, outward, new Vector2(0, 1));
-        b.AddQuadFacing(i0, i1, i2, i3, outward);
+        AddFacingQuad(b, a, c, c - f1.Up * thickness, a - f0.Up * thickness, outward, 1f);
     }
 
     private static void AddCap(MeshBuilder b, RoadFrame f, float hw, float thickness, Vector3 outward)
     {
         Vector3 l = f.Centre + f.Side * hw, r = f.Centre - f.Side * hw;
-        int i0 = b.AddVertex(l, outward, new Vector2(0, 0)), i1 = b.AddVertex(r, outward, new Vector2(1, 0));
-        int i2 = b.AddVertex(r - f.Up * thickness, outward, new Vector2(1, 1)), i3 = b.AddVertex(l - f.Up * thickness, outward, new Vector2(0, 1));
-        b.AddQuadFacing(i0, i1, i2, i3, outward);
+        AddFacingQuad(b, l, r, r - f.Up * thickness, l - f.Up * thickness, outward, 1f);
     }
 
     private static void AddFacingQuad(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector3 outward, float vRepeat)
