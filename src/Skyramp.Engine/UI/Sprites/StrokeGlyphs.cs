@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyramp.Engine.Mathematics;
 
 namespace Skyramp.Engine.UI;
 
@@ -36,41 +37,25 @@ internal static class StrokeGlyphs
         return result;
     }
 
-    // Part of the letter O's outline, angles as in Arc.
-    private static Vector2[] OvalArc(float fromDeg, float toDeg)
-    {
-        int steps = Math.Max(4, (int)(MathF.Abs(toDeg - fromDeg) / 10f));
-        var pts = new Vector2[steps + 1];
-        for (int i = 0; i <= steps; i++)
-        {
-            float a = (fromDeg + (toDeg - fromDeg) * i / steps) * MathF.PI / 180f;
-            pts[i] = new Vector2(0.5f + 0.42f * MathF.Cos(a), 0.8f + 0.75f * MathF.Sin(a));
-        }
-        return pts;
-    }
+    // The letter O's outline, whole or in part (angles as in Ellipse).
+    private static Vector2[] Oval() => Ellipse(0.5f, 0.8f, 0.42f, 0.75f, 0f, 360f, steps: 40);
 
-    private static Vector2[] Oval()
-    {
-        var pts = new Vector2[41];
-        for (int i = 0; i <= 40; i++)
-        {
-            float a = i / 40f * 2f * MathF.PI;
-            pts[i] = new Vector2(0.5f + 0.42f * MathF.Cos(a), 0.8f + 0.75f * MathF.Sin(a));
-        }
-        return pts;
-    }
+    private static Vector2[] OvalArc(float fromDeg, float toDeg) => Ellipse(0.5f, 0.8f, 0.42f, 0.75f, fromDeg, toDeg);
 
     private static Vector2[] Circle(float cx, float cy, float r) => Arc(cx, cy, r, 0f, 360f);
 
+    private static Vector2[] Arc(float cx, float cy, float r, float fromDeg, float toDeg) => Ellipse(cx, cy, r, r, fromDeg, toDeg);
+
     // Angles in degrees, 0 pointing right, growing clockwise on screen (y down); end may be below start to go back.
-    private static Vector2[] Arc(float cx, float cy, float r, float fromDeg, float toDeg)
+    // Without a step count, one step per 10 degrees (at least 4).
+    private static Vector2[] Ellipse(float cx, float cy, float rx, float ry, float fromDeg, float toDeg, int? steps = null)
     {
-        int steps = Math.Max(4, (int)(MathF.Abs(toDeg - fromDeg) / 10f));
-        var pts = new Vector2[steps + 1];
-        for (int i = 0; i <= steps; i++)
+        int n = steps ?? Math.Max(4, (int)(MathF.Abs(toDeg - fromDeg) / 10f));
+        var pts = new Vector2[n + 1];
+        for (int i = 0; i <= n; i++)
         {
-            float a = (fromDeg + (toDeg - fromDeg) * i / steps) * MathF.PI / 180f;
-            pts[i] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+            float a = (fromDeg + (toDeg - fromDeg) * i / n) * MathX.Deg2Rad;
+            pts[i] = new Vector2(cx + rx * MathF.Cos(a), cy + ry * MathF.Sin(a));
         }
         return pts;
     }
