@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Mathematics;
 
 namespace Skyramp.Engine.Rendering;
 
@@ -150,7 +151,7 @@ public sealed class ParticleSystem : Component
     // A direction within ConeAngle of +Z, spread evenly over the cap of the unit sphere.
     private Vector3 ConeDirection()
     {
-        float maxAngle = Math.Clamp(ConeAngle, 0f, 180f) * MathF.PI / 180f;
+        float maxAngle = Math.Clamp(ConeAngle, 0f, 180f) * MathX.Deg2Rad;
         float cosMax = MathF.Cos(maxAngle);
         float z = 1f - NextUnit() * (1f - cosMax);
         float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));

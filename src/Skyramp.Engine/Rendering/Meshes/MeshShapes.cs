@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyramp.Engine.Mathematics;
 
 namespace Skyramp.Engine.Rendering;
 
@@ -153,9 +154,9 @@ public static class MeshShapes
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 1);
         if (!(radius > 0f)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "A curve needs a positive radius.");
-        float turn = turnDegrees * MathF.PI / 180f;
+        float turn = turnDegrees * MathX.Deg2Rad;
         float sign = MathF.Sign(turn) == 0 ? 1f : MathF.Sign(turn);
-        float bank = bankDegrees * MathF.PI / 180f;
+        float bank = bankDegrees * MathX.Deg2Rad;
         float arcLength = radius * MathF.Abs(turn);
         var frames = new RoadFrame[segments + 1];
         for (int i = 0; i <= segments; i++)
@@ -187,7 +188,7 @@ public static class MeshShapes
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 2);
         if (!(radius > 0f)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "A loop needs a positive radius.");
-        float total = degrees * MathF.PI / 180f;
+        float total = degrees * MathX.Deg2Rad;
         var frames = new RoadFrame[segments + 1];
         for (int i = 0; i <= segments; i++)
         {

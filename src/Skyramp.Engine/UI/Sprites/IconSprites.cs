@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skyramp.Engine.Mathematics;
 using Skyramp.Engine.Rendering;
 
 namespace Skyramp.Engine.UI;
@@ -119,7 +120,7 @@ public static class IconSprites
         var arc = new Vector2[30];
         for (int i = 0; i < arc.Length; i++)
         {
-            float a = (-60f + 290f * i / (arc.Length - 1)) * MathF.PI / 180f;
+            float a = (-60f + 290f * i / (arc.Length - 1)) * MathX.Deg2Rad;
             arc[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }
         painter.Polyline(arc, s * 0.11f, c);
@@ -150,7 +151,7 @@ public static class IconSprites
         var pts = new Vector2[10];
         for (int i = 0; i < 10; i++)
         {
-            float a = (-90f + 36f * i) * MathF.PI / 180f;
+            float a = (-90f + 36f * i) * MathX.Deg2Rad;
             float r = i % 2 == 0 ? outer : inner;
             pts[i] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
         }
