@@ -10,7 +10,7 @@ using Skyramp.Game.Vehicle;
 namespace Skyramp.Game.Scenes.Sandbox;
 
 /// <summary>
-/// The sandbox's looks: sky, fog and ambient light, textured surfaces, and a small driving interface laid out over the
+/// The sandbox's looks: sky, fog and ambient light, and a small driving interface laid out over the
 /// spawner's read-outs (speed, gear, engine meter, nitro bar, option switches) with a hold-to-boost button, a volume
 /// slider and the keys the window answers to. Applied after the scene is built; it changes no behaviour.
 /// </summary>
@@ -22,9 +22,6 @@ public static class SandboxDressing
     public static void Apply(GameHost host)
     {
         Lighting(host.RenderSettings);
-        // Sun and sky light add up: together they should just reach full brightness on a surface facing the sun.
-        if (host.FindFirst<Light>() is { } sun) sun.Intensity = 0.7f;
-        Surfaces(host);
         if (host.FindFirst<VehicleMenu>() is { } spawner) Interface(host, spawner);
         host.CreateObject("SandboxKeys").AddComponent<SandboxKeys>();
     }
@@ -40,33 +37,6 @@ public static class SandboxDressing
         rs.AmbientSkyColor = new Color(0.42f, 0.48f, 0.6f);
         rs.AmbientEquatorColor = new Color(0.36f, 0.37f, 0.4f);
         rs.AmbientGroundColor = new Color(0.22f, 0.2f, 0.17f);
-    }
-
-    // Pictures are made once per run and shared by every sandbox built (tests build many); they never change.
-    private static readonly Lazy<Texture> Grass = new(() => Textures.Checker("Grass", new Color(0.42f, 0.7f, 0.34f), new Color(0.37f, 0.64f, 0.3f)));
-    private static readonly Lazy<Texture> RoadPicture = new(() => Textures.RoadStripes());
-    private static readonly Lazy<Texture> Hazard = new(() => Textures.HazardStripes());
-    private static readonly Lazy<Texture> CratePicture = new(() => Textures.Checker("Crate", new Color(0.8f, 0.58f, 0.32f), new Color(0.7f, 0.48f, 0.25f), cells: 2, cellSize: 16));
-
-    private static void Surfaces(GameHost host)
-    {
-        Texture grass = Grass.Value, road = RoadPicture.Value, hazard = Hazard.Value, crate = CratePicture.Value;
-        Dress(host, "Ground", grass, new Vector2(400f / 16f, 600f / 16f));
-        Dress(host, "Ramp", hazard, new Vector2(2f, 4f));
-        Dress(host, "LandingDeck", road, new Vector2(1f, 3f));
-        Dress(host, "DownSlope", road, new Vector2(1f, 2f));
-        Dress(host, "BankedCurve", road, new Vector2(1f, 0.5f));
-        Dress(host, "Loop", road, new Vector2(1f, 0.5f));
-        for (int i = 0; i < 6; i++) Dress(host, "Crate" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), crate, Vector2.One);
-    }
-
-    // Each surface gets its own material: the same picture tiles differently on each shape.
-    private static void Dress(GameHost host, string name, Texture texture, Vector2 tiling)
-    {
-        if (host.Find(name)?.GetComponent<MeshRenderer>() is not { } renderer || renderer.Material is not { } material) return;
-        material.Color = Color.White;
-        material.MainTexture = texture;
-        material.MainTextureScale = tiling;
     }
 
     private static void Interface(GameHost host, VehicleMenu spawner)

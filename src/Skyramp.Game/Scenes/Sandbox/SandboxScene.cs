@@ -35,7 +35,8 @@ public static class SandboxScene
     {
         host.CreateObject("GlobalControl").AddComponent<GlobalControl>();
         SceneObject sun = host.CreateObject("Sun");
-        sun.AddComponent<Light>();
+        // Sun and sky light add up: together they should just reach full brightness on a surface facing the sun.
+        sun.AddComponent<Light>().Intensity = 0.7f;
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
 
         BuildTrack(host);
@@ -45,13 +46,16 @@ public static class SandboxScene
         SandboxDressing.Apply(host);
     }
 
+    // Pictures are made once per run and shared by every sandbox built (tests build many); they never change.
+    private static readonly Lazy<Texture> Grass = new(() => Textures.Checker("Grass", new Color(0.42f, 0.7f, 0.34f), new Color(0.37f, 0.64f, 0.3f)));
+    private static readonly Lazy<Texture> RoadPicture = new(() => Textures.RoadStripes());
+    private static readonly Lazy<Texture> Hazard = new(() => Textures.HazardStripes());
+    private static readonly Lazy<Texture> CratePicture = new(() => Textures.Checker("Crate", new Color(0.8f, 0.58f, 0.32f), new Color(0.7f, 0.48f, 0.25f), cells: 2, cellSize: 16));
+
     private static void BuildTrack(GameHost host)
     {
-        var groundLook = new Material("Ground", new Color(0.32f, 0.55f, 0.3f));
-        var roadLook = new Material("Road", new Color(0.25f, 0.25f, 0.28f));
-        var boxLook = new Material("Crate", new Color(0.75f, 0.55f, 0.3f));
-
-        StaticBox(host, "Ground", new Vector3(0f, -0.5f, 100f), new Vector3(400f, 1f, 600f), Quaternion.Identity, groundLook);
+        StaticBox(host, "Ground", new Vector3(0f, -0.5f, 100f), new Vector3(400f, 1f, 600f), Quaternion.Identity,
+            Surface("Ground", Grass.Value, new Vector2(400f / 16f, 600f / 16f)));
 
         // The ramp: a slab tilted up along +Z, its lip RampHeight above the ground.
         float angle = MathF.Asin(RampHeight / RampLength);
@@ -59,31 +63,33 @@ public static class SandboxScene
         Quaternion tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
         Vector3 rampCentre = RampStart + new Vector3(0f, RampHeight * 0.5f, RampLength * MathF.Cos(angle) * 0.5f)
             + Vector3.Transform(new Vector3(0f, -thickness * 0.5f, 0f), tilt);
-        StaticBox(host, "Ramp", rampCentre, new Vector3(8f, thickness, RampLength), tilt, roadLook);
+        StaticBox(host, "Ramp", rampCentre, new Vector3(8f, thickness, RampLength), tilt, Surface("Ramp", Hazard.Value, new Vector2(2f, 4f)));
 
         // The landing deck beyond the gap, a little lower than the lip, then a long slope back down.
         float lipZ = RampStart.Z + RampLength * MathF.Cos(angle);
         float deckZ = lipZ + GapLength;
         float deckHeight = RampHeight - 0.5f;
-        StaticBox(host, "LandingDeck", new Vector3(0f, deckHeight * 0.5f, deckZ + 15f), new Vector3(10f, deckHeight, 30f), Quaternion.Identity, roadLook);
+        StaticBox(host, "LandingDeck", new Vector3(0f, deckHeight * 0.5f, deckZ + 15f), new Vector3(10f, deckHeight, 30f), Quaternion.Identity,
+            Surface("LandingDeck", RoadPicture.Value, new Vector2(1f, 3f)));
         float downLength = 20f;
         float downAngle = MathF.Asin(deckHeight / downLength);
         Quaternion downTilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, downAngle);
         Vector3 downCentre = new Vector3(0f, deckHeight * 0.5f, deckZ + 30f + downLength * MathF.Cos(downAngle) * 0.5f)
             + Vector3.Transform(new Vector3(0f, -thickness * 0.5f, 0f), downTilt);
-        StaticBox(host, "DownSlope", downCentre, new Vector3(10f, thickness, downLength), downTilt, roadLook);
+        StaticBox(host, "DownSlope", downCentre, new Vector3(10f, thickness, downLength), downTilt, Surface("DownSlope", RoadPicture.Value, new Vector2(1f, 2f)));
 
         // A banked right-hand curve and a loop, as mesh pieces, off to the side of the straight.
-        MeshPiece(host, "BankedCurve", MeshShapes.CurvedRoad(30f, 90f, 12f, 15f), new Vector3(40f, 0f, 20f), roadLook);
-        MeshPiece(host, "Loop", MeshShapes.Loop(9f, 8f, 360f, 9f), new Vector3(-40f, 0f, 40f), roadLook);
+        MeshPiece(host, "BankedCurve", MeshShapes.CurvedRoad(30f, 90f, 12f, 15f), new Vector3(40f, 0f, 20f), Surface("BankedCurve", RoadPicture.Value, new Vector2(1f, 0.5f)));
+        MeshPiece(host, "Loop", MeshShapes.Loop(9f, 8f, 360f, 9f), new Vector3(-40f, 0f, 40f), Surface("Loop", RoadPicture.Value, new Vector2(1f, 0.5f)));
 
+        Material crateLook = Surface("Crate", CratePicture.Value, Vector2.One);
         for (int i = 0; i < 6; i++)
         {
             SceneObject crate = host.CreateObject("Crate" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             crate.Transform.Position = new Vector3(-6f + (i % 3) * 1.3f, 0.5f + (i / 3) * 1.05f, 20f);
             crate.AddComponent<BoxCollider>().Size = Vector3.One;
             crate.AddComponent<RigidBody>().Mass = 40f;
-            Render(crate, MeshShapes.Cube(), boxLook);
+            Render(crate, MeshShapes.Cube(), crateLook);
         }
     }
 
@@ -104,6 +110,10 @@ public static class SandboxScene
         collider.Triangles = mesh.Triangles;
         Render(piece, mesh, look);
     }
+
+    // Each surface gets its own material: the same picture tiles differently on each shape.
+    private static Material Surface(string name, Texture picture, Vector2 tiling) =>
+        new(name, Color.White) { MainTexture = picture, MainTextureScale = tiling };
 
     private static void Render(SceneObject obj, Mesh mesh, Material look)
     {
@@ -141,27 +151,22 @@ public static class SandboxScene
 
         SceneObject hud = host.CreateObject("HUD");
         hud.AddComponent<Canvas>();
-        spawner.autoShiftToggle = Widget<Toggle>(hud, "AutoShift", new Vector2(-560f, -320f));
+        spawner.autoShiftToggle = Widget<Toggle>(hud, "AutoShift");
         spawner.autoShiftToggle.IsOn = true;
-        spawner.assistToggle = Widget<Toggle>(hud, "Assist", new Vector2(-560f, -280f));
+        spawner.assistToggle = Widget<Toggle>(hud, "Assist");
         spawner.assistToggle.IsOn = true;
-        spawner.stuntToggle = Widget<Toggle>(hud, "StuntMode", new Vector2(-560f, -240f));
+        spawner.stuntToggle = Widget<Toggle>(hud, "StuntMode");
         spawner.stuntToggle.IsOn = true;
-        spawner.speedText = Widget<TextLabel>(hud, "Speed", new Vector2(520f, 300f));
-        spawner.gearText = Widget<TextLabel>(hud, "Gear", new Vector2(520f, 260f));
-        spawner.rpmMeter = Widget<Slider>(hud, "Rpm", new Vector2(520f, 225f));
-        spawner.boostMeter = Widget<Image>(hud, "Nitro", new Vector2(520f, 190f));
-        spawner.propertySetterText = Widget<TextLabel>(hud, "Steering", new Vector2(0f, 320f));
-        spawner.stuntText = Widget<TextLabel>(hud, "Stunt", new Vector2(0f, -250f));
-        spawner.scoreText = Widget<TextLabel>(hud, "Score", new Vector2(0f, -210f));
+        spawner.speedText = Widget<TextLabel>(hud, "Speed");
+        spawner.gearText = Widget<TextLabel>(hud, "Gear");
+        spawner.rpmMeter = Widget<Slider>(hud, "Rpm");
+        spawner.boostMeter = Widget<Image>(hud, "Nitro");
+        spawner.propertySetterText = Widget<TextLabel>(hud, "Steering");
+        spawner.stuntText = Widget<TextLabel>(hud, "Stunt");
+        spawner.scoreText = Widget<TextLabel>(hud, "Score");
         return spawner;
     }
 
-    private static T Widget<T>(SceneObject canvas, string name, Vector2 position) where T : Widget, new()
-    {
-        T w = canvas.CreateChild(name).AddComponent<T>();
-        w.AnchoredPosition = position;
-        w.Size = new Vector2(220f, 32f);
-        return w;
-    }
+    // Laid out by the dressing.
+    private static T Widget<T>(SceneObject canvas, string name) where T : Widget, new() => canvas.CreateChild(name).AddComponent<T>();
 }
