@@ -18,6 +18,8 @@ public sealed class AudioMixer
     private readonly List<AudioListener> _listeners = new();
     private readonly OneShot[] _oneShots = new OneShot[MaxOneShots];
     private float[] _scratch = new float[4096];
+    // Counts one-shots started, so the oldest voice can be told when all slots are taken.
+    private long _oneShotSerial;
 
     internal AudioMixer(AudioSettings settings) => _settings = settings;
 
@@ -135,8 +137,6 @@ public sealed class AudioMixer
         }
         s.TakeOneShots();
     }
-
-    private long _oneShotSerial;
 
     private int FreeSlot()
     {

@@ -30,7 +30,7 @@ public sealed class AudioSource : Component
     /// <summary>Counts calls to <see cref="Play"/>; the device restarts the clip whenever it changes.</summary>
     public int PlayCount { get; private set; }
 
-    /// <summary>One-shot sounds asked for since the device last took them.</summary>
+    /// <summary>One-shot sounds asked for since the mixer last took them.</summary>
     public IReadOnlyList<(AudioClip Clip, float Volume)> PendingOneShots => _oneShots;
 
     /// <summary>Optional synthesized stream (engine sound); the device pulls samples from it while the source plays.</summary>
@@ -57,11 +57,11 @@ public sealed class AudioSource : Component
         _oneShots.Add((clip, volumeScale));
     }
 
-    /// <summary>Called by the device after it started the pending one-shots.</summary>
-    public void TakeOneShots() => _oneShots.Clear();
+    /// <summary>Called by the mixer once it has started the pending one-shots.</summary>
+    internal void TakeOneShots() => _oneShots.Clear();
 
-    /// <summary>Moves the playback position; a finished non-looping clip stops. Called by the device or the headless mixer.</summary>
-    public void Advance(float seconds)
+    /// <summary>Moves the playback position; a finished non-looping clip stops. Called by the mixer every frame.</summary>
+    internal void Advance(float seconds)
     {
         if (!IsPlaying || Clip == null) return;
         Time += seconds * Pitch;
