@@ -67,9 +67,6 @@ public abstract class Motor : Component
     public Camera? FOV;
     private bool isBoostFOV;
 
-    /// <summary>The vehicle this engine drives.</summary>
-    public VehicleParent? Vehicle => vp;
-
     /// <summary>Creation step: find the vehicle, the sounds, the smoke and the gameplay camera.</summary>
     protected override void Start()
     {

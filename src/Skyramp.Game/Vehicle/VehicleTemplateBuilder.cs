@@ -37,7 +37,7 @@ public static class VehicleTemplateBuilder
         SceneObject root = host.CreateTemplate(d.Name);
         root.Tag = PlayerTag;
 
-        float width = d.Size.X, height = d.Size.Y, length = d.Size.Z;
+        float height = d.Size.Y, length = d.Size.Z;
         // The body's underside is just above the root's origin; the suspension tops sit inside the body, so a body
         // resting on the ground still has its wheel rays starting above the ground.
         float bodyCentre = height * 0.5f + 0.05f;

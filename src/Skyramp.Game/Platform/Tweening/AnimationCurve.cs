@@ -29,9 +29,6 @@ public sealed class AnimationCurve
         return new AnimationCurve(new Keyframe(t0, v0, slope, slope), new Keyframe(t1, v1, slope, slope));
     }
 
-    /// <summary>A constant value.</summary>
-    public static AnimationCurve Constant(float value) => new(new Keyframe(0f, value));
-
     public float Evaluate(float time)
     {
         Keyframe[] keys = _keys;

@@ -96,8 +96,6 @@ public sealed class VehicleParent : Component
     /// <summary>Brake the wheels should give: the brake, or the accelerator while reversing.</summary>
     public float WheelBrakeInput => reversing ? accelInput : brakeInput;
 
-    public bool AnyWheelGrounded => groundedWheels > 0;
-
     protected override void Awake()
     {
         rb = GetComponent<RigidBody>();

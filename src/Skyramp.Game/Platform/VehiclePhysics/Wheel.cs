@@ -90,8 +90,6 @@ public sealed class Wheel : Component
     private float spinDegrees;
     private Quaternion baseRotation = Quaternion.Identity;
 
-    public VehicleParent? Vehicle => vp;
-
     protected override void Start()
     {
         vp = GetComponentInParent<VehicleParent>();

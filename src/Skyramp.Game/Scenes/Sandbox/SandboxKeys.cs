@@ -18,8 +18,6 @@ public sealed class SandboxKeys : Component
     private bool paused;
     private TextLabel? pausedLabel;
 
-    public bool IsPaused => paused;
-
     protected override void Update()
     {
         InputState input = Host.Input;
