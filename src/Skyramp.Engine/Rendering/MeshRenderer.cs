@@ -43,9 +43,6 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    /// <summary>True once this renderer has its own material instance.</summary>
-    public bool HasOwnMaterial => _ownsMaterial;
-
     protected internal override void OnEnable() => Host.RenderWorld.Add(this);
     protected internal override void OnDisable() => Host.RenderWorld.Remove(this);
 

@@ -10,7 +10,4 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
-
-    /// <summary>This rectangle in screen pixels for a canvas scale factor.</summary>
-    public UiRect Scaled(float factor) => new(X * factor, Y * factor, Width * factor, Height * factor);
 }

@@ -56,13 +56,5 @@ public sealed class MeshBuilder
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d) =>
         AddQuad(a, b, c, d, new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1));
 
-    /// <summary>Adds a flat triangle with its own normal.</summary>
-    public void AddFlatTriangle(Vector3 a, Vector3 b, Vector3 c, Vector2 uvA, Vector2 uvB, Vector2 uvC)
-    {
-        Vector3 n = Vector3.Cross(b - a, c - a);
-        int i0 = AddVertex(a, n, uvA), i1 = AddVertex(b, n, uvB), i2 = AddVertex(c, n, uvC);
-        AddTriangle(i0, i1, i2);
-    }
-
     public Mesh Build(string name) => new(name, _vertices.ToArray(), _normals.ToArray(), _uvs.ToArray(), _triangles.ToArray());
 }

@@ -23,8 +23,6 @@ public sealed class SpritePainter
     public int Width { get; }
     public int Height { get; }
 
-    public Color GetPixel(int x, int y) => _pixels[y * Width + x];
-
     public void FillCircle(Vector2 centre, float radius, Color color) =>
         Paint(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius, color, p => Vector2.Distance(p, centre) - radius);
 
