@@ -21,16 +21,10 @@ internal sealed class DrivingRig
         float spawnHeading = 0f, string vehicleFile = "0-stunt-racer.json", Action<GameHost>? track = null,
         bool continuousTransmission = false, bool spawn = true)
     {
-        GameConstant.nosCount = 0;
-        GamePlayScript_Handler.gph = null;
-        Host = new GameHost();
-        Host.CreateObject("GlobalControl").AddComponent<GlobalControl>();
-        SceneObject ground = Host.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(3000f, 1f, 3000f);
+        Host = FlatWorld(3000f);
         track?.Invoke(Host);
 
-        Description = VehicleDescriptionReader.ReadFile(Path.Combine(VehicleDescriptionReader.DefaultDirectory, vehicleFile));
+        Description = Shipped(vehicleFile);
         Template = VehicleTemplateBuilder.Build(Host, Description);
         if (continuousTransmission)
         {
@@ -86,6 +80,23 @@ internal sealed class DrivingRig
         if (!spawn) return;
         Spawn();
     }
+
+    /// <summary>A host with no nitro bottles and no gameplay controller, the package's time keeping and a flat ground <paramref name="size"/> metres square at height 0.</summary>
+    public static GameHost FlatWorld(float size)
+    {
+        GameConstant.nosCount = 0;
+        GamePlayScript_Handler.gph = null;
+        var host = new GameHost();
+        host.CreateObject("GlobalControl").AddComponent<GlobalControl>();
+        SceneObject ground = host.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(size, 1f, size);
+        return host;
+    }
+
+    /// <summary>One of the vehicle data files the game ships.</summary>
+    public static VehicleDescription Shipped(string file) =>
+        VehicleDescriptionReader.ReadFile(Path.Combine(VehicleDescriptionReader.DefaultDirectory, file));
 
     /// <summary>Spawns vehicle 0 and lets it settle on its wheels for a second.</summary>
     public void Spawn()

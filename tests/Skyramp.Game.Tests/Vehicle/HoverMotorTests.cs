@@ -1,8 +1,6 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
-using Skyramp.Engine.Physics;
 using Skyramp.Game.Platform.VehiclePhysics;
-using Skyramp.Game.State;
 using Skyramp.Game.Vehicle;
 
 namespace Skyramp.Game.Tests.Vehicle;
@@ -11,16 +9,8 @@ public sealed class HoverMotorTests
 {
     private static (GameHost Host, VehicleParent Car, HoverMotor Engine) HoverCar()
     {
-        GameConstant.nosCount = 0;
-        Gameplay.GamePlayScript_Handler.gph = null;
-        var host = new GameHost();
-        host.CreateObject("GlobalControl").AddComponent<GlobalControl>();
-        SceneObject ground = host.CreateObject("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(2000f, 1f, 2000f);
-
-        VehicleDescription d = VehicleDescriptionReader.ReadFile(Path.Combine(VehicleDescriptionReader.DefaultDirectory, "1-sky-buggy.json"));
-        SceneObject template = VehicleTemplateBuilder.Build(host, d);
+        GameHost host = DrivingRig.FlatWorld(2000f);
+        SceneObject template = VehicleTemplateBuilder.Build(host, DrivingRig.Shipped("1-sky-buggy.json"));
         SceneObject engine = template.Find("chassis/engine")!;
         SceneObject.Destroy(engine.GetComponent<GasMotor>()!);
         SceneObject.Destroy(engine.GetComponent<GearboxTransmission>()!);
