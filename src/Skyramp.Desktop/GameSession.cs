@@ -43,7 +43,7 @@ internal sealed class GameSession
         host.Input.Source = (IInputSource?)player ?? device;
 
         SceneCatalog.RegisterAll(host);
-        int scene = options.Scene ?? SceneCatalog.DefaultScene(host);
+        int scene = options.Scene ?? SceneCatalog.StartScene;
         if (!host.Scenes.IsRegistered(scene))
             throw new CommandLineException($"There is no scene with build index {scene}.");
         host.Scenes.LoadNow(scene);

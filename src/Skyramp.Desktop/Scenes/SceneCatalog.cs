@@ -15,6 +15,4 @@ internal static class SceneCatalog
 
     /// <summary>The scene a plain start opens: the drivable sandbox, until the game's own scenes exist.</summary>
     public const int StartScene = SandboxScene.BuildIndex;
-
-    public static int DefaultScene(GameHost host) => StartScene;
 }
