@@ -26,8 +26,9 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public Mesh GetMesh(EngineMesh mesh)
     {
-        if (_meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version) return entry.Gpu;
-        if (_meshes.ContainsKey(mesh)) Raylib.UnloadMesh(entry.Gpu);
+        bool known = _meshes.TryGetValue(mesh, out var entry);
+        if (known && entry.Version == mesh.Version) return entry.Gpu;
+        if (known) Raylib.UnloadMesh(entry.Gpu);
         Mesh gpu = Upload(mesh);
         _meshes[mesh] = (gpu, mesh.Version);
         return gpu;
