@@ -31,8 +31,8 @@ public sealed class MobileInput : Component
     /// <summary>The controls of <paramref name="host"/>'s scene (the last created there), or null when it has none.</summary>
     public static MobileInput? Of(GameHost host)
     {
-        MobileInput? current = _current;
-        if (current != null && !current.IsDestroyed && current.Host == host) return current;
+        MobileInput? current = LastCreated(host);
+        if (current != null) return current;
         // Not known yet (or from another game): look it up and remember it.
         current = host.FindFirst<MobileInput>();
         if (current != null) _current = current;
