@@ -22,15 +22,16 @@ public sealed class SteeringPresetSwitcher : Component
     public float skidRearGrip = 0.7f;
 
     private VehicleParent? vp;
-    private float[] rearGrips = Array.Empty<float>();
+    // Each wheel's own sideways grip, which the skid preset scales for the rear wheels.
+    private float[] baseGrips = Array.Empty<float>();
     private int applied = -1;
 
     protected override void Start()
     {
         vp = GetComponentInParent<VehicleParent>() ?? SceneObject.GetComponentInChildren<VehicleParent>();
         if (vp == null) return;
-        rearGrips = new float[vp.wheels.Length];
-        for (int i = 0; i < vp.wheels.Length; i++) rearGrips[i] = vp.wheels[i].sidewaysGrip;
+        baseGrips = new float[vp.wheels.Length];
+        for (int i = 0; i < vp.wheels.Length; i++) baseGrips[i] = vp.wheels[i].sidewaysGrip;
         Apply();
     }
 
@@ -56,7 +57,7 @@ public sealed class SteeringPresetSwitcher : Component
         {
             Wheel w = vp.wheels[i];
             bool front = w.Transform.LocalPosition.Z > 0f;
-            float baseGrip = i < rearGrips.Length ? rearGrips[i] : w.sidewaysGrip;
+            float baseGrip = i < baseGrips.Length ? baseGrips[i] : w.sidewaysGrip;
             w.sidewaysGrip = baseGrip;
             switch (currentPreset)
             {
