@@ -1,7 +1,7 @@
 using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
 
-namespace Skyramp.Engine.Tests.Rendering;
+namespace Skyramp.Engine.Tests.Audio;
 
 public class AudioMixerTests
 {
