@@ -116,7 +116,10 @@ public sealed class VehicleMenu : Component
         scoreText?.SceneObject.SetActive(stuntMode);
     }
 
-    /// <summary>The current level's spawn point; outside a level, <see cref="fallbackSpawnPoint"/>.</summary>
+    /// <summary>
+    /// Where the vehicle appears. Levels do not carry their own spawn point yet, so every scene uses
+    /// <see cref="fallbackSpawnPoint"/>; this is the one place to read the level's spawn point once levels exist.
+    /// </summary>
     private Transform? LevelSpawnPoint() => fallbackSpawnPoint;
 
     /// <summary>Adds nitro to the engine's tank; the engine clamps it to its capacity on its next physics step.</summary>
