@@ -28,10 +28,12 @@ internal sealed class GameSession
     /// Makes the host; <paramref name="devices"/> builds the real input source for the host (null when headless).
     /// Throws <see cref="InputScriptException"/> for a bad script and <see cref="CommandLineException"/> for an unknown scene.
     /// </summary>
-    public static GameSession Create(CommandLine options, IReadOnlyList<string> args, Func<GameHost, IInputSource>? devices)
+    public static GameSession Create(CommandLine options, Func<GameHost, IInputSource>? devices)
     {
         InputScript? script = options.InputScript != null ? InputScript.Load(options.InputScript) : null;
-        string dataDir = DataDirectory.Resolve(args, Environment.GetEnvironmentVariable);
+        // The command line has read --data-dir already; which folder wins over which stays with DataDirectory.
+        string[] dataDirArgs = options.DataDir != null ? [DataDirectory.Option, options.DataDir] : [];
+        string dataDir = DataDirectory.Resolve(dataDirArgs, Environment.GetEnvironmentVariable);
         Directory.CreateDirectory(dataDir);
         var log = new Log(Path.Combine(dataDir, "skyramp.log"));
         var host = new GameHost(new GameHostOptions { DataDirectory = dataDir, Log = log });

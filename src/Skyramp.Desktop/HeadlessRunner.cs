@@ -5,9 +5,9 @@ namespace Skyramp.Desktop;
 /// <summary>The same simulation without a window or sound: frames of fixed length (1/60 s unless --fixed-dt says otherwise).</summary>
 internal static class HeadlessRunner
 {
-    public static int Run(CommandLine options, IReadOnlyList<string> args)
+    public static int Run(CommandLine options)
     {
-        GameSession session = GameSession.Create(options, args, devices: null);
+        GameSession session = GameSession.Create(options, devices: null);
         var host = session.Host;
         float dt = options.FixedDt ?? 1f / 60f;
         if (options.Screenshot != null) host.Log.Warning("--screenshot needs a window; no picture is saved in a headless run.");

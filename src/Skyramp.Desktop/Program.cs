@@ -26,8 +26,8 @@ public static class Program
         }
         try
         {
-            if (options.Bench) return Bench.BenchRunner.Run(options, args);
-            return options.Headless ? HeadlessRunner.Run(options, args) : WindowRunner.Run(options, args);
+            if (options.Bench) return Bench.BenchRunner.Run(options);
+            return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
         }
         catch (InputScriptException ex)
         {

@@ -40,12 +40,12 @@ internal static class WindowRunner
         return true;
     }
 
-    public static int Run(CommandLine options, IReadOnlyList<string> args)
+    public static int Run(CommandLine options)
     {
         if (!OpenWindow(options, "Skyramp")) return ExitNoDisplay;
         try
         {
-            GameSession session = GameSession.Create(options, args, host => new DeviceInput(host));
+            GameSession session = GameSession.Create(options, host => new DeviceInput(host));
             var host = session.Host;
             host.RenderWorld.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             using AudioDevice audio = AudioDevice.Open(host);

@@ -21,7 +21,7 @@ internal static class BenchRunner
     public const int WarmupFrames = 120;
     public const int DefaultMeasuredFrames = 600;
 
-    public static int Run(CommandLine options, IReadOnlyList<string> args)
+    public static int Run(CommandLine options)
     {
         if (!WindowRunner.OpenWindow(options, "Skyramp bench")) return WindowRunner.ExitNoDisplay;
         try
@@ -29,7 +29,7 @@ internal static class BenchRunner
             int measured = options.Frames ?? DefaultMeasuredFrames;
             double emptyFps = MeasureEmpty(measured);
 
-            GameSession session = GameSession.Create(options, args, devices: null);
+            GameSession session = GameSession.Create(options, devices: null);
             GameHost host = session.Host;
             host.RenderWorld.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             using var frame = new FrameRenderer(host, WindowRunner.FontDirectory);
