@@ -46,7 +46,9 @@ internal sealed record CommandLine
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new CommandLineException($"Option {option} needs a value.");
-                return args[++i];
+                string value = args[++i];
+                if (string.IsNullOrWhiteSpace(value)) throw new CommandLineException($"Option {option} needs a value, not a blank.");
+                return value;
             }
             result = option switch
             {

@@ -26,15 +26,38 @@ internal sealed class GameSession
 
     /// <summary>
     /// Makes the host; <paramref name="devices"/> builds the real input source for the host (null when headless).
-    /// Throws <see cref="InputScriptException"/> for a bad script and <see cref="CommandLineException"/> for an unknown scene.
+    /// Throws <see cref="InputScriptException"/> for a bad script and <see cref="CommandLineException"/> for an unknown scene or an unusable data folder.
     /// </summary>
+    /// <summary>The data folder, created if needed; a folder that cannot be named or made is a usage error, not a crash.</summary>
+    private static string OpenDataDirectory(string[] dataDirArgs)
+    {
+        string dataDir;
+        try
+        {
+            dataDir = DataDirectory.Resolve(dataDirArgs, Environment.GetEnvironmentVariable);
+        }
+        catch (ArgumentException ex)
+        {
+            // The environment variable can name a folder as badly as the command line can.
+            throw new CommandLineException($"The data folder is not usable: {ex.Message}");
+        }
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"The data folder '{dataDir}' cannot be created: {ex.Message}");
+        }
+        return dataDir;
+    }
+
     public static GameSession Create(CommandLine options, Func<GameHost, IInputSource>? devices)
     {
         InputScript? script = options.InputScript != null ? InputScript.Load(options.InputScript) : null;
         // The command line has read --data-dir already; which folder wins over which stays with DataDirectory.
         string[] dataDirArgs = options.DataDir != null ? [DataDirectory.Option, options.DataDir] : [];
-        string dataDir = DataDirectory.Resolve(dataDirArgs, Environment.GetEnvironmentVariable);
-        Directory.CreateDirectory(dataDir);
+        string dataDir = OpenDataDirectory(dataDirArgs);
         var log = new Log(Path.Combine(dataDir, "skyramp.log"));
         var host = new GameHost(new GameHostOptions { DataDirectory = dataDir, Log = log });
         if (options.Quality is int q) host.Device.QualityLevel = q;

@@ -45,6 +45,15 @@ public class CommandLineTests
         Assert.Contains(message, ex.Message);
     }
 
+    [Theory]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--screenshot", "")]
+    public void A_blank_value_is_refused_like_a_missing_one(string option, string value)
+    {
+        var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(new[] { option, value }));
+        Assert.Contains($"Option {option} needs a value", ex.Message);
+    }
+
     [Fact]
     public void An_unknown_option_prints_the_usage_and_exits_with_code_2()
     {

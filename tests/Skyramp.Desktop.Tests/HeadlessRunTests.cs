@@ -48,4 +48,18 @@ public partial class HeadlessRunTests
         Assert.True(r.ExitCode == 0, r.Error + r.Output);
         Assert.Contains("Headless run ended " + expected, r.Output);
     }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_refused_with_exit_code_2_not_a_crash()
+    {
+        using var data = new TempFolder();
+        string blocker = data.File("not-a-folder");
+        File.WriteAllText(blocker, "a file where the folder should go");
+        foreach (string dir in new[] { System.IO.Path.Combine(blocker, "saves"), " " })
+        {
+            Executable.Result r = Executable.Run(new[] { "--headless", "--frames", "1", "--data-dir", dir });
+            Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Error}{r.Output}");
+            Assert.DoesNotContain("   at ", r.Error, StringComparison.Ordinal);
+        }
+    }
 }
