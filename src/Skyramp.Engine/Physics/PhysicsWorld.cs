@@ -62,8 +62,6 @@ public sealed class PhysicsWorld : IPhysicsStepSystem, IDisposable
         _rayPost = RayKeeps;
     }
 
-    ~PhysicsWorld() => _world?.Dispose();
-
     /// <summary>Acceleration of gravity for bodies that use gravity (m/s²).</summary>
     public Vector3 Gravity
     {
@@ -712,11 +710,11 @@ public sealed class PhysicsWorld : IPhysicsStepSystem, IDisposable
         PushBodyPose(b, objectPosition, rotation);
     }
 
+    /// <summary>Frees Jitter2's memory at once; without it, its buffers free themselves when collected.</summary>
     public void Dispose()
     {
         _world?.Dispose();
         _world = null;
-        GC.SuppressFinalize(this);
     }
 
     /// <summary>Keeps Jitter2 from making contacts for trigger shapes: triggers report overlaps, they do not block.</summary>
