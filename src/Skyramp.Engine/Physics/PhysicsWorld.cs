@@ -36,7 +36,6 @@ public sealed class PhysicsWorld : IPhysicsStepSystem, IDisposable
     private readonly GameHost _host;
     private World? _world;
     private readonly List<RigidBody> _bodies = new();
-    private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _pending = new();
     private readonly List<RigidBody> _dirtyBodies = new();
     private readonly List<Collider> _dirtyColliders = new();
@@ -75,9 +74,6 @@ public sealed class PhysicsWorld : IPhysicsStepSystem, IDisposable
 
     /// <summary>Number of rigid bodies in the simulation.</summary>
     public int BodyCount => _bodies.Count;
-
-    /// <summary>Number of colliders in the simulation (static and on bodies).</summary>
-    public int ColliderCount => _colliders.Count;
 
     internal IReadOnlyList<RigidBody> Bodies => _bodies;
 
@@ -281,7 +277,6 @@ public sealed class PhysicsWorld : IPhysicsStepSystem, IDisposable
         c.World = this;
         if (c.Id == 0) c.Id = ++_nextColliderId;
         c.Watch ??= new PoseWatch(c.WatchedPoseChanged);
-        _colliders.Add(c);
         QueuePending(c);
     }
 
@@ -294,7 +289,6 @@ public sealed class PhysicsWorld : IPhysicsStepSystem, IDisposable
             c.IsPending = false;
         }
         Detach(c);
-        _colliders.Remove(c);
         c.World = null;
         _triggers.Forget(c);
     }
