@@ -22,7 +22,7 @@ internal sealed class ColliderShape : TransformedShape
         IsTrigger = isTrigger;
         _localOffset = localOffset;
         _localRotation = localRotation;
-        FrameTranslation = FrameOffset(localOffset, frameRotation, frameTranslation);
+        FrameTranslation = Translation;
     }
 
     public Collider Owner { get; }
