@@ -1,7 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
 
@@ -14,7 +12,6 @@ namespace Skyramp.Bench.Physics;
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
-[Config(typeof(ShortRunConfig))]
 public class PhysicsStepBenchmark
 {
     private static readonly Vector3[] WheelOffsets =
@@ -25,12 +22,6 @@ public class PhysicsStepBenchmark
     private GameHost _host = null!;
     private RigidBody _car = null!;
     private int _wheelHits;
-
-    /// <summary>A short run so the measurement finishes in a couple of minutes.</summary>
-    private sealed class ShortRunConfig : ManualConfig
-    {
-        public ShortRunConfig() => AddJob(Job.ShortRun);
-    }
 
     [GlobalSetup]
     public void Setup()
