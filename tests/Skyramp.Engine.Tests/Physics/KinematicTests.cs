@@ -41,7 +41,7 @@ public class KinematicTests
         RigidBody crate = PhysicsScene.DynamicBox(host, "crate", new Vector3(0f, 0.5f, 0f));
         PhysicsScene.Steps(host, 10);
 
-        // A revival puts the frozen car back at the respawn point, then releases it.
+        // Moved by its transform a little each step, as a moving platform is.
         for (int i = 0; i < 100; i++)
         {
             pusher.Transform.Position += new Vector3(0.04f, 0f, 0f);
