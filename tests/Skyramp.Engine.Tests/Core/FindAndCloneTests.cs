@@ -100,4 +100,24 @@ public class FindAndCloneTests
         public float Total;
         public void Damage(float amount) => Total += amount;
     }
+
+    [Fact]
+    public void A_destroyed_component_or_object_no_longer_exists_though_the_reference_is_still_set()
+    {
+        var host = new GameHost();
+        var obj = host.CreateObject("a");
+        var marker = obj.AddComponent<Marker>();
+        Marker? none = null;
+        SceneObject? noObject = null;
+        Assert.True(marker.Exists());
+        Assert.True(obj.Exists());
+        Assert.False(none.Exists());
+        Assert.False(noObject.Exists());
+
+        obj.Destroy();
+
+        Assert.NotNull(marker);
+        Assert.False(marker.Exists());
+        Assert.False(obj.Exists());
+    }
 }
