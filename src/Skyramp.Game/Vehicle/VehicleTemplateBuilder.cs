@@ -8,9 +8,11 @@ using Skyramp.Game.Platform.VehiclePhysics;
 namespace Skyramp.Game.Vehicle;
 
 /// <summary>
-/// Builds a drivable vehicle template from a <see cref="VehicleDescription"/>. Every vehicle has the same parts;
-/// the description sets their sizes and strengths. Layout of the root's children: 0 a hidden object shown at the
-/// finish, 1 "chassis" with "chassis/engine", then the four wheels, each with its "mesh".
+/// Builds a drivable vehicle template from a <see cref="VehicleDescription"/>: its physics (body, suspension, engine,
+/// gearbox, assists) here, its shapes by <see cref="VehicleBodyLook"/>, and a <see cref="VehicleLook"/> on the root
+/// that names the parts the game touches. Every vehicle has the same parts; the description sets their sizes and
+/// strengths. Layout of the root's children: 0 a hidden object shown at the finish, 1 "chassis" (the visible body)
+/// with "chassis/engine", then the four wheels, each with its "mesh" (the spinning tyre and rim).
 /// Handling is that of an arcade stunt car: quick, grippy, a low centre of mass and anti-roll bars so it stays flat
 /// over jumps and lands on its wheels.
 /// </summary>
@@ -20,7 +22,23 @@ public static class VehicleTemplateBuilder
     public const string FinishObjectName = "finishCelebration";
     public const string ChassisName = "chassis";
     public const string EngineName = "engine";
+    public const string WheelMeshName = "mesh";
+    public const string NitroFlameName = "nitroFlame";
     public static readonly string[] WheelNames = { "wheelFL", "wheelFR", "wheelRL", "wheelRR" };
+
+    private const float FlameParticlesPerSecond = 90f;
+    private const int FlameMaxParticles = 40;
+    private const float FlameLifetimeSeconds = 0.16f;
+
+    /// <summary>Speed of a flame particle out of the pipe, m/s.</summary>
+    private const float FlameSpeed = 7f;
+    private const float FlameConeDegrees = 8f;
+
+    /// <summary>Flame particle sizes at birth and at the end of their life, metres.</summary>
+    private const float FlameStartSize = 0.32f;
+    private const float FlameEndSize = 0.08f;
+    private static readonly Color FlameCore = new(0.45f, 0.65f, 1f, 0.95f);
+    private static readonly Color FlameTip = new(1f, 0.45f, 0.1f, 0f);
 
     private const float SuspensionTravel = 0.3f;
 
@@ -74,14 +92,21 @@ public static class VehicleTemplateBuilder
 
         SceneObject chassis = root.CreateChild(ChassisName);
         chassis.Transform.LocalPosition = new Vector3(0f, bodyCentre, 0f);
-        BuildBodyLook(chassis, d);
-        BuildEngine(chassis.CreateChild(EngineName), d, length);
+        SceneObject engine = chassis.CreateChild(EngineName);
+        GasMotor motor = BuildEngine(engine, d, length);
 
-        BuildWheels(root, d, vp);
+        SceneObject[] wheelMeshes = BuildWheels(root, d, vp);
+
+        VehicleLook look = root.AddComponent<VehicleLook>();
+        look.Body = chassis.Transform;
+        look.Engine = engine;
+        VehicleBodyLook.Build(look, chassis, wheelMeshes, d);
+        look.NitroFlames = NitroFlames(look.ExhaustPoints);
+        motor.boostParticles = look.NitroFlames;
         return root;
     }
 
-    private static void BuildEngine(SceneObject engine, VehicleDescription d, float length)
+    private static GasMotor BuildEngine(SceneObject engine, VehicleDescription d, float length)
     {
         engine.Transform.LocalPosition = new Vector3(0f, 0f, length * 0.3f);
         AudioSource sound = engine.AddComponent<AudioSource>();
@@ -104,9 +129,11 @@ public static class VehicleTemplateBuilder
         float topSpeed = d.TopSpeed / 3.6f;
         float wheelRpmAtTop = topSpeed / (2f * MathF.PI * d.WheelRadius) * 60f;
         box.finalDrive = motor.MaxEngineRpm / (wheelRpmAtTop * Gears[^1]);
+        return motor;
     }
 
-    private static void BuildWheels(SceneObject root, VehicleDescription d, VehicleParent vp)
+    /// <summary>The four wheels with their suspension; returns each wheel's spinning "mesh" object, for the looks.</summary>
+    private static SceneObject[] BuildWheels(SceneObject root, VehicleDescription d, VehicleParent vp)
     {
         float x = d.Size.X * 0.5f - 0.12f;
         float z = d.Size.Z * 0.33f;
@@ -115,8 +142,7 @@ public static class VehicleTemplateBuilder
         Vector3[] places = { new(x, y, z), new(-x, y, z), new(x, y, -z), new(-x, y, -z) };
         float loadPerWheel = d.Mass * 9.81f / 4f;
         var wheels = new Wheel[4];
-        Mesh tyreShape = MeshShapes.Cylinder(d.WheelRadius, 0.3f, 20, d.Name + " tyre");
-        var tyreLook = new Material(d.Name + " tyres", d.WheelColor);
+        var meshes = new SceneObject[4];
         for (int i = 0; i < 4; i++)
         {
             SceneObject w = root.CreateChild(WheelNames[i]);
@@ -137,12 +163,9 @@ public static class VehicleTemplateBuilder
             wheel.ebrake = !front;
             wheel.ebrakeTorque = wheel.brakeTorque;
 
-            SceneObject mesh = w.CreateChild("mesh");
+            SceneObject mesh = w.CreateChild(WheelMeshName);
             mesh.Transform.LocalPosition = new Vector3(0f, -SuspensionTravel, 0f);
-            // The cylinder stands along Y; lying on its side it rolls about the axle (X).
-            SceneObject tyre = mesh.CreateChild("tyre");
-            tyre.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-            Look(tyre, tyreShape, tyreLook);
+            meshes[i] = mesh;
             wheels[i] = wheel;
         }
         wheels[0].antiRollPartner = wheels[1];
@@ -150,34 +173,29 @@ public static class VehicleTemplateBuilder
         wheels[2].antiRollPartner = wheels[3];
         wheels[3].antiRollPartner = wheels[2];
         vp.wheels = wheels;
+        return meshes;
     }
 
-    /// <summary>
-    /// The visible body: a lower body a little narrower than the wheel track (so the tyres show), a glass cabin set
-    /// back from the middle and a rear wing. Only the lower body and the wing wear the paint material, which the
-    /// game recolours; the collider stays the plain box of the description's size.
-    /// </summary>
-    private static void BuildBodyLook(SceneObject chassis, VehicleDescription d)
+    /// <summary>Nitro flames at each exhaust: short-lived, bright, additive, leaving straight out of the pipe.</summary>
+    private static ParticleSystem[] NitroFlames(Transform[] exhausts)
     {
-        float width = d.Size.X, height = d.Size.Y, length = d.Size.Z;
-        var paint = new Material(d.Name + " paint", d.BodyColor);
-        var glass = new Material(d.Name + " glass", new Color(0.12f, 0.16f, 0.22f));
-
-        Look(chassis, MeshShapes.Box(new Vector3(width - 0.3f, height, length), d.Name + " body"), paint);
-
-        SceneObject cabin = chassis.CreateChild("cabin");
-        cabin.Transform.LocalPosition = new Vector3(0f, height * 0.85f, -length * 0.08f);
-        Look(cabin, MeshShapes.Box(new Vector3(width * 0.68f, height * 0.7f, length * 0.42f), d.Name + " cabin"), glass);
-
-        SceneObject wing = chassis.CreateChild("wing");
-        wing.Transform.LocalPosition = new Vector3(0f, height * 0.75f, -length * 0.46f);
-        Look(wing, MeshShapes.Box(new Vector3(width - 0.4f, 0.06f, 0.35f), d.Name + " wing"), paint);
-    }
-
-    private static void Look(SceneObject obj, Mesh mesh, Material material)
-    {
-        MeshRenderer r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
+        var flames = new ParticleSystem[exhausts.Length];
+        for (int i = 0; i < exhausts.Length; i++)
+        {
+            ParticleSystem p = exhausts[i].Owner.CreateChild(NitroFlameName).AddComponent<ParticleSystem>();
+            p.PlayOnAwake = false;
+            p.Additive = true;
+            p.EmissionRate = FlameParticlesPerSecond;
+            p.MaxParticles = FlameMaxParticles;
+            p.StartLifetime = FlameLifetimeSeconds;
+            p.StartSpeed = FlameSpeed;
+            p.ConeAngle = FlameConeDegrees;
+            p.StartSize = FlameStartSize;
+            p.EndSize = FlameEndSize;
+            p.StartColor = FlameCore;
+            p.EndColor = FlameTip;
+            flames[i] = p;
+        }
+        return flames;
     }
 }
