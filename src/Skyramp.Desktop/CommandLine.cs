@@ -10,6 +10,9 @@ internal sealed record CommandLine
     public string? Screenshot { get; init; }
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
+
+    /// <summary>True when --window was given (it then wins over the saved window size for this run).</summary>
+    public bool WindowSizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public int? Scene { get; init; }
     public string? DataDir { get; init; }
@@ -77,7 +80,7 @@ internal sealed record CommandLine
         if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 320 || h < 200 || w > 16384 || h > 16384)
             throw new CommandLineException($"Option {option} wants WIDTHxHEIGHT of at least 320x200, like 1280x720; got '{value}'.");
-        return r with { WindowWidth = w, WindowHeight = h };
+        return r with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
     }
 
     private static int PositiveInt(string option, string value) =>

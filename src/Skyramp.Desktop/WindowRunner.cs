@@ -50,6 +50,7 @@ internal static class WindowRunner
             host.RenderWorld.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             using AudioDevice audio = AudioDevice.Open(host);
             using var frame = new FrameRenderer(host, FontDirectory);
+            var display = new WindowDisplay(host.Device.Display, options);
             if (options.FixedDt == null) Raylib.SetTargetFPS(60);
             var clock = Stopwatch.StartNew();
             double last = 0;
@@ -62,6 +63,7 @@ internal static class WindowRunner
                 if (frames == 0 && options.FixedDt == null) dt = 1f / 60f;
                 last = now;
                 host.Step(dt);
+                display.Update();
                 audio.Update();
                 frames++;
                 shots.Clear();

@@ -14,6 +14,7 @@ public class CommandLineTests
         Assert.Equal(120, c.Frames);
         Assert.Equal("out.png", c.Screenshot);
         Assert.Equal((800, 600), (c.WindowWidth, c.WindowHeight));
+        Assert.True(c.WindowSizeGiven);
         Assert.True(c.Fullscreen);
         Assert.Equal(2, c.Scene);
         Assert.Equal("/tmp/x", c.DataDir);
@@ -24,6 +25,7 @@ public class CommandLineTests
 
         CommandLine plain = CommandLine.Parse(Array.Empty<string>());
         Assert.Equal((1280, 720), (plain.WindowWidth, plain.WindowHeight));
+        Assert.False(plain.WindowSizeGiven);
         Assert.Null(plain.Frames);
         Assert.True(CommandLine.Parse(new[] { "--bench" }).Bench);
     }

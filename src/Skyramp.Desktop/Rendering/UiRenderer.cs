@@ -41,6 +41,31 @@ internal sealed unsafe class UiRenderer : IDisposable
     private void DrawTree(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
+        bool turned = BeginTurn(obj);
+        DrawObject(obj);
+        if (turned) Rlgl.PopMatrix();
+    }
+
+    // A widget turned about the axis facing the viewer (a wobbling button) is drawn turned about its pivot, children
+    // and all. Positive angles turn anticlockwise on the screen, as they do in the 3D world.
+    private bool BeginTurn(SceneObject obj)
+    {
+        Quaternion q = obj.Transform.LocalRotation;
+        if (q.IsIdentity || obj.GetComponent<Widget>() is not { } widget) return false;
+        Vector3 side = Vector3.Transform(Vector3.UnitX, q);
+        float degrees = MathF.Atan2(side.Y, side.X) * (180f / MathF.PI);
+        if (MathF.Abs(degrees) < 0.01f) return false;
+        UiRect r = widget.Rect;
+        float px = (r.X + widget.Pivot.X * r.Width) * _scale, py = (r.Y + widget.Pivot.Y * r.Height) * _scale;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(px, py, 0f);
+        Rlgl.Rotatef(-degrees, 0f, 0f, 1f);
+        Rlgl.Translatef(-px, -py, 0f);
+        return true;
+    }
+
+    private void DrawObject(SceneObject obj)
+    {
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {

@@ -70,7 +70,7 @@ public sealed class InputState
         {
             TouchPhase phase = !_lastFingers.TryGetValue(id, out Vector2 last) ? TouchPhase.Began
                 : last == pos ? TouchPhase.Stationary : TouchPhase.Moved;
-            _touches.Add(new Touch(id, pos, phase));
+            _touches.Add(new Touch(id, pos, phase, phase == TouchPhase.Moved ? pos - last : Vector2.Zero));
             if (id == 0) PointerPosition = pos;
         }
         foreach (KeyValuePair<int, Vector2> last in _lastFingers)

@@ -60,6 +60,9 @@ public sealed class Device
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Full screen or window, as the game asks for it; the desktop applies it.</summary>
+    public DisplaySettings Display { get; } = new();
+
     public void Vibrate()
     {
         VibrationCount++;

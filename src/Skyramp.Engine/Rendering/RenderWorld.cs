@@ -45,8 +45,16 @@ public sealed class RenderWorld
         }
     }
 
-    /// <summary>The sun: the first live light, or null.</summary>
-    public Light? Sun => _lights.Count > 0 ? _lights[0] : null;
+    /// <summary>The sun: the first live directional light, or null (lamps and headlights never count).</summary>
+    public Light? Sun
+    {
+        get
+        {
+            for (int i = 0; i < _lights.Count; i++)
+                if (_lights[i].Kind == LightKind.Directional) return _lights[i];
+            return null;
+        }
+    }
 
     internal void Add(MeshRenderer r) => AddOnce(_renderers, r);
     internal void Remove(MeshRenderer r) => _renderers.Remove(r);

@@ -52,8 +52,28 @@ public class InputStateTests
         input.MouseUp();
         host.Step(0.016f);
         Assert.Equal(TouchPhase.Ended, host.Input.Touches[0].Phase);
+        Assert.Equal(Vector2.Zero, host.Input.Touches[0].DeltaPosition);
         Assert.Equal(new Vector2(30, 20), host.Input.PointerPosition);
         host.Step(0.016f);
         Assert.Equal(0, host.Input.TouchCount);
+    }
+
+    [Fact]
+    public void A_moving_finger_carries_how_far_it_moved_since_the_last_frame()
+    {
+        var input = new ScriptedInput();
+        var host = new GameHost(new GameHostOptions { Input = input });
+        input.MouseDown(new Vector2(100, 100));
+        host.Step(0.016f);
+        Assert.Equal(Vector2.Zero, host.Input.Touches[0].DeltaPosition);
+        input.FingerMove(0, new Vector2(112, 97));
+        host.Step(0.016f);
+        Assert.Equal(new Vector2(12, -3), host.Input.Touches[0].DeltaPosition);
+        input.FingerMove(0, new Vector2(110, 97));
+        host.Step(0.016f);
+        Assert.Equal(new Vector2(-2, 0), host.Input.Touches[0].DeltaPosition);
+        host.Step(0.016f);
+        Assert.Equal(TouchPhase.Stationary, host.Input.Touches[0].Phase);
+        Assert.Equal(Vector2.Zero, host.Input.Touches[0].DeltaPosition);
     }
 }

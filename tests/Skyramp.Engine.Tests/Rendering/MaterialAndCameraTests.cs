@@ -96,6 +96,20 @@ public class MaterialAndCameraTests
     }
 
     [Theory]
+    [InlineData(LightKind.Spot)]
+    [InlineData(LightKind.Point)]
+    public void A_lamp_made_before_the_sun_never_takes_its_place(LightKind kind)
+    {
+        var host = new GameHost();
+        Light headlight = host.CreateObject("Headlight").AddComponent<Light>();
+        headlight.Kind = kind;
+        Assert.Null(host.RenderWorld.Sun);
+        Light sun = host.CreateObject("Sun").AddComponent<Light>();
+        Assert.Same(sun, host.RenderWorld.Sun);
+        Assert.Equal(2, host.RenderWorld.Lights.Count);
+    }
+
+    [Theory]
     [InlineData(0, false, 0.75f)]
     [InlineData(2, true, 1f)]
     [InlineData(5, true, 1f)]
