@@ -224,8 +224,13 @@ public sealed class RigidBody : Component
     /// the explosion to the body's closest point and is zero beyond <paramref name="explosionRadius"/>. The push acts
     /// along the line from a centre lowered by <paramref name="upwardsModifier"/> to the body's centre of mass, so bodies
     /// are lifted as well.
+    /// <para>
+    /// An explosion happens once, so by default its strength is an impulse in newton-seconds: strength 200 gives a 40 kg
+    /// crate at the blast 5 m/s, enough to throw it a few metres. Read as a force over one 0.02 s physics step, the same
+    /// 200 moved that crate by 0.1 m/s, which nobody could see; pass <see cref="ForceMode.Force"/> for that reading.
+    /// </para>
     /// </summary>
-    public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Impulse)
     {
         if (!Accepts() || World == null) return;
         float distance = World.DistanceToBody(this, explosionPosition);

@@ -12,6 +12,12 @@ namespace Skyramp.Engine.Physics;
 /// trigger). After every step the shapes of all bodies (awake, asleep or kinematic) are looked up in Jitter2's
 /// broad-phase tree and candidates are confirmed with its narrow-phase overlap test; pairs of two static colliders are
 /// never formed. Nothing is allocated once the pair and event lists have grown to their working size.
+/// <para>
+/// A moving body is also tested along its path through the step (a linear sweep back along its velocity), so a car at
+/// 50 m/s, which covers a metre between two tests, still meets a finish line or fall plane thinner than that: a volume
+/// it crossed completely within one step reports its enter and its leave together. The path is taken from the velocity
+/// rather than from the last pose, so a body put somewhere by code (a respawn) is never swept across the track between.
+/// </para>
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -25,6 +31,9 @@ internal sealed class TriggerTracker
         public bool BTrigger;
         public long Key;
         public int Seen;
+
+        /// <summary>Met only along the body's path this step: the leave follows the enter at the end of the update.</summary>
+        public bool PassedThrough;
     }
 
     private struct TriggerEvent
@@ -43,6 +52,9 @@ internal sealed class TriggerTracker
     private int _stamp;
     private bool _delivering;
 
+    /// <summary>Bodies moving less than this in a step (metres) are only tested where they are.</summary>
+    private const float MinimumSweep = 0.05f;
+
     public TriggerTracker(PhysicsWorld world, GameHost host)
     {
         _world = world;
@@ -55,9 +67,13 @@ internal sealed class TriggerTracker
         int stamp = ++_stamp;
         DynamicTree tree = _world.Jitter.DynamicTree;
         IReadOnlyList<RigidBody> bodies = _world.Bodies;
+        float step = _host.Time.FixedStep;
         for (int b = 0; b < bodies.Count; b++)
         {
             RigidBody body = bodies[b];
+            JBody? jitterBody = body.Body;
+            JVector path = jitterBody != null && !body.IsKinematic ? jitterBody.Velocity * step : JVector.Zero;
+            if (path.LengthSquared() < MinimumSweep * MinimumSweep) path = JVector.Zero;
             List<Collider> colliders = body.Colliders;
             for (int c = 0; c < colliders.Count; c++)
             {
@@ -65,20 +81,27 @@ internal sealed class TriggerTracker
                 // Triangle meshes (only on kinematic bodies) are found from the other side, never searched from.
                 if (collider.IsMesh) continue;
                 List<RigidBodyShape> shapes = collider.Shapes;
-                for (int s = 0; s < shapes.Count; s++) FindPairs(tree, collider, shapes[s], stamp);
+                for (int s = 0; s < shapes.Count; s++) FindPairs(tree, collider, shapes[s], stamp, path, step);
             }
         }
         for (int i = _pairs.Count - 1; i >= 0; i--)
         {
-            if (_pairs[i].Seen != stamp) RemoveAt(i);
+            if (_pairs[i].Seen != stamp || _pairs[i].PassedThrough) RemoveAt(i);
         }
         Deliver();
     }
 
-    private void FindPairs(DynamicTree tree, Collider collider, RigidBodyShape shape, int stamp)
+    /// <param name="path">How far the shape's body moved in this step (zero when it is not swept).</param>
+    private void FindPairs(DynamicTree tree, Collider collider, RigidBodyShape shape, int stamp, JVector path, float step)
     {
         bool shapeIsTrigger = PhysicsWorld.IsTriggerProxy(shape);
         JBoundingBox box = shape.WorldBoundingBox;
+        bool swept = path != JVector.Zero;
+        if (swept)
+        {
+            // The box at the start of the step joins the box at its end.
+            box = new JBoundingBox(JVector.Min(box.Min, box.Min - path), JVector.Max(box.Max, box.Max - path));
+        }
         _candidates.Clear();
         tree.Query(_candidates, box);
         for (int i = 0; i < _candidates.Count; i++)
@@ -90,8 +113,25 @@ internal sealed class TriggerTracker
             if (!shapeIsTrigger && !otherIsTrigger) continue;
             long key = KeyOf(collider, other);
             bool known = _pairIndex.TryGetValue(key, out int index);
-            if (known && _pairs[index].Seen == stamp) continue;
-            if (!Overlaps(shape, (RigidBodyShape)proxy)) continue;
+            var otherShape = (RigidBodyShape)proxy;
+            if (known && _pairs[index].Seen == stamp)
+            {
+                // Another shape of the collider may still be inside what the first one only crossed.
+                if (_pairs[index].PassedThrough && Overlaps(shape, otherShape))
+                {
+                    Pair held = _pairs[index];
+                    held.PassedThrough = false;
+                    _pairs[index] = held;
+                }
+                continue;
+            }
+            bool passedThrough = false;
+            if (!Overlaps(shape, otherShape))
+            {
+                // A pair that overlapped before the step is leaving; only a new one can have been crossed.
+                if (known || !swept || !SweptThrough(shape, otherShape, path, step)) continue;
+                passedThrough = true;
+            }
             if (known)
             {
                 Pair pair = _pairs[index];
@@ -110,6 +150,7 @@ internal sealed class TriggerTracker
                     BTrigger = otherIsTrigger,
                     Key = key,
                     Seen = stamp,
+                    PassedThrough = passedThrough,
                 };
                 _pairIndex[key] = _pairs.Count;
                 _pairs.Add(pair);
@@ -128,6 +169,26 @@ internal sealed class TriggerTracker
         JVector positionA = bodyA.Position;
         JVector positionB = bodyB.Position;
         return NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB);
+    }
+
+    /// <summary>
+    /// Whether <paramref name="moving"/>, carried back along <paramref name="path"/> to where its body started the step,
+    /// meets <paramref name="other"/> on its way to where it is now. The other shape's body is swept too when it moves.
+    /// </summary>
+    private static bool SweptThrough(RigidBodyShape moving, RigidBodyShape other, JVector path, float step)
+    {
+        if (!(step > 0f)) return false;
+        JBody bodyA = moving.RigidBody;
+        JBody bodyB = other.RigidBody;
+        JQuaternion orientationA = bodyA.Orientation;
+        JQuaternion orientationB = bodyB.Orientation;
+        JVector velocityA = path * (1f / step);
+        JVector velocityB = bodyB.MotionType == Jitter2.Dynamics.MotionType.Static ? JVector.Zero : bodyB.Velocity;
+        JVector startA = bodyA.Position - path;
+        JVector startB = bodyB.Position - velocityB * step;
+        bool hit = NarrowPhase.Sweep(moving, other, orientationA, orientationB, startA, startB, velocityA, velocityB,
+            out _, out _, out _, out float lambda);
+        return hit && lambda <= step;
     }
 
     private static long KeyOf(Collider a, Collider b)

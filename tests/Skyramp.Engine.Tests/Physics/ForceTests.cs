@@ -102,7 +102,7 @@ public class ForceTests
         PhysicsScene.Steps(host, 30);
 
         // Radius 5 and upward modifier 3, as the track's explosions use them.
-        crate.AddExplosionForce(200f, new Vector3(0f, 0.5f, 0f), 5f, 3f, ForceMode.Impulse);
+        crate.AddExplosionForce(200f, new Vector3(0f, 0.5f, 0f), 5f, 3f);
         PhysicsScene.Steps(host, 1);
 
         Vector3 v = crate.Velocity;
@@ -114,6 +114,39 @@ public class ForceTests
         Vector3 outward = Vector3.Normalize(new Vector3(bodyPosition.X, 0f, bodyPosition.Z));
         Assert.True(Vector3.Dot(v, outward) > 1f, $"not pushed away: {v}");
         Assert.True(v.Y > 1f, $"not lifted: {v}");
+    }
+
+    [Fact]
+    public void An_explosion_of_the_track_strength_throws_a_heavy_crate_metres_and_lifts_it_clear_of_the_ground()
+    {
+        var host = new GameHost();
+        PhysicsScene.Ground(host);
+        RigidBody crate = PhysicsScene.DynamicBox(host, "crate", new Vector3(1.5f, 0.5f, 0f), mass: 40f);
+        PhysicsScene.Steps(host, 30);
+
+        crate.AddExplosionForce(200f, new Vector3(0f, 0.5f, 0f), 5f, 3f);
+        float highest = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            PhysicsScene.Steps(host, 1);
+            highest = MathF.Max(highest, crate.Transform.Position.Y - 0.5f);
+        }
+
+        Assert.True(crate.Transform.Position.X > 2.5f, $"thrown only to {crate.Transform.Position}");
+        Assert.True(highest > 0.5f, $"lifted only {highest} m");
+    }
+
+    [Fact]
+    public void An_explosion_read_as_a_force_acts_over_one_step_only()
+    {
+        var host = new GameHost();
+        RigidBody crate = FloatingBox(host, new Vector3(1.5f, 0f, 0f), mass: 40f);
+
+        crate.AddExplosionForce(200f, Vector3.Zero, 5f, 0f, ForceMode.Force);
+        PhysicsScene.Steps(host, 1);
+
+        // 200 N × 0.02 s × 80% at 1 m from the centre, on 40 kg.
+        Assert.Equal(0.08f, crate.Velocity.X, 1e-3f);
     }
 
     [Fact]

@@ -55,6 +55,53 @@ public class TriggerTests
         Assert.Equal(expected.ConvertAll(e => e.Replace("car", "zone")), f.CarLog.Journal);
     }
 
+    [Theory]
+    [InlineData(30f, 0.2f)]   // 0.6 m per step: a 0.3 m body and a 0.2 m line never overlap at a step's end
+    [InlineData(60f, 0.05f)]
+    [InlineData(90f, 0.5f)]
+    public void A_fast_body_crossing_a_volume_thinner_than_one_step_enters_and_leaves_once(float speed, float thickness)
+    {
+        var f = new Fixture(new Vector3(-10.01f, 0f, 0f));
+        f.Car.SceneObject.GetComponent<BoxCollider>()!.Size = new Vector3(0.3f, 0.3f, 0.3f);
+        f.Zone.Size = new Vector3(thickness, 4f, 4f);
+
+        f.Drive(new Vector3(speed, 0f, 0f), 20f / speed);
+
+        Assert.True(f.Car.Transform.Position.X > 5f);
+        Assert.Equal(new[] { "enter car", "exit car" }, f.ZoneLog.Journal);
+        Assert.Equal(new[] { "enter zone", "exit zone" }, f.CarLog.Journal);
+    }
+
+    [Fact]
+    public void A_body_falling_fast_meets_a_thin_plane_below_it()
+    {
+        var f = new Fixture(new Vector3(0f, 0f, 0f));
+        f.Zone.Transform.Position = new Vector3(0f, -40f, 0f);
+        f.Zone.Size = new Vector3(20f, 0.1f, 20f);
+        f.Car.SceneObject.GetComponent<BoxCollider>()!.Size = new Vector3(0.2f, 0.2f, 0.2f);
+        f.Car.UseGravity = true;
+
+        PhysicsScene.Seconds(f.Host, 4f);
+
+        Assert.True(f.Car.Transform.Position.Y < -60f);
+        Assert.Equal(new[] { "enter car", "exit car" }, f.ZoneLog.Journal);
+    }
+
+    [Fact]
+    public void A_body_moved_by_code_across_a_volume_is_not_swept_through_it()
+    {
+        var f = new Fixture(new Vector3(-10f, 0f, 0f));
+        f.Zone.Size = new Vector3(0.2f, 4f, 4f);
+        f.Car.Velocity = new Vector3(40f, 0f, 0f);
+        PhysicsScene.Steps(f.Host, 2);
+
+        // A respawn puts the car far ahead; only the 0.8 m it drives afterwards is its path.
+        f.Car.Position = new Vector3(10f, 0f, 0f);
+        PhysicsScene.Steps(f.Host, 3);
+
+        Assert.Empty(f.ZoneLog.Journal);
+    }
+
     [Fact]
     public void The_entry_is_reported_in_the_step_the_body_reaches_the_volume_and_it_still_passes_through()
     {
