@@ -1,25 +1,32 @@
+using System.Globalization;
 using Skyramp.Desktop.Input;
 using Skyramp.Desktop.Scenes;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Diagnostics;
 using Skyramp.Engine.Input;
+using Skyramp.Engine.Platform;
 using Skyramp.Engine.Storage;
+using Skyramp.Game.Platform;
 
 namespace Skyramp.Desktop;
 
-/// <summary>The game host for one run of the executable: data folder, log, input and the starting scene.</summary>
+/// <summary>
+/// The game host for one run of the executable: data folder, log, quality level, input, the system services and the
+/// starting scene. It is made before the window opens, so that the window is opened at the quality the run starts
+/// with; the starting scene is loaded by <see cref="LoadStartScene"/> once the window is up.
+/// </summary>
 internal sealed class GameSession
 {
-    private GameSession(GameHost host, InputScriptPlayer? script)
+    private readonly int _startScene;
+
+    private GameSession(GameHost host, InputScriptPlayer? script, int startScene)
     {
         Host = host;
         Script = script;
+        _startScene = startScene;
     }
 
     public GameHost Host { get; }
-
-    /// <summary>The quality a run starts with when none is asked for: full above 2048 MB of memory, as the game decides.</summary>
-    public static int DefaultQuality(Skyramp.Engine.Platform.Device device) => device.SystemMemoryMB > 2048 ? 2 : 0;
 
     /// <summary>The input script being played, if one was given.</summary>
     public InputScriptPlayer? Script { get; }
@@ -28,6 +35,30 @@ internal sealed class GameSession
     /// Makes the host; <paramref name="devices"/> builds the real input source for the host (null when headless).
     /// Throws <see cref="InputScriptException"/> for a bad script and <see cref="CommandLineException"/> for an unknown scene or an unusable data folder.
     /// </summary>
+    public static GameSession Create(CommandLine options, Func<GameHost, IInputSource>? devices)
+    {
+        InputScript? script = options.InputScript != null ? InputScript.Load(options.InputScript) : null;
+        // The command line has read --data-dir already; which folder wins over which stays with DataDirectory.
+        string[] dataDirArgs = options.DataDir != null ? [DataDirectory.Option, options.DataDir] : [];
+        string dataDir = OpenDataDirectory(dataDirArgs);
+        var log = new Log(Path.Combine(dataDir, "skyramp.log"));
+        var host = new GameHost(new GameHostOptions { DataDirectory = dataDir, Log = log, UrlOpener = UrlOpenerFor(options, log) });
+        SetStartQuality(host, options);
+
+        IInputSource? device = devices?.Invoke(host);
+        InputScriptPlayer? player = script != null ? new InputScriptPlayer(script, device, host) : null;
+        host.Input.Source = (IInputSource?)player ?? device;
+
+        SceneCatalog.RegisterAll(host);
+        int scene = options.Scene ?? SceneCatalog.StartScene;
+        if (!host.Scenes.IsRegistered(scene))
+            throw new CommandLineException($"There is no scene with build index {scene}.");
+        return new GameSession(host, player, scene);
+    }
+
+    /// <summary>Loads the scene the run starts with (the default one or <c>--scene</c>).</summary>
+    public void LoadStartScene() => Host.Scenes.LoadNow(_startScene);
+
     /// <summary>The data folder, created if needed; a folder that cannot be named or made is a usage error, not a crash.</summary>
     private static string OpenDataDirectory(string[] dataDirArgs)
     {
@@ -52,26 +83,22 @@ internal sealed class GameSession
         return dataDir;
     }
 
-    public static GameSession Create(CommandLine options, Func<GameHost, IInputSource>? devices)
+    /// <summary>A run with a window opens pages in the system's browser; a headless run has nobody to show them to.</summary>
+    internal static IUrlOpener UrlOpenerFor(CommandLine options, Log log) =>
+        options.Headless ? new NoUrlOpener(log) : new SystemUrlOpener(log);
+
+    /// <summary><c>--quality</c> is the player's choice and wins over the game's memory rule, now and in every scene.</summary>
+    private static void SetStartQuality(GameHost host, CommandLine options)
     {
-        InputScript? script = options.InputScript != null ? InputScript.Load(options.InputScript) : null;
-        // The command line has read --data-dir already; which folder wins over which stays with DataDirectory.
-        string[] dataDirArgs = options.DataDir != null ? [DataDirectory.Option, options.DataDir] : [];
-        string dataDir = OpenDataDirectory(dataDirArgs);
-        var log = new Log(Path.Combine(dataDir, "skyramp.log"));
-        var host = new GameHost(new GameHostOptions { DataDirectory = dataDir, Log = log });
-        if (options.Quality is int q) host.Device.QualityLevel = q;
-        else host.Device.QualityLevel = DefaultQuality(host.Device);
-
-        IInputSource? device = devices?.Invoke(host);
-        InputScriptPlayer? player = script != null ? new InputScriptPlayer(script, device, host) : null;
-        host.Input.Source = (IInputSource?)player ?? device;
-
-        SceneCatalog.RegisterAll(host);
-        int scene = options.Scene ?? SceneCatalog.StartScene;
-        if (!host.Scenes.IsRegistered(scene))
-            throw new CommandLineException($"There is no scene with build index {scene}.");
-        host.Scenes.LoadNow(scene);
-        return new GameSession(host, player);
+        if (options.Quality is int chosen)
+        {
+            host.Device.ChooseQualityLevel(chosen);
+            host.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"Quality level {host.Device.QualityLevel} chosen with --quality; the game's memory rule leaves it as it is."));
+        }
+        else
+        {
+            QualityByMemory.Apply(host);
+        }
     }
 }

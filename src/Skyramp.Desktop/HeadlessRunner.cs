@@ -9,6 +9,7 @@ internal static class HeadlessRunner
     {
         GameSession session = GameSession.Create(options, devices: null);
         var host = session.Host;
+        session.LoadStartScene();
         float dt = options.FixedDt ?? 1f / 60f;
         if (options.Screenshot != null) host.Log.Warning("--screenshot needs a window; no picture is saved in a headless run.");
         bool warnedScript = false;

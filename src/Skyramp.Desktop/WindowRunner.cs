@@ -13,8 +13,11 @@ internal static class WindowRunner
     public const int ExitOk = 0;
     public const int ExitNoDisplay = 2;
 
-    /// <summary>Opens the window and returns false (after printing why) when there is none to be had.</summary>
-    public static bool OpenWindow(CommandLine options, string title)
+    /// <summary>
+    /// Opens the window for a run that starts at <paramref name="qualityLevel"/> and returns false (after printing why)
+    /// when there is none to be had.
+    /// </summary>
+    public static bool OpenWindow(CommandLine options, string title, int qualityLevel)
     {
         string? problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
         if (problem != null)
@@ -23,9 +26,8 @@ internal static class WindowRunner
             return false;
         }
         // Anti-aliasing is chosen at window creation, from the quality the run starts with.
-        int quality = options.Quality ?? GameSession.DefaultQuality(new Skyramp.Engine.Platform.Device(Skyramp.Engine.Diagnostics.Log.CreateMemory(), new Skyramp.Engine.Platform.RecordingUrlOpener()));
         ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (QualityProfile.ForLevel(quality).AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        if (QualityProfile.ForLevel(qualityLevel).AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -42,12 +44,13 @@ internal static class WindowRunner
 
     public static int Run(CommandLine options)
     {
-        if (!OpenWindow(options, "Skyramp")) return ExitNoDisplay;
+        GameSession session = GameSession.Create(options, host => new DeviceInput(host));
+        var host = session.Host;
+        if (!OpenWindow(options, "Skyramp", host.Device.QualityLevel)) return ExitNoDisplay;
         try
         {
-            GameSession session = GameSession.Create(options, host => new DeviceInput(host));
-            var host = session.Host;
             host.RenderWorld.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            session.LoadStartScene();
             using AudioDevice audio = AudioDevice.Open(host);
             using var frame = new FrameRenderer(host, FontDirectory);
             var display = new WindowDisplay(host.Device.Display, options);

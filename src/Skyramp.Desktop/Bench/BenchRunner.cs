@@ -23,15 +23,16 @@ internal static class BenchRunner
 
     public static int Run(CommandLine options)
     {
-        if (!WindowRunner.OpenWindow(options, "Skyramp bench")) return WindowRunner.ExitNoDisplay;
+        GameSession session = GameSession.Create(options, devices: null);
+        GameHost host = session.Host;
+        if (!WindowRunner.OpenWindow(options, "Skyramp bench", host.Device.QualityLevel)) return WindowRunner.ExitNoDisplay;
         try
         {
             int measured = options.Frames ?? DefaultMeasuredFrames;
             double emptyFps = MeasureEmpty(measured);
 
-            GameSession session = GameSession.Create(options, devices: null);
-            GameHost host = session.Host;
             host.RenderWorld.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            session.LoadStartScene();
             using var frame = new FrameRenderer(host, WindowRunner.FontDirectory);
             (Vector3 centre, float radius) = Orbit(host);
             SceneObject camObject = host.CreateObject("Bench camera");

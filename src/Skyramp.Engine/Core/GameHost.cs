@@ -38,7 +38,7 @@ public sealed class GameHost
         Scenes = new SceneManager(this);
         Input = new InputState { Source = options.Input };
         Random = new RandomSource(options.RandomSeed);
-        Device = new Device(Log, options.UrlOpener ?? new RecordingUrlOpener()) { SystemMemoryOverrideMB = options.SystemMemoryMB };
+        Device = new Device(Log, options.UrlOpener ?? new NoUrlOpener(Log)) { SystemMemoryOverrideMB = options.SystemMemoryMB };
         Physics = new PhysicsWorld(this);
         AddPhysicsSystem(Physics);
         EventSystem = new EventSystem(this);

@@ -15,6 +15,11 @@ public sealed class GameHostOptions
 
     public IInputSource? Input { get; init; }
     public int RandomSeed { get; init; } = 12345;
+
+    /// <summary>
+    /// Opens web and mail addresses: the executable passes the system's opener, tests that check links a recording one.
+    /// When null the host opens nothing, logs it and reports failure (<see cref="NoUrlOpener"/>).
+    /// </summary>
     public IUrlOpener? UrlOpener { get; init; }
 
     /// <summary>Overrides the system memory the device reports, in MB.</summary>

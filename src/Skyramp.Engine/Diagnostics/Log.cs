@@ -22,10 +22,12 @@ public sealed class Log
     /// <paramref name="logFilePath"/> when given. A log file that cannot be opened is not fatal:
     /// the log says so once and carries on console-only.
     /// </summary>
+#pragma warning disable RS0030 // The log is the one place that reaches the console: game code writes through it.
     public Log(string? logFilePath, TextWriter? console = null)
         : this(logFilePath, console ?? Console.Out, probeFile: true)
     {
     }
+#pragma warning restore RS0030
 
     private Log(string? logFilePath, TextWriter? console, bool probeFile)
     {
@@ -162,6 +164,8 @@ public sealed class Log
         WriteToConsole(FormatLine("WARN", message));
     }
 
+#pragma warning disable RS0030 // A log line carries the wall-clock time it was written; it never feeds back into the game.
     private static string FormatLine(string level, string text) =>
         DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + " " + level + " " + text;
+#pragma warning restore RS0030
 }

@@ -36,7 +36,10 @@ public sealed class Device
     /// <summary>Pretends the machine has this much memory (tests, and the command line for trying low-memory settings).</summary>
     public int? SystemMemoryOverrideMB { get; set; }
 
-    /// <summary>Graphics quality from <see cref="MinQualityLevel"/> to <see cref="MaxQualityLevel"/>; other values are clamped.</summary>
+    /// <summary>
+    /// Graphics quality from <see cref="MinQualityLevel"/> to <see cref="MaxQualityLevel"/>; other values are clamped.
+    /// Game rules that pick a level by themselves check <see cref="QualityLevelChosen"/> first.
+    /// </summary>
     public int QualityLevel
     {
         get => _qualityLevel;
@@ -50,6 +53,16 @@ public sealed class Device
             _qualityLevel = clamped;
             QualityLevelChanged?.Invoke(clamped);
         }
+    }
+
+    /// <summary>True once the player chose the quality level (command line or settings): it then wins over the game's own rules.</summary>
+    public bool QualityLevelChosen { get; private set; }
+
+    /// <summary>Sets the quality level the player asked for (clamped like <see cref="QualityLevel"/>) and remembers that it was chosen.</summary>
+    public void ChooseQualityLevel(int level)
+    {
+        QualityLevelChosen = true;
+        QualityLevel = level;
     }
 
     /// <summary>What actually shakes the device; desktops have nothing, so it stays null there.</summary>

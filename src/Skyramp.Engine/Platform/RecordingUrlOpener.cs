@@ -1,6 +1,6 @@
 namespace Skyramp.Engine.Platform;
 
-/// <summary>An opener that opens nothing and remembers what it was asked to open (for tests and headless runs).</summary>
+/// <summary>A test double: opens nothing and remembers what it was asked to open. Tests that check links choose it explicitly.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener
 {
     private readonly List<Uri> _opened = [];

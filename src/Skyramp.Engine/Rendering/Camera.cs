@@ -8,7 +8,7 @@ namespace Skyramp.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static long s_created;
+    private static long _created;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -18,10 +18,10 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = new(0.45f, 0.65f, 0.9f);
 
     /// <summary>Order of creation, which breaks ties between cameras of equal depth.</summary>
-    public long CreationOrder { get; private set; } = Interlocked.Increment(ref s_created);
+    public long CreationOrder { get; private set; } = Interlocked.Increment(ref _created);
 
     protected internal override void OnEnable() => Host.RenderWorld.Add(this);
     protected internal override void OnDisable() => Host.RenderWorld.Remove(this);
 
-    protected internal override void OnCloned(Component original) => CreationOrder = Interlocked.Increment(ref s_created);
+    protected internal override void OnCloned(Component original) => CreationOrder = Interlocked.Increment(ref _created);
 }

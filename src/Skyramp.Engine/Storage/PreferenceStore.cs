@@ -23,10 +23,12 @@ public sealed class PreferenceStore
     // Delete must write even if it changes nothing, and the failure is reported only once.
     private bool _saveFailing;
 
+#pragma warning disable RS0030 // The wall clock only names the aside copy of a corrupt save; the game never reads it.
     public PreferenceStore(string directory, Log log)
         : this(directory, log, () => DateTime.UtcNow)
     {
     }
+#pragma warning restore RS0030
 
     // The clock only names moved-aside corrupt files; tests pin it to check name clashes.
     internal PreferenceStore(string directory, Log log, Func<DateTime> utcNow)

@@ -4,6 +4,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Mathematics;
 using Skyramp.Engine.Rendering;
 using Skyramp.Game.Gameplay;
+using Skyramp.Game.Platform;
 using Skyramp.Game.Platform.Tweening;
 using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.State;
@@ -22,7 +23,6 @@ public abstract class Motor : Component
     public const float BoostFieldOfView = 75f;
     public const float NormalFieldOfView = 60f;
     public const float FieldOfViewTweenSeconds = 1.5f;
-    private const int BlurMemoryThresholdMB = 2048;
 
     protected VehicleParent? vp;
     public bool ignition;
@@ -192,7 +192,7 @@ public abstract class Motor : Component
             if (boosting && !particles.IsPlaying)
             {
                 particles.Play();
-                SetBlur(Host.Device.SystemMemoryMB > BlurMemoryThresholdMB);
+                SetBlur(!QualityByMemory.IsSmallDevice(Host.Device.SystemMemoryMB));
             }
             else if (!boosting && particles.IsPlaying)
             {

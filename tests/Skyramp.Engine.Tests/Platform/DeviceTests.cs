@@ -77,6 +77,17 @@ public sealed class DeviceTests
     }
 
     [Fact]
+    public void A_host_without_an_opener_opens_nothing_and_says_so()
+    {
+        var host = new Skyramp.Engine.Core.GameHost();
+
+        Assert.False(host.Device.OpenUrl("https://example.com/store"));
+
+        Assert.Contains(host.Log.Recent, line => line.Contains("'https://example.com/store' was not opened: this run has no program to open addresses with", StringComparison.Ordinal));
+        Assert.Contains(host.Log.Recent, line => line.Contains("Could not open 'https://example.com/store'", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_opener_that_throws_does_not_reach_the_game()
     {
         var device = new Device(_log, new ThrowingOpener());
@@ -128,6 +139,21 @@ public sealed class DeviceTests
         device.QualityLevel = requested;
 
         Assert.Equal(expected, device.QualityLevel);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(9, 5)]
+    public void A_chosen_quality_level_is_clamped_and_remembered_as_chosen(int requested, int expected)
+    {
+        Device device = NewDevice();
+        device.QualityLevel = 0;
+        Assert.False(device.QualityLevelChosen);
+
+        device.ChooseQualityLevel(requested);
+
+        Assert.Equal(expected, device.QualityLevel);
+        Assert.True(device.QualityLevelChosen);
     }
 
     [Fact]
