@@ -4,6 +4,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
+using Skyramp.Game.Audio;
 using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.Vehicle;
@@ -44,6 +45,7 @@ public static class SandboxScene
         VehicleMenu spawner = BuildSpawner(host, chase, descriptions);
         host.CreateObject("Director").AddComponent<SandboxDirector>().spawner = spawner;
         SandboxDressing.Apply(host);
+        SoundManagerBuilder.Create(host).playMusic_Sound(GameClips.Shared.GameplayMusic, 0.06f);
     }
 
     // Pictures are made once per run and shared by every sandbox built (tests build many); they never change.

@@ -1,0 +1,16 @@
+namespace Skyramp.Game.Audio.Synthesis;
+
+/// <summary>The instruments a <see cref="MusicSequencer"/> can play.</summary>
+public enum Voice
+{
+    Pluck,
+    Pad,
+    Bass,
+    Lead,
+    Bell,
+    Kick,
+    Snare,
+    ClosedHat,
+    OpenHat,
+    Clap,
+}
