@@ -4,6 +4,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Diagnostics;
 using Skyramp.Engine.Input;
 using Skyramp.Engine.Storage;
+using Skyramp.Game.Platform.Ads;
 
 namespace Skyramp.Desktop;
 
@@ -60,6 +61,10 @@ internal sealed class GameSession
         string dataDir = OpenDataDirectory(dataDirArgs);
         var log = new Log(Path.Combine(dataDir, "skyramp.log"));
         var host = new GameHost(new GameHostOptions { DataDirectory = dataDir, Log = log });
+        // Design events carry the wall clock and this run's own id; game code itself keeps to the host's clock.
+        DesignEventLog events = GameServices.For(host).Analytics;
+        events.Clock = static () => DateTimeOffset.UtcNow;
+        events.SessionId = Guid.NewGuid().ToString("N");
         if (options.Quality is int q) host.Device.QualityLevel = q;
         else host.Device.QualityLevel = DefaultQuality(host.Device);
 
