@@ -7,6 +7,7 @@ using Skyramp.Engine.Input;
 using Skyramp.Engine.Platform;
 using Skyramp.Engine.Storage;
 using Skyramp.Game.Platform;
+using Skyramp.Game.Platform.Ads;
 
 namespace Skyramp.Desktop;
 
@@ -43,6 +44,10 @@ internal sealed class GameSession
         string dataDir = OpenDataDirectory(dataDirArgs);
         var log = new Log(Path.Combine(dataDir, "skyramp.log"));
         var host = new GameHost(new GameHostOptions { DataDirectory = dataDir, Log = log, UrlOpener = UrlOpenerFor(options, log) });
+        // Design events carry the wall clock and this run's own id; game code itself keeps to the host's clock.
+        DesignEventLog events = GameServices.For(host).Analytics;
+        events.Clock = static () => DateTimeOffset.UtcNow;
+        events.SessionId = Guid.NewGuid().ToString("N");
         SetStartQuality(host, options);
 
         IInputSource? device = devices?.Invoke(host);
