@@ -118,7 +118,7 @@ public class CommandLineTests
     public void A_bad_input_script_line_is_reported_with_its_number_and_exits_with_code_2()
     {
         using var data = new TempFolder();
-        string script = data.File("bad.txt");
+        string script = data.Combine("bad.txt");
         File.WriteAllText(script, "# drive\n10 key-down Up\n20 key-down Warp\n");
         Executable.Result r = Executable.Run(new[] { "--headless", "--frames", "5", "--input-script", script, "--data-dir", data.Path });
         Assert.Equal(2, r.ExitCode);

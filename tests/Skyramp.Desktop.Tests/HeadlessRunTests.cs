@@ -12,7 +12,7 @@ public partial class HeadlessRunTests
         var args = new List<string> { "--headless", "--frames", "180", "--fixed-dt", "0.016", "--data-dir", data.Path };
         if (script != null)
         {
-            string path = data.File("drive.txt");
+            string path = data.Combine("drive.txt");
             File.WriteAllText(path, script);
             args.AddRange(new[] { "--input-script", path });
         }
@@ -42,7 +42,7 @@ public partial class HeadlessRunTests
     public void In_the_sandbox_P_pauses_and_resumes_and_Escape_quits(string script, string expected)
     {
         using var data = new TempFolder();
-        string path = data.File("keys.txt");
+        string path = data.Combine("keys.txt");
         File.WriteAllText(path, script);
         Executable.Result r = Executable.Run(new[] { "--headless", "--frames", "120", "--fixed-dt", "0.016", "--input-script", path, "--data-dir", data.Path });
         Assert.True(r.ExitCode == 0, r.Error + r.Output);
@@ -53,7 +53,7 @@ public partial class HeadlessRunTests
     public void A_data_folder_that_cannot_be_made_is_refused_with_exit_code_2_not_a_crash()
     {
         using var data = new TempFolder();
-        string blocker = data.File("not-a-folder");
+        string blocker = data.Combine("not-a-folder");
         File.WriteAllText(blocker, "a file where the folder should go");
         foreach (string dir in new[] { System.IO.Path.Combine(blocker, "saves"), " " })
         {

@@ -8,7 +8,7 @@ public class WindowTests
     public void The_start_scene_runs_its_frames_in_a_window_and_saves_a_real_picture()
     {
         using var data = new TempFolder();
-        string png = data.File("out.png");
+        string png = data.Combine("out.png");
         Executable.Result r = Executable.Run(new[]
         {
             "--scene", SceneCatalog.StartScene.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -62,11 +62,11 @@ public class WindowTests
     public void An_input_script_can_take_screenshots_in_the_window()
     {
         using var data = new TempFolder();
-        string script = data.File("shots.txt");
-        File.WriteAllText(script, $"2 key-down Up\n5 screenshot {data.File("early.png")}\n8 key-up Up\n");
+        string script = data.Combine("shots.txt");
+        File.WriteAllText(script, $"2 key-down Up\n5 screenshot {data.Combine("early.png")}\n8 key-up Up\n");
         Executable.Result r = Executable.Run(new[] { "--frames", "10", "--fixed-dt", "0.016", "--input-script", script, "--data-dir", data.Path });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Error}");
-        Assert.Equal(1280, PngImage.Read(data.File("early.png")).Width);
+        Assert.Equal(1280, PngImage.Read(data.Combine("early.png")).Width);
     }
 
     [WindowFact]
@@ -76,7 +76,7 @@ public class WindowTests
         // The demo scene's button (top right) toggles the blur-hole effect on its camera; the camera stands still.
         string Shot(string name, string clicks)
         {
-            string script = data.File(name + ".txt"), png = data.File(name + ".png");
+            string script = data.Combine(name + ".txt"), png = data.Combine(name + ".png");
             File.WriteAllText(script, clicks + $"12 screenshot {png}\n");
             Executable.Result r = Executable.Run(new[]
             {

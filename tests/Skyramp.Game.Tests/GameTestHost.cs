@@ -6,9 +6,11 @@ namespace Skyramp.Game.Tests;
 /// <summary>A headless host with its own data folder, wired as the game's preference store.</summary>
 public sealed class GameTestHost : IDisposable
 {
+    private readonly TempFolder _folder = new();
+
     public GameTestHost(int? systemMemoryMB = null)
     {
-        Directory = Path.Combine(Path.GetTempPath(), "skyramp-game-tests-" + Guid.NewGuid().ToString("N"));
+        Directory = _folder.Path;
         Host = new GameHost(new GameHostOptions { DataDirectory = Directory, SystemMemoryMB = systemMemoryMB });
         GamePrefs.Use(Host.Preferences);
     }
@@ -24,9 +26,5 @@ public sealed class GameTestHost : IDisposable
         return host;
     }
 
-    public void Dispose()
-    {
-        try { System.IO.Directory.Delete(Directory, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 }

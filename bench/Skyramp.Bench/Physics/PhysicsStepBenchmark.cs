@@ -75,6 +75,6 @@ public class PhysicsStepBenchmark
             Vector3 origin = _car.Transform.TransformPoint(WheelOffsets[w]);
             if (_host.Physics.Raycast(origin, -_car.Transform.Up, 1.5f, out RaycastHit hit, _car)) _wheelHits += hit.Distance < 1f ? 1 : 0;
         }
-        _host.Physics.Step(0.02f);
+        _host.Physics.Step(_host.Time.FixedStep);
     }
 }

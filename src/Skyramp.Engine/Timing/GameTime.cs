@@ -10,8 +10,11 @@ public sealed class GameTime
     private float _scale = 1f;
     private float _frameDelta;
 
+    /// <summary>The physics step a host starts with, in scaled seconds (50 steps a second).</summary>
+    public const float DefaultFixedStep = 0.02f;
+
     /// <summary>Length of one physics step in scaled seconds.</summary>
-    public float FixedStep { get; set; } = 0.02f;
+    public float FixedStep { get; set; } = DefaultFixedStep;
 
     /// <summary>At most this many physics steps run in one frame; the rest of a long frame is dropped so it cannot spiral.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 8;

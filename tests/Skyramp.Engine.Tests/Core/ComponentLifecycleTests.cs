@@ -1,10 +1,12 @@
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Timing;
 
 namespace Skyramp.Engine.Tests.Core;
 
 public class ComponentLifecycleTests
 {
-    private const float Frame = 0.02f;
+    // One physics step per frame.
+    private const float Frame = GameTime.DefaultFixedStep;
 
     private static Recorder Add(SceneObject obj, List<string> journal, string label)
     {
@@ -202,12 +204,13 @@ public class ComponentLifecycleTests
         var host = new GameHost();
         var journal = new List<string>();
         Add(host.CreateObject("a"), journal, "a");
-        host.Step(0.1f); // five 0.02 s steps
+        float step = host.Time.FixedStep;
+        host.Step(5.5f * step); // five steps; the half step left over waits for the next frame
         Assert.Equal(5, journal.Count(e => e == "a.FixedUpdate"));
 
         journal.Clear();
         host.Time.Scale = 0.5f;
-        host.Run(4, 0.02f); // 0.04 s scaled: two steps
+        host.Run(4, step); // with the half step left over, two and a half steps of scaled time: two steps
         Assert.Equal(2, journal.Count(e => e == "a.FixedUpdate"));
 
         journal.Clear();
@@ -215,7 +218,7 @@ public class ComponentLifecycleTests
         host.Step(5f); // a hitch: at most the cap, then the backlog is dropped
         Assert.Equal(host.Time.MaxPhysicsStepsPerFrame, journal.Count(e => e == "a.FixedUpdate"));
         journal.Clear();
-        host.Step(0.02f);
+        host.Step(step);
         Assert.InRange(journal.Count(e => e == "a.FixedUpdate"), 1, 2);
     }
 

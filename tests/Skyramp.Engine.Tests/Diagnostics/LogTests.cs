@@ -1,12 +1,11 @@
 using System.Text.RegularExpressions;
 using Skyramp.Engine.Diagnostics;
-using Skyramp.Engine.Tests.Storage;
 
 namespace Skyramp.Engine.Tests.Diagnostics;
 
 public sealed partial class LogTests : IDisposable
 {
-    private readonly TempDirectory _temp = new();
+    private readonly TempFolder _temp = new();
 
     [GeneratedRegex(@"^\d{4}-\d{2}-\d{2}T\d{2}:\d{2}:\d{2}\.\d{3}Z (INFO|WARN|ERROR) ")]
     private static partial Regex LinePrefix();

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
+using Skyramp.Engine.Timing;
 
 namespace Skyramp.Engine.Tests.Physics;
 
 /// <summary>Small scene builders for physics tests: static and dynamic boxes and spheres, and stepping by physics steps.</summary>
 internal static class PhysicsScene
 {
-    public const float Step = 0.02f;
+    public const float Step = GameTime.DefaultFixedStep;
 
     /// <summary>A static box whose top face lies at y = <paramref name="top"/>.</summary>
     public static BoxCollider Ground(GameHost host, float top = 0f, float size = 40f)

@@ -93,7 +93,8 @@ public class RigidBodyMotionTests
         ball.Transform.Position = new Vector3(0f, 50f, 0f);
         PhysicsScene.Steps(host, 1);
 
-        Assert.Equal(new Vector3(0.02f, 50f, 0f), ball.Transform.Position);
+        // One step at 1 m/s from the new place.
+        Assert.Equal(new Vector3(1f * PhysicsScene.Step, 50f, 0f), ball.Transform.Position);
         Assert.Equal(new Vector3(1f, 0f, 0f), ball.Velocity);
     }
 

@@ -16,7 +16,7 @@ public sealed class PreferenceStoreCrashTests : IDisposable
     private const int Runs = 15;
     private static readonly TimeSpan AckTimeout = TimeSpan.FromSeconds(15);
 
-    private readonly TempDirectory _temp = new();
+    private readonly TempFolder _temp = new();
 
     public void Dispose() => _temp.Dispose();
 

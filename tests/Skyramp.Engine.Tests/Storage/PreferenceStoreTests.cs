@@ -8,7 +8,7 @@ namespace Skyramp.Engine.Tests.Storage;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
-    private readonly TempDirectory _temp = new();
+    private readonly TempFolder _temp = new();
     private readonly Log _log = Log.CreateMemory();
 
     public void Dispose() => _temp.Dispose();

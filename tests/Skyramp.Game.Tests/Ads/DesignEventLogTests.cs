@@ -6,18 +6,12 @@ namespace Skyramp.Game.Tests.Ads;
 
 public sealed class DesignEventLogTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "skyramp-events-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new();
     private double _seconds;
 
-    public DesignEventLogTests() => Directory.CreateDirectory(_folder);
+    public void Dispose() => _temp.Dispose();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, recursive: true); }
-        catch (IOException) { }
-    }
-
-    private DesignEventLog Make(long maxBytes = 4096, Log? log = null) => new(_folder, maxBytes, log ?? Log.CreateMemory(), () => _seconds);
+    private DesignEventLog Make(long maxBytes = 4096, Log? log = null) => new(_temp.Path, maxBytes, log ?? Log.CreateMemory(), () => _seconds);
 
     [Fact]
     public void Each_event_is_one_json_line_with_time_session_and_name()
@@ -49,7 +43,7 @@ public sealed class DesignEventLogTests : IDisposable
 
         Assert.True(new FileInfo(events.Path).Length <= 1024);
         Assert.True(new FileInfo(events.RotatedPath).Length <= 1024);
-        Assert.Equal(2, Directory.GetFiles(_folder).Length);
+        Assert.Equal(2, Directory.GetFiles(_temp.Path).Length);
         string[] current = File.ReadAllLines(events.Path), rotated = File.ReadAllLines(events.RotatedPath);
         Assert.Contains("\"Event_99\"", current[^1], StringComparison.Ordinal);
         // The two files hold the newest events, in order, without a gap between them.
@@ -64,7 +58,7 @@ public sealed class DesignEventLogTests : IDisposable
     public void A_folder_that_cannot_be_written_is_reported_once_and_the_game_goes_on()
     {
         Log log = Log.CreateMemory();
-        var events = new DesignEventLog(Path.Combine(_folder, "missing", "deeper"), 4096, log, () => 0);
+        var events = new DesignEventLog(Path.Combine(_temp.Path, "missing", "deeper"), 4096, log, () => 0);
         events.Write("A");
         events.Write("B");
         Assert.Equal(2, events.Count);

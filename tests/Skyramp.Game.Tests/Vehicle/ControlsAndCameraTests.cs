@@ -28,11 +28,11 @@ public sealed class ControlsAndCameraTests
     {
         (GameHost host, ScriptedInput input, MobileInput c) = Controls();
         input.Press(key);
-        host.Step(0.02f);
+        host.Step(host.Time.FixedStep);
         Assert.Equal((accel, brake, steer, ebrake, boost), (c.accel, c.brake, c.steer, c.ebrake, c.boost));
 
         input.Release(key);
-        host.Step(0.02f);
+        host.Step(host.Time.FixedStep);
         Assert.Equal((0f, 0f, 0f, 0f, 0f), (c.accel, c.brake, c.steer, c.ebrake, c.boost));
     }
 
@@ -42,12 +42,12 @@ public sealed class ControlsAndCameraTests
         (GameHost host, ScriptedInput input, MobileInput c) = Controls();
         c.brake = 1f;
         c.steer = -1f;
-        host.Run(10, 0.02f);
+        host.Run(10, host.Time.FixedStep);
         Assert.Equal(1f, c.brake);
         Assert.Equal(-1f, c.steer);
 
         input.Press(Key.D);
-        host.Step(0.02f);
+        host.Step(host.Time.FixedStep);
         Assert.Equal(1f, c.steer);
         Assert.Equal(1f, c.brake);
     }
@@ -58,11 +58,11 @@ public sealed class ControlsAndCameraTests
         (GameHost host, ScriptedInput input, MobileInput c) = Controls();
         input.SteerAxis = -0.5f;
         input.ThrottleAxis = 0.75f;
-        host.Step(0.02f);
+        host.Step(host.Time.FixedStep);
         Assert.Equal(-0.5f, c.steer);
         Assert.Equal(0.75f, c.accel);
         input.ThrottleAxis = -1f;
-        host.Step(0.02f);
+        host.Step(host.Time.FixedStep);
         Assert.Equal(0f, c.accel);
         Assert.Equal(1f, c.brake);
     }

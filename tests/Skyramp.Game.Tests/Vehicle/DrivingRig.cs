@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
+using Skyramp.Engine.Timing;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform.VehiclePhysics;
@@ -15,7 +16,7 @@ namespace Skyramp.Game.Tests.Vehicle;
 /// </summary>
 internal sealed class DrivingRig
 {
-    public const float Frame = 0.02f;
+    public const float Frame = GameTime.DefaultFixedStep;
 
     public DrivingRig(bool autoShift = true, bool assist = true, bool stuntMode = false, Vector3? spawnAt = null,
         float spawnHeading = 0f, string vehicleFile = "0-stunt-racer.json", Action<GameHost>? track = null,

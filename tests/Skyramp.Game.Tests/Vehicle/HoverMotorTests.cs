@@ -20,7 +20,7 @@ public sealed class HoverMotorTests
         SceneObject.Destroy(template.GetComponent<MobileInputReader>()!);
 
         SceneObject car = host.Instantiate(template, new Vector3(0f, 0.6f, 0f), Quaternion.Identity);
-        host.RunFor(1f, 0.02f);
+        host.RunFor(1f, host.Time.FixedStep);
         return (host, car.GetComponent<VehicleParent>()!, car.GetComponentInChildren<HoverMotor>()!);
     }
 
@@ -29,17 +29,17 @@ public sealed class HoverMotorTests
     {
         (GameHost host, VehicleParent car, HoverMotor engine) = HoverCar();
         car.accelInput = 1f;
-        host.RunFor(4f, 0.02f);
+        host.RunFor(4f, host.Time.FixedStep);
         float forward = car.localVelocity.Z;
         Assert.InRange(forward, 20f, engine.maxSpeed);
         Assert.True(engine.targetPitch > 0.3f);
 
-        host.RunFor(20f, 0.02f);
+        host.RunFor(20f, host.Time.FixedStep);
         Assert.True(car.localVelocity.Z < engine.maxSpeed);
 
         car.accelInput = 0f;
         car.brakeInput = 1f;
-        host.RunFor(12f, 0.02f);
+        host.RunFor(12f, host.Time.FixedStep);
         Assert.True(car.reversing);
         Assert.True(car.localVelocity.Z < -2f);
     }
@@ -52,8 +52,8 @@ public sealed class HoverMotorTests
         plainCar.accelInput = 1f;
         boostCar.boostButton = true;
 
-        host.RunFor(3f, 0.02f);
-        boostHost.RunFor(3f, 0.02f);
+        host.RunFor(3f, host.Time.FixedStep);
+        boostHost.RunFor(3f, boostHost.Time.FixedStep);
 
         Assert.True(boostEngine.boosting);
         Assert.True(boostEngine.boost < 1f);

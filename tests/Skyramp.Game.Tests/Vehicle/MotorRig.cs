@@ -1,6 +1,7 @@
 using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
+using Skyramp.Engine.Timing;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform.VehiclePhysics;
@@ -14,7 +15,7 @@ namespace Skyramp.Game.Tests.Vehicle;
 /// </summary>
 internal sealed class MotorRig
 {
-    public const float Step = 0.02f;
+    public const float Step = GameTime.DefaultFixedStep;
 
     public MotorRig(int nosCount = 1, long memoryMB = 4096, bool withGameplay = true)
     {

@@ -17,7 +17,7 @@ public sealed class SandboxSceneTests
         var host = new GameHost();
         SandboxScene.Register(host);
         host.Scenes.LoadNow(SandboxScene.BuildIndex);
-        host.RunFor(1f, 0.02f);
+        host.RunFor(1f, host.Time.FixedStep);
         return host;
     }
 
@@ -45,12 +45,12 @@ public sealed class SandboxSceneTests
         bool onDeck = false;
         for (int i = 0; i < 500 && !onDeck; i++)
         {
-            host.Step(0.02f);
+            host.Step(host.Time.FixedStep);
             // Stunt mode is on: the accelerator would pitch the nose down in the air, so let go over the gap.
             if (car.groundedWheels == 0 && car.Transform.Position.Z > SandboxScene.RampStart.Z) input.Release(Skyramp.Engine.Input.Key.W);
             foreach (Wheel w in car.wheels) onDeck |= w.grounded && w.contactCollider?.Name == "LandingDeck";
         }
-        host.RunFor(1f, 0.02f);
+        host.RunFor(1f, host.Time.FixedStep);
 
         Assert.True(onDeck, $"never landed on the deck; car at {car.Transform.Position}");
         Assert.True(System.Numerics.Vector3.Dot(car.Transform.Up, System.Numerics.Vector3.UnitY) > 0.9f);

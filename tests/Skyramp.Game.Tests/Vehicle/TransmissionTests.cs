@@ -1,11 +1,12 @@
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Timing;
 using Skyramp.Game.Platform.VehiclePhysics;
 
 namespace Skyramp.Game.Tests.Vehicle;
 
 public sealed class TransmissionTests
 {
-    private const float Step = 0.02f;
+    private const float Step = GameTime.DefaultFixedStep;
     private const float MaxRpm = 7000f;
 
     private static (VehicleParent Vp, T Trans) Rig<T>() where T : Transmission, new()

@@ -66,24 +66,16 @@ public sealed class VehicleDescriptionReaderTests
     [Fact]
     public void FolderWithDuplicateOrMissingNumbersIsRejected()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "skyramp-vehicles-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            File.WriteAllText(Path.Combine(dir, "a.json"), Valid.Replace("\"number\": 3", "\"number\": 0", StringComparison.Ordinal));
-            File.WriteAllText(Path.Combine(dir, "b.json"), Valid.Replace("\"number\": 3", "\"number\": 0", StringComparison.Ordinal));
-            var duplicate = Assert.Throws<VehicleDescriptionException>(() => VehicleDescriptionReader.ReadAll(dir));
-            Assert.Contains("already used by a.json", duplicate.Message, StringComparison.Ordinal);
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.Combine("a.json"), Valid.Replace("\"number\": 3", "\"number\": 0", StringComparison.Ordinal));
+        File.WriteAllText(dir.Combine("b.json"), Valid.Replace("\"number\": 3", "\"number\": 0", StringComparison.Ordinal));
+        var duplicate = Assert.Throws<VehicleDescriptionException>(() => VehicleDescriptionReader.ReadAll(dir.Path));
+        Assert.Contains("already used by a.json", duplicate.Message, StringComparison.Ordinal);
 
-            File.WriteAllText(Path.Combine(dir, "b.json"), Valid.Replace("\"number\": 3", "\"number\": 2", StringComparison.Ordinal));
-            var gap = Assert.Throws<VehicleDescriptionException>(() => VehicleDescriptionReader.ReadAll(dir));
-            Assert.EndsWith("b.json", gap.File, StringComparison.Ordinal);
-            Assert.Equal("number", gap.Field);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        File.WriteAllText(dir.Combine("b.json"), Valid.Replace("\"number\": 3", "\"number\": 2", StringComparison.Ordinal));
+        var gap = Assert.Throws<VehicleDescriptionException>(() => VehicleDescriptionReader.ReadAll(dir.Path));
+        Assert.EndsWith("b.json", gap.File, StringComparison.Ordinal);
+        Assert.Equal("number", gap.Field);
     }
 
     [Fact]
