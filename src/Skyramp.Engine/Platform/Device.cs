@@ -94,14 +94,15 @@ public sealed class Device
 
     /// <summary>
     /// Opens a web or mail address in the system's browser or mail program. Only absolute http, https
-    /// and mailto addresses are opened: links come from game data, and anything else (a local file,
-    /// script, program) must not be started from there. Returns false when refused or when opening failed.
+    /// and mailto addresses are opened, as <see cref="OpenableAddress"/> decides: links come from game data, and
+    /// anything else (a local file, script, program) must not be started from there. Returns false when refused
+    /// or when opening failed.
     /// </summary>
     public bool OpenUrl(string address)
     {
-        if (!TryParseOpenable(address, out Uri? uri))
+        if (!OpenableAddress.TryParse(address, out Uri? uri, out string reason))
         {
-            _log.Warning($"Refused to open '{LogText.Printable(address)}': only absolute http, https and mailto addresses are opened.");
+            _log.Warning($"Refused to open '{LogText.Printable(address)}': {reason}.");
             return false;
         }
 
@@ -122,29 +123,6 @@ public sealed class Device
             _log.Warning($"Could not open '{LogText.Printable(uri.AbsoluteUri)}'.");
         }
         return opened;
-    }
-
-    internal static bool TryParseOpenable(string? address, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Uri? uri)
-    {
-        uri = null;
-        // Uri parsing quietly trims and drops some whitespace and control characters; an address that
-        // needed that is not one the game meant to open.
-        if (string.IsNullOrEmpty(address) || address.Any(c => char.IsControl(c) || char.IsWhiteSpace(c)))
-        {
-            return false;
-        }
-        if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? parsed))
-        {
-            return false;
-        }
-        bool allowedScheme = parsed.Scheme == Uri.UriSchemeHttp || parsed.Scheme == Uri.UriSchemeHttps || parsed.Scheme == Uri.UriSchemeMailto;
-        // "http:foo" or "mailto:" parse, but have nowhere to go.
-        if (!allowedScheme || string.IsNullOrEmpty(parsed.Host))
-        {
-            return false;
-        }
-        uri = parsed;
-        return true;
     }
 
     private int ReadSystemMemoryMB()

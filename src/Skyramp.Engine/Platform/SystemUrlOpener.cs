@@ -7,7 +7,8 @@ namespace Skyramp.Engine.Platform;
 /// <summary>
 /// Opens addresses with the desktop's own handler: xdg-open on Linux, open on macOS, the shell on Windows.
 /// The address is always passed as one separate argument, never pasted into a command line,
-/// so nothing in it can be taken as a command.
+/// so nothing in it can be taken as a command; and it passes <see cref="OpenableAddress"/> here too, whoever
+/// calls, because this is where a program gets started.
 /// </summary>
 public sealed class SystemUrlOpener : IUrlOpener
 {
@@ -24,6 +25,11 @@ public sealed class SystemUrlOpener : IUrlOpener
         ArgumentNullException.ThrowIfNull(address);
         if (!address.IsAbsoluteUri)
         {
+            return false;
+        }
+        if (!OpenableAddress.TryParse(address.OriginalString, out _, out string reason))
+        {
+            _log.Warning($"Refused to open '{LogText.Printable(address.OriginalString)}': {reason}.");
             return false;
         }
 

@@ -87,11 +87,15 @@ internal static class PreferenceFile
     }
 
     /// <summary>
-    /// Parses a whole file. On failure returns false and a sentence saying what is wrong with it.
+    /// Parses a whole file. Returns false, with a sentence saying what is wrong, when the file as a whole cannot be
+    /// read (not JSON, not an object). Otherwise returns true with every entry that reads well: an entry (or a whole
+    /// section) that does not is left out and described in <paramref name="dropped"/>, so one typo in a hand-edited
+    /// file costs that entry only.
     /// </summary>
-    public static bool TryParse(ReadOnlyMemory<byte> bytes, out Dictionary<string, PreferenceValue> values, out string problem)
+    public static bool TryParse(ReadOnlyMemory<byte> bytes, out Dictionary<string, PreferenceValue> values, out string problem, out List<string> dropped)
     {
         values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        dropped = new List<string>();
         // A byte order mark (left by some editors) is harmless; the JSON reader does not skip it itself.
         if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
         {
@@ -101,39 +105,39 @@ internal static class PreferenceFile
         try
         {
             using JsonDocument document = JsonDocument.Parse(bytes);
-            problem = ReadRoot(document.RootElement, values);
+            problem = ReadRoot(document.RootElement, values, dropped);
         }
         catch (JsonException ex)
         {
             problem = $"it is not valid JSON ({ex.Message})";
         }
-        catch (InvalidOperationException ex)
-        {
-            // Text that is not valid UTF-8 only shows up when a string is read.
-            problem = $"it holds text that cannot be read ({ex.Message})";
-        }
 
         if (problem.Length > 0)
         {
             values.Clear();
+            dropped.Clear();
             return false;
         }
         return true;
     }
 
-    // Returns "" when the document is a well-formed preference file, otherwise what is wrong.
-    private static string ReadRoot(JsonElement root, Dictionary<string, PreferenceValue> values)
+    // Returns "" when the document is an object (whatever its entries), otherwise what is wrong.
+    private static string ReadRoot(JsonElement root, Dictionary<string, PreferenceValue> values, List<string> dropped)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
             return $"it holds a JSON {Describe(root.ValueKind)} instead of an object with \"{IntsSection}\", \"{FloatsSection}\" and \"{StringsSection}\"";
         }
 
-        var seenSections = new HashSet<string>(StringComparer.Ordinal);
         foreach (JsonProperty section in root.EnumerateObject())
         {
+            if (!TryGetName(section, out string name))
+            {
+                dropped.Add("a section whose name is not valid UTF-8 text");
+                continue;
+            }
             PreferenceKind kind;
-            switch (section.Name)
+            switch (name)
             {
                 case IntsSection:
                     kind = PreferenceKind.Int;
@@ -145,48 +149,83 @@ internal static class PreferenceFile
                     kind = PreferenceKind.String;
                     break;
                 default:
-                    return $"it has an unknown section \"{section.Name}\"";
-            }
-            if (!seenSections.Add(section.Name))
-            {
-                return $"the section \"{section.Name}\" appears twice";
+                    dropped.Add($"the unknown section \"{Abbreviate(name)}\"");
+                    continue;
             }
             if (section.Value.ValueKind != JsonValueKind.Object)
             {
-                return $"\"{section.Name}\" is a JSON {Describe(section.Value.ValueKind)} instead of an object";
+                dropped.Add($"\"{name}\", a JSON {Describe(section.Value.ValueKind)} instead of an object");
+                continue;
             }
-
-            string problem = ReadSection(section.Name, section.Value, kind, values);
-            if (problem.Length > 0)
-            {
-                return problem;
-            }
+            // A section given twice is read twice; its keys then count as duplicates of the first.
+            ReadSection(name, section.Value, kind, values, dropped);
         }
         // Missing sections are simply empty: "{}" is a valid, empty store.
         return string.Empty;
     }
 
-    private static string ReadSection(string sectionName, JsonElement section, PreferenceKind kind, Dictionary<string, PreferenceValue> values)
+    private static void ReadSection(string sectionName, JsonElement section, PreferenceKind kind, Dictionary<string, PreferenceValue> values, List<string> dropped)
     {
         foreach (JsonProperty entry in section.EnumerateObject())
         {
-            PreferenceValue? value = kind switch
+            if (!TryGetName(entry, out string name))
             {
-                PreferenceKind.Int => ReadInt(entry.Value),
-                PreferenceKind.Float => ReadFloat(entry.Value),
-                _ => entry.Value.ValueKind == JsonValueKind.String ? PreferenceValue.Of(entry.Value.GetString()!) : null,
-            };
+                dropped.Add($"a key in \"{sectionName}\" that is not valid UTF-8 text");
+                continue;
+            }
+            PreferenceValue? value;
+            try
+            {
+                value = kind switch
+                {
+                    PreferenceKind.Int => ReadInt(entry.Value),
+                    PreferenceKind.Float => ReadFloat(entry.Value),
+                    _ => entry.Value.ValueKind == JsonValueKind.String ? PreferenceValue.Of(entry.Value.GetString()!) : null,
+                };
+            }
+            catch (InvalidOperationException)
+            {
+                // Text that is not valid UTF-8 only shows up when a string is read.
+                dropped.Add($"\"{sectionName}\" \"{Abbreviate(name)}\", whose text cannot be read (not valid UTF-8)");
+                continue;
+            }
             if (value == null)
             {
-                return $"\"{sectionName}\" has \"{entry.Name}\" = {Abbreviate(entry.Value.GetRawText())}, which is not {ExpectedText(kind)}";
+                dropped.Add($"\"{sectionName}\" \"{Abbreviate(name)}\" = {RawText(entry.Value)}, which is not {ExpectedText(kind)}");
+                continue;
             }
-            // A key holds one kind at a time; the same key twice means the file was not written by us.
-            if (!values.TryAdd(entry.Name, value.Value))
+            // A key holds one kind at a time; the same key twice means the file was not written by us. The first stays.
+            if (!values.TryAdd(name, value.Value))
             {
-                return $"the key \"{entry.Name}\" appears more than once";
+                dropped.Add($"the key \"{Abbreviate(name)}\" in \"{sectionName}\", which appears more than once (the first one is kept)");
             }
         }
-        return string.Empty;
+    }
+
+    private static string RawText(JsonElement element)
+    {
+        try
+        {
+            return Abbreviate(element.GetRawText());
+        }
+        catch (InvalidOperationException)
+        {
+            return "(text that is not valid UTF-8)";
+        }
+    }
+
+    private static bool TryGetName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = string.Empty;
+            return false;
+        }
     }
 
     private static PreferenceValue? ReadInt(JsonElement element) =>

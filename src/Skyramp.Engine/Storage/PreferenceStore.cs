@@ -6,18 +6,35 @@ namespace Skyramp.Engine.Storage;
 /// <summary>
 /// The game's saved settings and progress: a key-value store of ints, floats and strings kept in one
 /// human-readable file, <c>prefs.json</c>. A key holds one kind at a time, so reading it as another
-/// kind gives the default. Every change is on disk, crash-safely, before the setter returns.
+/// kind gives the default. Every change is on disk, crash-safely, before the setter returns; changes that
+/// belong together are written as one save with <see cref="BeginBatch"/>.
 /// Used from the game thread only.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>
+    /// The largest save the store writes or reads: a real one is a few kilobytes, so anything near this was not
+    /// written by the game, and reading stops here instead of filling memory.
+    /// </summary>
+    public const int MaxFileBytes = 8 * 1024 * 1024;
+
+    private const string TempSuffix = ".tmp";
+
+    // A save takes milliseconds; a temporary file this old belongs to a writer that was killed mid-save.
+    private static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(10);
+
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly string _directory;
     private readonly string _tempPath;
     private readonly Log _log;
     private readonly Func<DateTime> _utcNow;
+
+    // The file's bytes are built here first, so a save that would be too large is refused before the disk is touched.
+    private readonly MemoryStream _contents = new();
+
+    private PreferenceBatch? _batch;
 
     // Set while the file on disk is older than memory (the last save failed): the next Set or
     // Delete must write even if it changes nothing, and the failure is reported only once.
@@ -30,7 +47,7 @@ public sealed class PreferenceStore
     }
 #pragma warning restore RS0030
 
-    // The clock only names moved-aside corrupt files; tests pin it to check name clashes.
+    // The clock names moved-aside corrupt files and ages leftover temporary files; tests pin it.
     internal PreferenceStore(string directory, Log log, Func<DateTime> utcNow)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
@@ -40,7 +57,9 @@ public sealed class PreferenceStore
         _log = log;
         _utcNow = utcNow;
         FilePath = Path.Combine(_directory, FileName);
-        _tempPath = FilePath + ".tmp";
+        // Each store has a temporary file of its own: two writers on one folder (a second copy of the game that
+        // ignored the folder lock, a tool) must never write into, rename or delete each other's half-written file.
+        _tempPath = $"{FilePath}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Guid.NewGuid().ToString("N")[..12]}{TempSuffix}";
         Load();
     }
 
@@ -79,7 +98,7 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         if (_values.Remove(key) || _saveFailing)
         {
-            Save();
+            Changed();
         }
     }
 
@@ -88,7 +107,68 @@ public sealed class PreferenceStore
         if (_values.Count > 0 || _saveFailing)
         {
             _values.Clear();
-            Save();
+            Changed();
+        }
+    }
+
+    /// <summary>
+    /// Starts writing several changes as one save. Until <see cref="PreferenceBatch.Commit"/> the changes are made in
+    /// memory only (reads see them); Commit then replaces the file once, so a crash leaves all of them on disk or
+    /// none. A batch disposed without Commit (an exception on the way) undoes its changes, in memory too. Use it
+    /// where one step of the game changes several keys that must agree, such as a purchase's debit and unlock:
+    /// <code>
+    /// using (PreferenceBatch batch = prefs.BeginBatch())
+    /// {
+    ///     prefs.SetInt("totalCoins_Earned", coins - price);
+    ///     prefs.SetInt("Car3", 1);
+    ///     batch.Commit();
+    /// }
+    /// </code>
+    /// The changes keep their order in memory; only their way to the disk is joined. One batch at a time, within
+    /// one step of the game (not across frames); single writes outside a batch are saved at once as always.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">A batch is already open.</exception>
+    public PreferenceBatch BeginBatch()
+    {
+        if (_batch != null)
+        {
+            throw new InvalidOperationException("A preference batch is already open; make these changes inside it.");
+        }
+        _batch = new PreferenceBatch(this, new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal));
+        return _batch;
+    }
+
+    // Called once by the batch, from Commit or from Dispose without Commit.
+    internal void EndBatch(PreferenceBatch batch, bool commit)
+    {
+        if (_batch != batch)
+        {
+            return;
+        }
+        _batch = null;
+        if (!batch.HasChanges)
+        {
+            return;
+        }
+        if (!commit)
+        {
+            Restore(batch.Snapshot);
+            _log.Warning("A preference batch ended without Commit; its changes were undone.");
+            return;
+        }
+        if (!Save())
+        {
+            Restore(batch.Snapshot);
+            throw TooLarge("batch");
+        }
+    }
+
+    private void Restore(Dictionary<string, PreferenceValue> snapshot)
+    {
+        _values.Clear();
+        foreach (KeyValuePair<string, PreferenceValue> entry in snapshot)
+        {
+            _values.Add(entry.Key, entry.Value);
         }
     }
 
@@ -103,13 +183,44 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         CheckText(key, nameof(key));
         // The game writes the same keys every frame during count-ups; unchanged values cost nothing.
-        if (_values.TryGetValue(key, out PreferenceValue old) && old.SameAs(value) && !_saveFailing)
+        bool existed = _values.TryGetValue(key, out PreferenceValue old);
+        if (existed && old.SameAs(value) && !_saveFailing)
         {
             return;
         }
         _values[key] = value;
+        if (_batch != null)
+        {
+            _batch.HasChanges = true;
+            return;
+        }
+        if (!Save())
+        {
+            if (existed)
+            {
+                _values[key] = old;
+            }
+            else
+            {
+                _values.Remove(key);
+            }
+            throw TooLarge(nameof(value));
+        }
+    }
+
+    // A removal never makes the file larger, so its save cannot be refused.
+    private void Changed()
+    {
+        if (_batch != null)
+        {
+            _batch.HasChanges = true;
+            return;
+        }
         Save();
     }
+
+    private static ArgumentException TooLarge(string paramName) =>
+        new($"The preferences would take more than {RegularFile.SizeText(MaxFileBytes)} on disk, far more than the game ever stores; the change is refused so that the save stays readable.", paramName);
 
     // A lone surrogate cannot be written as UTF-8: the JSON writer would silently replace it and the
     // key or value would come back different after a restart. Better to refuse it where it is made.
@@ -128,22 +239,32 @@ public sealed class PreferenceStore
         }
     }
 
-    // Writes the whole store to a temporary file, forces it to the disk, then renames it over
-    // prefs.json. The rename is atomic on one filesystem, so a crash leaves the old file or the new one.
-    private void Save()
+    // Writes the whole store to this store's own temporary file, forces it to the disk, renames it over prefs.json
+    // and flushes the folder. The rename is atomic on one filesystem, so a crash leaves the old file or the new one;
+    // the folder flush makes the new name itself survive a power cut. Returns false, writing nothing, only when the
+    // store has grown beyond MaxFileBytes; a disk that refuses the write is logged and retried on the next change.
+    private bool Save()
     {
+        _contents.SetLength(0);
+        PreferenceFile.Write(_contents, _values);
+        if (_contents.Length > MaxFileBytes)
+        {
+            return false;
+        }
+
         try
         {
             Directory.CreateDirectory(_directory);
             using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                PreferenceFile.Write(stream, _values);
+                stream.Write(_contents.GetBuffer(), 0, (int)_contents.Length);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(_tempPath, FilePath, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // Only our own temporary file: another writer's is none of our business.
             TryDelete(_tempPath);
             // Reported once per run of failures: a full disk during a count-up would otherwise log every frame.
             if (!_saveFailing)
@@ -151,25 +272,30 @@ public sealed class PreferenceStore
                 _log.Error($"Could not save preferences to '{FilePath}'; the game keeps the changes in memory and tries again on the next change", ex);
             }
             _saveFailing = true;
-            return;
+            return true;
         }
+        // On Linux the rename lives in the folder's entries, which have a flush of their own; a failure there leaves
+        // the save in place (the next one flushes again), so it is not reported.
+        UnixFiles.FlushDirectory(_directory);
 
         if (_saveFailing)
         {
             _saveFailing = false;
             _log.Info($"Preferences saved to '{FilePath}' again.");
         }
+        return true;
     }
 
     private void Load()
     {
-        // A leftover temporary file means a save was cut short. It may be incomplete, and prefs.json
-        // still holds the last finished save, so it is never read.
-        if (File.Exists(_tempPath))
-        {
-            TryDelete(_tempPath);
-        }
+        RemoveLeftoverTempFiles();
 
+        // File.Exists is false for a folder, which would otherwise sit in the way of every save.
+        if (Directory.Exists(FilePath))
+        {
+            MoveAside("it is a folder, not a file");
+            return;
+        }
         if (!File.Exists(FilePath))
         {
             return;
@@ -178,7 +304,12 @@ public sealed class PreferenceStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = RegularFile.ReadAllBytes(FilePath, MaxFileBytes);
+        }
+        catch (UnreadableFileException ex)
+        {
+            MoveAside(ex.Message);
+            return;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -186,7 +317,7 @@ public sealed class PreferenceStore
             return;
         }
 
-        if (!PreferenceFile.TryParse(bytes, out Dictionary<string, PreferenceValue> values, out string problem))
+        if (!PreferenceFile.TryParse(bytes, out Dictionary<string, PreferenceValue> values, out string problem, out List<string> dropped))
         {
             MoveAside(problem);
             return;
@@ -195,38 +326,110 @@ public sealed class PreferenceStore
         {
             _values.Add(entry.Key, entry.Value);
         }
+        if (dropped.Count > 0)
+        {
+            KeepWhatReads(dropped);
+        }
+    }
+
+    // A leftover temporary file means a save was cut short. It may be incomplete, and prefs.json still holds the
+    // last finished save, so it is never read. Only old ones are removed: a young one may be another writer's,
+    // being written right now.
+    private void RemoveLeftoverTempFiles()
+    {
+        if (!Directory.Exists(_directory))
+        {
+            return;
+        }
+        DateTime cutoff = _utcNow() - LeftoverAge;
+        try
+        {
+            foreach (string path in Directory.EnumerateFiles(_directory, FileName + "*" + TempSuffix))
+            {
+                if (File.GetLastWriteTimeUtc(path) < cutoff)
+                {
+                    TryDelete(path);
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers are never read; they can wait for the next start.
+        }
     }
 
     // Keeps the bad file (the player's progress may still be rescued from it by hand) and starts empty.
     private void MoveAside(string problem)
     {
         string what = $"The preferences file '{FilePath}' is unusable: {LogText.Printable(problem)}.";
+        string? target = MoveOriginalAside(out string failure);
+        _log.Error(target != null
+            ? $"{what} Moved it to '{target}' and starting with default settings."
+            : $"{what} {failure}; starting with default settings, and the next save replaces it.");
+    }
+
+    // Some entries of a readable file were bad: the others are kept, the original is kept aside as it was, and the
+    // kept entries are saved at once so that the file on disk is what the game now holds.
+    private void KeepWhatReads(List<string> dropped)
+    {
+        const int Named = 5;
+        string list = string.Join("; ", dropped.Take(Named).Select(d => LogText.Printable(d)));
+        if (dropped.Count > Named)
+        {
+            list += $"; and {dropped.Count - Named} more";
+        }
+        string what = $"The preferences file '{FilePath}' has {Count(dropped.Count, "entry", "entries")} that cannot be used, left out: {list}.";
+        string? target = MoveOriginalAside(out string failure);
+        if (target == null)
+        {
+            _log.Error($"{what} Kept the other {Count(_values.Count, "entry", "entries")}. {failure}; the next save replaces it.");
+            return;
+        }
+        _log.Error($"{what} Kept the other {Count(_values.Count, "entry", "entries")}; the original file is kept as '{target}'.");
+        Save();
+    }
+
+    private static string Count(int n, string one, string many) =>
+        n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many);
+
+    // Moves prefs.json (a file, a link or a folder) to a free prefs.corrupt-<time>[-n].json name and returns that
+    // name; null, with the reason, when it cannot be moved.
+    private string? MoveOriginalAside(out string failure)
+    {
         string stamp = _utcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (int attempt = 0; attempt < 1000; attempt++)
         {
             string name = attempt == 0 ? $"prefs.corrupt-{stamp}.json" : $"prefs.corrupt-{stamp}-{attempt}.json";
             string target = Path.Combine(_directory, name);
-            if (File.Exists(target))
+            if (File.Exists(target) || Directory.Exists(target))
             {
                 continue;
             }
             try
             {
-                File.Move(FilePath, target, overwrite: false);
-                _log.Error($"{what} Moved it to '{target}' and starting with default settings.");
-                return;
+                if (Directory.Exists(FilePath))
+                {
+                    Directory.Move(FilePath, target);
+                }
+                else
+                {
+                    File.Move(FilePath, target, overwrite: false);
+                }
+                failure = string.Empty;
+                return target;
             }
-            catch (IOException) when (File.Exists(target))
+            catch (IOException) when (File.Exists(target) || Directory.Exists(target))
             {
                 // Someone created that name just now; try the next one.
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                _log.Error($"{what} Could not move it aside ({ex.Message}); starting with default settings, and the next save replaces it.");
-                return;
+                failure = $"Could not move it aside ({ex.Message})";
+                return null;
             }
         }
-        _log.Error($"{what} Could not find a free name to move it aside; starting with default settings, and the next save replaces it.");
+        failure = "Could not find a free name to move it aside";
+        return null;
     }
 
     private static void TryDelete(string path)
@@ -237,7 +440,7 @@ public sealed class PreferenceStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Nothing to do: the next save overwrites it and loading never reads it.
+            // Nothing to do: loading never reads it, and a later start removes it once it is old.
         }
     }
 }

@@ -22,4 +22,11 @@ public static class GamePrefs
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+
+    /// <summary>
+    /// Writes the changes made until the batch's Commit as one save, so a purchase's debit and unlock reach the disk
+    /// together or not at all: <c>using (PreferenceBatch batch = GamePrefs.BeginBatch()) { ...; batch.Commit(); }</c>.
+    /// See <see cref="PreferenceStore.BeginBatch"/>.
+    /// </summary>
+    public static PreferenceBatch BeginBatch() => Store.BeginBatch();
 }

@@ -17,6 +17,8 @@ public sealed class DeviceTests
     [InlineData("https://example.com/a%20b", "https://example.com/a%20b")]
     [InlineData("mailto:support@example.com", "mailto:support@example.com")]
     [InlineData("mailto:support@example.com?subject=Bug", "mailto:support@example.com?subject=Bug")]
+    [InlineData("mailto:support@example.com?Subject=Bug&body=line%201%0D%0Aline%202&cc=pat@example.com", "mailto:support@example.com?Subject=Bug&body=line%201%0D%0Aline%202&cc=pat@example.com")]
+    [InlineData("https://example.com/Zo%C3%AB", "https://example.com/Zo%C3%AB")]
     public void Web_and_mail_addresses_are_opened(string address, string expectedUri)
     {
         Assert.True(NewDevice().OpenUrl(address));
@@ -50,6 +52,14 @@ public sealed class DeviceTests
     [InlineData("http:example.com")]
     [InlineData("https://")]
     [InlineData("mailto:")]
+    [InlineData("https://example.com/\u202Egnp.exe")]
+    [InlineData("https://exam\u200Bple.com/")]
+    [InlineData("https://example.com/\u2066x\u2069")]
+    [InlineData("https://example.com/%E2%80%AEgnp.exe")]
+    [InlineData("https://example.com/?q=%E2%80%8B")]
+    [InlineData("mailto:support@example.com?attach=/home/pat/.ssh/id_rsa")]
+    [InlineData("mailto:support@example.com?subject=Hi&ATTACHMENT=%2Fetc%2Fpasswd")]
+    [InlineData("mailto:support@example.com?subject=Hi&%61ttach=/etc/passwd")]
     public void Anything_else_is_refused_and_logged(string address)
     {
         Assert.False(NewDevice().OpenUrl(address));
@@ -57,9 +67,9 @@ public sealed class DeviceTests
         Assert.Empty(_opener.Opened);
         string line = Assert.Single(_log.Recent);
         Assert.StartsWith("Refused to open '", line, StringComparison.Ordinal);
-        // The address is named, but its control characters cannot break the log line.
-        Assert.DoesNotContain(line, char.IsControl);
-        if (!address.Any(char.IsControl))
+        // The address is named, but its control and invisible characters cannot break or reorder the log line.
+        Assert.DoesNotContain(line, LogText.NeedsEscape);
+        if (!address.Any(LogText.NeedsEscape))
         {
             Assert.Contains($"'{address}'", line, StringComparison.Ordinal);
         }

@@ -1,3 +1,4 @@
+using Skyramp.Engine.Diagnostics;
 using Skyramp.Engine.Platform;
 
 namespace Skyramp.Engine.Tests.Platform;
@@ -26,5 +27,17 @@ public sealed class SystemUrlOpenerTests
             Assert.Equal([address], info.ArgumentList);
             Assert.Empty(info.Arguments);
         }
+    }
+
+    [Theory]
+    [InlineData("mailto:support@example.com?attach=/etc/passwd")]
+    [InlineData("https://example.com/\u202Egnp.exe")]
+    public void The_opener_itself_refuses_what_the_filter_refuses_without_starting_anything(string address)
+    {
+        Log log = Log.CreateMemory();
+
+        Assert.False(new SystemUrlOpener(log).Open(new Uri(address)));
+
+        Assert.StartsWith("Refused to open '", Assert.Single(log.Recent), StringComparison.Ordinal);
     }
 }

@@ -19,7 +19,9 @@ public sealed class PreferenceStoreTests : IDisposable
 
     private static float ParseFloat(string text) => float.Parse(text, CultureInfo.InvariantCulture);
 
-    private string[] CorruptFiles() => Directory.GetFiles(_temp.Path, "prefs.corrupt-*.json");
+    private string[] CorruptFiles() => Directory.GetFileSystemEntries(_temp.Path, "prefs.corrupt-*.json");
+
+    private string[] TempFiles() => Directory.GetFiles(_temp.Path, "*.tmp");
 
     [Fact]
     public void Absent_keys_give_the_defaults_and_reading_writes_nothing()
@@ -226,7 +228,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
             """;
         Assert.Equal(expected, File.ReadAllText(PrefsPath));
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Empty(TempFiles());
     }
 
     [Fact]
@@ -328,29 +330,17 @@ public sealed class PreferenceStoreTests : IDisposable
         { "truncated", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7, \"coins\": 12"), "not valid JSON" },
         { "array", Encoding.UTF8.GetBytes("[1, 2, 3]"), "JSON array instead of an object" },
         { "number", Encoding.UTF8.GetBytes("42"), "JSON number instead of an object" },
-        { "section not an object", Encoding.UTF8.GetBytes("{ \"ints\": [1] }"), "\"ints\" is a JSON array" },
-        { "unknown section", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7 }, \"colours\": {} }"), "unknown section \"colours\"" },
-        { "string in ints", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7, \"coins\": \"lots\" } }"), "\"coins\" = \"lots\", which is not a whole number" },
-        { "fraction in ints", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7, \"coins\": 1.5 } }"), "which is not a whole number" },
-        { "int too big", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7, \"coins\": 4294967296 } }"), "which is not a whole number" },
-        { "word in floats", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7 }, \"floats\": { \"v\": \"loud\" } }"), "which is not a float" },
-        { "float out of range", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7 }, \"floats\": { \"v\": 1e39 } }"), "which is not a float" },
-        { "number in strings", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7 }, \"strings\": { \"name\": 3 } }"), "which is not a string" },
-        { "key in two sections", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7 }, \"floats\": { \"good\": 7 } }"), "\"good\" appears more than once" },
-        { "section twice", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7 }, \"ints\": {} }"), "\"ints\" appears twice" },
-        { "invalid UTF-8 in a string", [.. Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7 }, \"strings\": { \"name\": \""), 0xFF, 0xFE, .. Encoding.UTF8.GetBytes("\" } }")], "cannot be read" },
     };
 
     [Theory]
     [MemberData(nameof(CorruptFileCases))]
-    public void A_corrupt_file_is_moved_aside_and_the_store_starts_empty(string name, byte[] contents, string expectedProblem)
+    public void A_file_that_cannot_be_read_as_a_whole_is_moved_aside_and_the_store_starts_empty(string name, byte[] contents, string expectedProblem)
     {
         _ = name;
         File.WriteAllBytes(PrefsPath, contents);
 
         PreferenceStore store = Open();
 
-        // All or nothing: even the good values in a bad file are not half-loaded.
         Assert.False(store.HasKey("good"));
         Assert.False(store.HasKey("coins"));
         Assert.False(File.Exists(PrefsPath));
@@ -367,6 +357,82 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("coins", 1);
         Assert.Equal(1, Open().GetInt("coins"));
         Assert.Equal(contents, File.ReadAllBytes(moved));
+    }
+
+    // Each file has the good entry "good" = 7 and one bad one; "lost" is the key that must not come back.
+    public static TheoryData<string, byte[], string> BadEntryCases => new()
+    {
+        { "string in ints", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7, \"lost\": \"lots\" } }"), "\"lost\" = \"lots\", which is not a whole number" },
+        { "hand-typed quotes around a number", Encoding.UTF8.GetBytes("{ \"ints\": { \"totalCoins_Earned\": \"100\", \"good\": 7 } }"), "\"totalCoins_Earned\" = \"100\", which is not a whole number" },
+        { "fraction in ints", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7, \"lost\": 1.5 } }"), "which is not a whole number" },
+        { "int too big", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7, \"lost\": 4294967296 } }"), "which is not a whole number" },
+        { "word in floats", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7 }, \"floats\": { \"lost\": \"loud\" } }"), "which is not a float" },
+        { "float out of range", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7 }, \"floats\": { \"lost\": 1e39 } }"), "which is not a float" },
+        { "number in strings", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7 }, \"strings\": { \"lost\": 3 } }"), "which is not a string" },
+        { "section not an object", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7 }, \"floats\": [1] }"), "\"floats\", a JSON array instead of an object" },
+        { "unknown section", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7 }, \"colours\": { \"lost\": 1 } }"), "unknown section \"colours\"" },
+        { "key in two sections", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7 }, \"floats\": { \"good\": 9 } }"), "\"good\" in \"floats\", which appears more than once" },
+        { "section twice", Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7 }, \"ints\": { \"good\": 8, \"extra\": 1 } }"), "\"good\" in \"ints\", which appears more than once" },
+        { "invalid UTF-8 in a string", [.. Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7 }, \"strings\": { \"lost\": \""), 0xFF, 0xFE, .. Encoding.UTF8.GetBytes("\" } }")], "text cannot be read" },
+        { "invalid UTF-8 in a key", [.. Encoding.UTF8.GetBytes("{ \"ints\": { \"good\": 7, \"l"), 0xFF, .. Encoding.UTF8.GetBytes("\": 1 } }")], "not valid UTF-8 text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntryCases))]
+    public void A_bad_entry_is_left_out_and_logged_the_rest_is_kept_and_the_original_is_kept_aside(string name, byte[] contents, string expectedProblem)
+    {
+        _ = name;
+        File.WriteAllBytes(PrefsPath, contents);
+
+        PreferenceStore store = Open();
+
+        Assert.Equal(7, store.GetInt("good"));
+        Assert.False(store.HasKey("lost"));
+        Assert.False(store.HasKey("totalCoins_Earned"));
+        string moved = Assert.Single(CorruptFiles());
+        Assert.Equal(contents, File.ReadAllBytes(moved));
+        string line = Assert.Single(_log.Recent);
+        Assert.Contains(expectedProblem, line, StringComparison.Ordinal);
+        Assert.Contains($"kept as '{moved}'", line, StringComparison.Ordinal);
+
+        // What is kept is saved at once: the next start reads a clean file and says nothing.
+        Log quiet = Log.CreateMemory();
+        Assert.Equal(7, new PreferenceStore(_temp.Path, quiet).GetInt("good"));
+        Assert.Empty(quiet.Recent);
+        Assert.Single(CorruptFiles());
+    }
+
+    [Fact]
+    public void Many_bad_entries_are_named_in_one_short_line()
+    {
+        string entries = string.Join(", ", Enumerable.Range(0, 50).Select(i => $"\"bad{i}\": \"{new string('x', 500)}\""));
+        File.WriteAllText(PrefsPath, $"{{ \"ints\": {{ \"good\": 7, {entries} }} }}");
+
+        PreferenceStore store = Open();
+
+        Assert.Equal(7, store.GetInt("good"));
+        string line = Assert.Single(_log.Recent);
+        Assert.Contains("50 entries that cannot be used", line, StringComparison.Ordinal);
+        Assert.Contains("and 45 more", line, StringComparison.Ordinal);
+        Assert.True(line.Length < 2000, $"{line.Length} characters");
+    }
+
+    public static TheoryData<string> SpecialFileKinds => SpecialFile.Kinds;
+
+    [UnixTheory]
+    [MemberData(nameof(SpecialFileKinds))]
+    public void A_save_that_is_not_a_small_regular_file_is_moved_aside_at_once_and_the_game_saves_again(string kind)
+    {
+        SpecialFile.Make(kind, PrefsPath, PreferenceStore.MaxFileBytes);
+
+        PreferenceStore store = SpecialFile.Within(TimeSpan.FromSeconds(10), Open);
+
+        string line = Assert.Single(_log.Recent);
+        Assert.Contains(SpecialFile.Reason(kind), line, StringComparison.Ordinal);
+        string moved = Assert.Single(CorruptFiles());
+        Assert.Contains(moved, line, StringComparison.Ordinal);
+        store.SetInt("coins", 2);
+        Assert.Equal(2, Open().GetInt("coins"));
     }
 
     [Fact]
@@ -395,18 +461,21 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"ints\": { \"coins\": 999 } }")]
-    [InlineData("{ \"ints\": { \"coi")]
-    [InlineData("")]
-    public void A_leftover_temp_file_is_never_read_and_is_removed(string tempContents)
+    [InlineData("prefs.json.tmp", 60, false)]
+    [InlineData("prefs.json.4242-0123456789ab.tmp", 60, false)]
+    [InlineData("prefs.json.4242-0123456789ab.tmp", 0, true)]
+    public void A_leftover_temp_file_is_never_read_and_is_removed_once_it_is_old(string name, int ageMinutes, bool kept)
     {
         Open().SetInt("coins", 3);
-        File.WriteAllText(PrefsPath + ".tmp", tempContents);
+        string leftover = _temp.Combine(name);
+        File.WriteAllText(leftover, "{ \"ints\": { \"coins\": 999 } }");
+        File.SetLastWriteTimeUtc(leftover, DateTime.UtcNow.AddMinutes(-ageMinutes));
 
         PreferenceStore store = Open();
 
         Assert.Equal(3, store.GetInt("coins"));
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        // A young one may be another writer's, being written right now.
+        Assert.Equal(kept, File.Exists(leftover));
         Assert.Empty(CorruptFiles());
         Assert.Empty(_log.Recent);
     }
@@ -417,7 +486,22 @@ public sealed class PreferenceStoreTests : IDisposable
         File.WriteAllText(PrefsPath + ".tmp", "{ \"ints\": { \"coins\": 999 } }");
 
         Assert.False(Open().HasKey("coins"));
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void A_failed_save_removes_its_own_temporary_file_and_no_other()
+    {
+        PreferenceStore store = Open();
+        string othersTemp = _temp.Combine("prefs.json.999-another.tmp");
+        File.WriteAllText(othersTemp, "another writer, half way");
+        // A folder in the way of the rename makes the save fail after the temporary file was written.
+        Directory.CreateDirectory(_temp.Combine(PreferenceStore.FileName, "in-the-way"));
+
+        store.SetInt("coins", 5);
+
+        Assert.Contains("Could not save preferences", Assert.Single(_log.Recent), StringComparison.Ordinal);
+        Assert.Equal(new[] { othersTemp }, TempFiles());
+        Assert.Equal("another writer, half way", File.ReadAllText(othersTemp));
     }
 
     [Theory]

@@ -1,0 +1,64 @@
+using System.Runtime.InteropServices;
+
+namespace Skyramp.Engine.Tests.Storage;
+
+/// <summary>
+/// Puts a file that is not an ordinary small file where a data file is expected: a named pipe (opening it for
+/// reading blocks until someone writes), a link to /dev/zero (never ends), a folder, or a regular file too large.
+/// </summary>
+internal static class SpecialFile
+{
+    public const string NamedPipe = "named pipe";
+    public const string LinkToDevZero = "link to /dev/zero";
+    public const string Folder = "folder";
+    public const string TooLarge = "too large";
+
+    /// <summary>The four kinds, for a test table.</summary>
+    public static TheoryData<string> Kinds => new() { NamedPipe, LinkToDevZero, Folder, TooLarge };
+
+    /// <summary>Makes <paramref name="kind"/> at <paramref name="path"/>; <paramref name="sizeLimit"/> is the limit a too-large file exceeds.</summary>
+    public static void Make(string kind, string path, int sizeLimit)
+    {
+        switch (kind)
+        {
+            case NamedPipe:
+                if (MakeFifo(path, 0x1B6) != 0) throw new IOException($"mkfifo {path} failed: {Marshal.GetLastPInvokeError()}");
+                break;
+            case LinkToDevZero:
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case Folder:
+                Directory.CreateDirectory(Path.Combine(path, "inside"));
+                break;
+            case TooLarge:
+                // Sparse: a byte past the limit costs no disk.
+                using (var stream = new FileStream(path, FileMode.CreateNew))
+                {
+                    stream.SetLength(sizeLimit + 1L);
+                }
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a special file kind");
+        }
+    }
+
+    /// <summary>The words the refusal must contain for <paramref name="kind"/>.</summary>
+    public static string Reason(string kind) => kind switch
+    {
+        NamedPipe => "named pipe",
+        LinkToDevZero => "device",
+        Folder => "folder",
+        _ => "larger than",
+    };
+
+    /// <summary>Runs <paramref name="action"/> and fails the test, instead of hanging it, when it takes too long.</summary>
+    public static T Within<T>(TimeSpan limit, Func<T> action)
+    {
+        Task<T> task = Task.Run(action);
+        Assert.True(task.Wait(limit), $"did not finish within {limit.TotalSeconds} s");
+        return task.Result;
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+}

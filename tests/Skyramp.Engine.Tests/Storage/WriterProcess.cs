@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Skyramp.Engine.Tests.Storage;
+
+/// <summary>
+/// One run of the prefs writer (tests/Skyramp.PrefsWriter) as a child process: it saves in a tight loop and prints
+/// "ack i" after each step, until the test kills it.
+/// </summary>
+internal sealed class WriterProcess : IDisposable
+{
+    /// <summary>How long a writer may take to start and acknowledge; it stops by itself after 30 s anyway.</summary>
+    public static readonly TimeSpan AckTimeout = TimeSpan.FromSeconds(15);
+
+    private readonly Process _process;
+    private readonly StringBuilder _errors = new();
+    private readonly object _gate = new();
+    private int _acks;
+    private int _lastAck;
+
+    public WriterProcess(params string[] args)
+    {
+        // The test project references the writer so that it is built and copied next to the tests.
+        string writer = Path.Combine(AppContext.BaseDirectory, "Skyramp.PrefsWriter.dll");
+        Assert.True(File.Exists(writer), $"The prefs writer was not built next to the tests: {writer}");
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(writer);
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, e) => OnOutput(e.Data);
+        _process.ErrorDataReceived += (_, e) =>
+        {
+            lock (_gate)
+            {
+                _errors.AppendLine(e.Data);
+            }
+        };
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public int Acks
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _acks;
+            }
+        }
+    }
+
+    /// <summary>The highest step the writer confirmed as saved.</summary>
+    public int LastAck
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _lastAck;
+            }
+        }
+    }
+
+    public string Errors
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _errors.ToString();
+            }
+        }
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    public int ExitCode => _process.ExitCode;
+
+    /// <summary>Waits until <paramref name="condition"/> holds, failing the test after <see cref="AckTimeout"/>.</summary>
+    public static void WaitUntil(Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < AckTimeout, $"Timed out waiting for {what}.");
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>Kills the writer (if it still runs) and waits until it is gone and its output is read to the end.</summary>
+    public void Kill()
+    {
+        try
+        {
+            _process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // It had already ended.
+        }
+        _process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        _process.Dispose();
+    }
+
+    private void OnOutput(string? line)
+    {
+        // A line cut by the kill still names a step that was saved (the ack follows the save), or one before it.
+        if (line == null || !line.StartsWith("ack ", StringComparison.Ordinal)
+            || !int.TryParse(line.AsSpan(4), NumberStyles.None, CultureInfo.InvariantCulture, out int ack))
+        {
+            return;
+        }
+        lock (_gate)
+        {
+            _acks++;
+            _lastAck = Math.Max(_lastAck, ack);
+        }
+    }
+
+    // The same dotnet that runs the tests, so the writer gets the same runtime.
+    private static string DotnetHost()
+    {
+        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host))
+        {
+            return host;
+        }
+        string? self = Environment.ProcessPath;
+        if (self != null && Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        {
+            return self;
+        }
+        return "dotnet";
+    }
+
+    /// <summary>Rounds of a kill test: <paramref name="ciRounds"/>, or SKYRAMP_KILL_ROUNDS for the long form by hand.</summary>
+    public static int Rounds(int ciRounds) =>
+        int.TryParse(Environment.GetEnvironmentVariable("SKYRAMP_KILL_ROUNDS"), NumberStyles.None, CultureInfo.InvariantCulture, out int rounds) && rounds > 0
+            ? rounds
+            : ciRounds;
+}
