@@ -24,7 +24,20 @@ public sealed class GameClips
         LevelFail = JingleClips.LevelFail().ToClip("level failed");
         Crowd = CrowdClip.Make().ToClip("crowd");
         CarStart = CarClips.CarStart().ToClip("car start");
+        CarStop = CarClips.CarStop().ToClip("car stop");
+        Blast = PropClips.Blast().ToClip("blast");
+        Bowling = PropClips.Bowling().ToClip("bowling");
+        var explosions = new AudioClip[ExplosionCount];
+        for (int i = 0; i < ExplosionCount; i++) explosions[i] = PropClips.Explosion(i).ToClip("explosion " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Explosions = explosions;
+        SlowMotion = PropClips.SlowMotion().ToClip("slow motion");
+        BoostStart = BoostClips.Start().ToClip("boost start");
+        BoostEnd = BoostClips.End().ToClip("boost end");
+        BoostLoop = BoostClips.Loop().ToClip("boost loop");
     }
+
+    /// <summary>Explosion sounds made; an explosion never plays the first of its list, so three give two to choose from.</summary>
+    public const int ExplosionCount = 3;
 
     /// <summary>The clips of this run, made on first use.</summary>
     public static GameClips Shared => Made.Value;
@@ -44,6 +57,22 @@ public sealed class GameClips
 
     public AudioClip CarStart { get; }
 
+    /// <summary>An engine switched off: for a garage that wants one (stopping the effects source is silent).</summary>
+    public AudioClip CarStop { get; }
+
+    public AudioClip Blast { get; }
+    public AudioClip Bowling { get; }
+
+    /// <summary>Explosion variants, for an explosion's list of sounds (it never plays entry 0).</summary>
+    public IReadOnlyList<AudioClip> Explosions { get; }
+
+    public AudioClip SlowMotion { get; }
+    public AudioClip BoostStart { get; }
+    public AudioClip BoostEnd { get; }
+
+    /// <summary>The burning nitro; made to loop.</summary>
+    public AudioClip BoostLoop { get; }
+
     /// <summary>Every clip with whether it is made to loop, for checks that look at all of them.</summary>
     public IEnumerable<(AudioClip Clip, bool Loops)> All()
     {
@@ -58,5 +87,13 @@ public sealed class GameClips
         yield return (LevelFail, false);
         yield return (Crowd, true);
         yield return (CarStart, false);
+        yield return (CarStop, false);
+        yield return (Blast, false);
+        yield return (Bowling, false);
+        foreach (AudioClip explosion in Explosions) yield return (explosion, false);
+        yield return (SlowMotion, false);
+        yield return (BoostStart, false);
+        yield return (BoostEnd, false);
+        yield return (BoostLoop, true);
     }
 }

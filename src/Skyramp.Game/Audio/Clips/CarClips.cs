@@ -1,43 +1,70 @@
 using Skyramp.Game.Audio.Synthesis;
+using Skyramp.Game.Platform.EngineSound;
 
 namespace Skyramp.Game.Audio.Clips;
 
-/// <summary>The garage's engine sounds: a vehicle starting up (starter, catch, a blip of revs, idle).</summary>
+/// <summary>
+/// The garage's engine sounds, played through the same synthesiser as the engines on the track: a start-up (the
+/// starter cranks, the engine catches, revs once and settles to idle) and a switch-off.
+/// </summary>
 internal static class CarClips
 {
-    /// <summary>The starter cranks for 0.7 s, the engine catches, revs once and settles to idle (2.4 s).</summary>
+    private const int Rate = SoundBuffer.DefaultRate;
+    private const int Cylinders = 6;
+
+    /// <summary>Frames of the engine's values while a clip is rendered (a 60th of a second each).</summary>
+    private const int Block = Rate / 60;
+
+    /// <summary>The starter cranks for 0.7 s, the engine catches, revs to about 3000 rpm and settles to idle (2.4 s).</summary>
     public static SoundBuffer CarStart()
     {
-        int rate = SoundBuffer.DefaultRate;
         var b = new SoundBuffer(2.4f);
         float[] s = b.Samples;
         var noise = new NoiseSource(0x57A27u);
-        var body = Biquad.LowPass(900f, 0.9f, rate);
-        var whine = Biquad.BandPass(420f, 2f, rate);
-        float starter = 0f, engine = 0f;
-        for (int i = 0; i < s.Length; i++)
+        var whine = Biquad.BandPass(420f, 2f, Rate);
+        float starter = 0f;
+        int crankEnd = b.ToSamples(0.75f);
+        for (int i = 0; i < crankEnd; i++)
         {
-            float t = i / (float)rate;
-            float sample = 0f;
-            if (t < 0.75f)
-            {
-                float step = 170f / rate;
-                starter = Instruments.Frac(starter + step);
-                float strokes = 0.55f + 0.45f * MathF.Sin(2f * MathF.PI * 11f * t);
-                sample += whine.Process(Oscillators.Saw(starter, step) + 0.3f * noise.Next()) * strokes * 0.8f * MathF.Min(1f, (0.75f - t) * 20f);
-            }
-            if (t > 0.65f)
-            {
-                float u = t - 0.65f;
-                // Firing frequency: up to about 3000 rpm of a four-cylinder, then down to idle.
-                float hz = 33f + 70f * MathF.Exp(-MathF.Pow((u - 0.35f) / 0.25f, 2f)) + 10f * MathF.Exp(-u / 0.2f);
-                float step = hz / rate;
-                engine = Instruments.Frac(engine + step);
-                float firing = Oscillators.Pulse(engine, step, 0.2f) + 0.25f * noise.Next();
-                sample += body.Process(firing) * MathF.Min(1f, u * 15f) * (0.7f + 0.3f * MathF.Exp(-MathF.Pow((u - 0.35f) / 0.3f, 2f)));
-            }
-            s[i] = sample;
+            float t = i / (float)Rate;
+            float step = 170f / Rate;
+            starter = Instruments.Frac(starter + step);
+            // The starter slows a little on each compression stroke.
+            float strokes = 0.55f + 0.45f * MathF.Sin(2f * MathF.PI * 11f * t);
+            s[i] = whine.Process(Oscillators.Saw(starter, step) + 0.3f * noise.Next()) * strokes * 0.5f * MathF.Min(1f, (0.75f - t) * 20f);
         }
+        var engine = new FullEngineSynthesizer(Rate, Cylinders, seed: 5) { IdleRpm = 150f, RpmLimit = 7000f };
+        Render(engine, s, b.ToSamples(0.65f), t =>
+        {
+            engine.Rpm = t < 0.08f ? 150f + 6000f * t : 850f + 2200f * MathF.Exp(-MathF.Pow((t - 0.3f) / 0.22f, 2f));
+            engine.GasPedalPressed = t > 0.05f && t < 0.3f;
+        });
         return b.Normalize(0.6f).FadeEnds(0.05f);
+    }
+
+    /// <summary>Idle, then the ignition cut: the revolutions die away in a few uneven beats (1.4 s).</summary>
+    public static SoundBuffer CarStop()
+    {
+        var b = new SoundBuffer(1.4f);
+        var engine = new FullEngineSynthesizer(Rate, Cylinders, seed: 9) { IdleRpm = 60f, RpmLimit = 7000f };
+        Render(engine, b.Samples, 0, t =>
+        {
+            engine.Rpm = t < 0.25f ? 850f : 850f * MathF.Exp(-(t - 0.25f) / 0.28f);
+            engine.Silenced = t > 1.05f;
+        });
+        return b.Normalize(0.6f).FadeEnds(0.02f);
+    }
+
+    /// <summary>Adds the synthesiser's sound from <paramref name="start"/>, setting its values once a frame.</summary>
+    private static void Render(EngineSynthesizer engine, float[] into, int start, Action<float> frame)
+    {
+        var block = new float[Block];
+        for (int at = start; at < into.Length; at += Block)
+        {
+            frame((at - start) / (float)Rate);
+            int n = Math.Min(Block, into.Length - at);
+            engine.Read(block.AsSpan(0, n));
+            for (int i = 0; i < n; i++) into[at + i] += block[i];
+        }
     }
 }

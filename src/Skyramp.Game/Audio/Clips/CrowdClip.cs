@@ -9,7 +9,7 @@ namespace Skyramp.Game.Audio.Clips;
 internal static class CrowdClip
 {
     public const float Seconds = 6f;
-    private const int VoiceCount = 14;
+    private const int VoiceCount = 7;
 
     public static SoundBuffer Make()
     {
@@ -22,24 +22,23 @@ internal static class CrowdClip
         var noise = new NoiseSource(0xC40Du);
         for (int v = 0; v < VoiceCount; v++)
         {
-            var formant = Biquad.BandPass(450f + 170f * v, 2.5f, rate);
-            var second = Biquad.BandPass(1300f + 90f * v, 3f, rate);
+            var formant = Biquad.BandPass(420f + 260f * v, 2f, rate);
             // Whole cycles per loop keep every voice's swell continuous across the seam.
             float cycles = 2f + v % 5;
             float offset = v * 0.37f;
+            float swell = 0f;
             for (int i = 0; i < voices.Length; i++)
             {
-                float x = i / (float)length;
-                float swell = 0.55f + 0.45f * MathF.Sin(2f * MathF.PI * (cycles * x + offset));
-                float n = noise.Next();
-                voices[i] += (formant.Process(n) + 0.6f * second.Process(n)) * swell * swell;
+                // The swell is slow: working it out every 64 samples is plenty.
+                if ((i & 63) == 0)
+                {
+                    float level = 0.55f + 0.45f * Oscillators.Sine(cycles * i / (float)length + offset);
+                    swell = level * level;
+                }
+                voices[i] += formant.Process(noise.Next()) * swell;
             }
         }
-        for (int i = 0; i < length; i++)
-        {
-            float blend = i < fade ? i / (float)fade : 1f;
-            loop.Samples[i] = i < fade ? voices[i] * blend + voices[length + i] * (1f - blend) : voices[i];
-        }
+        Seam.CrossFade(voices, loop.Samples, fade);
         loop.Normalize(0.35f);
 
         var scatter = new NoiseSource(0xC1A9u);
@@ -59,8 +58,8 @@ internal static class CrowdClip
         for (int i = 0; i < s.Length; i++)
         {
             float x = i / (float)s.Length;
-            phase = Instruments.Frac(phase + hz * (1f + 0.25f * MathF.Sin(MathF.PI * x)) / rate);
-            s[i] = Oscillators.Sine(phase) * MathF.Sin(MathF.PI * x);
+            phase = Instruments.Frac(phase + hz * (1f + 0.25f * Oscillators.Sine(0.5f * x)) / rate);
+            s[i] = Oscillators.Sine(phase) * Oscillators.Sine(0.5f * x);
         }
         return s;
     }

@@ -59,6 +59,6 @@ internal static class GameplayMusic
         // The fill of the last bar leads back into the loop's first beat.
         float fill = (Bars - 1) * 4f + 2f;
         for (int i = 0; i < 8; i++) song.Hit(Voice.Snare, fill + i * 0.25f, 0.12f + i * 0.025f);
-        return song.Buffer.Normalize(0.7f);
+        return song.Buffer.Master(1.6f, 0.9f);
     }
 }

@@ -57,6 +57,6 @@ internal static class MenuMusic
         }
         foreach ((int bar, float beat, float length, float note) in Tune)
             song.Play(Voice.Bell, bar * 4f + beat, length, note, 0.16f);
-        return song.Buffer.Normalize(0.7f);
+        return song.Buffer.Master(1.6f, 0.9f);
     }
 }

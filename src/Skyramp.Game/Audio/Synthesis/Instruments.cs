@@ -12,12 +12,12 @@ public static class Instruments
     public static float[] Blip(float frequency, float seconds, float decay, float octave = 0.2f)
     {
         var s = new float[Samples(seconds)];
-        float step = frequency / Rate;
+        float step = frequency / Rate, phase = 0f;
+        var env = new Decay(0.002f, decay, Rate);
         for (int i = 0; i < s.Length; i++)
         {
-            float t = i / (float)Rate;
-            float phase = Frac(i * step);
-            s[i] = (Oscillators.Sine(phase) + octave * Oscillators.Sine(Frac(phase * 2f))) * Envelope.Strike(t, 0.002f, decay);
+            s[i] = (Oscillators.Sine(phase) + octave * Oscillators.Sine(phase * 2f)) * env.Next();
+            phase = Frac(phase + step);
         }
         return s;
     }
@@ -52,12 +52,16 @@ public static class Instruments
     public static float[] Bell(float frequency, float seconds, float ratio = 3.5f, float index = 2.5f)
     {
         var s = new float[Samples(seconds)];
+        float carrier = 0f, modulator = 0f;
+        float carrierStep = frequency / Rate, modulatorStep = frequency * ratio / Rate;
+        var strike = new Decay(0.001f, seconds * 0.3f, Rate);
         for (int i = 0; i < s.Length; i++)
         {
-            float t = i / (float)Rate;
-            float env = Envelope.Strike(t, 0.001f, seconds * 0.3f);
-            float mod = MathF.Sin(2f * MathF.PI * frequency * ratio * t) * index * env;
-            s[i] = MathF.Sin(2f * MathF.PI * frequency * t + mod) * env;
+            float env = strike.Next();
+            float mod = Oscillators.Sine(modulator) * index * env / (2f * MathF.PI);
+            s[i] = Oscillators.Sine(carrier + mod) * env;
+            carrier = Frac(carrier + carrierStep);
+            modulator = Frac(modulator + modulatorStep);
         }
         FadeOut(s, 0.02f);
         return s;
@@ -72,7 +76,7 @@ public static class Instruments
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)Rate;
-            float vibrato = 1f + 0.004f * MathF.Sin(2f * MathF.PI * 5.5f * t) * MathF.Min(1f, t * 3f);
+            float vibrato = 1f + 0.004f * Oscillators.Sine(5.5f * t) * MathF.Min(1f, t * 3f);
             float step = frequency * vibrato / Rate;
             phase = Frac(phase + step);
             float env = Envelope.Adsr(t, seconds + 0.08f, 0.01f, 0.12f, 0.7f, 0.08f);
@@ -81,22 +85,25 @@ public static class Instruments
         return s;
     }
 
-    /// <summary>A pad of three slightly detuned saws, slowly swelling; holds a chord under the tune.</summary>
+    /// <summary>A pad of two slightly detuned saws, slowly swelling; holds a chord under the tune.</summary>
     public static float[] Pad(float frequency, float seconds, float cutoff = 1400f)
     {
-        float tail = 0.4f;
-        var s = new float[Samples(seconds + tail)];
+        const float tail = 0.4f;
+        float length = seconds + tail;
+        var s = new float[Samples(length)];
         var filter = Biquad.LowPass(cutoff, 0.7f, Rate);
-        float p1 = 0f, p2 = 0.33f, p3 = 0.66f;
-        float f1 = frequency / Rate, f2 = frequency * 1.004f / Rate, f3 = frequency * 0.996f / Rate;
+        float p1 = 0f, p2 = 0.5f;
+        float f1 = frequency * 1.003f / Rate, f2 = frequency * 0.997f / Rate;
+        float env = 0f;
         for (int i = 0; i < s.Length; i++)
         {
-            float t = i / (float)Rate;
-            p1 = Frac(p1 + f1);
-            p2 = Frac(p2 + f2);
-            p3 = Frac(p3 + f3);
-            float saw = (Oscillators.Saw(p1, f1) + Oscillators.Saw(p2, f2) + Oscillators.Saw(p3, f3)) / 3f;
-            s[i] = filter.Process(saw) * Envelope.Adsr(t, seconds + tail, 0.25f, 0.3f, 0.8f, tail + 0.1f);
+            // The swell is slow: its level is worked out every 32 samples.
+            if ((i & 31) == 0) env = Envelope.Adsr(i / (float)Rate, length, 0.25f, 0.3f, 0.8f, tail + 0.1f);
+            p1 += f1;
+            if (p1 >= 1f) p1 -= 1f;
+            p2 += f2;
+            if (p2 >= 1f) p2 -= 1f;
+            s[i] = filter.Process((Oscillators.Saw(p1, f1) + Oscillators.Saw(p2, f2)) * 0.5f) * env;
         }
         return s;
     }
@@ -129,7 +136,7 @@ public static class Instruments
             float t = i / (float)Rate;
             float f = 48f + 110f * MathF.Exp(-t / 0.035f);
             phase += f / Rate;
-            float body = MathF.Sin(2f * MathF.PI * (float)(phase % 1.0)) * MathF.Exp(-t / 0.12f);
+            float body = Oscillators.Sine((float)(phase % 1.0)) * MathF.Exp(-t / 0.12f);
             float click = t < 0.004f ? MathF.Sin(MathF.PI * t / 0.004f) * 0.4f : 0f;
             s[i] = body + click;
         }
@@ -146,7 +153,7 @@ public static class Instruments
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)Rate;
-            float tone = MathF.Sin(2f * MathF.PI * 185f * t) * MathF.Exp(-t / 0.04f) * 0.5f;
+            float tone = Oscillators.Sine(185f * t) * MathF.Exp(-t / 0.04f) * 0.5f;
             s[i] = tone + band.Process(noise.Next()) * 1.6f * MathF.Exp(-t / 0.06f);
         }
         FadeOut(s, 0.01f);
@@ -159,8 +166,9 @@ public static class Instruments
         var s = new float[Samples(decay * 6f)];
         var noise = new NoiseSource(seed);
         var high = Biquad.HighPass(7000f, 0.7f, Rate);
+        var env = new Decay(0f, decay, Rate);
         for (int i = 0; i < s.Length; i++)
-            s[i] = high.Process(noise.Next()) * MathF.Exp(-(i / (float)Rate) / decay);
+            s[i] = high.Process(noise.Next()) * env.Next();
         FadeOut(s, 0.005f);
         return s;
     }

@@ -6,7 +6,27 @@ namespace Skyramp.Game.Audio.Synthesis;
 /// </summary>
 public static class Oscillators
 {
-    public static float Sine(float phase) => MathF.Sin(2f * MathF.PI * phase);
+    private const int SineSize = 4096;
+
+    // A sine read from a table is several times quicker than computing one, and exact to a millionth.
+    private static readonly float[] SineTable = MakeSineTable();
+
+    /// <summary>Sine of a phase in turns (any value; only its fraction counts).</summary>
+    public static float Sine(float phase)
+    {
+        float x = (phase - MathF.Floor(phase)) * SineSize;
+        int a = (int)x;
+        float f = x - a;
+        float s0 = SineTable[a];
+        return s0 + (SineTable[a + 1] - s0) * f;
+    }
+
+    private static float[] MakeSineTable()
+    {
+        var t = new float[SineSize + 1];
+        for (int i = 0; i <= SineSize; i++) t[i] = MathF.Sin(2f * MathF.PI * i / SineSize);
+        return t;
+    }
 
     public static float Triangle(float phase) => 1f - 4f * MathF.Abs(phase - 0.5f);
 

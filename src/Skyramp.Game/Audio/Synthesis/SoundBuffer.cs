@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Skyramp.Engine.Audio;
 
 namespace Skyramp.Game.Audio.Synthesis;
@@ -33,21 +35,41 @@ public sealed class SoundBuffer
     /// <summary>Adds <paramref name="sound"/> from sample <paramref name="start"/>; past the end it wraps (loop) or is dropped.</summary>
     public void Add(ReadOnlySpan<float> sound, int start, float gain = 1f)
     {
-        float[] data = Samples;
-        int n = data.Length;
+        int n = Samples.Length;
         if (!Loop)
         {
             int from = Math.Max(0, -start);
             int to = Math.Min(sound.Length, n - start);
-            for (int i = from; i < to; i++) data[start + i] += sound[i] * gain;
+            if (to > from) AddScaled(sound[from..to], Samples.AsSpan(start + from), gain);
             return;
         }
         int at = ((start % n) + n) % n;
-        for (int i = 0; i < sound.Length; i++)
+        while (!sound.IsEmpty)
         {
-            data[at] += sound[i] * gain;
-            if (++at == n) at = 0;
+            int run = Math.Min(sound.Length, n - at);
+            AddScaled(sound[..run], Samples.AsSpan(at), gain);
+            sound = sound[run..];
+            at = 0;
         }
+    }
+
+    private static void AddScaled(ReadOnlySpan<float> from, Span<float> into, float gain)
+    {
+        // Sounds are added by the thousand while music is written; a vector loop keeps that to a few milliseconds.
+        int i = 0;
+        int width = Vector<float>.Count;
+        if (Vector.IsHardwareAccelerated && from.Length >= width)
+        {
+            ref float source = ref MemoryMarshal.GetReference(from);
+            ref float target = ref MemoryMarshal.GetReference(into[..from.Length]);
+            var g = new Vector<float>(gain);
+            for (; i <= from.Length - width; i += width)
+            {
+                Vector<float> sum = Vector.LoadUnsafe(ref target, (nuint)i) + Vector.LoadUnsafe(ref source, (nuint)i) * g;
+                sum.StoreUnsafe(ref target, (nuint)i);
+            }
+        }
+        for (; i < from.Length; i++) into[i] += from[i] * gain;
     }
 
     public void Add(ReadOnlySpan<float> sound, float startSeconds, float gain = 1f) => Add(sound, ToSamples(startSeconds), gain);
@@ -61,6 +83,22 @@ public sealed class SoundBuffer
         float k = peak / max;
         for (int i = 0; i < Samples.Length; i++) Samples[i] *= k;
         return this;
+    }
+
+    /// <summary>
+    /// Makes music dense enough to be heard at a low volume: the loudest moments are rounded off by a soft clipper
+    /// driven by <paramref name="drive"/>, then the whole is scaled to <paramref name="peak"/>. Sample by sample, so a
+    /// loop's seam stays as smooth as it was.
+    /// </summary>
+    public SoundBuffer Master(float drive, float peak)
+    {
+        Normalize(1f);
+        for (int i = 0; i < Samples.Length; i++)
+        {
+            float x = Math.Clamp(Samples[i] * drive, -3f, 3f);
+            Samples[i] = x * (27f + x * x) / (27f + 9f * x * x);
+        }
+        return Normalize(peak);
     }
 
     /// <summary>Short fades at both ends, so a one-shot sound starts and stops without a click.</summary>

@@ -1,0 +1,76 @@
+using Skyramp.Engine.Audio;
+
+namespace Skyramp.Game.Platform.EngineSound;
+
+/// <summary>
+/// An engine's voice, synthesised block by block from a handful of live values that the game writes every frame.
+/// The values jump once a frame; the synthesiser glides between them per sample, so the sound never steps.
+/// Reading a block allocates nothing.
+/// </summary>
+public abstract class EngineSynthesizer : IAudioStream
+{
+    /// <summary>Engines are four-strokes: each cylinder fires once every two turns of the crank.</summary>
+    public const float RevolutionsPerFiring = 2f;
+
+    protected EngineSynthesizer(int sampleRate, int cylinders)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 8000);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cylinders);
+        SampleRate = sampleRate;
+        Cylinders = cylinders;
+    }
+
+    public int SampleRate { get; }
+
+    /// <summary>Cylinder count: with the revolutions it sets the firing frequency, the engine's fundamental.</summary>
+    public int Cylinders { get; }
+
+    /// <summary>Engine speed now, revolutions per minute (values below 0 count as 0, above the limit as the limit).</summary>
+    public float Rpm { get; set; }
+
+    /// <summary>The rev limiter's speed, revolutions per minute: at it, with the pedal down, the ignition cuts in and out.</summary>
+    public float RpmLimit { get; set; } = 7000f;
+
+    /// <summary>Engine speed at idle, revolutions per minute; the sound never goes below it while running.</summary>
+    public float IdleRpm { get; set; } = 700f;
+
+    public bool GasPedalPressed { get; set; }
+
+    /// <summary>The gearbox is changing gear: the drive is cut for a moment.</summary>
+    public bool Shifting { get; set; }
+
+    public bool Reversing { get; set; }
+
+    /// <summary>Road speed, km/h.</summary>
+    public float Speed { get; set; }
+
+    /// <summary>The speed the road noise and whine are scaled to, km/h.</summary>
+    public float MaxSpeed { get; set; } = 250f;
+
+    /// <summary>Fades the engine out (ignition off); the synthesiser keeps following its values meanwhile.</summary>
+    public bool Silenced { get; set; }
+
+    /// <summary>Overall level, 0..1.</summary>
+    public float Volume { get; set; } = 1f;
+
+    /// <summary>Firing frequency (the fundamental) for an engine speed, Hz.</summary>
+    public float FiringFrequency(float rpm) => rpm / 60f / RevolutionsPerFiring * Cylinders;
+
+    /// <summary>The engine speed the sound aims at from the inputs: clamped between idle and the limit.</summary>
+    protected float TargetRpm => Math.Clamp(float.IsFinite(Rpm) ? Rpm : 0f, IdleRpm, MathF.Max(IdleRpm, RpmLimit));
+
+    /// <summary>Whether the limiter bites: the pedal is down at (or within a whisker of) the limit.</summary>
+    protected bool AtLimiter => GasPedalPressed && !Shifting && Rpm >= RpmLimit * 0.985f;
+
+    public abstract void Read(Span<float> buffer);
+
+    /// <summary>The coefficient of a one-pole glide with the given time constant, per sample.</summary>
+    protected float Glide(float seconds) => 1f - MathF.Exp(-1f / (MathF.Max(seconds, 1e-4f) * SampleRate));
+
+    /// <summary>A soft clipper: close to linear for small signals, never beyond ±1.</summary>
+    protected static float Saturate(float x)
+    {
+        x = Math.Clamp(x, -3f, 3f);
+        return x * (27f + x * x) / (27f + 9f * x * x);
+    }
+}

@@ -1,0 +1,101 @@
+using Skyramp.Game.Audio.Synthesis;
+
+namespace Skyramp.Game.Platform.EngineSound;
+
+/// <summary>
+/// The light engine voice: the same inputs as the full one at a fraction of the cost. One harmonic wave (the loaded
+/// timbre) softened by a single low-pass that opens with load, the exhaust gusts through a one-pole filter, the
+/// lift-off and limiter pops, the shift cut, the limiter and a reversing whine; no resonances, intake or road noise.
+/// </summary>
+public sealed class MobileEngineSynthesizer : EngineSynthesizer
+{
+    private readonly float[][] _load = EngineWaveTables.Load;
+    private readonly float _rpmGlide, _loadGlide, _gainGlide, _popDecay;
+    private FiringCycle _cycle;
+    private NoiseSource _noise;
+    private NoiseSource _chance;
+    private OnePole _tone, _gust, _cutSmooth;
+    private float _rpm, _loadLevel, _gain, _pop, _whinePhase, _limiterPhase, _crackleSeconds;
+    private bool _wasPressed;
+
+    public MobileEngineSynthesizer(int sampleRate = 44100, int cylinders = 4, uint seed = 1) : base(sampleRate, cylinders)
+    {
+        _rpmGlide = Glide(0.012f);
+        _loadGlide = Glide(0.06f);
+        _gainGlide = Glide(0.01f);
+        _popDecay = MathF.Exp(-1f / (0.004f * sampleRate));
+        _noise = new NoiseSource(seed * 2654435761u + 3u);
+        _chance = new NoiseSource(seed * 40503u + 11u);
+        _tone = new OnePole(1500f, sampleRate);
+        _gust = new OnePole(1200f, sampleRate);
+        _cutSmooth = new OnePole(120f, sampleRate);
+        _rpm = IdleRpm;
+    }
+
+    public override void Read(Span<float> buffer)
+    {
+        float targetRpm = TargetRpm;
+        float limit = MathF.Max(RpmLimit, IdleRpm + 1f);
+        bool limiter = AtLimiter;
+        bool pressed = GasPedalPressed && !Shifting;
+        float targetGain = Silenced ? 0f : Math.Clamp(Volume, 0f, 1f);
+        float whine = Reversing ? 0.08f : 0f;
+        float whineStep = (300f + 22f * MathF.Max(Speed, 0f)) / SampleRate;
+        float limiterStep = FullEngineSynthesizer.LimiterHz / SampleRate;
+
+        if (_wasPressed && !GasPedalPressed && _rpm > limit * 0.45f) _crackleSeconds = 0.4f + 0.8f * (_rpm / limit);
+        _wasPressed = GasPedalPressed;
+
+        if (targetGain == 0f && _gain < 1e-4f)
+        {
+            _gain = 0f;
+            _rpm = targetRpm;
+            buffer.Clear();
+            return;
+        }
+
+        // The filter follows the load once a block: cheap, and a block is short enough not to be heard stepping.
+        _loadLevel += ((pressed ? 1f : 0f) - _loadLevel) * MathF.Min(1f, _loadGlide * buffer.Length);
+        _tone.SetFrequency(500f + 3500f * _loadLevel, SampleRate);
+        int level = EngineWaveTables.Level(FiringFrequency(_rpm), out float towards);
+        float[] table = _load[level];
+        float[] nextTable = _load[level + 1 < EngineWaveTables.Levels ? level + 1 : level];
+
+        int rate = SampleRate;
+        int cylinders = Cylinders;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            _rpm += (targetRpm - _rpm) * _rpmGlide;
+            _gain += (targetGain - _gain) * _gainGlide;
+            bool cutNow = false;
+            if (limiter)
+            {
+                _limiterPhase += limiterStep;
+                if (_limiterPhase >= 1f) _limiterPhase -= 1f;
+                cutNow = _limiterPhase < 0.45f;
+            }
+            float cut = _cutSmooth.LowPass(cutNow ? 0.25f : Shifting ? FullEngineSynthesizer.ShiftCutLevel : 1f);
+
+            if (_cycle.Advance(FiringFrequency(_rpm), rate, cylinders))
+            {
+                float chance = cutNow ? 0.35f : _crackleSeconds > 0f ? 0.22f : 0f;
+                if (chance > 0f && _chance.Next01() < chance) _pop = 0.5f + 0.5f * _chance.Next01();
+            }
+            float phase = _cycle.Phase;
+            float wave = EngineWaveTables.Read(table, phase) * (1f - towards) + EngineWaveTables.Read(nextTable, phase) * towards;
+            float n = _noise.Next();
+            float tone = _tone.LowPass(wave * _cycle.Strength) + _gust.HighPass(n * _cycle.Gust) * (0.1f + 0.25f * _loadLevel);
+            _pop *= _popDecay;
+
+            float sample = Saturate(tone * cut * (1.6f + 1.6f * _loadLevel)) * 0.6f + n * _pop * 0.5f;
+            if (whine > 0f)
+            {
+                _whinePhase += whineStep;
+                if (_whinePhase >= 1f) _whinePhase -= 1f;
+                sample += (1f - 4f * MathF.Abs(_whinePhase - 0.5f)) * whine;
+            }
+            buffer[i] = sample * _gain;
+        }
+        if (_crackleSeconds > 0f) _crackleSeconds -= buffer.Length / (float)rate;
+    }
+}

@@ -1,0 +1,83 @@
+using Skyramp.Engine.Audio;
+using Skyramp.Game.Audio;
+using Skyramp.Game.Audio.Clips;
+
+namespace Skyramp.Game.Tests.Audio;
+
+public sealed class ClipTests
+{
+    private static AudioClip Clip(string name) => GameClips.Shared.All().Single(c => c.Clip.Name == name).Clip;
+
+    [Theory]
+    [InlineData("menu music", 20f, 40f)]
+    [InlineData("gameplay music", 20f, 40f)]
+    [InlineData("button click", 0.02f, 0.15f)]
+    [InlineData("countdown", 4.0f, 5.0f)]
+    [InlineData("transition", 0.3f, 1.5f)]
+    [InlineData("coins", 0.8f, 2.5f)]
+    [InlineData("vehicle unlocked", 0.8f, 2.5f)]
+    [InlineData("level complete", 1.5f, 3.5f)]
+    [InlineData("level failed", 1.5f, 3.5f)]
+    [InlineData("crowd", 3f, 10f)]
+    [InlineData("car start", 1.5f, 3.5f)]
+    [InlineData("car stop", 0.8f, 2f)]
+    [InlineData("blast", 0.8f, 2.5f)]
+    [InlineData("bowling", 1f, 3f)]
+    [InlineData("explosion 1", 1f, 3f)]
+    [InlineData("explosion 2", 1f, 3f)]
+    [InlineData("explosion 3", 1f, 3f)]
+    [InlineData("slow motion", 1f, 3f)]
+    [InlineData("boost start", 0.3f, 1.2f)]
+    [InlineData("boost end", 0.3f, 1.2f)]
+    [InlineData("boost loop", 1f, 4f)]
+    public void Each_clip_has_its_length_is_loud_enough_and_never_clips(string name, float minSeconds, float maxSeconds)
+    {
+        AudioClip clip = Clip(name);
+
+        Assert.InRange(clip.Length, minSeconds, maxSeconds);
+        Assert.InRange(Signal.Rms(clip.Samples), 0.03f, 0.5f);
+        Assert.InRange(Signal.Peak(clip.Samples), 0.3f, 0.95f);
+        Assert.DoesNotContain(clip.Samples, s => !float.IsFinite(s));
+    }
+
+    [Fact]
+    public void Loops_join_without_a_jump_and_one_shots_start_and_end_in_silence()
+    {
+        foreach ((AudioClip clip, bool loops) in GameClips.Shared.All())
+        {
+            float[] s = clip.Samples;
+            if (loops)
+            {
+                // Across the seam the wave moves no more than it does at almost every other sample.
+                float seam = MathF.Abs(s[0] - s[^1]);
+                Assert.True(seam <= Signal.StepPercentile(s, 0.01f), $"{clip.Name}: a step of {seam} at the seam");
+                float before = Signal.Rms(s.AsSpan(s.Length - 2205)), after = Signal.Rms(s.AsSpan(0, 2205));
+                Assert.InRange(after / before, 0.33f, 3f);
+            }
+            else
+            {
+                Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"{clip.Name} starts or ends with a click");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_two_musics_are_distinct_loops_with_their_own_steady_beat()
+    {
+        AudioClip menu = Clip("menu music"), gameplay = Clip("gameplay music");
+
+        // Measured from the loudness in steps of 5 ms.
+        Assert.InRange(Signal.BeatPeriod(menu.Samples.AsSpan(0, 44100 * 12), menu.SampleRate, 0.4f, 0.7f), 0.5f - 0.006f, 0.5f + 0.006f);
+        Assert.InRange(Signal.BeatPeriod(gameplay.Samples.AsSpan(0, 44100 * 12), gameplay.SampleRate, 0.4f, 0.7f), 60f / 126f - 0.006f, 60f / 126f + 0.006f);
+        // Each loop is a whole number of beats, so the beat carries on over the seam.
+        Assert.Equal(0, menu.Samples.Length % (44100 * 60 / MenuMusic.BeatsPerMinute));
+        Assert.Equal(0, gameplay.Samples.Length % (44100 * 60 / GameplayMusic.BeatsPerMinute));
+    }
+
+    [Fact]
+    public void Clips_are_the_same_sound_on_every_run()
+    {
+        Assert.Equal(GameplayMusic.Compose().Samples, GameClips.Shared.GameplayMusic.Samples);
+        Assert.Equal(CrowdClip.Make().Samples, GameClips.Shared.Crowd.Samples);
+    }
+}
