@@ -1,0 +1,90 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Physics;
+using Skyramp.Engine.Rendering;
+using Skyramp.Game.Track.Scenery;
+
+namespace Skyramp.Game.Track.Building;
+
+/// <summary>Small helpers the track builders share: visible parts, trigger boxes, gates and looping spins.</summary>
+internal static class TrackShapes
+{
+    private static readonly AnimationClip Spin = new AnimationClip("pick-up spin", AnimationWrap.Loop)
+        .Rotation(0f, Vector3.Zero).Rotation(2f, new Vector3(0f, 360f, 0f));
+
+    /// <summary>A new child placed at a local pose.</summary>
+    public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition, Quaternion? localRotation = null)
+    {
+        SceneObject child = parent.CreateChild(name);
+        child.Transform.LocalPosition = localPosition;
+        child.Transform.LocalRotation = localRotation ?? Quaternion.Identity;
+        return child;
+    }
+
+    /// <summary>A visible part without a collider.</summary>
+    public static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 localPosition, Quaternion? localRotation = null)
+    {
+        SceneObject part = Child(parent, name, localPosition, localRotation);
+        MeshRenderer r = part.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        return part;
+    }
+
+    public static BoxCollider Trigger(SceneObject obj, Vector3 size, Vector3 centre)
+    {
+        BoxCollider box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = centre;
+        box.IsTrigger = true;
+        return box;
+    }
+
+    /// <summary>Two posts at the sides of a road <paramref name="width"/> wide and a banner across at <paramref name="height"/>.</summary>
+    public static void Gate(SceneObject parent, float width, float height, Material posts, Material banner, float bannerDepth = 1.2f)
+    {
+        float half = width * 0.5f + 0.6f;
+        Mesh post = MeshShapes.Box(new Vector3(0.5f, height, 0.5f), "gate post");
+        Part(parent, "post left", post, posts, new Vector3(half, height * 0.5f, 0f));
+        Part(parent, "post right", post, posts, new Vector3(-half, height * 0.5f, 0f));
+        Part(parent, "banner", MeshShapes.Box(new Vector3(half * 2f + 0.5f, bannerDepth, 0.4f), "gate banner"), banner, new Vector3(0f, height, 0f));
+    }
+
+    /// <summary>A ring of <paramref name="segments"/> bars in the object's XY plane (facing along the track).</summary>
+    public static void Ring(SceneObject parent, string name, float radius, Material material, int segments = 12, float bar = 0.35f)
+    {
+        SceneObject ring = Child(parent, name, Vector3.Zero);
+        float length = 2f * radius * MathF.Tan(MathF.PI / segments) + bar;
+        Mesh piece = MeshShapes.Box(new Vector3(length, bar, bar), name + " bar");
+        for (int i = 0; i < segments; i++)
+        {
+            float angle = i * 2f * MathF.PI / segments;
+            var at = new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
+            Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle + MathF.PI / 2f);
+            Part(ring, name + " " + i, piece, material, at, turn);
+        }
+    }
+
+    /// <summary>Depth of the cameras that gravity and slow-motion zones show, above every driving camera.</summary>
+    public const float ZoneCameraDepth = 20f;
+
+    /// <summary>A hidden camera that, once shown, keeps the driven car in view from where it stands.</summary>
+    public static SceneObject ZoneCamera(SceneObject parent, string name, Vector3 localPosition)
+    {
+        SceneObject camera = Child(parent, name, localPosition);
+        Camera lens = camera.AddComponent<Camera>();
+        lens.Depth = ZoneCameraDepth;
+        lens.FieldOfView = 55f;
+        lens.FarClip = 800f;
+        camera.AddComponent<LookCamera>();
+        camera.SetActive(false);
+        return camera;
+    }
+
+    /// <summary>Makes <paramref name="obj"/> turn about its up axis for ever, once every two seconds.</summary>
+    public static void Spinning(SceneObject obj)
+    {
+        Animation spin = obj.AddComponent<Animation>();
+        spin.Clip = Spin;
+    }
+}
