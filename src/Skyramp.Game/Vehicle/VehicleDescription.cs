@@ -35,6 +35,23 @@ public sealed record VehicleDescription
     /// <summary>Share of the drive going to the front wheels, 0 (rear drive) .. 1 (front drive).</summary>
     public float FrontDriveShare { get; init; } = 0.35f;
 
+    /// <summary>The body style the looks are built with.</summary>
+    public VehicleShape Shape { get; init; } = VehicleShape.Sports;
+
+    /// <summary>Wheels driven by an engine and gearbox, or a hover thruster.</summary>
+    public VehicleEngineKind Engine { get; init; } = VehicleEngineKind.Gas;
+
+    /// <summary>Extra push of the nitro boost at full strength, m/s².</summary>
+    public float Nitro { get; init; } = 45f;
+
+    /// <summary>Coins the garage asks for the vehicle (vehicle 0 is always owned).</summary>
+    public int Price { get; init; }
+
     public Color BodyColor { get; init; } = Color.White;
     public Color WheelColor { get; init; } = Color.Black;
+
+    /// <summary>Second colour of the body: stripes, roof, bumpers, cage.</summary>
+    public Color TrimColor { get; init; } = new(0.16f, 0.17f, 0.2f);
+
+    public Color RimColor { get; init; } = new(0.78f, 0.8f, 0.84f);
 }

@@ -80,8 +80,14 @@ public static class VehicleDescriptionReader
                 Size = r.Size("size"),
                 WheelRadius = r.Number("wheelRadius", 0.1f, 2f, optional: 0.35f),
                 FrontDriveShare = r.Number("frontDriveShare", 0f, 1f, optional: 0.35f),
+                Shape = r.Choice("shape", VehicleShape.Sports),
+                Engine = r.Choice("engine", VehicleEngineKind.Gas),
+                Nitro = r.Number("nitro", 0f, 200f, optional: 45f),
+                Price = r.Int("price", min: 0, optional: 0),
                 BodyColor = r.Colour("colors", "body"),
                 WheelColor = r.Colour("colors", "wheels"),
+                TrimColor = r.Colour("colors", "trim", new Color(0.16f, 0.17f, 0.2f)),
+                RimColor = r.Colour("colors", "rims", new Color(0.78f, 0.8f, 0.84f)),
             };
             r.RejectUnknown();
             return d;
@@ -91,7 +97,8 @@ public static class VehicleDescriptionReader
     /// <summary>Typed access to the fields of one file, with errors that name the field.</summary>
     private sealed class Fields
     {
-        private static readonly string[] Known = { "number", "name", "mass", "power", "grip", "topSpeed", "size", "wheelRadius", "frontDriveShare", "colors" };
+        private static readonly string[] Known = { "number", "name", "mass", "power", "grip", "topSpeed", "size", "wheelRadius", "frontDriveShare", "shape", "engine", "nitro", "price", "colors" };
+        private static readonly string[] KnownColours = { "body", "wheels", "trim", "rims" };
         private readonly string _file;
         private readonly JsonElement _root;
 
@@ -116,8 +123,10 @@ public static class VehicleDescriptionReader
             return v.GetString()!;
         }
 
-        public int Int(string name, int min)
+        public int Int(string name, int min, int? optional = null)
         {
+            if (optional.HasValue && (!_root.TryGetProperty(name, out JsonElement present) || present.ValueKind == JsonValueKind.Null))
+                return optional.Value;
             JsonElement v = Required(_root, name, name);
             if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int value))
                 throw new VehicleDescriptionException(_file, name, $"must be a whole number (got {v.GetRawText()}).");
@@ -149,11 +158,24 @@ public static class VehicleDescriptionReader
                 Number(v, "length", name + ".length", 0.5f, 20f));
         }
 
-        public Color Colour(string group, string name)
+        /// <summary>One of the names of <typeparamref name="T"/>, written in lower case ("hatchback"); the default when absent.</summary>
+        public T Choice<T>(string name, T optional) where T : struct, Enum
+        {
+            if (!_root.TryGetProperty(name, out JsonElement v) || v.ValueKind == JsonValueKind.Null) return optional;
+            string? text = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+            foreach (T value in Enum.GetValues<T>())
+                if (string.Equals(value.ToString(), text, StringComparison.OrdinalIgnoreCase)) return value;
+            string known = string.Join(", ", Enum.GetNames<T>()).ToLowerInvariant();
+            throw new VehicleDescriptionException(_file, name, $"must be one of {known} (got {v.GetRawText()}).");
+        }
+
+        public Color Colour(string group, string name, Color? optional = null)
         {
             string path = group + "." + name;
             JsonElement colours = Required(_root, group, group);
             if (colours.ValueKind != JsonValueKind.Object) throw new VehicleDescriptionException(_file, group, "must be an object of colours.");
+            if (optional.HasValue && (!colours.TryGetProperty(name, out JsonElement present) || present.ValueKind == JsonValueKind.Null))
+                return optional.Value;
             JsonElement v = Required(colours, name, path);
             string? text = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
             if (text == null || text.Length != 7 || text[0] != '#'
@@ -167,6 +189,9 @@ public static class VehicleDescriptionReader
             foreach (JsonProperty p in _root.EnumerateObject())
                 if (Array.IndexOf(Known, p.Name) < 0)
                     throw new VehicleDescriptionException(_file, p.Name, "is not a vehicle setting (known: " + string.Join(", ", Known) + ").");
+            foreach (JsonProperty p in _root.GetProperty("colors").EnumerateObject())
+                if (Array.IndexOf(KnownColours, p.Name) < 0)
+                    throw new VehicleDescriptionException(_file, "colors." + p.Name, "is not a vehicle colour (known: " + string.Join(", ", KnownColours) + ").");
         }
     }
 }

@@ -42,8 +42,17 @@ public static class VehicleTemplateBuilder
 
     private const float SuspensionTravel = 0.3f;
 
+    /// <summary>Share of the suspension travel a vehicle standing still sinks in by.</summary>
+    private const float StandingCompression = 0.3f;
+
     /// <summary>Height of the suspension tops above the root's origin.</summary>
     private const float SuspensionTop = 0.25f;
+
+    /// <summary>How far below its suspension top a wheel's centre sits while the vehicle stands still, metres.</summary>
+    public const float StandingWheelDrop = SuspensionTravel * (1f - StandingCompression);
+
+    /// <summary>A hover thruster gives the push the engine's power would give at this speed, m/s.</summary>
+    private const float HoverThrustReferenceSpeed = 12f;
 
     /// <summary>Gear ratios by index (reverse, neutral, first..fifth); the final drive sets the top speed.</summary>
     private static readonly float[] Gears = { -3.2f, 0f, 3.3f, 2.2f, 1.6f, 1.25f, 1f };
@@ -56,9 +65,7 @@ public static class VehicleTemplateBuilder
         root.Tag = PlayerTag;
 
         float height = d.Size.Y, length = d.Size.Z;
-        // The body's underside is just above the root's origin; the suspension tops sit inside the body, so a body
-        // resting on the ground still has its wheel rays starting above the ground.
-        float bodyCentre = height * 0.5f + 0.05f;
+        float bodyCentre = BodyCentre(d);
 
         VehicleParent vp = root.AddComponent<VehicleParent>();
         // Shapes put the centre of mass in the middle of the body; this moves it down to about axle height.
@@ -93,7 +100,7 @@ public static class VehicleTemplateBuilder
         SceneObject chassis = root.CreateChild(ChassisName);
         chassis.Transform.LocalPosition = new Vector3(0f, bodyCentre, 0f);
         SceneObject engine = chassis.CreateChild(EngineName);
-        GasMotor motor = BuildEngine(engine, d, length);
+        Motor motor = d.Engine == VehicleEngineKind.Hover ? BuildHoverEngine(engine, d, length) : BuildEngine(engine, d, length);
 
         SceneObject[] wheelMeshes = BuildWheels(root, d, vp);
 
@@ -104,6 +111,37 @@ public static class VehicleTemplateBuilder
         look.NitroFlames = NitroFlames(look.ExhaustPoints);
         motor.boostParticles = look.NitroFlames;
         return root;
+    }
+
+    /// <summary>
+    /// Height of the body's centre above the root's origin. The body's underside is just above the origin; the
+    /// suspension tops sit inside the body, so a body resting on the ground still has its wheel rays starting above it.
+    /// </summary>
+    public static float BodyCentre(VehicleDescription d) => d.Size.Y * 0.5f + 0.05f;
+
+    /// <summary>Where the four suspension tops sit on the root, in <see cref="WheelNames"/> order (right is -X).</summary>
+    public static Vector3[] WheelPlaces(VehicleDescription d)
+    {
+        float x = d.Size.X * 0.5f - 0.12f;
+        float z = d.Size.Z * 0.33f;
+        float y = SuspensionTop;
+        return [new(x, y, z), new(-x, y, z), new(x, y, -z), new(-x, y, -z)];
+    }
+
+    /// <summary>A thruster instead of engine and gearbox: the wheels become hover pads that carry and steer but do not drive.</summary>
+    private static HoverMotor BuildHoverEngine(SceneObject engine, VehicleDescription d, float length)
+    {
+        engine.Transform.LocalPosition = new Vector3(0f, 0f, length * 0.3f);
+        AudioSource sound = engine.AddComponent<AudioSource>();
+        sound.Loop = true;
+        HoverMotor motor = engine.AddComponent<HoverMotor>();
+        motor.ignition = true;
+        motor.minPitch = 0.6f;
+        motor.maxPitch = 2.2f;
+        motor.maxSpeed = d.TopSpeed / 3.6f;
+        motor.power = d.Power * 1000f / (d.Mass * HoverThrustReferenceSpeed * motor.thrustAcceleration);
+        motor.boostAcceleration = d.Nitro;
+        return motor;
     }
 
     private static GasMotor BuildEngine(SceneObject engine, VehicleDescription d, float length)
@@ -121,6 +159,7 @@ public static class VehicleTemplateBuilder
         // Peak power comes at about 80% of the rev range: torque (N·m) = power / angular speed there.
         float peakOmega = 0.8f * motor.MaxEngineRpm * 2f * MathF.PI / 60f;
         motor.power = d.Power * 1000f / peakOmega;
+        motor.boostAcceleration = d.Nitro;
 
         engine.AddComponent<DriveForce>();
 
@@ -135,11 +174,8 @@ public static class VehicleTemplateBuilder
     /// <summary>The four wheels with their suspension; returns each wheel's spinning "mesh" object, for the looks.</summary>
     private static SceneObject[] BuildWheels(SceneObject root, VehicleDescription d, VehicleParent vp)
     {
-        float x = d.Size.X * 0.5f - 0.12f;
-        float z = d.Size.Z * 0.33f;
-        // Right is -X in an object's own frame.
-        float y = SuspensionTop;
-        Vector3[] places = { new(x, y, z), new(-x, y, z), new(x, y, -z), new(-x, y, -z) };
+        Vector3[] places = WheelPlaces(d);
+        bool hover = d.Engine == VehicleEngineKind.Hover;
         float loadPerWheel = d.Mass * 9.81f / 4f;
         var wheels = new Wheel[4];
         var meshes = new SceneObject[4];
@@ -152,13 +188,13 @@ public static class VehicleTemplateBuilder
             wheel.radius = d.WheelRadius;
             wheel.suspensionDistance = SuspensionTravel;
             // About a third of the travel used standing still, and a little under critical damping.
-            wheel.spring = loadPerWheel / (SuspensionTravel * 0.3f);
+            wheel.spring = loadPerWheel / (SuspensionTravel * StandingCompression);
             wheel.damper = 2f * MathF.Sqrt(wheel.spring * d.Mass / 4f) * 0.6f;
             wheel.antiRoll = wheel.spring * 0.15f;
             wheel.forwardGrip = d.Grip;
             wheel.sidewaysGrip = d.Grip * 1.1f;
             wheel.steerFactor = front ? 1f : 0f;
-            wheel.driveShare = front ? d.FrontDriveShare * 0.5f : (1f - d.FrontDriveShare) * 0.5f;
+            wheel.driveShare = hover ? 0f : front ? d.FrontDriveShare * 0.5f : (1f - d.FrontDriveShare) * 0.5f;
             wheel.brakeTorque = d.Mass * 2.2f * d.WheelRadius * 9.81f * 0.5f;
             wheel.ebrake = !front;
             wheel.ebrakeTorque = wheel.brakeTorque;
