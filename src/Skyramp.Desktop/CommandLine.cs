@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skyramp.Engine.Diagnostics;
 
 namespace Skyramp.Desktop;
 
@@ -21,6 +22,13 @@ internal sealed record CommandLine
     public bool Bench { get; init; }
     public int? Quality { get; init; }
     public bool Help { get; init; }
+
+    /// <summary>The quality levels a player can ask for: 0 cheap to 2 full.</summary>
+    public const int MinQuality = 0;
+    public const int MaxQuality = 2;
+
+    // Bad values are echoed back shortened and with control characters shown as codes, like the log does.
+    private const int ShownValueLength = 60;
 
     public const string Usage = """
         Usage: Skyramp [options]
@@ -65,9 +73,9 @@ internal sealed record CommandLine
                 "--fixed-dt" => result with { FixedDt = PositiveSeconds(option, Value()) },
                 "--input-script" => result with { InputScript = Value() },
                 "--bench" => result with { Bench = true },
-                "--quality" => result with { Quality = NonNegativeInt(option, Value()) },
+                "--quality" => result with { Quality = IntInRange(option, Value(), MinQuality, MaxQuality) },
                 "--help" or "-h" => result with { Help = true },
-                _ => throw new CommandLineException($"Unknown option '{option}'."),
+                _ => throw new CommandLineException($"Unknown option '{Shown(option)}'."),
             };
         }
         if (result.Headless && result.Bench) throw new CommandLineException("--bench measures the window and cannot run with --headless.");
@@ -79,21 +87,27 @@ internal sealed record CommandLine
         string[] parts = value.Split('x', 'X');
         if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 320 || h < 200 || w > 16384 || h > 16384)
-            throw new CommandLineException($"Option {option} wants WIDTHxHEIGHT of at least 320x200, like 1280x720; got '{value}'.");
+            throw new CommandLineException($"Option {option} wants WIDTHxHEIGHT of at least 320x200, like 1280x720; got '{Shown(value)}'.");
         return r with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
     }
 
     private static int PositiveInt(string option, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n
-            : throw new CommandLineException($"Option {option} wants a whole number above 0; got '{value}'.");
+            : throw new CommandLineException($"Option {option} wants a whole number above 0; got '{Shown(value)}'.");
 
     private static int NonNegativeInt(string option, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n
-            : throw new CommandLineException($"Option {option} wants a whole number of 0 or more; got '{value}'.");
+            : throw new CommandLineException($"Option {option} wants a whole number of 0 or more; got '{Shown(value)}'.");
+
+    private static int IntInRange(string option, string value, int min, int max) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max ? n
+            : throw new CommandLineException($"Option {option} wants a whole number from {min} to {max}; got '{Shown(value)}'.");
 
     private static float PositiveSeconds(string option, string value) =>
         float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f && s <= 1f && float.IsFinite(s) ? s
-            : throw new CommandLineException($"Option {option} wants a duration in seconds above 0 and at most 1, like 0.016; got '{value}'.");
+            : throw new CommandLineException($"Option {option} wants a duration in seconds above 0 and at most 1, like 0.016; got '{Shown(value)}'.");
+
+    private static string Shown(string value) => LogText.Printable(value, ShownValueLength);
 }
 
 /// <summary>A command line that cannot be used; the message says why.</summary>

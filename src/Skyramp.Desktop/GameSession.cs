@@ -32,6 +32,9 @@ internal sealed class GameSession
     /// <summary>The input script being played, if one was given.</summary>
     public InputScriptPlayer? Script { get; }
 
+    /// <summary>The log file's name in the data folder.</summary>
+    public const string LogFileName = "skyramp.log";
+
     /// <summary>
     /// Makes the host; <paramref name="devices"/> builds the real input source for the host (null when headless).
     /// Throws <see cref="InputScriptException"/> for a bad script and <see cref="CommandLineException"/> for an unknown scene or an unusable data folder.
@@ -39,10 +42,8 @@ internal sealed class GameSession
     public static GameSession Create(CommandLine options, Func<GameHost, IInputSource>? devices)
     {
         InputScript? script = options.InputScript != null ? InputScript.Load(options.InputScript) : null;
-        // The command line has read --data-dir already; which folder wins over which stays with DataDirectory.
-        string[] dataDirArgs = options.DataDir != null ? [DataDirectory.Option, options.DataDir] : [];
-        string dataDir = OpenDataDirectory(dataDirArgs);
-        var log = new Log(Path.Combine(dataDir, "skyramp.log"));
+        string dataDir = OpenDataDirectory(options.DataDir);
+        var log = new Log(Path.Combine(dataDir, LogFileName));
         var host = new GameHost(new GameHostOptions { DataDirectory = dataDir, Log = log, UrlOpener = UrlOpenerFor(options, log) });
         // Design events carry the wall clock and this run's own id; game code itself keeps to the host's clock.
         DesignEventLog events = GameServices.For(host).Analytics;
@@ -65,8 +66,10 @@ internal sealed class GameSession
     public void LoadStartScene() => Host.Scenes.LoadNow(_startScene);
 
     /// <summary>The data folder, created if needed; a folder that cannot be named or made is a usage error, not a crash.</summary>
-    private static string OpenDataDirectory(string[] dataDirArgs)
+    internal static string OpenDataDirectory(string? dataDirOption)
     {
+        // The command line has read --data-dir already; which folder wins over which stays with DataDirectory.
+        string[] dataDirArgs = dataDirOption != null ? [DataDirectory.Option, dataDirOption] : [];
         string dataDir;
         try
         {

@@ -41,10 +41,15 @@ public class CommandLineTests
     [InlineData("--fixed-dt 5", "at most 1")]
     [InlineData("--scene -1", "--scene wants a whole number of 0 or more")]
     [InlineData("--headless --bench", "cannot run with --headless")]
+    [InlineData("--quality 3", "--quality wants a whole number from 0 to 2; got '3'")]
+    [InlineData("--quality 99", "from 0 to 2")]
+    [InlineData("--quality -1", "from 0 to 2")]
+    [InlineData("--frames \u001b[2Jten", "got '\\u001b[2Jten'")]
     public void Bad_command_lines_are_refused_with_the_reason(string args, string message)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args.Split(' ')));
         Assert.Contains(message, ex.Message);
+        Assert.DoesNotContain(ex.Message, char.IsControl);
     }
 
     [Theory]
@@ -77,27 +82,11 @@ public class CommandLineTests
         Assert.Contains("--headless", r.Error);
     }
 
-    [Theory]
-    [InlineData(null, null, true, "neither DISPLAY nor WAYLAND_DISPLAY is set")]
-    [InlineData(null, "wayland-0", true, "DISPLAY is not")]
-    [InlineData(":55", null, false, "DISPLAY=':55' cannot be reached")]
-    [InlineData(":0", null, true, null)]
-    public void The_display_is_checked_before_a_window_is_opened(string? display, string? wayland, bool reachable, string? problem)
-    {
-        string? found = DisplayCheck.Problem(name => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null, _ => reachable);
-        if (problem == null) Assert.Null(found);
-        else
-        {
-            Assert.Contains(problem, found);
-            Assert.Contains("--headless", found);
-        }
-    }
-
     [Fact]
     public void A_display_nobody_answers_on_is_refused_with_exit_code_2_not_a_crash()
     {
         using var data = new TempFolder();
-        Assert.False(DisplayCheck.CanConnect(":87"));
+        Assert.Equal(DisplayAnswer.Unreachable, DisplayCheck.Probe(":87"));
         Executable.Result r = Executable.Run(new[] { "--frames", "1", "--data-dir", data.Path }, new Dictionary<string, string?> { ["DISPLAY"] = ":87" });
         Assert.Equal(2, r.ExitCode);
         Assert.Contains("DISPLAY=':87' cannot be reached", r.Error);

@@ -8,8 +8,8 @@ public sealed class GameSessionTests
 {
     [Theory]
     [InlineData("0")]
+    [InlineData("1")]
     [InlineData("2")]
-    [InlineData("4")]
     public void Quality_from_the_command_line_is_the_players_choice_and_the_memory_rule_keeps_it(string quality)
     {
         using var data = new TempFolder();

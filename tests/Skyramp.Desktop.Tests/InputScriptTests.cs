@@ -40,11 +40,65 @@ public class InputScriptTests
     [InlineData("4 mouse-down 10", 1, "'mouse-down' takes the form '<frame> mouse-down x y'")]
     [InlineData("\n\n4 mouse-move ten 20", 3, "'ten 20' is not a point")]
     [InlineData("4 screenshot", 1, "'screenshot' takes the form")]
+    [InlineData("4 key-down Up,Down", 1, "unknown key 'Up,Down' (use one key name")]
+    [InlineData("4 key-down Up|Down", 1, "unknown key 'Up|Down'")]
+    [InlineData("4 key-down None", 1, "unknown key 'None'")]
+    [InlineData("4 key-down Count", 1, "unknown key 'Count'")]
+    [InlineData("4 key-down 0x9", 1, "unknown key '0x9'")]
+    [InlineData("4 key-down \u001b[2J", 1, "unknown key '\\u001b[2J'")]
+    [InlineData("4 key-up Up\u202E", 1, "unknown key 'Up\\u202e'")]
     public void A_bad_line_names_the_file_and_line(string text, int line, string message)
     {
         var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "run.txt"));
         Assert.StartsWith($"run.txt line {line}: ", ex.Message);
         Assert.Contains(message, ex.Message);
+        Assert.DoesNotContain(ex.Message, Skyramp.Engine.Diagnostics.LogText.NeedsEscape);
+    }
+
+    [Fact]
+    public void A_huge_bad_word_is_echoed_short()
+    {
+        string token = "\u0007" + new string('k', 10_000_000);
+
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse("1 key-down " + token, "run.txt"));
+
+        Assert.True(ex.Message.Length < 200, $"{ex.Message.Length} characters");
+        Assert.Contains("\\u0007kkk", ex.Message);
+    }
+
+    public static TheoryData<string> SpecialFileKinds => SpecialFile.Kinds;
+
+    [UnixTheory]
+    [MemberData(nameof(SpecialFileKinds))]
+    public void A_script_that_is_not_a_small_regular_file_is_refused_at_once(string kind)
+    {
+        using var folder = new TempFolder();
+        string path = folder.Combine("script.txt");
+        SpecialFile.Make(kind, path, InputScript.MaxFileBytes);
+
+        var ex = SpecialFile.Within(TimeSpan.FromSeconds(10), () => Assert.Throws<InputScriptException>(() => InputScript.Load(path)));
+
+        Assert.Contains("cannot read the input script", ex.Message);
+        Assert.Contains(SpecialFile.Reason(kind), ex.Message);
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_saved_is_found_when_the_script_is_read_and_good_folders_are_made()
+    {
+        using var folder = new TempFolder();
+        string blocker = folder.Combine("a-file");
+        File.WriteAllText(blocker, "not a folder");
+        string script = folder.Combine("shots.txt");
+        string good = Path.Combine(folder.Path, "shots", "deep", "a.png");
+        foreach (string bad in new[] { Path.Combine(blocker, "x.png"), Path.Combine(folder.Path, new string('f', 300), "x.png"), folder.Path })
+        {
+            File.WriteAllText(script, $"1 screenshot {good}\n# next\n3 screenshot {bad}\n");
+
+            var ex = Assert.Throws<InputScriptException>(() => InputScript.Load(script));
+
+            Assert.StartsWith($"{script} line 3: cannot save a screenshot there: ", ex.Message);
+        }
+        Assert.True(Directory.Exists(Path.GetDirectoryName(good)));
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-namespace Skyramp.Engine.Tests.Storage;
+namespace Skyramp.Testing;
 
 /// <summary>A test of named pipes, devices and links, which Windows does not have: skipped there with the reason.</summary>
 public sealed class UnixTheoryAttribute : TheoryAttribute

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Skyramp.Engine.Tests.Storage;
+namespace Skyramp.Testing;
 
 /// <summary>
 /// Puts a file that is not an ordinary small file where a data file is expected: a named pipe (opening it for

@@ -1,0 +1,85 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Skyramp.Desktop.Tests;
+
+/// <summary>
+/// Something listening where an X server would (TCP port 6000 + N on this machine, DISPLAY=127.0.0.1:N) that
+/// answers each connection as the test says: not at all, by closing, with garbage, or with the first bytes of X11.
+/// </summary>
+internal sealed class FakeDisplay : IDisposable
+{
+    private readonly TcpListener _listener;
+    private readonly CancellationTokenSource _stop = new();
+    private readonly List<Socket> _accepted = new();
+
+    /// <param name="answer">Bytes sent after the client's greeting; null to stay silent, empty to close at once.</param>
+    public FakeDisplay(byte[]? answer)
+    {
+        _listener = Listen(out int number);
+        Display = "127.0.0.1:" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _ = Task.Run(() => Serve(answer));
+    }
+
+    public string Display { get; }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Stop();
+        lock (_accepted)
+        {
+            foreach (Socket socket in _accepted) socket.Dispose();
+        }
+    }
+
+    private static TcpListener Listen(out int number)
+    {
+        for (int attempt = 0; attempt < 200; attempt++)
+        {
+            number = Random.Shared.Next(100, 2000);
+            var listener = new TcpListener(IPAddress.Loopback, 6000 + number);
+            try
+            {
+                listener.Start();
+                return listener;
+            }
+            catch (SocketException)
+            {
+                // Taken; try another display number.
+            }
+        }
+        throw new InvalidOperationException("No free display port between 6100 and 8000.");
+    }
+
+    private async Task Serve(byte[]? answer)
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            Socket socket;
+            try
+            {
+                socket = await _listener.AcceptSocketAsync(_stop.Token);
+            }
+            catch (Exception ex) when (ex is OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+                return;
+            }
+            lock (_accepted) _accepted.Add(socket);
+            if (answer == null) continue;
+            try
+            {
+                if (answer.Length > 0)
+                {
+                    await socket.ReceiveAsync(new byte[12], SocketFlags.None, _stop.Token);
+                    await socket.SendAsync(answer, SocketFlags.None, _stop.Token);
+                }
+                socket.Shutdown(SocketShutdown.Both);
+            }
+            catch (Exception ex) when (ex is OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+                // The probe went away first.
+            }
+        }
+    }
+}
