@@ -1,4 +1,3 @@
-using Skyramp.Engine.Diagnostics;
 using Skyramp.Engine.Storage;
 using Skyramp.PrefsWriter;
 
@@ -38,11 +37,8 @@ public sealed class PreferenceStoreCrashTests : IDisposable
                 lastAck = writer.LastAck;
             }
 
-            Log log = Log.CreateMemory();
-            var store = new PreferenceStore(_temp.Path, log);
             string context = $"run {run}, last ack {lastAck}";
-            Assert.True(log.Recent.Count == 0, $"{context}: loading logged {string.Join(" | ", log.Recent)}");
-            Assert.Empty(Directory.GetFileSystemEntries(_temp.Path, "prefs.corrupt-*"));
+            PreferenceStore store = WriterProcess.LoadAfterKill(_temp.Path, context);
 
             if (purchase)
             {
@@ -57,9 +53,7 @@ public sealed class PreferenceStoreCrashTests : IDisposable
             int counter = store.GetInt(PrefsBlob.CounterKey, -1);
             Assert.True(counter >= lastAck, $"{context}: counter {counter} is older than a confirmed save");
             Assert.True(counter >= previous, $"{context}: counter went back from {previous} to {counter}");
-            // Killed between the two saves of step i, the blob may still be the one from step i - 1.
-            string blob = store.GetString(PrefsBlob.BlobKey);
-            Assert.True(blob == PrefsBlob.Make(counter) || blob == PrefsBlob.Make(counter - 1), $"{context}: blob does not belong to counter {counter}");
+            WriterProcess.AssertBlobBelongs(store, "", counter, context);
             previous = counter;
         }
     }

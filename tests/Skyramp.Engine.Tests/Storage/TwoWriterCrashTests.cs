@@ -1,4 +1,3 @@
-using Skyramp.Engine.Diagnostics;
 using Skyramp.Engine.Storage;
 using Skyramp.PrefsWriter;
 
@@ -49,11 +48,8 @@ public sealed class TwoWriterCrashTests : IDisposable
                 }
             }
 
-            Log log = Log.CreateMemory();
-            var store = new PreferenceStore(_temp.Path, log);
             string context = $"round {round}: acks {writers[0].LastAck} and {writers[1].LastAck}; {writers[0].Errors} {writers[1].Errors}";
-            Assert.True(log.Recent.Count == 0, $"{context}: loading logged {string.Join(" | ", log.Recent)}");
-            Assert.Empty(Directory.GetFileSystemEntries(_temp.Path, "prefs.corrupt-*"));
+            PreferenceStore store = WriterProcess.LoadAfterKill(_temp.Path, context);
 
             if (locked)
             {
@@ -71,7 +67,7 @@ public sealed class TwoWriterCrashTests : IDisposable
                 Assert.True(counter >= lastAck, $"{context}: counter {counter} is older than a confirmed save");
                 Assert.True(counter >= previous, $"{context}: counter went back from {previous} to {counter}");
                 previous = counter;
-                AssertBlobBelongs(store, "", counter, context);
+                WriterProcess.AssertBlobBelongs(store, "", counter, context);
             }
             else
             {
@@ -81,7 +77,7 @@ public sealed class TwoWriterCrashTests : IDisposable
                 // saves can be lost; what must hold is that every pair on disk is one a writer wrote.
                 foreach (string name in names)
                 {
-                    AssertBlobBelongs(store, name, store.GetInt(name + PrefsBlob.CounterKey, -1), context);
+                    WriterProcess.AssertBlobBelongs(store, name, store.GetInt(name + PrefsBlob.CounterKey, -1), context);
                 }
             }
         }
@@ -89,15 +85,5 @@ public sealed class TwoWriterCrashTests : IDisposable
         {
             Assert.True(refusals > 0, "the second writer was never refused: the lock was not tried");
         }
-    }
-
-    private static void AssertBlobBelongs(PreferenceStore store, string name, int counter, string context)
-    {
-        if (counter < 0)
-        {
-            return;
-        }
-        string blob = store.GetString(name + PrefsBlob.BlobKey);
-        Assert.True(blob == PrefsBlob.Make(counter) || blob == PrefsBlob.Make(counter - 1), $"{context}: {name}blob does not belong to counter {counter}");
     }
 }

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Skyramp.Engine.Diagnostics;
+using Skyramp.Engine.Storage;
+using Skyramp.PrefsWriter;
 
 namespace Skyramp.Engine.Tests.Storage;
 
@@ -154,4 +157,25 @@ internal sealed class WriterProcess : IDisposable
         int.TryParse(Environment.GetEnvironmentVariable("SKYRAMP_KILL_ROUNDS"), NumberStyles.None, CultureInfo.InvariantCulture, out int rounds) && rounds > 0
             ? rounds
             : ciRounds;
+
+    /// <summary>Opens the store the writers left, failing unless it loads without a word and nothing was moved aside.</summary>
+    public static PreferenceStore LoadAfterKill(string folder, string context)
+    {
+        Log log = Log.CreateMemory();
+        var store = new PreferenceStore(folder, log);
+        Assert.True(log.Recent.Count == 0, $"{context}: loading logged {string.Join(" | ", log.Recent)}");
+        Assert.Empty(Directory.GetFileSystemEntries(folder, "prefs.corrupt-*"));
+        return store;
+    }
+
+    /// <summary>Killed between the two saves of step i, the blob may still be the one of step i - 1; never another.</summary>
+    public static void AssertBlobBelongs(PreferenceStore store, string name, int counter, string context)
+    {
+        if (counter < 0)
+        {
+            return;
+        }
+        string blob = store.GetString(name + PrefsBlob.BlobKey);
+        Assert.True(blob == PrefsBlob.Make(counter) || blob == PrefsBlob.Make(counter - 1), $"{context}: {name}blob does not belong to counter {counter}");
+    }
 }
