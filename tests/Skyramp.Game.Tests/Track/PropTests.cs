@@ -166,7 +166,7 @@ public sealed class PropTests
             Force.explodeSounds = Sounds[..soundCount];
             Force.myrotation = new Vector3(0f, 90f, 0f);
             Force.isPlayerFired = true;
-            Host.Step(0.02f);
+            Host.Step(Host.Time.FixedStep);
         }
 
         private RigidBody Crate(Vector3 position)
@@ -186,7 +186,7 @@ public sealed class PropTests
         public void Explode()
         {
             Blast.SetActive(true);
-            Host.Step(0.02f);
+            Host.Step(Host.Time.FixedStep);
         }
     }
 
@@ -255,7 +255,7 @@ public sealed class PropTests
             // A decoration without a body leaves its slot empty.
             Host.CreateObject("sign", Root);
             Breakable = Root.AddComponent<Distructable>();
-            Host.Step(0.02f);
+            Host.Step(Host.Time.FixedStep);
         }
     }
 

@@ -36,11 +36,11 @@ public sealed class PropsActTests
         /// <summary>Keeps the car at <paramref name="speed"/> along +z for <paramref name="seconds"/>, like a driver holding the throttle.</summary>
         public void Drive(float speed, float seconds)
         {
-            for (int i = 0; i < (int)(seconds / 0.02f); i++)
+            for (int i = 0; i < (int)(seconds / Host.Time.FixedStep); i++)
             {
                 Vector3 v = Car.Velocity;
                 Car.Velocity = new Vector3(v.X, v.Y, speed);
-                Host.Step(0.02f);
+                Host.Step(Host.Time.FixedStep);
             }
         }
 
@@ -54,7 +54,7 @@ public sealed class PropsActTests
         SceneObject alley = r.Props.BowlingAlley(r.Level, new Vector3(0f, 0f, 0f), Quaternion.Identity, 10f);
         List<RigidBody> pins = r.BodiesUnder(alley);
         var stood = pins.ConvertAll(p => p.Transform.Position);
-        r.Host.Step(0.02f);
+        r.Host.Step(r.Host.Time.FixedStep);
 
         r.Drive(20f, 3f);
 
@@ -72,7 +72,7 @@ public sealed class PropsActTests
         SceneObject wall = r.Props.BreakableWall(r.Level, new Vector3(0f, 0f, 0f), Quaternion.Identity, 6f);
         List<RigidBody> bricks = r.BodiesUnder(wall);
         var stood = bricks.ConvertAll(b => b.Transform.Position);
-        r.Host.Step(0.02f);
+        r.Host.Step(r.Host.Time.FixedStep);
 
         r.Drive(20f, 3f);
 
@@ -97,7 +97,7 @@ public sealed class PropsActTests
         SceneObject pile = r.Props.Crates(r.Level, new Vector3(5f, 0f, -1f), Quaternion.Identity, 6);
         List<RigidBody> crates = r.BodiesUnder(pile);
         var stood = crates.ConvertAll(c => c.Transform.Position);
-        r.Host.Step(0.02f);
+        r.Host.Step(r.Host.Time.FixedStep);
 
         r.Drive(12f, 4f);
 

@@ -76,9 +76,9 @@ public sealed class SceneryTests
         (GameHost hostV, MeshRenderer vertical, _) = Surface<SciFiOffSet>();
         foreach (GameHost host in new[] { hostH, hostV })
         {
-            host.RunFor(1f, 0.02f);
+            host.RunFor(1f, host.Time.FixedStep);
             host.Time.Scale = 0.5f;
-            host.RunFor(2f, 0.02f);
+            host.RunFor(2f, host.Time.FixedStep);
         }
 
         // One second at full speed and two at half: two seconds of game time, −0.2 texture lengths a second.
@@ -90,7 +90,7 @@ public sealed class SceneryTests
 
         hostH.Time.Scale = 0f;
         Vector2 frozen = horizontal.Material!.MainTextureOffset;
-        hostH.RunFor(1f, 0.02f);
+        hostH.RunFor(1f, hostH.Time.FixedStep);
         Assert.Equal(frozen, horizontal.Material!.MainTextureOffset);
     }
 

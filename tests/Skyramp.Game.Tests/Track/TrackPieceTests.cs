@@ -74,7 +74,7 @@ public sealed class TrackPieceTests
         var layout = new TrackLayout(new TrackFrame(new Vector3(0f, 1f, 0f)), width: 8f);
         layout.AddAll(new StraightPiece(10f), new RampPiece(30f, 3f), new StraightPiece(10f), new CurvePiece(TurnDirection.Right, 30f, 45f));
         BuiltTrack track = layout.Build(host, "Track");
-        host.Step(0.02f);
+        host.Step(host.Time.FixedStep);
 
         // Heights straight down along the centre line change smoothly across each joint.
         float previous = float.NaN;
