@@ -41,7 +41,7 @@ internal sealed record CommandLine
           --data-dir DIR         folder for saved progress and the log
           --fixed-dt SECONDS     make every frame last exactly this long (reproducible runs)
           --input-script FILE    play timed input events from FILE (see README-input-scripts.md)
-          --bench                measure the frame rate of an empty window and of the sandbox, then quit
+          --bench                measure the frame rate of an empty window and of each measured scene at every quality, then quit
           --quality N            graphics quality level (0 cheap, 2 full; default from the machine's memory)
           --help                 show this text
         """;

@@ -24,7 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Shader _shader;
     private Raylib_cs.Material _material;
     private readonly int _locUv, _locSunDir, _locSunColor, _locSky, _locEquator, _locGround, _locFogColor, _locFog, _locView, _locUnlit;
-    private readonly EngineMesh _dome = MeshShapes.Sphere(1f, 32, "Sky dome");
+    private readonly SkyDome _sky;
     private readonly Texture _particleTexture = Textures.SoftDot();
     private readonly List<MeshRenderer> _transparent = new();
     private readonly Vector4[] _planes = new Vector4[6];
@@ -51,10 +51,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
-        IsValid = Raylib.IsShaderValid(_shader);
+        _sky = new SkyDome(gpu);
+        IsValid = Raylib.IsShaderValid(_shader) && _sky.IsValid;
     }
 
-    /// <summary>False when the GL driver refused our shader.</summary>
+    /// <summary>False when the GL driver refused one of our shaders.</summary>
     public bool IsValid { get; }
 
     /// <summary>Renderers drawn in the last frame (after culling).</summary>
@@ -63,8 +64,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws the scene into the current target; clears it to the camera's background first.</summary>
     public void Draw(GameHost host, EngineCamera camera, int width, int height)
     {
-        QualityProfile quality = QualityProfile.ForLevel(host.Device.QualityLevel);
-        float far = MathF.Max(camera.NearClip + 1f, camera.FarClip * quality.DrawDistanceScale);
+        // The camera's own far clip: the game already sets it by quality.
+        float far = MathF.Max(camera.NearClip + 1f, camera.FarClip);
         float near = Math.Clamp(camera.NearClip, 0.01f, far * 0.5f);
         Transform t = camera.Transform;
         _viewPos = t.Position;
@@ -93,7 +94,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawRenderer(r, m);
         }
         // The sky goes after the opaque surfaces: the depth test then skips every pixel they already cover.
-        if (settings.Skybox != null) DrawSky(settings.Skybox, far);
+        if (settings.Skybox != null)
+        {
+            _sky.Draw(settings.Skybox, _viewPos);
+            _lastMaterial = null;
+        }
         DrawParticles(host, forward, up, far);
         if (_transparent.Count > 0)
         {
@@ -124,21 +129,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetVec3(_locView, _viewPos);
     }
 
-    private void DrawSky(EngineMaterial sky, float far)
-    {
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        // The sky is drawn unfogged.
-        SetVec3(_locFog, new Vector3(0f, 1f, 0f));
-        ApplyMaterial(sky, forceUnlit: true);
-        Matrix4x4 world = Matrix4x4.CreateScale(far * 0.9f) * Matrix4x4.CreateTranslation(_viewPos);
-        Raylib.DrawMesh(_gpu.GetMesh(_dome), _material, Matrix4x4.Transpose(world));
-        SetVec3(_locFog, _fog);
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        _lastMaterial = null;
-    }
-
     private void DrawRenderer(MeshRenderer r, EngineMaterial m)
     {
         EngineMesh mesh = r.Mesh!;
@@ -147,19 +137,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
         float radius = mesh.BoundingRadius * scale;
         if (!InFrustum(centre, radius)) return;
-        if (_lastMaterial != m) ApplyMaterial(m, forceUnlit: false);
+        if (_lastMaterial != m) ApplyMaterial(m);
         Raylib.DrawMesh(_gpu.GetMesh(mesh), _material, Matrix4x4.Transpose(world));
         DrawnRenderers++;
     }
 
-    private void ApplyMaterial(EngineMaterial m, bool forceUnlit)
+    private void ApplyMaterial(EngineMaterial m)
     {
         _lastMaterial = m;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRaylib(m.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.GetTexture(m.MainTexture);
         Vector4 uv = new(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y);
         Raylib.SetShaderValue(_shader, _locUv, uv, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _locUnlit, forceUnlit || m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locUnlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
     private void DrawParticles(GameHost host, Vector3 forward, Vector3 up, float far)
@@ -244,5 +234,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The material's maps belong to raylib; unloading the shader separately would free it twice.
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadShader(_shader);
+        _sky.Dispose();
     }
 }

@@ -1,6 +1,6 @@
 namespace Skyramp.Desktop.Rendering;
 
-/// <summary>The game's GLSL programs: the lit surface shader and the blur-hole post effect.</summary>
+/// <summary>The game's GLSL programs: the lit surface shader, the sky dome and the blur-hole post effect.</summary>
 internal static class ShaderSources
 {
     /// <summary>
@@ -55,6 +55,51 @@ internal static class ShaderSources
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
             float fog = fogParams.z * clamp((length(fragFromView) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(base.rgb * fragLight, fogColor, fog), base.a);
+        }
+        """;
+
+    /// <summary>
+    /// The sky dome: placed on the far plane (depth 1), so that drawn after the solid surfaces it fills only the pixels
+    /// they left, and never hides anything however far the camera sees.
+    /// </summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
+        }
+        """;
+
+    /// <summary>A gradient sky: its colours come with the vertices.</summary>
+    public const string SkyGradientFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    /// <summary>Any other sky picture, textured and tinted by the material.</summary>
+    public const string SkyTexturedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         }
         """;
 

@@ -110,14 +110,13 @@ public class MaterialAndCameraTests
     }
 
     [Theory]
-    [InlineData(0, false, 0.75f)]
-    [InlineData(2, true, 1f)]
-    [InlineData(5, true, 1f)]
-    public void Quality_levels_trade_anti_aliasing_distance_and_particles(int level, bool antiAliasing, float distance)
+    [InlineData(0, false)]
+    [InlineData(2, true)]
+    [InlineData(5, true)]
+    public void Quality_levels_trade_anti_aliasing_and_particles(int level, bool antiAliasing)
     {
         QualityProfile q = QualityProfile.ForLevel(level);
         Assert.Equal(antiAliasing, q.AntiAliasing);
-        Assert.Equal(distance, q.DrawDistanceScale);
         Assert.True(q.ParticleScale <= 1f && q.ParticleScale > 0f);
         Assert.True(QualityProfile.ForLevel(0).ParticleScale < QualityProfile.ForLevel(2).ParticleScale);
     }

@@ -1,0 +1,11 @@
+namespace Skyramp.Desktop.Bench;
+
+/// <summary>How the bench watches a measured scene.</summary>
+internal enum BenchView
+{
+    /// <summary>A camera of the bench's own flies a fixed circle around everything drawn, taking most of it in at once.</summary>
+    Orbit,
+
+    /// <summary>The scene's own camera, with the throttle held from the first frame: a drive from the spawn along the track.</summary>
+    Drive,
+}

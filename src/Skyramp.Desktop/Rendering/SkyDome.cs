@@ -1,0 +1,122 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = Skyramp.Engine.Rendering.Color;
+using EngineMaterial = Skyramp.Engine.Rendering.Material;
+using EngineTexture = Skyramp.Engine.Rendering.Texture;
+
+namespace Skyramp.Desktop.Rendering;
+
+/// <summary>
+/// The sky box, drawn as a dome around the camera after the solid surfaces and on the far plane, so that it costs only
+/// the pixels it shows. A top-to-bottom gradient picture (every sky the game makes) is carried in the dome's vertex
+/// colours, sampled where the blend needs it, and no pixel reads a texture; any other picture is textured as before.
+/// </summary>
+internal sealed unsafe class SkyDome : IDisposable
+{
+    private const int Segments = 32;
+    private const float MaxStep = 1f / 24f;
+
+    private readonly GpuResources _gpu;
+    private readonly Shader _gradientShader, _texturedShader;
+    private Raylib_cs.Material _material;
+    private Mesh _mesh;
+    private bool _hasMesh, _textured;
+    private (EngineMaterial? Material, EngineTexture? Picture, int Version, EngineColor Color, Vector2 Scale, Vector2 Offset) _builtFor;
+
+    public SkyDome(GpuResources gpu)
+    {
+        _gpu = gpu;
+        _gradientShader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyGradientFragment);
+        _texturedShader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyTexturedFragment);
+        _material = Raylib.LoadMaterialDefault();
+        IsValid = Raylib.IsShaderValid(_gradientShader) && Raylib.IsShaderValid(_texturedShader);
+    }
+
+    /// <summary>False when the GL driver refused a sky shader.</summary>
+    public bool IsValid { get; }
+
+    /// <summary>Draws the sky around <paramref name="viewPos"/>; depth testing keeps it behind everything drawn so far.</summary>
+    public void Draw(EngineMaterial sky, Vector3 viewPos)
+    {
+        EnsureMesh(sky);
+        _material.Shader = _textured ? _texturedShader : _gradientShader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textured ? _gpu.GetTexture(sky.MainTexture) : _gpu.White;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = _textured ? GpuResources.ToRaylib(sky.Color) : Color.White;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(_mesh, _material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(viewPos)));
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void EnsureMesh(EngineMaterial sky)
+    {
+        EngineTexture? picture = sky.MainTexture;
+        var key = (sky, picture, picture?.Version ?? 0, sky.Color, sky.MainTextureScale, sky.MainTextureOffset);
+        if (_hasMesh && key == _builtFor) return;
+        if (_hasMesh) Raylib.UnloadMesh(_mesh);
+        _builtFor = key;
+        // A tiled or shifted picture is sampled as the GPU would; only a plain gradient is worth turning into colours.
+        bool gradient = picture == null || (sky.MainTextureScale == Vector2.One && sky.MainTextureOffset == Vector2.Zero && SkyPicture.IsVerticalGradient(picture));
+        _textured = !gradient;
+        List<float> heights = gradient && picture != null ? SkyPicture.GradientHeights(picture, MaxStep) : EvenHeights();
+        _mesh = Build(heights, picture, sky, gradient);
+        Raylib.UploadMesh(ref _mesh, false);
+        _hasMesh = true;
+    }
+
+    private static List<float> EvenHeights()
+    {
+        var heights = new List<float>();
+        for (int r = 0; r <= Segments / 2; r++) heights.Add(r / (float)(Segments / 2));
+        return heights;
+    }
+
+    // Rings from the top (v = 0) to the bottom (v = 1) of a unit sphere, as the sky box maps its picture.
+    private static Mesh Build(List<float> heights, EngineTexture? picture, EngineMaterial sky, bool gradient)
+    {
+        int row = Segments + 1;
+        var mesh = new Mesh(heights.Count * row, (heights.Count - 1) * Segments * 2);
+        mesh.AllocVertices();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        Span<Vector3> positions = mesh.VerticesAs<Vector3>();
+        Span<Vector2> uvs = mesh.TexCoordsAs<Vector2>();
+        Span<Color> colours = mesh.ColorsAs<Color>();
+        Span<ushort> indices = mesh.IndicesAs<ushort>();
+        for (int r = 0; r < heights.Count; r++)
+        {
+            float v = heights[r], phi = MathF.PI * v;
+            EngineColor tint = sky.Color;
+            EngineColor c = gradient && picture != null ? SkyPicture.Sample(picture, 0.5f, v) : EngineColor.White;
+            Color colour = gradient ? GpuResources.ToRaylib(new EngineColor(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A)) : Color.White;
+            for (int s = 0; s <= Segments; s++)
+            {
+                float theta = 2f * MathF.PI * s / Segments;
+                int i = r * row + s;
+                positions[i] = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                uvs[i] = new Vector2(s / (float)Segments, v) * sky.MainTextureScale + sky.MainTextureOffset;
+                colours[i] = colour;
+            }
+        }
+        int n = 0;
+        for (int r = 0; r < heights.Count - 1; r++)
+            for (int s = 0; s < Segments; s++)
+            {
+                ushort a = (ushort)(r * row + s), b = (ushort)(a + 1), c = (ushort)(a + row), d = (ushort)(c + 1);
+                indices[n++] = a; indices[n++] = d; indices[n++] = b;
+                indices[n++] = a; indices[n++] = c; indices[n++] = d;
+            }
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        if (_hasMesh) Raylib.UnloadMesh(_mesh);
+        // The material's own maps go; the shaders are freed here, once each, and its textures belong to others.
+        Raylib.MemFree(_material.Maps);
+        Raylib.UnloadShader(_gradientShader);
+        Raylib.UnloadShader(_texturedShader);
+    }
+}
