@@ -24,6 +24,9 @@ public static class VehicleEngineSound
     public const float MinPitch = 0.49f;
     public const float MaxPitch = 1.4f;
 
+    /// <summary>A vehicle's sounds are at full volume within this distance: the chase camera hears its own car whole.</summary>
+    public const float FullVolumeDistance = 8f;
+
     public static void Fit(SceneObject engine, GasMotor motor, VehicleDescription d)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -32,6 +35,7 @@ public static class VehicleEngineSound
         SceneObject soundObject = engine.CreateChild(SoundObjectName);
         AudioSource source = soundObject.AddComponent<AudioSource>();
         source.Loop = true;
+        Place(source);
         EngineSoundComponent sound = d.EngineSound == EngineSoundKind.Mobile
             ? soundObject.AddComponent<MobileEngineSound>()
             : soundObject.AddComponent<FullEngineSound>();
@@ -54,6 +58,7 @@ public static class VehicleEngineSound
         own.Clip = GameClips.Shared.HoverHum;
         own.Loop = true;
         own.PlayOnAwake = true;
+        Place(own);
         FitNitro(engine, motor);
     }
 
@@ -65,8 +70,17 @@ public static class VehicleEngineSound
         loop.Clip = clips.BoostLoop;
         loop.Loop = true;
         loop.Volume = 0.7f;
+        Place(loop);
         motor.boostLoopSnd = loop;
         motor.boostStart = clips.BoostStart;
         motor.boostEnd = clips.BoostEnd;
+    }
+
+    /// <summary>Places a vehicle sound in the world: other cars fade with distance and every car pans with its side.</summary>
+    private static void Place(AudioSource source)
+    {
+        source.SpatialBlend = 1f;
+        source.MinDistance = FullVolumeDistance;
+        source.MaxDistance = 400f;
     }
 }

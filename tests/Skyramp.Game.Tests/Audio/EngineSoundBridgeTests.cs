@@ -219,7 +219,7 @@ public sealed class EngineSoundBridgeTests
         Assert.True(engineSound.Rpm > idle + 1500f, $"{engineSound.Rpm} under throttle against {idle} at idle");
         Assert.True(engineSound.GasPedalPressed);
         var block = new float[4096];
-        rig.Host.Audio.Mixer.Mix(block, 44100);
+        rig.Host.Audio.Mixer.Mix(block, 44100, 2);
         Assert.True(Signal.Rms(block) > 0.02f);
     }
 }
