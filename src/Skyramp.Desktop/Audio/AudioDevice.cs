@@ -4,21 +4,24 @@ using Skyramp.Engine.Core;
 namespace Skyramp.Desktop.Audio;
 
 /// <summary>
-/// The sound card, through raylib: one mono float stream fed on the main thread with the engine's mix whenever the
+/// The sound card, through raylib: one stereo float stream fed on the main thread with the engine's mix whenever the
 /// device has used up a buffer. Without a device (or with SKYRAMP_NO_AUDIO set) the game runs silent, logged once.
 /// </summary>
 internal sealed unsafe class AudioDevice : IDisposable
 {
     public const int SampleRate = 44100;
 
-    /// <summary>Samples per buffer: about 46 ms, two buffers queued.</summary>
+    /// <summary>Sample frames per buffer: about 46 ms, two buffers queued.</summary>
     public const int BufferFrames = 2048;
+
+    /// <summary>Left and right.</summary>
+    public const int Channels = 2;
 
     /// <summary>Set to any value to run without opening a sound device.</summary>
     public const string DisableVariable = "SKYRAMP_NO_AUDIO";
 
     private readonly GameHost _host;
-    private readonly float[] _buffer = new float[BufferFrames];
+    private readonly float[] _buffer = new float[BufferFrames * Channels];
     private AudioStream _stream;
     private bool _open;
 
@@ -41,7 +44,7 @@ internal sealed unsafe class AudioDevice : IDisposable
             return device;
         }
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        device._stream = Raylib.LoadAudioStream(SampleRate, 32, 1);
+        device._stream = Raylib.LoadAudioStream(SampleRate, 32, Channels);
         if (!Raylib.IsAudioStreamValid(device._stream))
         {
             Raylib.CloseAudioDevice();
@@ -66,7 +69,7 @@ internal sealed unsafe class AudioDevice : IDisposable
     {
         for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
         {
-            _host.Audio.Mixer.Mix(_buffer, SampleRate);
+            _host.Audio.Mixer.Mix(_buffer, SampleRate, Channels);
             fixed (float* p = _buffer) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
         }
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyramp.Engine.Core;
 
 namespace Skyramp.Engine.Audio;
@@ -5,13 +6,18 @@ namespace Skyramp.Engine.Audio;
 /// <summary>
 /// Keeps the sounds of the game: the live sources and listeners and the one-shot voices. Each frame the host moves
 /// playback on by the frame's real duration, so a clip ends at the same frame with or without a sound device
-/// (audio is not slowed by the time scale). A device pulls mixed samples with <see cref="Mix"/>; nothing is heard
-/// while no listener is live. Mixing allocates nothing.
+/// (audio is not slowed by the time scale). A device pulls mixed samples with <see cref="Mix"/>, in stereo: sources
+/// placed in the world are fainter with distance and panned by where they are relative to the listener; clips and
+/// streams alike play at their source's pitch. Nothing is heard while no listener is live. Mixing allocates nothing
+/// once its working buffer has grown to the largest block asked for.
 /// </summary>
 public sealed class AudioMixer
 {
     /// <summary>One-shot sounds that can overlap at once; a new one beyond this replaces the oldest.</summary>
     public const int MaxOneShots = 32;
+
+    /// <summary>How far a placed sound is panned at most: fully to one side it still sounds faintly in the other ear.</summary>
+    public const float PanWidth = 0.8f;
 
     private readonly AudioSettings _settings;
     private readonly List<AudioSource> _sources = new();
@@ -39,6 +45,18 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>The listener placed sounds are heard from: the highest priority, and among equals the one enabled last.</summary>
+    public AudioListener? Ears
+    {
+        get
+        {
+            AudioListener? best = null;
+            for (int i = 0; i < _listeners.Count; i++)
+                if (best == null || _listeners[i].Priority >= best.Priority) best = _listeners[i];
+            return best;
+        }
+    }
+
     /// <summary>Moves every playing source and one-shot on by <paramref name="realSeconds"/>; finished clips stop.</summary>
     public void Advance(float realSeconds)
     {
@@ -54,16 +72,22 @@ public sealed class AudioMixer
             if (o.Clip == null) continue;
             o.Time += realSeconds * o.Pitch;
             // With a device the voice lives until it has been heard to the end, so its tail is not cut.
-            if (o.Time >= o.Clip.Length && (!_settings.DeviceAvailable || o.Cursor >= o.Clip.Samples.Length)) o = default;
+            if (o.Time >= o.Clip.Length && (!_settings.DeviceAvailable || o.Cursor >= o.Clip.Frames)) o = default;
         }
     }
 
-    /// <summary>Adds the current mix to nothing: writes <paramref name="output"/> (mono, -1..1) at <paramref name="sampleRate"/>.</summary>
-    public void Mix(Span<float> output, int sampleRate)
+    /// <summary>
+    /// Writes the current mix into <paramref name="output"/> (-1..1) at <paramref name="sampleRate"/>: one sample a
+    /// frame for <paramref name="channels"/> 1, or interleaved left and right for 2.
+    /// </summary>
+    public void Mix(Span<float> output, int sampleRate, int channels)
     {
+        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "The mix is mono or stereo.");
+        if (output.Length % channels != 0) throw new ArgumentException("A stereo mix holds a left and a right sample for every frame.", nameof(output));
         output.Clear();
-        bool audible = HasListener;
-        float master = Math.Clamp(_settings.MasterVolume, 0f, 1f);
+        var mix = new Block(output, channels, sampleRate);
+        AudioListener? ears = Ears;
+        var place = new Placement(ears, Math.Clamp(_settings.MasterVolume, 0f, 1f), channels);
         for (int i = 0; i < _sources.Count; i++)
         {
             AudioSource s = _sources[i];
@@ -71,29 +95,40 @@ public sealed class AudioMixer
             {
                 s.RenderedPlayCount = s.PlayCount;
                 s.RenderCursor = s.Time * (s.Clip?.SampleRate ?? sampleRate);
+                s.StreamCursor = default;
             }
             if (!s.IsPlaying) continue;
-            float gain = audible ? Math.Clamp(s.Volume, 0f, 1f) * master : 0f;
-            if (s.Stream != null) MixStream(s, output, sampleRate, gain);
-            else if (s.Clip != null) s.RenderCursor = MixClip(s.Clip, s.RenderCursor, s.Pitch, s.Loop, gain, output, sampleRate);
+            StereoGain target = place.Gain(s.Volume, s.SpatialBlend, s.MinDistance, s.MaxDistance, s.Transform.Position);
+            StereoGain from = s.HasLastGain ? s.LastGain : target;
+            s.LastGain = target;
+            s.HasLastGain = true;
+            if (s.Stream != null) MixStream(s, mix, from, target);
+            else if (s.Clip != null) s.RenderCursor = MixClip(s.Clip, s.RenderCursor, s.Pitch, s.Loop, mix, from, target);
         }
         for (int i = 0; i < _oneShots.Length; i++)
         {
             ref OneShot o = ref _oneShots[i];
-            if (o.Clip == null || o.Cursor >= o.Clip.Samples.Length) continue;
-            float gain = audible ? Math.Clamp(o.Volume, 0f, 1f) * master : 0f;
-            o.Cursor = MixClip(o.Clip, o.Cursor, o.Pitch, false, gain, output, sampleRate);
+            if (o.Clip == null || o.Cursor >= o.Clip.Frames) continue;
+            if (o.Source.Exists()) o.Position = o.Source.Transform.Position;
+            StereoGain target = place.Gain(o.Volume, o.SpatialBlend, o.MinDistance, o.MaxDistance, o.Position);
+            StereoGain from = o.HasLastGain ? o.LastGain : target;
+            o.LastGain = target;
+            o.HasLastGain = true;
+            o.Cursor = MixClip(o.Clip, o.Cursor, o.Pitch, false, mix, from, target);
         }
         for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
     }
 
-    private static double MixClip(AudioClip clip, double cursor, float pitch, bool loop, float gain, Span<float> output, int sampleRate)
+    /// <summary>Adds a clip from <paramref name="cursor"/> (in frames), its gains ramped across the block; returns where it got to.</summary>
+    private static double MixClip(AudioClip clip, double cursor, float pitch, bool loop, Block mix, StereoGain from, StereoGain to)
     {
         float[] data = clip.Samples;
-        int length = data.Length;
+        int length = clip.Frames;
         if (length == 0) return cursor;
-        double step = clip.SampleRate / (double)sampleRate * Math.Max(0.01f, pitch);
-        for (int i = 0; i < output.Length; i++)
+        bool stereo = clip.Channels == 2;
+        double step = clip.SampleRate / (double)mix.SampleRate * Math.Max(0.01f, pitch);
+        float ramp = 1f / mix.Frames;
+        for (int i = 0; i < mix.Frames; i++)
         {
             if (cursor >= length)
             {
@@ -103,26 +138,56 @@ public sealed class AudioMixer
             int a = (int)cursor;
             int b = a + 1 < length ? a + 1 : (loop ? 0 : a);
             float f = (float)(cursor - a);
-            output[i] += (data[a] + (data[b] - data[a]) * f) * gain;
+            float left, right;
+            if (stereo)
+            {
+                left = data[2 * a] + (data[2 * b] - data[2 * a]) * f;
+                right = data[2 * a + 1] + (data[2 * b + 1] - data[2 * a + 1]) * f;
+            }
+            else left = right = data[a] + (data[b] - data[a]) * f;
+            mix.Add(i, left, right, from, to, i * ramp);
             cursor += step;
         }
         return cursor;
     }
 
-    private void MixStream(AudioSource s, Span<float> output, int sampleRate, float gain)
+    /// <summary>
+    /// Adds a stream, read at its own rate times the source's pitch: the samples between the ones it delivers are
+    /// interpolated, and where the block ended between two of them is kept for the next block.
+    /// </summary>
+    private void MixStream(AudioSource s, Block mix, StereoGain from, StereoGain to)
     {
         IAudioStream stream = s.Stream!;
-        // Streams make their own pitch; only the rate is matched, by stretching the block they deliver.
-        double ratio = stream.SampleRate / (double)sampleRate;
-        int needed = Math.Max(1, (int)Math.Ceiling(output.Length * ratio));
-        if (_scratch.Length < needed) _scratch = new float[needed * 2];
-        Span<float> block = _scratch.AsSpan(0, needed);
-        stream.Read(block);
-        for (int i = 0; i < output.Length; i++)
+        ref StreamCursor c = ref s.StreamCursor;
+        if (!c.Primed)
         {
-            int j = Math.Min(needed - 1, (int)(i * ratio));
-            output[i] += block[j] * gain;
+            Span<float> first = _scratch.AsSpan(0, 2);
+            stream.Read(first);
+            c.Previous = first[0];
+            c.Next = first[1];
+            c.Primed = true;
         }
+        double step = stream.SampleRate / (double)mix.SampleRate * Math.Max(0.01f, s.Pitch);
+        double end = c.Fraction + mix.Frames * step;
+        int fresh = (int)end;
+        if (_scratch.Length < fresh + 2) _scratch = new float[(fresh + 2) * 2];
+        Span<float> block = _scratch.AsSpan(0, fresh + 2);
+        block[0] = c.Previous;
+        block[1] = c.Next;
+        stream.Read(block[2..]);
+        double position = c.Fraction;
+        float ramp = 1f / mix.Frames;
+        for (int i = 0; i < mix.Frames; i++)
+        {
+            int a = (int)position;
+            float f = (float)(position - a);
+            float v = block[a] + (block[a + 1] - block[a]) * f;
+            mix.Add(i, v, v, from, to, i * ramp);
+            position += step;
+        }
+        c.Previous = block[fresh];
+        c.Next = block[fresh + 1];
+        c.Fraction = end - fresh;
     }
 
     private void TakeOneShots(AudioSource s)
@@ -133,7 +198,18 @@ public sealed class AudioMixer
         {
             (AudioClip clip, float volume) = pending[i];
             int slot = FreeSlot();
-            _oneShots[slot] = new OneShot { Clip = clip, Volume = volume * s.Volume, Pitch = s.Pitch, Started = ++_oneShotSerial };
+            _oneShots[slot] = new OneShot
+            {
+                Clip = clip,
+                Volume = volume * s.Volume,
+                Pitch = s.Pitch,
+                Started = ++_oneShotSerial,
+                Source = s,
+                Position = s.Transform.Position,
+                SpatialBlend = s.SpatialBlend,
+                MinDistance = s.MinDistance,
+                MaxDistance = s.MaxDistance,
+            };
         }
         s.TakeOneShots();
     }
@@ -158,10 +234,82 @@ public sealed class AudioMixer
 
     internal void Add(AudioListener l)
     {
-        if (!_listeners.Contains(l)) _listeners.Add(l);
+        // Kept in the order they were enabled: among equal priorities the last one hears the world.
+        _listeners.Remove(l);
+        _listeners.Add(l);
     }
 
     internal void Remove(AudioListener l) => _listeners.Remove(l);
+
+    /// <summary>The block being mixed: the output, its channel count and rate.</summary>
+    private readonly ref struct Block
+    {
+        private readonly Span<float> _output;
+        private readonly int _channels;
+
+        public Block(Span<float> output, int channels, int sampleRate)
+        {
+            _output = output;
+            _channels = channels;
+            SampleRate = sampleRate;
+            Frames = output.Length / channels;
+        }
+
+        public int SampleRate { get; }
+        public int Frames { get; }
+
+        /// <summary>Adds one frame of a sound at the gains <paramref name="t"/> of the way from one to the other.</summary>
+        public void Add(int frame, float left, float right, StereoGain from, StereoGain to, float t)
+        {
+            float gl = from.Left + (to.Left - from.Left) * t;
+            float gr = from.Right + (to.Right - from.Right) * t;
+            if (_channels == 2)
+            {
+                _output[2 * frame] += left * gl;
+                _output[2 * frame + 1] += right * gr;
+            }
+            else _output[frame] += (left * gl + right * gr) * 0.5f;
+        }
+    }
+
+    /// <summary>Turns a sound's volume and place into the gains of the two ears for one block.</summary>
+    private readonly struct Placement
+    {
+        private readonly bool _audible;
+        private readonly bool _stereo;
+        private readonly float _master;
+        private readonly Vector3 _ears;
+        private readonly Vector3 _right;
+
+        public Placement(AudioListener? ears, float master, int channels)
+        {
+            _audible = ears != null;
+            _master = master;
+            _stereo = channels == 2;
+            _ears = ears?.Transform.Position ?? Vector3.Zero;
+            _right = ears?.Transform.Right ?? Vector3.UnitX;
+        }
+
+        /// <summary>
+        /// The volume (0..1) times the master volume; for a placed sound also the fall-off with distance (full
+        /// within <paramref name="min"/>, then min ÷ distance, no fainter beyond <paramref name="max"/>) and the pan.
+        /// </summary>
+        public StereoGain Gain(float volume, float blend, float min, float max, Vector3 position)
+        {
+            if (!_audible) return default;
+            float v = Math.Clamp(volume, 0f, 1f) * _master;
+            blend = Math.Clamp(blend, 0f, 1f);
+            if (blend == 0f) return new StereoGain(v, v);
+            Vector3 offset = position - _ears;
+            float distance = offset.Length();
+            float near = MathF.Max(min, 1e-3f);
+            float fall = near / Math.Clamp(distance, near, MathF.Max(max, near));
+            float pan = _stereo && distance > 1e-4f ? Vector3.Dot(offset, _right) / distance * PanWidth : 0f;
+            float left = fall * (pan > 0f ? 1f - pan : 1f);
+            float right = fall * (pan < 0f ? 1f + pan : 1f);
+            return new StereoGain(v * (1f + (left - 1f) * blend), v * (1f + (right - 1f) * blend));
+        }
+    }
 
     private struct OneShot
     {
@@ -171,5 +319,12 @@ public sealed class AudioMixer
         public float Time;
         public double Cursor;
         public long Started;
+        public AudioSource? Source;
+        public Vector3 Position;
+        public float SpatialBlend;
+        public float MinDistance;
+        public float MaxDistance;
+        public StereoGain LastGain;
+        public bool HasLastGain;
     }
 }

@@ -11,15 +11,32 @@ public sealed class AudioSource : Component
 {
     private List<(AudioClip Clip, float Volume)> _oneShots = new();
 
-    // Where the device's mix has got to in the clip, and which Play call it follows.
+    // Where the device's mix has got to in the clip (in frames), and which Play call it follows.
     internal double RenderCursor;
     internal int RenderedPlayCount;
+
+    // The stream's read position between its samples, and the gains the last mixed block ended on (ramped from).
+    internal StreamCursor StreamCursor;
+    internal StereoGain LastGain;
+    internal bool HasLastGain;
 
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
     public float Pitch { get; set; } = 1f;
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
+
+    /// <summary>
+    /// 0: heard as it is, wherever it is (music, interface). 1: placed in the world, fainter with distance and
+    /// panned by where it is relative to the listener. Values between blend the two.
+    /// </summary>
+    public float SpatialBlend { get; set; }
+
+    /// <summary>Within this distance a placed sound is heard at full volume; beyond it, it falls off as distance grows.</summary>
+    public float MinDistance { get; set; } = 1f;
+
+    /// <summary>Beyond this distance a placed sound gets no fainter.</summary>
+    public float MaxDistance { get; set; } = 500f;
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/> or the end of a non-looping clip.</summary>
     public bool IsPlaying { get; private set; }
@@ -42,6 +59,7 @@ public sealed class AudioSource : Component
         Time = 0f;
         IsPlaying = Clip != null || Stream != null;
         PlayCount++;
+        HasLastGain = false;
     }
 
     /// <summary>Stops and rewinds.</summary>
@@ -88,5 +106,7 @@ public sealed class AudioSource : Component
         _oneShots = new List<(AudioClip Clip, float Volume)>();
         RenderCursor = 0;
         RenderedPlayCount = 0;
+        StreamCursor = default;
+        HasLastGain = false;
     }
 }

@@ -34,6 +34,7 @@ public sealed class GameClips
         BoostStart = BoostClips.Start().ToClip("boost start");
         BoostEnd = BoostClips.End().ToClip("boost end");
         BoostLoop = BoostClips.Loop().ToClip("boost loop");
+        HoverHum = CarClips.HoverHum().ToClip("hover hum");
     }
 
     /// <summary>Explosion sounds made; an explosion never plays the first of its list, so three give two to choose from.</summary>
@@ -73,6 +74,9 @@ public sealed class GameClips
     /// <summary>The burning nitro; made to loop.</summary>
     public AudioClip BoostLoop { get; }
 
+    /// <summary>A hover engine's thruster; made to loop, and pitched by the engine as it speeds up.</summary>
+    public AudioClip HoverHum { get; }
+
     /// <summary>Every clip with whether it is made to loop, for checks that look at all of them.</summary>
     public IEnumerable<(AudioClip Clip, bool Loops)> All()
     {
@@ -95,5 +99,6 @@ public sealed class GameClips
         yield return (BoostStart, false);
         yield return (BoostEnd, false);
         yield return (BoostLoop, true);
+        yield return (HoverHum, true);
     }
 }

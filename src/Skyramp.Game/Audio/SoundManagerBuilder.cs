@@ -35,7 +35,8 @@ public static class SoundManagerBuilder
     {
         ArgumentNullException.ThrowIfNull(host);
         SceneObject root = host.CreateObject(ObjectName);
-        root.AddComponent<AudioListener>();
+        // The manager's ears hear the music and the interface; a camera's listener, where there is one, hears the world.
+        root.AddComponent<AudioListener>().Priority = -1;
         for (int i = 0; i < ChildNames.Length; i++)
         {
             SceneObject child = root.CreateChild(ChildNames[i]);

@@ -78,7 +78,7 @@ public abstract class Motor : Component
         }
 
         snd = GetComponent<AudioSource>();
-        if (snd != null) snd.Pitch = minPitch;
+        if (snd.Exists()) snd.Pitch = minPitch;
 
         if (boostLoopSnd != null)
         {
@@ -146,7 +146,7 @@ public abstract class Motor : Component
             gph?.boostEffect?.SetActive(false);
         }
 
-        if (boostLoopSnd != null && boostSnd != null)
+        if (boostLoopSnd.Exists() && boostSnd.Exists())
         {
             if (boosting) { if (!boostLoopSnd.IsPlaying) boostLoopSnd.Play(); }
             else if (boostLoopSnd.IsPlaying) boostLoopSnd.Stop();
@@ -170,7 +170,8 @@ public abstract class Motor : Component
         if (!ignition) targetPitch = 0f;
 
         float dt = Host.Time.DeltaTime;
-        if (snd != null)
+        // The engine-sound bridges remove this source at creation: a destroyed source is skipped like a missing one.
+        if (snd.Exists())
         {
             if (ignition && health > 0f)
             {

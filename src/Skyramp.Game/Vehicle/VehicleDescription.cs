@@ -47,6 +47,15 @@ public sealed record VehicleDescription
     /// <summary>Coins the garage asks for the vehicle (vehicle 0 is always owned).</summary>
     public int Price { get; init; }
 
+    /// <summary>
+    /// Which engine sound a combustion engine carries ("engineSound": "full" or "mobile"; full when absent). A hover
+    /// engine plays its hum instead.
+    /// </summary>
+    public EngineSoundKind EngineSound { get; init; } = EngineSoundKind.Full;
+
+    /// <summary>Cylinders of the engine, which set its sound's firing frequency ("engineCylinders"; 4 when absent).</summary>
+    public int EngineCylinders { get; init; } = 4;
+
     public Color BodyColor { get; init; } = Color.White;
     public Color WheelColor { get; init; } = Color.Black;
 

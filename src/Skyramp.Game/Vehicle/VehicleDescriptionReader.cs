@@ -84,6 +84,8 @@ public static class VehicleDescriptionReader
                 Engine = r.Choice("engine", VehicleEngineKind.Gas),
                 Nitro = r.Number("nitro", 0f, 200f, optional: 45f),
                 Price = r.Int("price", min: 0, optional: 0),
+                EngineSound = r.Choice("engineSound", EngineSoundKind.Full),
+                EngineCylinders = r.Int("engineCylinders", min: 1, max: 12, optional: 4),
                 BodyColor = r.Colour("colors", "body"),
                 WheelColor = r.Colour("colors", "wheels"),
                 TrimColor = r.Colour("colors", "trim", new Color(0.16f, 0.17f, 0.2f)),
@@ -97,7 +99,7 @@ public static class VehicleDescriptionReader
     /// <summary>Typed access to the fields of one file, with errors that name the field.</summary>
     private sealed class Fields
     {
-        private static readonly string[] Known = { "number", "name", "mass", "power", "grip", "topSpeed", "size", "wheelRadius", "frontDriveShare", "shape", "engine", "nitro", "price", "colors" };
+        private static readonly string[] Known = { "number", "name", "mass", "power", "grip", "topSpeed", "size", "wheelRadius", "frontDriveShare", "shape", "engine", "nitro", "price", "engineSound", "engineCylinders", "colors" };
         private static readonly string[] KnownColours = { "body", "wheels", "trim", "rims" };
         private readonly string _file;
         private readonly JsonElement _root;
@@ -123,7 +125,7 @@ public static class VehicleDescriptionReader
             return v.GetString()!;
         }
 
-        public int Int(string name, int min, int? optional = null)
+        public int Int(string name, int min, int max = int.MaxValue, int? optional = null)
         {
             if (optional.HasValue && (!_root.TryGetProperty(name, out JsonElement present) || present.ValueKind == JsonValueKind.Null))
                 return optional.Value;
@@ -131,6 +133,7 @@ public static class VehicleDescriptionReader
             if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int value))
                 throw new VehicleDescriptionException(_file, name, $"must be a whole number (got {v.GetRawText()}).");
             if (value < min) throw new VehicleDescriptionException(_file, name, $"must be at least {min} (got {value}).");
+            if (value > max) throw new VehicleDescriptionException(_file, name, $"must be at most {max} (got {value}).");
             return value;
         }
 

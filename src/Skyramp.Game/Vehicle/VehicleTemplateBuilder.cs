@@ -141,6 +141,7 @@ public static class VehicleTemplateBuilder
         motor.maxSpeed = d.TopSpeed / 3.6f;
         motor.power = d.Power * 1000f / (d.Mass * HoverThrustReferenceSpeed * motor.thrustAcceleration);
         motor.boostAcceleration = d.Nitro;
+        VehicleEngineSound.FitHover(engine, sound, motor);
         return motor;
     }
 
@@ -168,6 +169,7 @@ public static class VehicleTemplateBuilder
         float topSpeed = d.TopSpeed / 3.6f;
         float wheelRpmAtTop = topSpeed / (2f * MathF.PI * d.WheelRadius) * 60f;
         box.finalDrive = motor.MaxEngineRpm / (wheelRpmAtTop * Gears[^1]);
+        VehicleEngineSound.Fit(engine, motor, d);
         return motor;
     }
 

@@ -49,7 +49,7 @@ public class AudioMixerTests
             source.Volume = volume;
             source.Play();
             var buffer = new float[256];
-            host.Audio.Mixer.Mix(buffer, 1000);
+            host.Audio.Mixer.Mix(buffer, 1000, 1);
             return buffer.Max(MathF.Abs);
         }
         float full = Peak(true, 1f, 1f);
@@ -82,12 +82,12 @@ public class AudioMixerTests
         source.Stream = stream;
         source.Play();
         var buffer = new float[512];
-        host.Audio.Mixer.Mix(buffer, 44100);
-        Assert.Equal(512, stream.Pulled);
+        host.Audio.Mixer.Mix(buffer, 44100, 1);
+        Assert.Equal(512 + 2, stream.Pulled); // two ahead, to read between
         Assert.All(buffer, s => Assert.Equal(0.25f, s));
         source.Enabled = false;
-        host.Audio.Mixer.Mix(buffer, 44100);
-        Assert.Equal(512, stream.Pulled);
+        host.Audio.Mixer.Mix(buffer, 44100, 1);
+        Assert.Equal(512 + 2, stream.Pulled);
         Assert.All(buffer, s => Assert.Equal(0f, s));
     }
 

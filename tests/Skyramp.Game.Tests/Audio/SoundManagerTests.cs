@@ -51,7 +51,7 @@ public sealed class SoundManagerTests : IDisposable
         music.Play();
         AudioClip clip = music.Clip!;
         var block = new float[4096];
-        Host.Audio.Mixer.Mix(block, clip.SampleRate);
+        Host.Audio.Mixer.Mix(block, clip.SampleRate, 1);
         float clipPeak = 0f, heardPeak = 0f;
         for (int i = 0; i < block.Length; i++)
         {

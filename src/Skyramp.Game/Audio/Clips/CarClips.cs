@@ -55,6 +55,43 @@ internal static class CarClips
         return b.Normalize(0.6f).FadeEnds(0.02f);
     }
 
+    /// <summary>
+    /// A thruster's hum: a low, slightly beating chord of saws over a breath of air, with a slow sweep, made to loop
+    /// (2 s; every tone and the sweep make whole cycles in the loop, and the seam is cross-faded).
+    /// </summary>
+    public static SoundBuffer HoverHum()
+    {
+        var loop = new SoundBuffer(2f, Rate, loop: true);
+        int length = loop.Length;
+        int fade = Rate / 5;
+        var air = new float[length + fade];
+        var noise = new NoiseSource(0x4077u);
+        var band = Biquad.BandPass(1800f, 1.5f, Rate);
+        for (int i = 0; i < air.Length; i++) air[i] = band.Process(noise.Next()) * 0.35f;
+        Seam.CrossFade(air, loop.Samples, fade);
+
+        var hum = new float[length + fade];
+        var body = Biquad.LowPass(1200f, 1.2f, Rate);
+        float[] tones = { 110f, 110.5f, 165f, 220f };
+        float[] gains = { 0.5f, 0.5f, 0.25f, 0.15f };
+        var phases = new float[tones.Length];
+        for (int i = 0; i < hum.Length; i++)
+        {
+            float sum = 0f;
+            for (int k = 0; k < tones.Length; k++)
+            {
+                float step = tones[k] / Rate;
+                phases[k] = Instruments.Frac(phases[k] + step);
+                sum += Oscillators.Saw(phases[k], step) * gains[k];
+            }
+            hum[i] = body.Process(sum) * (0.75f + 0.25f * Oscillators.Sine(i / (float)length));
+        }
+        var closed = new float[length];
+        Seam.CrossFade(hum, closed, fade, correlated: true);
+        loop.Add(closed, 0);
+        return loop.Normalize(0.6f);
+    }
+
     /// <summary>Adds the synthesiser's sound from <paramref name="start"/>, setting its values once a frame.</summary>
     private static void Render(EngineSynthesizer engine, float[] into, int start, Action<float> frame)
     {

@@ -56,6 +56,9 @@ public abstract class EngineSynthesizer : IAudioStream
     /// <summary>Firing frequency (the fundamental) for an engine speed, Hz.</summary>
     public float FiringFrequency(float rpm) => rpm / 60f / RevolutionsPerFiring * Cylinders;
 
+    /// <summary>How far one sample moves the firing cycle per revolution a minute.</summary>
+    protected float FiringStepPerRpm => Cylinders / (60f * RevolutionsPerFiring * SampleRate);
+
     /// <summary>The engine speed the sound aims at from the inputs: clamped between idle and the limit.</summary>
     protected float TargetRpm => Math.Clamp(float.IsFinite(Rpm) ? Rpm : 0f, IdleRpm, MathF.Max(IdleRpm, RpmLimit));
 

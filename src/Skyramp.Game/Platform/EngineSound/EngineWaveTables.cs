@@ -16,6 +16,9 @@ internal static class EngineWaveTables
     /// <summary>Harmonics stop below this frequency at the top of each level's range.</summary>
     private const float HighestHarmonicHz = 15000f;
 
+    /// <summary>Loudness of every table.</summary>
+    private const float TableRms = 0.3f;
+
     private static readonly Lazy<float[][]> LoadTables = new(() => Make(0.55f));
     private static readonly Lazy<float[][]> CoastTables = new(() => Make(1.35f));
 
@@ -59,12 +62,13 @@ internal static class EngineWaveTables
             }
             tables[level] = t;
         }
-        // One scale for all levels, so the fundamental keeps its loudness from one level to the next.
-        float peak = 0f;
+        // One scale for all levels, so the fundamental keeps its loudness from one level to the next; and the same
+        // loudness for both timbres, so easing off the pedal changes the colour and not (by accident) the level.
+        double sum = 0;
+        foreach (float v in tables[2]) sum += v * v;
+        float scale = TableRms / (float)Math.Sqrt(sum / Size);
         foreach (float[] t in tables)
-            foreach (float v in t) peak = MathF.Max(peak, MathF.Abs(v));
-        foreach (float[] t in tables)
-            for (int i = 0; i < Size; i++) t[i] /= peak;
+            for (int i = 0; i < Size; i++) t[i] *= scale;
         return tables;
     }
 }

@@ -12,10 +12,10 @@ internal struct FiringCycle
     public float Phase;
     public int Cylinder;
 
-    /// <summary>Moves on by one sample at <paramref name="firingHz"/>; true when a cylinder fires.</summary>
-    public bool Advance(float firingHz, int sampleRate, int cylinders)
+    /// <summary>Moves on by <paramref name="step"/> of a firing (one sample's worth); true when a cylinder fires.</summary>
+    public bool Advance(float step, int cylinders)
     {
-        Phase += firingHz / sampleRate;
+        Phase += step;
         if (Phase < 1f) return false;
         Phase -= MathF.Floor(Phase);
         Cylinder = Cylinder + 1 >= cylinders ? 0 : Cylinder + 1;

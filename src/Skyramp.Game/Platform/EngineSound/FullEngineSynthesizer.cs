@@ -33,7 +33,7 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
         _rpmGlide = Glide(0.012f);
         _loadRise = Glide(0.03f);
         _loadFall = Glide(0.12f);
-        _gainGlide = Glide(0.01f);
+        _gainGlide = Glide(0.005f);
         _cutGlide = Glide(0.006f);
         _strengthGlide = Glide(0.0015f);
         _popDecay = MathF.Exp(-1f / (0.004f * sampleRate));
@@ -75,6 +75,9 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
 
         int rate = SampleRate;
         int cylinders = Cylinders;
+        float stepPerRpm = FiringStepPerRpm;
+        int level = 0, next = 0;
+        float towards = 0f;
         for (int i = 0; i < buffer.Length; i++)
         {
             _rpm += (targetRpm - _rpm) * _rpmGlide;
@@ -93,19 +96,21 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
             float cutTarget = cutNow ? 0.25f : Shifting ? ShiftCutLevel : 1f;
             _cut += (cutTarget - _cut) * _cutGlide;
 
-            float hz = FiringFrequency(_rpm);
-            if (_cycle.Advance(hz, rate, cylinders)) OnFiring(cutNow);
+            if (_cycle.Advance(_rpm * stepPerRpm, cylinders)) OnFiring(cutNow);
             _strength += (_cycle.Strength - _strength) * _strengthGlide;
-
-            int level = EngineWaveTables.Level(hz, out float towards);
-            int next = level + 1 < EngineWaveTables.Levels ? level + 1 : level;
+            if ((i & 31) == 0)
+            {
+                // The timbre's level of detail moves with whole octaves: every 32 samples is often enough.
+                level = EngineWaveTables.Level(FiringFrequency(_rpm), out towards);
+                next = level + 1 < EngineWaveTables.Levels ? level + 1 : level;
+            }
             float phase = _cycle.Phase;
             float loadWave = EngineWaveTables.Read(_load[level], phase) * (1f - towards) + EngineWaveTables.Read(_load[next], phase) * towards;
             float coastWave = EngineWaveTables.Read(_coast[level], phase) * (1f - towards) + EngineWaveTables.Read(_coast[next], phase) * towards;
             float l = _loadLevel;
             float rev = (_rpm - IdleRpm) / (limit - IdleRpm);
 
-            float tone = (coastWave + (loadWave - coastWave) * l) * _strength * (0.55f + 0.45f * l);
+            float tone = (coastWave + (loadWave - coastWave) * l) * _strength * (0.75f + 0.25f * l);
             float body = tone * 0.45f + _lowBody.Process(tone) * 1.1f + _highBody.Process(tone) * (0.15f + 0.35f * l);
 
             float n = _noise.Next();
@@ -126,7 +131,7 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
             }
 
             // Louder with load and with revs, as an engine is; the clipper then adds growl when it is driven hard.
-            float engine = (body + exhaust + intake) * _cut * (0.9f + 1.2f * l) * (0.55f + 0.6f * rev);
+            float engine = (body + exhaust + intake) * _cut * (1.3f + 0.9f * l) * (0.6f + 0.5f * rev);
             buffer[i] = (Saturate(engine) * 0.6f + pop + road + whine) * _gain;
         }
         if (_crackleSeconds > 0f) _crackleSeconds -= buffer.Length / (float)rate;

@@ -22,7 +22,7 @@ public sealed class MobileEngineSynthesizer : EngineSynthesizer
     {
         _rpmGlide = Glide(0.012f);
         _loadGlide = Glide(0.06f);
-        _gainGlide = Glide(0.01f);
+        _gainGlide = Glide(0.005f);
         _popDecay = MathF.Exp(-1f / (0.004f * sampleRate));
         _noise = new NoiseSource(seed * 2654435761u + 3u);
         _chance = new NoiseSource(seed * 40503u + 11u);
@@ -63,6 +63,10 @@ public sealed class MobileEngineSynthesizer : EngineSynthesizer
 
         int rate = SampleRate;
         int cylinders = Cylinders;
+        float stepPerRpm = FiringStepPerRpm;
+        // Louder with load and revs; worked out at both ends of the block and ramped between them.
+        float drive = Drive(_rpm, limit);
+        float driveStep = (Drive(targetRpm, limit) - drive) / buffer.Length;
         for (int i = 0; i < buffer.Length; i++)
         {
             _rpm += (targetRpm - _rpm) * _rpmGlide;
@@ -76,7 +80,7 @@ public sealed class MobileEngineSynthesizer : EngineSynthesizer
             }
             float cut = _cutSmooth.LowPass(cutNow ? 0.25f : Shifting ? FullEngineSynthesizer.ShiftCutLevel : 1f);
 
-            if (_cycle.Advance(FiringFrequency(_rpm), rate, cylinders))
+            if (_cycle.Advance(_rpm * stepPerRpm, cylinders))
             {
                 float chance = cutNow ? 0.35f : _crackleSeconds > 0f ? 0.22f : 0f;
                 if (chance > 0f && _chance.Next01() < chance) _pop = 0.5f + 0.5f * _chance.Next01();
@@ -87,7 +91,8 @@ public sealed class MobileEngineSynthesizer : EngineSynthesizer
             float tone = _tone.LowPass(wave * _cycle.Strength) + _gust.HighPass(n * _cycle.Gust) * (0.1f + 0.25f * _loadLevel);
             _pop *= _popDecay;
 
-            float sample = Saturate(tone * cut * (1.6f + 1.6f * _loadLevel)) * 0.6f + n * _pop * 0.5f;
+            drive += driveStep;
+            float sample = Saturate(tone * cut * drive) * 0.6f + n * _pop * 0.5f;
             if (whine > 0f)
             {
                 _whinePhase += whineStep;
@@ -98,4 +103,6 @@ public sealed class MobileEngineSynthesizer : EngineSynthesizer
         }
         if (_crackleSeconds > 0f) _crackleSeconds -= buffer.Length / (float)rate;
     }
+
+    private float Drive(float rpm, float limit) => (1.1f + 0.9f * _loadLevel) * (0.6f + 0.5f * (rpm - IdleRpm) / (limit - IdleRpm));
 }

@@ -59,7 +59,10 @@ public sealed class PropBuilder
         fire.EndColor = new Color(0.4f, 0.1f, 0.05f, 0f);
         fire.Acceleration = new Vector3(0f, 3f, 0f);
         fire.Additive = true;
-        blast.AddComponent<AudioSource>();
+        // Placed in the world: heard whole within 12 m, fainter and to one side further off.
+        AudioSource boom = blast.AddComponent<AudioSource>();
+        boom.SpatialBlend = 1f;
+        boom.MinDistance = 12f;
         explosionForce explosion = blast.AddComponent<explosionForce>();
         explosion.power = power;
         explosion.radius = radius;
@@ -101,6 +104,8 @@ public sealed class PropBuilder
         TrackShapes.Trigger(sound, new Vector3(width + 2f, 6f, 3f), new Vector3(0f, 2.5f, 0f));
         AudioSource crash = sound.AddComponent<AudioSource>();
         crash.Clip = TrackClips.Shared.Pins;
+        crash.SpatialBlend = 1f;
+        crash.MinDistance = 12f;
         sound.AddComponent<bowling_effect>();
 
         Mesh body = MeshShapes.Cylinder(0.28f, 1.6f, 12, "pin body");
