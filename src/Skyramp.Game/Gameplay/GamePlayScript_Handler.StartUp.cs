@@ -17,8 +17,6 @@ public sealed partial class GamePlayScript_Handler
     public const string SelectedCarKey = "selectedCar";
     public const string ChartBoastPartKey = "ChartBoastPart";
 
-    /// <summary>At most this much memory (MB) gives the cheap quality level and the short view.</summary>
-    public const int LowMemoryMB = 2048;
     public const float LowMemoryFarClip = 600f;
     public const float FullFarClip = 800f;
 
@@ -109,13 +107,15 @@ public sealed partial class GamePlayScript_Handler
         if (currentArchitecture.isRain && mainCamera != null && mainCamera.ChildCount > 0) mainCamera.GetChild(0).SetActive(true);
     }
 
-    /// <summary>Quality level and view distance from the machine's memory.</summary>
+    /// <summary>
+    /// Quality level and view distance from the machine's memory. A level the player chose stays (the rule's one place
+    /// says so in the log), and the view distance then follows that level: the cheap level 0 sees 600 m, others 800 m.
+    /// </summary>
     private void ApplyQualityByMemory()
     {
-        bool lowMemory = Host.Device.SystemMemoryMB <= LowMemoryMB;
-        Host.Device.QualityLevel = lowMemory ? 0 : 2;
+        QualityByMemory.Apply(Host);
         Camera? camera = mainCamera?.GetComponent<Camera>();
-        if (camera != null) camera.FarClip = lowMemory ? LowMemoryFarClip : FullFarClip;
+        if (camera != null) camera.FarClip = Host.Device.QualityLevel <= QualityByMemory.SmallDeviceQualityLevel ? LowMemoryFarClip : FullFarClip;
     }
 
     /// <summary>Makes the chosen vehicle ready: hides the skip button, offers the nitro video and spawns the vehicle once.</summary>

@@ -10,8 +10,8 @@ public sealed record LevelTrack
     /// <summary>Width of pieces that do not give their own, metres.</summary>
     public float Width { get; init; } = 10f;
 
-    /// <summary>Colour of the track's edges (neon on sky tracks).</summary>
-    public Color EdgeColor { get; init; } = new(1f, 1f, 1f);
+    /// <summary>Colour of the narrow beams' glowing edges (neon on pro tracks).</summary>
+    public Color EdgeColor { get; init; } = new(0.2f, 0.95f, 1f);
 
-    public IReadOnlyList<TrackPiece> Pieces { get; init; } = Array.Empty<TrackPiece>();
+    public IReadOnlyList<LevelPiece> Pieces { get; init; } = Array.Empty<LevelPiece>();
 }

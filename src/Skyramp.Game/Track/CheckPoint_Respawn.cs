@@ -14,8 +14,6 @@ namespace Skyramp.Game.Track;
 /// </summary>
 public sealed class CheckPoint_Respawn : Component
 {
-    public const string StartPointTag = "StartPoint";
-
     /// <summary>The fall volume that started last.</summary>
     public static CheckPoint_Respawn? gcp;
 
@@ -27,7 +25,7 @@ public sealed class CheckPoint_Respawn : Component
     protected override void Start()
     {
         gcp = this;
-        Respawn_Pos = Host.FindWithTag(StartPointTag)?.Transform;
+        Respawn_Pos = Host.FindWithTag(TrackTags.StartPoint)?.Transform;
     }
 
     public void assignRespawnPoint(Transform obj) => Respawn_Pos = obj;

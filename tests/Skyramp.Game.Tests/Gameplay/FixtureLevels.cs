@@ -20,7 +20,7 @@ internal static class FixtureLevels
         {
             Start = new LevelPose { Position = new Vector3(0f, 0f, -10f) },
             Width = 12f,
-            Pieces = new[] { new TrackPiece { Kind = TrackPieceKind.Straight, Length = 300f } },
+            Pieces = new[] { new LevelPiece { Kind = LevelPieceKind.Straight, Length = 300f } },
         },
         CutScene = cutScene,
         Volumes = volumes ?? new[] { new LevelVolume { Tag = "Levelcomplete", Position = new Vector3(0f, 2f, 250f), Size = new Vector3(12f, 4f, 2f) } },

@@ -16,12 +16,16 @@ public sealed class PaintTests
             Assert.True(g.PaintOf(v)!.Count >= 3);
             Assert.NotEmpty(g.DecalsOf(v)!);
         }
-        for (int v = 0; v < g.CarMaterials.Count; v++)
+        Assert.True(g.CarMaterials.Count >= GamePlayScript_Handler.PaintedVehicles);
+        for (int v = 0; v < GamePlayScript_Handler.PaintedVehicles; v++)
         {
             GameConstant.vehicleNo = v;
             g.CarMaterials[v]!.Color = Color.Black;
+            g.Car_Decle_Materials[v]!.MainTexture = null;
             g.SetTexture();
+            g.SetDecle();
             Assert.Equal(g.PaintOf(v)![0], g.CarMaterials[v]!.Color);
+            Assert.Same(g.DecalsOf(v)![0], g.Car_Decle_Materials[v]!.MainTexture);
         }
         // The shipped vehicle 0 starts in its own colour.
         Assert.Equal(GameplayRig.Vehicles[0].BodyColor, g.Car1_Color[0]);

@@ -88,7 +88,7 @@ public sealed class StartUpTests
     public void The_level_lights_the_scene_and_rain_starts_on_the_driving_camera()
     {
         using var rig = new GameplayRig(level: FixtureLevels.Flat(rain: true));
-        Track.LevelArchitechture arch = rig.Gameplay.currentArchitecture!;
+        Skyramp.Game.Track.LevelArchitechture arch = rig.Gameplay.currentArchitecture!;
         Assert.Same(arch.skyBox, rig.Host.RenderSettings.Skybox);
         Assert.Equal(arch.fog_Color, rig.Host.RenderSettings.FogColor);
         Assert.Equal(arch.groundcolor, rig.Host.RenderSettings.AmbientGroundColor);

@@ -27,7 +27,7 @@ public static class GameplayScene
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(vehicles);
-        LongLivedObjects.Ensure(host);
+        LongLivedObjects.Ensure(host, vehicles);
         host.CreateObject("GlobalControl").AddComponent<GlobalControl>();
         RenderSettings rs = host.RenderSettings;
         rs.FogEnabled = true;

@@ -7,6 +7,7 @@ using Skyramp.Engine.Rendering;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Levels;
 using Skyramp.Game.Track;
+using Skyramp.Game.Track.Pieces;
 
 namespace Skyramp.Game.Scenes.Gameplay;
 
@@ -45,7 +46,7 @@ internal static class LevelObjectBuilder
 
         LevelPose startPose = level.StartPoint ?? level.Spawn;
         SceneObject start = root.CreateChild(StartPointName);
-        start.Tag = CheckPoint_Respawn.StartPointTag;
+        start.Tag = TrackTags.StartPoint;
         start.Transform.SetPositionAndRotation(startPose.Position, startPose.Rotation);
 
         SceneObject sun = root.CreateChild("Sun");
@@ -57,14 +58,14 @@ internal static class LevelObjectBuilder
         arch.directional_light = sun;
 
         if (level.Ground is { } ground) Ground(root, ground);
-        LevelPose end = TrackLayout.Build(root.CreateChild("Track"), level.Track);
+        TrackFrame end = LevelTrackBuilder.Build(host, level.Track, root).End;
         Volumes(root.CreateChild("Volumes"), level.Volumes);
         CutScene(root, arch, level.CutScene);
 
         // A camera by the end of the track, kept with the level as its end camera.
         SceneObject endCamera = root.CreateChild("EndCamera");
         Vector3 endAt = end.Position + new Vector3(0f, 1f, 0f);
-        endCamera.Transform.Position = endAt - end.Forward * 12f + new Vector3(8f, 5f, 0f);
+        endCamera.Transform.Position = endAt - end.FlatForward * 12f + new Vector3(8f, 5f, 0f);
         endCamera.Transform.LookAt(endAt);
         endCamera.AddComponent<Camera>().Depth = CameraDepths.Side;
         endCamera.SetActive(false);
@@ -94,7 +95,7 @@ internal static class LevelObjectBuilder
             LevelVolume v = volumes[i];
             SceneObject obj = parent.CreateChild(v.Tag + " " + i.ToString(CultureInfo.InvariantCulture));
             obj.Tag = v.Tag;
-            obj.Transform.SetPositionAndRotation(v.Position, TrackLayout.Yaw(v.Heading));
+            obj.Transform.SetPositionAndRotation(v.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, v.Heading * MathX.Deg2Rad));
             BoxCollider box = obj.AddComponent<BoxCollider>();
             box.Size = v.Size;
             box.IsTrigger = true;

@@ -41,10 +41,7 @@ internal static class VehiclePaints
         }
     }
 
-    // The body's shared paint, on the chassis; the vehicle's look component will hand it over directly.
-    private static Material? PaintMaterial(SceneObject template) =>
-        template.Find(VehicleTemplateBuilder.ChassisName)?.GetComponent<MeshRenderer>()?.SharedMaterial;
+    private static Material? PaintMaterial(SceneObject template) => template.GetComponent<VehicleLook>()?.Paint;
 
-    private static Material? DecalMaterial(SceneObject template) =>
-        template.Find(VehicleTemplateBuilder.ChassisName + "/decal")?.GetComponent<MeshRenderer>()?.SharedMaterial;
+    private static Material? DecalMaterial(SceneObject template) => template.GetComponent<VehicleLook>()?.Decal;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Game.Levels;
+using Skyramp.Game.Track;
 
 namespace Skyramp.Game.Scenes.Gameplay;
 
@@ -16,12 +17,12 @@ internal static class VolumeLooks
     {
         switch (v.Tag)
         {
-            case "Levelcomplete": FinishArch(volume, v.Size, chequers); break;
-            case "LevelFail":
+            case TrackTags.Levelcomplete: FinishArch(volume, v.Size, chequers); break;
+            case TrackTags.LevelFail:
                 Part(volume, "Glow", MeshShapes.Box(v.Size), new Material("Fail zone", new Color(1f, 0.15f, 0.1f, 0.3f)) { Unlit = true }, Vector3.Zero, Vector3.One);
                 break;
-            case "NosPickUp": Bottle(volume, new Color(0.25f, 0.6f, 1f)); break;
-            case "TimePick": Bottle(volume, new Color(0.3f, 0.9f, 0.35f)); break;
+            case TrackTags.NosPickUp: Bottle(volume, new Color(0.25f, 0.6f, 1f)); break;
+            case TrackTags.TimePick: Bottle(volume, new Color(0.3f, 0.9f, 0.35f)); break;
         }
     }
 
