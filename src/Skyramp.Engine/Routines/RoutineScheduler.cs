@@ -13,6 +13,13 @@ public sealed class RoutineScheduler
     private readonly GameTime _time;
     private readonly List<Routine> _routines = new();
 
+    /// <summary>
+    /// Seconds a time wait may fall short and still end. Frame lengths and waits are floats summed in doubles, so
+    /// sixty frames of 0.02 s add up to a hair under the 1.2 s wait they should fill; without the tolerance every such
+    /// wait would run one frame long.
+    /// </summary>
+    private const double TimeTolerance = 1e-5;
+
     internal RoutineScheduler(GameHost host, GameTime time)
     {
         _host = host;
@@ -51,8 +58,8 @@ public sealed class RoutineScheduler
             bool ready = r.Kind switch
             {
                 WaitKind.NextFrame => true,
-                WaitKind.ScaledSeconds => scaled >= r.Until,
-                WaitKind.RealSeconds => real >= r.Until,
+                WaitKind.ScaledSeconds => scaled >= r.Until - TimeTolerance,
+                WaitKind.RealSeconds => real >= r.Until - TimeTolerance,
                 WaitKind.Routine => r.Awaited == null || r.Awaited.IsDone,
                 _ => false,
             };

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Mathematics;
 using Skyramp.Engine.UI;
+using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform.VehiclePhysics;
 
 namespace Skyramp.Game.Vehicle;
@@ -117,15 +118,21 @@ public sealed class VehicleMenu : Component
     }
 
     /// <summary>
-    /// Where the vehicle appears. Levels do not carry their own spawn point yet, so every scene uses
-    /// <see cref="fallbackSpawnPoint"/>; this is the one place to read the level's spawn point once levels exist.
+    /// Where the vehicle appears: the spawn point of the level being played (the gameplay controller's current
+    /// architecture), or <see cref="fallbackSpawnPoint"/> in a scene without a level (the sandbox).
     /// </summary>
-    private Transform? LevelSpawnPoint() => fallbackSpawnPoint;
+    private Transform? LevelSpawnPoint()
+    {
+        GamePlayScript_Handler? gph = GamePlayScript_Handler.gph;
+        if (gph.Exists() && gph.Host == Host && gph.currentArchitecture is { spawnPoint: { } spawn } architecture && architecture.Exists())
+            return spawn;
+        return fallbackSpawnPoint;
+    }
 
     /// <summary>Adds nitro to the engine's tank; the engine clamps it to its capacity on its next physics step.</summary>
     public void AddBoost(float val)
     {
-        if (engine != null) engine.boost += val;
+        if (engine.Exists()) engine.boost += val;
     }
 
     public void ArrowControl() => SetControls(false);
@@ -177,7 +184,7 @@ public sealed class VehicleMenu : Component
         float dt = Host.Time.DeltaTime;
         chaseCarSpawnTime = MathF.Max(0f, chaseCarSpawnTime - dt);
 
-        if (vp == null || vp.IsDestroyed) return;
+        if (!vp.Exists()) return;
 
         if (speedText != null) speedText.Text = HudText.Mph(vp.velMag);
 

@@ -19,7 +19,6 @@ internal sealed class MotorRig
 
     public MotorRig(int nosCount = 1, long memoryMB = 4096, bool withGameplay = true)
     {
-        GameConstant.nosCount = nosCount;
         GamePlayScript_Handler.gph = null;
         GlobalControl.fixedTimeFactInverse = 2f;
         Host = new GameHost(new GameHostOptions { SystemMemoryMB = (int)memoryMB });
@@ -40,6 +39,8 @@ internal sealed class MotorRig
             BoostText.Text = nosCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
             Gameplay.boostText = BoostText;
         }
+        // After the controller, whose creation starts every attempt with no bottles.
+        GameConstant.nosCount = nosCount;
 
         SceneObject car = Host.CreateObject("car");
         Vehicle = car.AddComponent<VehicleParent>();

@@ -13,7 +13,12 @@ public static class IconSprites
     private static readonly Color Outline = new(0.08f, 0.1f, 0.16f, 0.9f);
 
     /// <summary>Big outlined text of stroke characters ("3", "2", "1", "GO"), for the countdown.</summary>
-    public static Sprite Countdown(string text, Color fill, int height = 192)
+    public static Sprite Countdown(string text, Color fill, int height = 192) => Word(text, fill, height, "Countdown ");
+
+    /// <summary>Big outlined capitals, digits and "!" of stroke characters ("AWESOME!"); a space leaves a gap.</summary>
+    public static Sprite Word(string text, Color fill, int height = 128) => Word(text, fill, height, "Word ");
+
+    private static Sprite Word(string text, Color fill, int height, string namePrefix)
     {
         ArgumentException.ThrowIfNullOrEmpty(text);
         float scale = height / (StrokeGlyphs.Height + 0.6f);
@@ -34,7 +39,7 @@ public static class IconSprites
                 }
             }
         }
-        return painter.ToSprite("Countdown " + text);
+        return painter.ToSprite(namePrefix + text);
     }
 
     /// <summary>A five-pointed star; an empty star is drawn as a dim outline.</summary>

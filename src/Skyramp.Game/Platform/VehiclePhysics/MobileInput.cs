@@ -48,6 +48,23 @@ public sealed class MobileInput : Component
 
     protected override void Awake() => _current = this;
 
+    /// <summary>
+    /// Lets the keyboard and gamepad drive or not. Turning them off lets go of whatever they hold (values written by
+    /// code stay), so the car does not keep a held key while the game has the wheel; keys still held when they are
+    /// turned on again act at once.
+    /// </summary>
+    public void AllowKeys(bool allowed)
+    {
+        useKeyboard = allowed;
+        if (allowed) return;
+        if (accel == keyAccel) accel = 0f;
+        if (brake == keyBrake) brake = 0f;
+        if (steer == keySteer) steer = 0f;
+        if (ebrake == keyEbrake) ebrake = 0f;
+        if (boost == keyBoost) boost = 0f;
+        keyAccel = keyBrake = keySteer = keyEbrake = keyBoost = 0f;
+    }
+
     protected override void Update()
     {
         if (!useKeyboard) return;

@@ -1,0 +1,221 @@
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Input;
+using Skyramp.Engine.Physics;
+using Skyramp.Engine.Rendering;
+using Skyramp.Engine.Routines;
+using Skyramp.Engine.UI;
+using Skyramp.Game.Platform.VehicleCamera;
+using Skyramp.Game.State;
+
+namespace Skyramp.Game.Gameplay;
+
+// The running side: every frame's back key, end flags and level clock; time added by pick-ups and rewards; the stunt
+// praise; the camera button; pause, resume, restart and home with their handling of the time scale.
+public sealed partial class GamePlayScript_Handler
+{
+    /// <summary>The time scale that freezes the scene while real-time waits and buttons go on.</summary>
+    public const float FrozenTimeScale = 0.00001f;
+
+    /// <summary>Below this many seconds the clock turns red and the ticker shows.</summary>
+    public const float LowTimeSeconds = 10f;
+
+    public const float StuntMessageSeconds = 6f;
+
+    /// <summary>The whole seconds the clock label shows now (-1: not written yet), so it is rewritten only when they change.</summary>
+    private int shownClockSeconds = -1;
+
+    private readonly List<SceneObject> hiddenParts = new();
+    private bool vehicleHidden;
+    private bool vehicleWasKinematic;
+
+    protected override void Update()
+    {
+        if (Host.Input.GetKeyDown(Key.Escape)) pause_game_play();
+        if (level_complete_test)
+        {
+            level_complete_test = false;
+            level_complete_dailoug();
+        }
+        if (level_fail_test)
+        {
+            level_fail_test = false;
+            level_fail_dailoug();
+        }
+        if (!IsGameStarted) return;
+        if (totalTime >= 0f)
+        {
+            totalTime -= Host.Time.DeltaTime;
+            WriteClock();
+            if (totalTime < LowTimeSeconds)
+            {
+                if (TimeText != null) TimeText.Color = Color.Red;
+                timeTicker?.SetActive(true);
+            }
+        }
+        else
+        {
+            gph?.WatchVideoDialogue_Time?.SetActive(true);
+            timeTicker?.SetActive(false);
+            IsGameStarted = false;
+        }
+    }
+
+    private void WriteClock()
+    {
+        if (TimeText == null) return;
+        int seconds = totalTime > 0f ? (int)totalTime : 0;
+        if (seconds == shownClockSeconds) return;
+        shownClockSeconds = seconds;
+        TimeText.Text = ClockText.Of(seconds);
+    }
+
+    /// <summary>
+    /// The clock as minutes and seconds: "2 : 05" for 125.7 s, "0 : 09" for 9.5 s. Minutes have no leading zero and no
+    /// limit; a time below zero shows "0 : 00" (the clock stops there).
+    /// </summary>
+    public string ToMinuteSeconds(float time) => ClockText.Of(time > 0f && float.IsFinite(time) ? (int)MathF.Min(time, int.MaxValue) : 0);
+
+    /// <summary>Adds seconds to the clock, turns it white and hides the ticker; it neither rewrites the label nor restarts a stopped clock.</summary>
+    public void AddTime(float extratime)
+    {
+        totalTime += extratime;
+        if (TimeText != null) TimeText.Color = Color.White;
+        timeTicker?.SetActive(false);
+        ClockText.Prepare((int)MathF.Min(MathF.Max(totalTime, 0f), ClockText.MaxPrepared));
+    }
+
+    public void StuntCal() => StartRoutine(nameof(StuntMsg), StuntMsg());
+
+    /// <summary>Shows one of the five praise pictures for 6 s of real time.</summary>
+    public IEnumerator<Wait> StuntMsg()
+    {
+        int r = Host.Random.Range(0, 5);
+        stuntUI?.SetActive(true);
+        Image? image = stuntUI?.GetComponent<Image>();
+        if (image != null && r < stuntMsg.Count)
+        {
+            image.Sprite = stuntMsg[r];
+            image.SetNativeSize();
+        }
+        yield return Wait.ForRealSeconds(StuntMessageSeconds);
+        stuntUI?.SetActive(false);
+    }
+
+    public void changeCamera() => mainCamera?.GetComponent<CarCamera>()?.NextMode();
+
+    public void pause_game_play()
+    {
+        if (Sound_Exists())
+        {
+            Sound_Click();
+            Sound_MusicStop();
+        }
+        timeTicker?.SetActive(false);
+        hide_all_game_play_buttons();
+        Analytics("pause_game_play_Clicked");
+        StartRoutine(nameof(delayedTimeScaler_Pause), delayedTimeScaler_Pause());
+        pause_dailoug?.SetActive(true);
+        HideVehicle();
+    }
+
+    /// <summary>
+    /// Asks for the pause interstitial and freezes the scene half a second (scaled) later. A resume within that half
+    /// second wins: the routine freezes only while the pause panel is still up, so the game never stays frozen without it.
+    /// </summary>
+    public IEnumerator<Wait> delayedTimeScaler_Pause()
+    {
+        Host.Log.Info("Interstitial Call Sent Now Show Ad = Pause Interstitial");
+        Ads.ShowInterstitial(3);
+        Ads.HideBanner();
+        yield return Wait.ForSeconds(0.5f);
+        if (pause_dailoug != null && !pause_dailoug.ActiveSelf) yield break;
+        Host.Time.Scale = FrozenTimeScale;
+    }
+
+    public void resume_game_play()
+    {
+        if (Sound_Exists())
+        {
+            Sound_Click();
+            Sound_MusicResume();
+        }
+        show_all_game_play_buttons();
+        Host.Time.Scale = 1f;
+        ShowVehicle();
+        pause_dailoug?.SetActive(false);
+        Ads.ShowBanner(0);
+    }
+
+    public void restart_game_play()
+    {
+        Sound_Click();
+        Ads.HideNativeAd();
+        Host.Time.Scale = 1f;
+        Analytics("Restrat_Clicked");
+        Host.Scenes.Load(Host.Scenes.ActiveSceneIndex);
+    }
+
+    public void home()
+    {
+        Sound_Click();
+        Host.Time.Scale = 1f;
+        GameConstant.screenNo = 0;
+        Ads.HideBigBanner();
+        Ads.HideNativeAd();
+        Analytics("Return_Home");
+        Sound_MusicResume();
+        SceneNavigation.ToMenu(Host);
+    }
+
+    /// <summary>
+    /// Hides the vehicle while the pause panel is up: its parts go (so it is neither seen nor heard) and its body holds
+    /// still, but its root stays active. Deactivating the root would end the routines running on it (a finish in
+    /// progress would never complete) and take its collider out of the volumes it stands in, so they would fire again
+    /// on resume.
+    /// </summary>
+    private void HideVehicle()
+    {
+        if (vehicleHidden || Spawner?.vp is not { } car || !car.Exists() || !car.SceneObject.ActiveInHierarchy) return;
+        vehicleHidden = true;
+        hiddenParts.Clear();
+        SceneObject root = car.SceneObject;
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            SceneObject part = root.GetChild(i);
+            if (!part.ActiveSelf) continue;
+            hiddenParts.Add(part);
+            part.SetActive(false);
+        }
+        RigidBody? body = root.GetComponent<RigidBody>();
+        if (body != null)
+        {
+            vehicleWasKinematic = body.IsKinematic;
+            body.IsKinematic = true;
+        }
+    }
+
+    /// <summary>Shows the parts <see cref="HideVehicle"/> hid and lets the body move again as it did before.</summary>
+    private void ShowVehicle()
+    {
+        if (!vehicleHidden) return;
+        vehicleHidden = false;
+        foreach (SceneObject part in hiddenParts)
+            if (part.Exists()) part.SetActive(true);
+        hiddenParts.Clear();
+        if (Spawner?.vp is { } car && car.Exists() && car.SceneObject.GetComponent<RigidBody>() is { } body) body.IsKinematic = vehicleWasKinematic;
+    }
+
+    public void hide_all_game_play_buttons()
+    {
+        gp_1?.SetActive(false);
+        gp_2?.SetActive(false);
+        gp_3?.SetActive(false);
+    }
+
+    public void show_all_game_play_buttons()
+    {
+        gp_1?.SetActive(true);
+        gp_2?.SetActive(true);
+        gp_3?.SetActive(true);
+    }
+}

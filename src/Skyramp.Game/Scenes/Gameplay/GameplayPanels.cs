@@ -1,0 +1,132 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Rendering;
+using Skyramp.Engine.UI;
+using Skyramp.Game.Gameplay;
+using Skyramp.Game.Platform.Ads;
+using Skyramp.Game.Vehicle;
+
+namespace Skyramp.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The gameplay scene's panels over the driving interface: pause (with the driving options), the three rewarded
+/// offers (nitro, extra time, revive), the failed panel, the rating panel and the tutorial overlay. Each is modal: its
+/// shade takes the clicks meant for what lies beneath.
+/// </summary>
+internal static class GameplayPanels
+{
+    public static SceneObject Build(GameHost host, GamePlayScript_Handler gph, VehicleMenu spawner)
+    {
+        SceneObject canvas = Ui.Canvas(host, "Panels", 10);
+        gph.pause_dailoug = Pause(canvas, gph, spawner);
+        gph.WatchVideoDialogue_Nos = Offer(canvas, "NitroOffer", "NITRO BOOST", "Watch a short video and start\nwith 3 nitro bottles.", GameplayPictures.Nitro, Ui.Blue,
+            gph.WatchVideo_Nos_Clicked, "NO THANKS", gph.SkipButton_NosDuialgue);
+        gph.WatchVideoDialogue_Time = Offer(canvas, "TimeOffer", "TIME'S UP!", "Watch a short video for\n40 more seconds on the clock.", GameplayPictures.Clock, Ui.Green,
+            gph.WatchVideo_Time_Clicked, "GIVE UP", gph.SkipButton_Time);
+        gph.WatchVideoDialogue_Revive = Offer(canvas, "ReviveOffer", "YOU FELL!", "Watch a short video to carry on\nfrom the last checkpoint.", GameplayPictures.Reset, Ui.Orange,
+            gph.WatchVideo_Revive_Clicked, "GIVE UP", gph.WatchVideoSkiped);
+        gph.level_fail = Failed(canvas, gph);
+        gph.rate_us_dialoug = Rating(canvas, host, gph);
+        gph.tutorialimage = Tutorial(canvas, gph);
+        return canvas;
+    }
+
+    private static (SceneObject Root, Image Box) Modal(SceneObject canvas, string name, Vector2 size)
+    {
+        SceneObject root = Ui.Group(canvas, name, active: false);
+        Ui.Shade(root, "Shade", Ui.ShadeColor);
+        Image box = Ui.Panel(root, "Box", Ui.Centre, Vector2.Zero, size, Ui.PanelColor, 0.12f);
+        return (root, box);
+    }
+
+    private static SceneObject Pause(SceneObject canvas, GamePlayScript_Handler gph, VehicleMenu spawner)
+    {
+        (SceneObject root, Image box) = Modal(canvas, "Pause", new Vector2(560f, 560f));
+        SceneObject b = box.SceneObject;
+        Ui.Label(b, "Title", "PAUSED", Ui.Top, new Vector2(0f, 40f), new Vector2(500f, 70f), 56f, bold: true);
+        var size = new Vector2(380f, 80f);
+        Ui.Button(b, "Resume", Ui.Top, new Vector2(0f, 130f), size, Ui.Green, "RESUME", GameplayPictures.Play, gph.resume_game_play);
+        Ui.Button(b, "Restart", Ui.Top, new Vector2(0f, 226f), size, Ui.Blue, "RESTART", GameplayPictures.Restart, gph.restart_game_play);
+        Ui.Button(b, "Home", Ui.Top, new Vector2(0f, 322f), size, Ui.Grey, "HOME", GameplayPictures.Home, gph.home);
+
+        // The driving options, read by the spawner when the car is made (so they apply from the next restart).
+        string[] names = { "Auto shift", "Assist", "Stunt mode" };
+        var toggles = new Toggle[3];
+        for (int i = 0; i < 3; i++)
+        {
+            Toggle t = b.CreateChild(names[i].Replace(" ", "", StringComparison.Ordinal)).AddComponent<Toggle>();
+            t.Place(Ui.Bottom, new Vector2(-200f + i * 170f, -44f), new Vector2(36f, 36f));
+            t.Color = Ui.Grey;
+            t.CheckColor = Ui.Green;
+            t.IsOn = true;
+            TextLabel label = Ui.Label(t.SceneObject, "Label", names[i], new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(130f, 36f), 20f, color: Ui.SoftText);
+            label.Pivot = new Vector2(0f, 0.5f);
+            label.Alignment = TextAlignment.Left;
+            toggles[i] = t;
+        }
+        spawner.autoShiftToggle = toggles[0];
+        spawner.assistToggle = toggles[1];
+        spawner.stuntToggle = toggles[2];
+        return root;
+    }
+
+    private static SceneObject Offer(SceneObject canvas, string name, string title, string text, Sprite icon, Color colour,
+        Action watch, string giveUp, Action skip)
+    {
+        (SceneObject root, Image box) = Modal(canvas, name, new Vector2(620f, 420f));
+        SceneObject b = box.SceneObject;
+        Image badge = Ui.Panel(b, "Badge", Ui.Top, new Vector2(0f, -50f), new Vector2(110f, 110f), colour, 1f);
+        badge.RaycastTarget = false;
+        Ui.Picture(badge.SceneObject, "Icon", icon, Ui.Centre, Vector2.Zero, new Vector2(76f, 76f));
+        Ui.Label(b, "Title", title, Ui.Top, new Vector2(0f, 80f), new Vector2(560f, 64f), 50f, bold: true);
+        Ui.Label(b, "Text", text, Ui.Top, new Vector2(0f, 160f), new Vector2(560f, 80f), 28f, color: Ui.SoftText);
+        Ui.Button(b, "Watch", Ui.Bottom, new Vector2(0f, -110f), new Vector2(380f, 84f), colour, "WATCH VIDEO", GameplayPictures.Video, watch);
+        Ui.Button(b, "Skip", Ui.Bottom, new Vector2(0f, -34f), new Vector2(260f, 52f), Ui.Grey, giveUp, null, skip, fontSize: 24f);
+        return root;
+    }
+
+    private static SceneObject Failed(SceneObject canvas, GamePlayScript_Handler gph)
+    {
+        (SceneObject root, Image box) = Modal(canvas, "Failed", new Vector2(600f, 380f));
+        SceneObject b = box.SceneObject;
+        Ui.Label(b, "Title", "LEVEL FAILED", Ui.Top, new Vector2(0f, 50f), new Vector2(560f, 70f), 56f, bold: true, color: Ui.Red);
+        Ui.Label(b, "Text", "So close! Have another go.", Ui.Top, new Vector2(0f, 130f), new Vector2(560f, 40f), 28f, color: Ui.SoftText);
+        Ui.Button(b, "Restart", Ui.Bottom, new Vector2(-130f, -60f), new Vector2(230f, 80f), Ui.Green, "RETRY", GameplayPictures.Restart, gph.restart_game_play);
+        Ui.Button(b, "Home", Ui.Bottom, new Vector2(130f, -60f), new Vector2(230f, 80f), Ui.Grey, "HOME", GameplayPictures.Home, gph.home);
+        return root;
+    }
+
+    // An empty rating panel with the two buttons the level end needs; whichever the player presses, the results follow.
+    private static SceneObject Rating(SceneObject canvas, GameHost host, GamePlayScript_Handler gph)
+    {
+        (SceneObject root, Image box) = Modal(canvas, "RateUs", new Vector2(600f, 360f));
+        SceneObject b = box.SceneObject;
+        string name = GameServices.For(host).ApplicationName;
+        Ui.Label(b, "Title", "<b>Enjoying " + name + "?</b>", Ui.Top, new Vector2(0f, 60f), new Vector2(560f, 70f), 46f);
+        Ui.Label(b, "Text", "Tell others what you think.", Ui.Top, new Vector2(0f, 130f), new Vector2(560f, 40f), 28f, color: Ui.SoftText);
+        Ui.Button(b, "Rate", Ui.Bottom, new Vector2(-130f, -60f), new Vector2(230f, 80f), Ui.Gold, "RATE US", GameplayPictures.Star, () =>
+        {
+            gph.rateUSButton();
+            GameServices.For(host).Pages.OpenRatePage();
+            gph.rate_us_dialoug?.SetActive(false);
+            gph.CompleteHandler();
+        });
+        Ui.Button(b, "NotNow", Ui.Bottom, new Vector2(130f, -60f), new Vector2(230f, 80f), Ui.Grey, "NOT NOW", null, () =>
+        {
+            gph.not_now_rate();
+            gph.CompleteHandler();
+        });
+        return root;
+    }
+
+    private static SceneObject Tutorial(SceneObject canvas, GamePlayScript_Handler gph)
+    {
+        (SceneObject root, Image box) = Modal(canvas, "Tutorial", new Vector2(760f, 420f));
+        SceneObject b = box.SceneObject;
+        Ui.Label(b, "Title", "HOW TO DRIVE", Ui.Top, new Vector2(0f, 50f), new Vector2(700f, 64f), 48f, bold: true);
+        Ui.Label(b, "Keys", "<b>Arrows</b> or <b>WASD</b> drive, <b>Space</b> e-brake\n<b>Shift</b> nitro, <b>R</b> puts the car on its wheels\n<b>Esc</b> pauses",
+            Ui.Top, new Vector2(0f, 170f), new Vector2(700f, 130f), 30f, color: Ui.SoftText);
+        Ui.Button(b, "GotIt", Ui.Bottom, new Vector2(0f, -56f), new Vector2(280f, 76f), Ui.Green, "GOT IT", null, gph.TutorialOFF);
+        return root;
+    }
+}

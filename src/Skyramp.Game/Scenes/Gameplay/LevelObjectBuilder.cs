@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Mathematics;
+using Skyramp.Engine.Physics;
+using Skyramp.Engine.Rendering;
+using Skyramp.Game.Gameplay;
+using Skyramp.Game.Levels;
+using Skyramp.Game.Track;
+using Skyramp.Game.Track.Pieces;
+
+namespace Skyramp.Game.Scenes.Gameplay;
+
+/// <summary>
+/// Turns a level file's description into the level object: a hidden root at the world origin carrying the level
+/// architecture (look, spawn point, cut-scene), the level's data, the sun, the start point, the ground, the track,
+/// the tagged volumes and the cut-scene's cameras.
+/// </summary>
+internal static class LevelObjectBuilder
+{
+    public const string SpawnPointName = "SpawnPoint";
+    public const string StartPointName = "StartPoint";
+
+    private static readonly Lazy<Texture> Chequers = new(() => Textures.Checker("Finish", Color.White, new Color(0.1f, 0.1f, 0.12f), cells: 8, cellSize: 8));
+
+    public static SceneObject Build(GameHost host, LevelDefinition level)
+    {
+        string number = level.Number.ToString("00", CultureInfo.InvariantCulture);
+        SceneObject root = host.CreateObject("Level " + level.Mode.ToString(CultureInfo.InvariantCulture) + "-" + number);
+        root.SetActive(false);
+        LevelArchitechture arch = root.AddComponent<LevelArchitechture>();
+        root.AddComponent<LevelData>().definition = level;
+
+        LevelLook look = level.Look;
+        arch.skycolor = look.AmbientSky;
+        arch.equatorcolr = look.AmbientEquator;
+        arch.groundcolor = look.AmbientGround;
+        arch.fog_Color = look.FogColor;
+        arch.skyBox = Textures.SkyboxMaterial(look.SkyZenith, look.SkyHorizon, look.SkyGround);
+        arch.isRain = look.Rain;
+        arch.isNosAvailable = level.NosAvailable;
+
+        SceneObject spawn = root.CreateChild(SpawnPointName);
+        spawn.Transform.SetPositionAndRotation(level.Spawn.Position, level.Spawn.Rotation);
+        arch.spawnPoint = spawn.Transform;
+
+        LevelPose startPose = level.StartPoint ?? level.Spawn;
+        SceneObject start = root.CreateChild(StartPointName);
+        start.Tag = TrackTags.StartPoint;
+        start.Transform.SetPositionAndRotation(startPose.Position, startPose.Rotation);
+
+        SceneObject sun = root.CreateChild("Sun");
+        Light light = sun.AddComponent<Light>();
+        light.Color = look.SunColor;
+        light.Intensity = look.SunIntensity;
+        sun.Transform.EulerAngles = new Vector3(look.SunPitch, look.SunHeading, 0f);
+        sun.SetActive(false);
+        arch.directional_light = sun;
+
+        if (level.Ground is { } ground) Ground(root, ground);
+        TrackFrame end = LevelTrackBuilder.Build(host, level.Track, root).End;
+        Volumes(root.CreateChild("Volumes"), level.Volumes);
+        CutScene(root, arch, level.CutScene);
+
+        // A camera by the end of the track, kept with the level as its end camera.
+        SceneObject endCamera = root.CreateChild("EndCamera");
+        Vector3 endAt = end.Position + new Vector3(0f, 1f, 0f);
+        endCamera.Transform.Position = endAt - end.FlatForward * 12f + new Vector3(8f, 5f, 0f);
+        endCamera.Transform.LookAt(endAt);
+        endCamera.AddComponent<Camera>().Depth = CameraDepths.Side;
+        endCamera.SetActive(false);
+        arch.endCamera1 = endCamera;
+        return root;
+    }
+
+    private static void Ground(SceneObject root, LevelGround ground)
+    {
+        const float size = 2000f;
+        SceneObject obj = root.CreateChild("Ground");
+        obj.Transform.Position = new Vector3(0f, ground.Height - 0.5f, 0f);
+        if (ground.Solid) obj.AddComponent<BoxCollider>().Size = new Vector3(size, 1f, size);
+        Color dark = new(ground.Color.R * 0.9f, ground.Color.G * 0.9f, ground.Color.B * 0.9f);
+        var material = new Material("Ground", Color.White)
+        {
+            MainTexture = Textures.Checker("Ground", ground.Color, dark),
+            MainTextureScale = new Vector2(size / 16f, size / 16f),
+        };
+        Render(obj, MeshShapes.Box(new Vector3(size, 1f, size), "Ground"), material);
+    }
+
+    private static void Volumes(SceneObject parent, IReadOnlyList<LevelVolume> volumes)
+    {
+        for (int i = 0; i < volumes.Count; i++)
+        {
+            LevelVolume v = volumes[i];
+            SceneObject obj = parent.CreateChild(v.Tag + " " + i.ToString(CultureInfo.InvariantCulture));
+            obj.Tag = v.Tag;
+            obj.Transform.SetPositionAndRotation(v.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, v.Heading * MathX.Deg2Rad));
+            BoxCollider box = obj.AddComponent<BoxCollider>();
+            box.Size = v.Size;
+            box.IsTrigger = true;
+            VolumeLooks.Dress(obj, v, Chequers.Value);
+        }
+    }
+
+    private static void CutScene(SceneObject root, LevelArchitechture arch, LevelCutScene? cut)
+    {
+        if (cut == null) return;
+        arch.containsCutScene = true;
+        arch.isFirstLevel = cut.FourShots;
+        arch.delay = cut.Delay;
+        SceneObject scene = root.CreateChild("CutScene");
+        for (int i = 0; i < cut.Shots.Count; i++)
+        {
+            LevelShot shot = cut.Shots[i];
+            SceneObject obj = scene.CreateChild("Shot" + i.ToString(CultureInfo.InvariantCulture));
+            obj.Transform.Position = shot.Position;
+            Vector3 look = shot.LookAt - shot.Position;
+            if (look.LengthSquared() > 1e-6f) obj.Transform.Rotation = MathX.LookRotation(look, Vector3.UnitY);
+            obj.AddComponent<Camera>().Depth = CameraDepths.CutScene;
+            if (i > 0) obj.SetActive(false);
+        }
+        scene.SetActive(false);
+        arch.cutscene = scene;
+    }
+
+    internal static void Render(SceneObject obj, Mesh mesh, Material material)
+    {
+        MeshRenderer r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+    }
+}

@@ -1,0 +1,283 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Input;
+using Skyramp.Engine.Physics;
+using Skyramp.Engine.Rendering;
+using Skyramp.Engine.Routines;
+using Skyramp.Game.Gameplay;
+using Skyramp.Game.Levels;
+using Skyramp.Game.State;
+
+namespace Skyramp.Game.Tests.Gameplay;
+
+public sealed class LoopTests
+{
+    [Theory]
+    [InlineData(125.7f, "2 : 05")]
+    [InlineData(600f, "10 : 00")]
+    [InlineData(9.5f, "0 : 09")]
+    [InlineData(10f, "0 : 10")]
+    [InlineData(59.99f, "0 : 59")]
+    [InlineData(0f, "0 : 00")]
+    [InlineData(-0.3f, "0 : 00")]
+    [InlineData(-75f, "0 : 00")]
+    [InlineData(7265f, "121 : 05")]
+    [InlineData(float.NaN, "0 : 00")]
+    public void The_clock_shows_minutes_and_seconds(float seconds, string shown)
+    {
+        using var rig = new GameplayRig();
+        Assert.Equal(shown, rig.Gameplay.ToMinuteSeconds(seconds));
+    }
+
+    [Fact]
+    public void Below_ten_seconds_the_clock_turns_red_and_the_ticker_shows_in_the_same_frame()
+    {
+        using var rig = new GameplayRig(timeLimit: 10.02f);
+        GamePlayScript_Handler g = rig.Gameplay;
+        rig.Frames(1, 0.03f);
+        Assert.Equal("0 : 09", g.TimeText!.Text);
+        Assert.Equal(Color.Red, g.TimeText.Color);
+        Assert.True(g.timeTicker!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_time_pick_up_turns_the_clock_white_and_the_next_frame_shows_the_new_time()
+    {
+        using var rig = new GameplayRig(timeLimit: 7.05f);
+        GamePlayScript_Handler g = rig.Gameplay;
+        rig.Frames(1, 0.03f);
+        Assert.True(g.timeTicker!.ActiveSelf);
+        g.AddTime(10f);
+        Assert.Equal(Color.White, g.TimeText!.Color);
+        Assert.False(g.timeTicker.ActiveSelf);
+        Assert.Equal("0 : 07", g.TimeText.Text);
+        rig.Frames(1, 0.03f);
+        Assert.Equal("0 : 16", g.TimeText.Text);
+        Assert.Equal(Color.White, g.TimeText.Color);
+    }
+
+    [Fact]
+    public void When_the_clock_runs_out_the_extra_time_offer_opens_once_and_the_clock_stops()
+    {
+        using var rig = new GameplayRig(timeLimit: 0.05f);
+        GamePlayScript_Handler g = rig.Gameplay;
+        rig.Frames(3, 0.02f);
+        Assert.Equal("0 : 00", g.TimeText!.Text);
+        Assert.True(g.totalTime < 0f);
+        Assert.False(g.WatchVideoDialogue_Time!.ActiveSelf);
+        rig.Frames(1);
+        Assert.True(g.WatchVideoDialogue_Time.ActiveSelf);
+        Assert.False(g.IsGameStarted);
+        Assert.False(g.timeTicker!.ActiveSelf);
+        float stopped = g.totalTime;
+        g.WatchVideoDialogue_Time.SetActive(false);
+        rig.Seconds(2f);
+        Assert.False(g.WatchVideoDialogue_Time.ActiveSelf);
+        Assert.Equal(stopped, g.totalTime);
+        Assert.False(g.level_complete_or_fail_event);
+    }
+
+    [Fact]
+    public void The_clock_counts_scaled_time_so_it_runs_slower_in_slow_motion()
+    {
+        using var rig = new GameplayRig(timeLimit: 30f);
+        rig.Host.Time.Scale = 0.5f;
+        rig.Seconds(4f);
+        Assert.Equal(28f, rig.Gameplay.totalTime, 2);
+    }
+
+    [Fact]
+    public void Both_end_flags_in_one_frame_end_the_level_once_as_a_completion()
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        rig.Gameplay.level_fail_test = true;
+        rig.Gameplay.level_complete_test = true;
+        rig.Seconds(3f);
+        Assert.True(rig.Gameplay.LevelCompleteCanvas!.ActiveSelf);
+        Assert.False(rig.Gameplay.level_fail!.ActiveSelf);
+        Assert.True(GameConstant.GetLevelStatus(0, 1));
+        string events = File.ReadAllText(rig.Services.Analytics.Path);
+        Assert.Contains("User_Completed_Racing1", events, StringComparison.Ordinal);
+        Assert.DoesNotContain("User_Failed", events, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_fail_after_the_completion_changes_nothing()
+    {
+        using var rig = new GameplayRig(coins: 100);
+        rig.ToDriving();
+        rig.Complete();
+        rig.Gameplay.level_fail_test = true;
+        rig.Seconds(3f);
+        Assert.False(rig.Gameplay.level_fail!.ActiveSelf);
+        Assert.Equal(2100, rig.Balance);
+    }
+
+    [Fact]
+    public void Pause_shows_its_panel_and_freezes_the_scene_half_a_second_later_and_resume_undoes_it()
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        GamePlayScript_Handler g = rig.Gameplay;
+        g.pause_game_play();
+        Assert.True(g.pause_dailoug!.ActiveSelf);
+        Assert.False(g.gp_1!.ActiveSelf || g.gp_2!.ActiveSelf || g.gp_3!.ActiveSelf);
+        Assert.Contains("interstitial 3", rig.Services.Ads.RecentCalls);
+        Assert.False(rig.Services.Ads.BannerShown);
+        float before = g.totalTime;
+        rig.Seconds(0.4f);
+        Assert.Equal(1f, rig.Host.Time.Scale);
+        rig.Seconds(0.2f);
+        Assert.Equal(GamePlayScript_Handler.FrozenTimeScale, rig.Host.Time.Scale);
+        Assert.Equal(before - 0.5f, g.totalTime, 1);
+        // Hidden while paused: no part of the car shows.
+        Assert.DoesNotContain(rig.Host.RenderWorld.Renderers, r => r.Transform.IsChildOf(rig.Spawner.vp!.Transform));
+        rig.Seconds(5f);
+        g.resume_game_play();
+        Assert.Equal(1f, rig.Host.Time.Scale);
+        Assert.False(g.pause_dailoug.ActiveSelf);
+        Assert.True(g.gp_1.ActiveSelf && g.gp_2!.ActiveSelf && g.gp_3!.ActiveSelf);
+        Assert.Contains(rig.Host.RenderWorld.Renderers, r => r.Transform.IsChildOf(rig.Spawner.vp!.Transform));
+        Assert.True(rig.Services.Ads.BannerShown);
+        Assert.Contains("pause_game_play_Clicked", File.ReadAllText(rig.Services.Analytics.Path), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_resume_within_the_pause_half_second_leaves_the_game_running()
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        rig.Gameplay.pause_game_play();
+        rig.Seconds(0.2f);
+        rig.Gameplay.resume_game_play();
+        rig.Seconds(1f);
+        Assert.Equal(1f, rig.Host.Time.Scale);
+        Assert.False(rig.Gameplay.pause_dailoug!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_back_key_pauses_in_any_state_also_on_the_results()
+    {
+        using var rig = new GameplayRig();
+        var keys = new ScriptedInput();
+        rig.Host.Input.Source = keys;
+        keys.Tap(Key.Escape);
+        rig.Frames(1);
+        Assert.True(rig.Gameplay.pause_dailoug!.ActiveSelf);
+        rig.Gameplay.resume_game_play();
+        rig.ToDriving();
+        rig.Complete();
+        keys.Tap(Key.Escape);
+        rig.Frames(1);
+        Assert.True(rig.Gameplay.pause_dailoug.ActiveSelf);
+    }
+
+    /// <summary>Finishes like the track's finish line: a real-time routine on the vehicle that raises the completion flag.</summary>
+    private sealed class FinishStandIn : Component
+    {
+        public void Begin() => StartRoutine(Finish());
+
+        private static IEnumerator<Wait> Finish()
+        {
+            yield return Wait.ForRealSeconds(11f);
+            GamePlayScript_Handler.gph!.level_complete_test = true;
+        }
+    }
+
+    [Fact]
+    public void Pausing_during_the_finish_and_resuming_later_still_completes_the_level()
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        FinishStandIn finish = rig.Spawner.vp!.SceneObject.AddComponent<FinishStandIn>();
+        finish.Begin();
+        rig.Seconds(3f);
+        rig.Gameplay.pause_game_play();
+        rig.Seconds(4f);
+        rig.Gameplay.resume_game_play();
+        rig.Until(() => rig.Gameplay.LevelCompleteCanvas!.ActiveSelf, 12f);
+    }
+
+    private sealed class EnterCounter : Component
+    {
+        public int Enters;
+        protected override void OnTriggerEnter(Collider other) => Enters++;
+    }
+
+    [Fact]
+    public void Pausing_inside_a_volume_and_resuming_does_not_fire_that_volume_again()
+    {
+        var level = FixtureLevels.Flat(volumes: new[] { new LevelVolume { Tag = "Stunt", Position = new Vector3(0f, 1f, 0f), Size = new Vector3(12f, 4f, 12f) } });
+        using var rig = new GameplayRig(level: level);
+        SceneObject volume = rig.Gameplay.currentArchitecture!.SceneObject.Find("Volumes/Stunt 0")!;
+        EnterCounter counter = volume.AddComponent<EnterCounter>();
+        rig.ToDriving();
+        Assert.Equal(1, counter.Enters);
+        rig.Gameplay.pause_game_play();
+        rig.Seconds(2f);
+        rig.Gameplay.resume_game_play();
+        rig.Seconds(0.5f);
+        Assert.Equal(1, counter.Enters);
+    }
+
+    [Fact]
+    public void Restart_loads_the_level_again_with_a_fresh_attempt()
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        GameConstant.respawnCount = 3;
+        GameConstant.nosCount = 2;
+        GamePlayScript_Handler first = rig.Gameplay;
+        first.pause_game_play();
+        rig.Seconds(1f);
+        first.restart_game_play();
+        Assert.Equal(1f, rig.Host.Time.Scale);
+        rig.Frames(1);
+        Assert.NotSame(first, rig.Gameplay);
+        Assert.Equal(1, rig.Gameplay.selectedLevel_Prefs);
+        Assert.Equal(1, GameConstant.respawnCount);
+        Assert.Equal(0, GameConstant.nosCount);
+        Assert.Contains("Restrat_Clicked", File.ReadAllText(rig.Services.Analytics.Path), StringComparison.Ordinal);
+        rig.ToDriving();
+        Assert.Equal(1, rig.VehicleCount);
+    }
+
+    [Fact]
+    public void Home_without_a_menu_scene_ends_the_game_safely_instead_of_failing()
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        rig.Gameplay.pause_game_play();
+        rig.Seconds(1f);
+        rig.Gameplay.home();
+        Assert.Equal(1f, rig.Host.Time.Scale);
+        Assert.Equal(0, GameConstant.screenNo);
+        Assert.True(rig.Host.Device.QuitRequested);
+        Assert.Contains("Return_Home", File.ReadAllText(rig.Services.Analytics.Path), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Home_loads_the_menu_scene_when_there_is_one()
+    {
+        using var rig = new GameplayRig(before: h => h.Scenes.Register(SceneNavigation.MenuScene, "Menu", _ => { }));
+        rig.Gameplay.home();
+        rig.Frames(1);
+        Assert.Equal(SceneNavigation.MenuScene, rig.Host.Scenes.ActiveSceneIndex);
+        Assert.False(rig.Host.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void The_stunt_praise_shows_a_picture_for_six_real_seconds()
+    {
+        using var rig = new GameplayRig();
+        rig.Gameplay.StuntCal();
+        Assert.True(rig.Gameplay.stuntUI!.ActiveSelf);
+        Assert.Contains(rig.Gameplay.stuntUI.GetComponent<Skyramp.Engine.UI.Image>()!.Sprite, rig.Gameplay.stuntMsg);
+        rig.Host.Time.Scale = 0.2f;
+        rig.Seconds(5.9f);
+        Assert.True(rig.Gameplay.stuntUI.ActiveSelf);
+        rig.Seconds(0.2f);
+        Assert.False(rig.Gameplay.stuntUI.ActiveSelf);
+    }
+}

@@ -1,0 +1,184 @@
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Physics;
+using Skyramp.Game.Gameplay;
+using Skyramp.Game.Platform.Ads;
+using Skyramp.Game.State;
+using Skyramp.Game.Track;
+
+namespace Skyramp.Game.Tests.Gameplay;
+
+public sealed class OffersTests
+{
+    private static void WatchToTheEnd(GameplayRig rig) => rig.Until(() => rig.Services.Ads.ShowingVideo == null, 6f);
+
+    [Fact]
+    public void The_nitro_video_watched_gives_three_bottles_and_starts_the_countdown()
+    {
+        using var rig = new GameplayRig();
+        rig.Until(() => rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf);
+        rig.Click(rig.Gameplay.WatchVideoDialogue_Nos, "Box/Watch");
+        Assert.Equal(RewardType.Nos, rig.Gameplay.Videoreward);
+        Assert.NotNull(rig.Services.Ads.ShowingVideo);
+        WatchToTheEnd(rig);
+        Assert.False(rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf);
+        Assert.Equal(3, GameConstant.nosCount);
+        Assert.Equal("3", rig.Gameplay.boostText!.Text);
+        Assert.True(rig.Gameplay.ready!.SceneObject.ActiveSelf);
+        Assert.Contains("WatchVideo_Nos_Clicked", File.ReadAllText(rig.Services.Analytics.Path), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Closing_the_nitro_video_early_grants_nothing_and_the_offer_stays_open()
+    {
+        using var rig = new GameplayRig();
+        rig.Until(() => rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf);
+        rig.Click(rig.Gameplay.WatchVideoDialogue_Nos, "Box/Watch");
+        rig.Seconds(2f);
+        rig.Services.Ads.ShowingVideo!.Close();
+        rig.Seconds(6f);
+        Assert.True(rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf);
+        Assert.Equal(0, GameConstant.nosCount);
+        Assert.False(rig.Gameplay.ready!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_video_the_notice_shows_and_the_offer_waits_for_an_answer()
+    {
+        using var rig = new GameplayRig(videos: false);
+        rig.Until(() => rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf);
+        rig.Click(rig.Gameplay.WatchVideoDialogue_Nos, "Box/Watch");
+        Assert.Equal(AdService.NoVideoText, rig.Host.FindFirst<AdNotice>()!.Text);
+        rig.Seconds(6f);
+        Assert.True(rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf);
+        Assert.Equal(0, GameConstant.nosCount);
+    }
+
+    [Fact]
+    public void Giving_up_the_nitro_offer_starts_the_countdown_and_keeps_the_bottles()
+    {
+        using var rig = new GameplayRig();
+        rig.Until(() => rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf);
+        rig.Click(rig.Gameplay.WatchVideoDialogue_Nos, "Box/Skip");
+        Assert.Equal("0", rig.Gameplay.boostText!.Text);
+        Assert.True(rig.Gameplay.ready!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_extra_time_video_restarts_the_clock_at_just_under_forty_seconds_in_white()
+    {
+        using var rig = new GameplayRig(timeLimit: 2f);
+        rig.ToDriving();
+        rig.Until(() => rig.Gameplay.WatchVideoDialogue_Time!.ActiveSelf, 10f);
+        float stood = rig.Gameplay.totalTime;
+        Assert.True(stood < 0f && stood > -0.05f);
+        rig.Click(rig.Gameplay.WatchVideoDialogue_Time, "Box/Watch");
+        WatchToTheEnd(rig);
+        Assert.False(rig.Gameplay.WatchVideoDialogue_Time!.ActiveSelf);
+        Assert.True(rig.Gameplay.IsGameStarted);
+        Assert.Equal(Skyramp.Engine.Rendering.Color.White, rig.Gameplay.TimeText!.Color);
+        Assert.Equal(40f + stood, rig.Gameplay.totalTime, 3);
+        rig.Seconds(1f);
+        Assert.Equal("0 : 38", rig.Gameplay.TimeText.Text);
+    }
+
+    [Fact]
+    public void Giving_up_the_extra_time_fails_the_level_on_the_next_frame()
+    {
+        using var rig = new GameplayRig(timeLimit: 1f);
+        rig.ToDriving();
+        rig.Until(() => rig.Gameplay.WatchVideoDialogue_Time!.ActiveSelf, 10f);
+        rig.Click(rig.Gameplay.WatchVideoDialogue_Time, "Box/Skip");
+        Assert.False(rig.Gameplay.level_fail!.ActiveSelf);
+        rig.Frames(1);
+        Assert.True(rig.Gameplay.level_fail.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_revival_puts_the_car_back_at_the_start_point_counts_the_attempt_and_leaves_the_clock_stopped()
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        SceneObject fall = rig.Host.CreateObject("FallVolume");
+        fall.AddComponent<CheckPoint_Respawn>();
+        rig.Frames(1);
+        Assert.Same(fall.GetComponent<CheckPoint_Respawn>(), CheckPoint_Respawn.gcp);
+        // The car has gone over the edge: frozen where it fell, the clock stopped, the offer up.
+        Transform car = rig.Spawner.vp!.Transform;
+        car.Position = new System.Numerics.Vector3(40f, -30f, 90f);
+        car.Owner.GetComponent<RigidBody>()!.IsKinematic = true;
+        rig.Gameplay.IsGameStarted = false;
+        rig.Gameplay.WatchVideoDialogue_Revive!.SetActive(true);
+
+        rig.Click(rig.Gameplay.WatchVideoDialogue_Revive, "Box/Watch");
+        WatchToTheEnd(rig);
+        Assert.Equal(0f, car.Position.X, 2);
+        Assert.Equal(0.6f, car.Position.Y, 1);
+        Assert.Equal(2, GameConstant.respawnCount);
+        Assert.False(rig.Gameplay.WatchVideoDialogue_Revive.ActiveSelf);
+        rig.Seconds(0.5f);
+        Assert.False(car.Owner.GetComponent<RigidBody>()!.IsKinematic);
+        Assert.False(rig.Gameplay.IsGameStarted);
+    }
+
+    [Fact]
+    public void Giving_up_the_revival_fails_the_level_once_and_closes_both_offers()
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        rig.Host.CreateObject("FallVolume").AddComponent<CheckPoint_Respawn>();
+        rig.Frames(1);
+        rig.Gameplay.WatchVideoDialogue_Revive!.SetActive(true);
+        rig.Click(rig.Gameplay.WatchVideoDialogue_Revive, "Box/Skip");
+        Assert.True(rig.Gameplay.level_fail!.ActiveSelf);
+        Assert.False(rig.Gameplay.WatchVideoDialogue_Revive.ActiveSelf);
+        Assert.False(rig.Gameplay.WatchVideoDialogue_Time!.ActiveSelf);
+        Assert.Single(File.ReadAllLines(rig.Services.Analytics.Path), l => l.Contains("User_Failed_Racing1", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_double_reward_adds_exactly_2000_more_once_and_its_button_goes()
+    {
+        using var rig = new GameplayRig(coins: 1000);
+        rig.ToDriving();
+        rig.Complete();
+        rig.Seconds(6f);
+        Assert.True(rig.Host.Time.Scale < 0.001f);
+        Assert.Equal(3000, rig.Balance);
+        rig.Click(rig.Gameplay.Complete_buttons, "DoubleCoins");
+        Assert.Equal(1f, rig.Host.Time.Scale);
+        WatchToTheEnd(rig);
+        rig.Seconds(2.5f);
+        Assert.Equal(5000, rig.Balance);
+        Assert.Equal("5000", rig.Gameplay.Coins!.Text);
+        Assert.False(rig.Gameplay.doubleRewardButton!.ActiveSelf);
+        Assert.True(rig.Host.Time.Scale < 0.001f);
+        // Another event owing the double reward grants nothing more.
+        rig.Gameplay.RewardedVideoComplete1();
+        rig.Seconds(3f);
+        Assert.Equal(5000, rig.Balance);
+    }
+
+    [Fact]
+    public void The_double_reward_give_up_changes_nothing()
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        rig.Complete();
+        int balance = rig.Balance;
+        rig.Gameplay.SkipButton_DoubleReward();
+        rig.Seconds(2f);
+        Assert.Equal(balance + 2000, rig.Balance);
+    }
+
+    [Fact]
+    public void The_reset_button_puts_the_followed_car_back_on_its_wheels()
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        Transform car = rig.Spawner.vp!.Transform;
+        car.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, MathF.PI);
+        rig.Click(rig.Gameplay.gp_2, "Reset");
+        rig.Frames(2);
+        Assert.True(car.Up.Y > 0.99f);
+    }
+}
