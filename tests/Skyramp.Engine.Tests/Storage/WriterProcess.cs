@@ -176,6 +176,9 @@ internal sealed class WriterProcess : IDisposable
             return;
         }
         string blob = store.GetString(name + PrefsBlob.BlobKey);
-        Assert.True(blob == PrefsBlob.Make(counter) || blob == PrefsBlob.Make(counter - 1), $"{context}: {name}blob does not belong to counter {counter}");
+        // A step is two saves, counter then blob; caught between them at the very first step there is no blob yet
+        // (one writer killed there, or, without the lock, the other writer saving its picture of that moment).
+        bool firstStepHalfDone = counter == 1 && blob.Length == 0;
+        Assert.True(blob == PrefsBlob.Make(counter) || blob == PrefsBlob.Make(counter - 1) || firstStepHalfDone, $"{context}: {name}blob does not belong to counter {counter}");
     }
 }
