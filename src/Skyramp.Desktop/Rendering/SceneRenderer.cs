@@ -132,7 +132,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawRenderer(MeshRenderer r, EngineMaterial m)
     {
         EngineMesh mesh = r.Mesh!;
-        Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+        Matrix4x4 world = r.Host.RenderWorld.WorldMatrixOf(r);
         Vector3 centre = Vector3.Transform(mesh.BoundsCenter, world);
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
         float radius = mesh.BoundingRadius * scale;

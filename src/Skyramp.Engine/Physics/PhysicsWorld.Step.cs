@@ -66,6 +66,7 @@ public sealed partial class PhysicsWorld
             Quaternion rotation = body.Orientation;
             Vector3 position = (Vector3)body.Position - Vector3.Transform(b.CenterOfMass, rotation);
             b.Transform.SetWorldPoseSilently(position, rotation);
+            b.RecordStepPose(position, rotation);
         }
     }
 

@@ -145,6 +145,7 @@ public sealed class RigidBody : Component
         }
         set
         {
+            _movedByCode = true;
             if (World != null) World.Teleport(this, value, Rotation);
             else Transform.Position = value;
         }
@@ -161,6 +162,7 @@ public sealed class RigidBody : Component
         }
         set
         {
+            _movedByCode = true;
             if (World != null) World.Teleport(this, Position, value);
             else Transform.Rotation = value;
         }
@@ -179,6 +181,28 @@ public sealed class RigidBody : Component
 
     /// <summary>True while the body is awake (sleeping bodies cost nothing until something touches them).</summary>
     public bool IsAwake => Body != null && Body.IsActive;
+
+    /// <summary>True while one of the body's solid shapes touches another body or static geometry (after the last step; triggers do not count).</summary>
+    public bool IsTouchingAnything => World != null && World.IsTouchingAnything(this);
+
+    /// <summary>
+    /// Where to draw the body's object this frame. Physics moves a dynamic body only at its steps, so a frame that falls
+    /// between two steps shows it that far between its poses after them (<see cref="Timing.GameTime.PhysicsStepFraction"/>):
+    /// motion looks smooth at any frame rate and time scale, one step behind the simulation. A pose set by code since
+    /// the last step, a kinematic body and a body outside the simulation are drawn where their transform is.
+    /// </summary>
+    public void GetDrawPose(out Vector3 position, out Quaternion rotation)
+    {
+        if (!_hasStepPoses || _movedByCode || _isKinematic || Body == null)
+        {
+            position = Transform.Position;
+            rotation = Transform.Rotation;
+            return;
+        }
+        float t = Host.Time.PhysicsStepFraction;
+        position = Vector3.Lerp(_previousStepPosition, _stepPosition, t);
+        rotation = Quaternion.Slerp(_previousStepRotation, _stepRotation, t);
+    }
 
     // ---- Forces ----
 
@@ -303,9 +327,36 @@ public sealed class RigidBody : Component
         _angularVelocity = angularVelocity;
     }
 
-    internal void WatchedPoseChanged() => World?.MarkDirty(this);
+    internal void WatchedPoseChanged()
+    {
+        _movedByCode = true;
+        World?.MarkDirty(this);
+    }
 
-    protected internal override void OnEnable() => Host.Physics.Register(this);
+    // ---- The poses after the last two steps, for drawing between them ----
+
+    private Vector3 _previousStepPosition, _stepPosition;
+    private Quaternion _previousStepRotation = Quaternion.Identity, _stepRotation = Quaternion.Identity;
+    private bool _hasStepPoses;
+    private bool _movedByCode;
+
+    /// <summary>Keeps the pose a step ended with; after a pose set by code (a teleport) there is nothing to draw between.</summary>
+    internal void RecordStepPose(Vector3 position, Quaternion rotation)
+    {
+        bool fresh = !_hasStepPoses || _movedByCode;
+        _previousStepPosition = fresh ? position : _stepPosition;
+        _previousStepRotation = fresh ? rotation : _stepRotation;
+        _stepPosition = position;
+        _stepRotation = rotation;
+        _hasStepPoses = true;
+        _movedByCode = false;
+    }
+
+    protected internal override void OnEnable()
+    {
+        _hasStepPoses = false; // back in the simulation: nothing earlier to draw between
+        Host.Physics.Register(this);
+    }
 
     protected internal override void OnDisable() => World?.Unregister(this);
 
@@ -320,5 +371,6 @@ public sealed class RigidBody : Component
         CenterOfMass = Vector3.Zero;
         ClearForces();
         _velocity = _angularVelocity = Vector3.Zero;
+        _hasStepPoses = false;
     }
 }

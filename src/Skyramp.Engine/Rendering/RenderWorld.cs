@@ -1,4 +1,6 @@
+using System.Numerics;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Physics;
 
 namespace Skyramp.Engine.Rendering;
 
@@ -43,6 +45,30 @@ public sealed class RenderWorld
             }
             return best;
         }
+    }
+
+    /// <summary>
+    /// The world matrix to draw <paramref name="renderer"/> with: its transform's, carried along with the rigid body it
+    /// rides on (its own object's or an ancestor's) to where that body is drawn this frame
+    /// (<see cref="RigidBody.GetDrawPose"/>), so bodies and everything on them move smoothly between physics steps.
+    /// </summary>
+    public Matrix4x4 WorldMatrixOf(MeshRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+        RigidBody? body = renderer.GetComponentInParent<RigidBody>();
+        if (body == null) return world;
+        body.GetDrawPose(out Vector3 drawPosition, out Quaternion drawRotation);
+        Transform t = body.Transform;
+        Vector3 position = t.Position;
+        Quaternion rotation = t.Rotation;
+        if (drawPosition == position && drawRotation == rotation) return world;
+        // Take the renderer off the body where the body is, and put it back on where the body is drawn.
+        Matrix4x4 move = Matrix4x4.CreateTranslation(-position)
+            * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation))
+            * Matrix4x4.CreateFromQuaternion(drawRotation)
+            * Matrix4x4.CreateTranslation(drawPosition);
+        return world * move;
     }
 
     /// <summary>The sun: the first live directional light, or null (lamps and headlights never count).</summary>

@@ -50,6 +50,12 @@ public sealed class GameTime
     public long PhysicsStepCount { get; private set; }
     public bool InPhysicsStep { get; internal set; }
 
+    /// <summary>
+    /// How far the frame has come towards the next physics step, 0..1 (the scaled time not yet stepped, in steps).
+    /// Bodies are drawn this far between their poses of the last two steps.
+    /// </summary>
+    public float PhysicsStepFraction => FixedStep > 0f ? (float)Math.Clamp(PhysicsAccumulator / FixedStep, 0.0, 1.0) : 0f;
+
     internal double PhysicsAccumulator;
 
     internal void BeginFrame(float realDelta)

@@ -45,6 +45,9 @@ public static class VehicleTemplateBuilder
     /// <summary>Share of the suspension travel a vehicle standing still sinks in by.</summary>
     private const float StandingCompression = 0.3f;
 
+    /// <summary>The dampers resist the springs' extension this many times harder than their compression (landings stick).</summary>
+    private const float ReboundDamping = 3f;
+
     /// <summary>Height of the suspension tops above the root's origin.</summary>
     private const float SuspensionTop = 0.25f;
 
@@ -192,6 +195,7 @@ public static class VehicleTemplateBuilder
             // About a third of the travel used standing still, and a little under critical damping.
             wheel.spring = loadPerWheel / (SuspensionTravel * StandingCompression);
             wheel.damper = 2f * MathF.Sqrt(wheel.spring * d.Mass / 4f) * 0.6f;
+            wheel.reboundDamper = wheel.damper * ReboundDamping;
             wheel.antiRoll = wheel.spring * 0.15f;
             wheel.forwardGrip = d.Grip;
             wheel.sidewaysGrip = d.Grip * 1.1f;

@@ -1,13 +1,15 @@
+using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.Scenes.Sandbox;
 using Skyramp.Game.State;
 using Skyramp.Game.Vehicle;
+using Xunit.Abstractions;
 
 namespace Skyramp.Game.Tests.Vehicle;
 
-public sealed class SandboxSceneTests
+public sealed class SandboxSceneTests(ITestOutputHelper output)
 {
     private static GameHost LoadSandbox()
     {
@@ -34,26 +36,31 @@ public sealed class SandboxSceneTests
     }
 
     [Fact]
-    public void KeyboardDrivesTheCarOverTheGapOntoTheLandingDeck()
+    public void HoldingOnlyTheAcceleratorJumpsTheGapLandsOnTheDeckAndDrivesOnWithoutTumbling()
     {
         GameHost host = LoadSandbox();
         var input = new Skyramp.Engine.Input.ScriptedInput();
         host.Input.Source = input;
         VehicleParent car = VehicleMenu.VM!.vp!;
+        var log = new FlightLog(car);
         input.Press(Skyramp.Engine.Input.Key.W);
 
         bool onDeck = false;
-        for (int i = 0; i < 500 && !onDeck; i++)
+        for (int i = 0; i < 25 * 50; i++)
         {
             host.Step(host.Time.FixedStep);
-            // Stunt mode is on: the accelerator would pitch the nose down in the air, so let go over the gap.
-            if (car.groundedWheels == 0 && car.Transform.Position.Z > SandboxScene.RampStart.Z) input.Release(Skyramp.Engine.Input.Key.W);
-            foreach (Wheel w in car.wheels) onDeck |= w.grounded && w.contactCollider?.Name == "LandingDeck";
+            log.Observe(host.Time.FixedStep);
+            Vector3 p = car.Transform.Position;
+            onDeck |= car.groundedWheels == 4 && p.Z > SandboxTrack.DeckStartZ && p.Z < SandboxTrack.DeckEndZ && p.Y > SandboxTrack.RampHeight - 1f;
         }
-        host.RunFor(1f, host.Time.FixedStep);
+        output.WriteLine(log.ToString());
 
-        Assert.True(onDeck, $"never landed on the deck; car at {car.Transform.Position}");
-        Assert.True(System.Numerics.Vector3.Dot(car.Transform.Up, System.Numerics.Vector3.UnitY) > 0.9f);
-        Assert.True(car.localVelocity.Z > 10f);
+        Assert.True(onDeck, "never drove on the landing deck");
+        Assert.NotEmpty(log.Flights);
+        Assert.True(log.LongestFlightDegrees <= 360f, log.ToString());
+        Assert.All(log.Recoveries, r => Assert.True(r <= 1f, log.ToString()));
+        Assert.Equal(0f, log.RoofSeconds);
+        Assert.True(car.Transform.Position.Z > SandboxTrack.DeckEndZ + 200f, $"stopped at {car.Transform.Position}");
+        Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.9f);
     }
 }

@@ -13,7 +13,7 @@ public sealed class VehicleDebugTests
         var rig = new DrivingRig(spawnHeading: 0f);
         // On its roof, nose along +Z (north), resting on the ground.
         rig.CarTransform.SetPositionAndRotation(new Vector3(0f, 1.2f, 0f), MathX.FromEuler(0f, 0f, 180f));
-        rig.Run(2f);
+        rig.Run(1f); // settled, and sooner than the car would right itself
         Assert.True(Vector3.Dot(rig.CarTransform.Up, Vector3.UnitY) < -0.9f);
         Vector3 forward = rig.CarTransform.Forward;
 

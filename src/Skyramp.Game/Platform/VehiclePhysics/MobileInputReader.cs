@@ -6,9 +6,15 @@ namespace Skyramp.Game.Platform.VehiclePhysics;
 /// Each vehicle's link to the scene's <see cref="MobileInput"/>: every physics step it copies accelerator, brake,
 /// e-brake and boost into the vehicle, and steering either from the device's tilt (with
 /// <see cref="useAccelerometer"/>, which also steers yaw and pitch in the air) or from the on-screen steering value.
+/// With the arrow buttons, air pitch comes from the pedals pressed again in the air: the accelerator tips the nose
+/// down (a front flip), the brake lifts it (a back flip). A pedal held since before the wheels left the ground does
+/// not count until it is let go, so holding the accelerator over a jump keeps the car steady.
 /// </summary>
 public sealed class MobileInputReader : Component
 {
+    /// <summary>A pedal above this counts as pressed, 0..1.</summary>
+    public const float PedalPressed = 0.5f;
+
     public bool useAccelerometer;
 
     /// <summary>Steering per g of sideways tilt; full lock at 1 / sensitivity g.</summary>
@@ -19,6 +25,7 @@ public sealed class MobileInputReader : Component
 
     private VehicleParent? vp;
     private MobileInput? input;
+    private bool accelHeldFromGround, brakeHeldFromGround;
 
     protected override void Start()
     {
@@ -52,11 +59,24 @@ public sealed class MobileInputReader : Component
         else
         {
             steer = input.steer;
-            pitch = input.accel - input.brake;
+            pitch = AirPitchFromPedals(input.accel, input.brake);
         }
         vp.steerInput = Math.Clamp(steer, -1f, 1f);
         vp.yawInput = vp.steerInput;
         vp.pitchInput = Math.Clamp(pitch, -1f, 1f);
+    }
+
+    private float AirPitchFromPedals(float accel, float brake)
+    {
+        if (!vp!.inAir)
+        {
+            accelHeldFromGround = accel > PedalPressed;
+            brakeHeldFromGround = brake > PedalPressed;
+            return 0f;
+        }
+        if (accel <= PedalPressed) accelHeldFromGround = false;
+        if (brake <= PedalPressed) brakeHeldFromGround = false;
+        return (accelHeldFromGround ? 0f : accel) - (brakeHeldFromGround ? 0f : brake);
     }
 
     private float Tilted(float g)

@@ -56,7 +56,7 @@ public sealed class StuntDetector : Component
     {
         if (vp == null) return;
         float dt = Host.Time.DeltaTime;
-        if (vp.groundedWheels == 0 && !(vp.Body?.IsKinematic ?? true))
+        if (vp.inAir)
         {
             groundTime = 0f;
             if (airTime == 0f) pitchTurned = rollTurned = yawTurned = 0f;

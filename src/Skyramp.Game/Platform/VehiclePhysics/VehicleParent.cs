@@ -77,6 +77,12 @@ public sealed class VehicleParent : Component
     /// <summary>Number of wheels touching the ground after the last physics step.</summary>
     public int groundedWheels;
 
+    /// <summary>
+    /// In the air: no wheel on the ground and the body touching nothing after the last physics step. Air control,
+    /// stunts and the in-flight assists act only then; a car lying on its roof or side is not in the air.
+    /// </summary>
+    public bool inAir;
+
     /// <summary>Steering as the wheels apply it (smoothed input), -1..1.</summary>
     public float steerAmount;
 
@@ -121,6 +127,7 @@ public sealed class VehicleParent : Component
         int grounded = 0;
         for (int i = 0; i < wheels.Length; i++) if (wheels[i].grounded) grounded++;
         groundedWheels = grounded;
+        inAir = grounded == 0 && !rb.IsKinematic && !rb.IsTouchingAnything;
 
         UpdateSteering(dt);
         UpdateReversing();

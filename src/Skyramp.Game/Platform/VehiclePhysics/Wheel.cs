@@ -17,6 +17,9 @@ public sealed class Wheel : Component
     private const float Gravity = 9.81f;
     private const float RadPerSecToRpm = 60f / (2f * MathF.PI);
 
+    /// <summary>Sideways offset of the second ray cast after a miss, metres.</summary>
+    private const float SeamNudge = 0.02f;
+
     public float radius = 0.35f;
 
     /// <summary>Suspension travel in metres.</summary>
@@ -27,6 +30,12 @@ public sealed class Wheel : Component
 
     /// <summary>Damper rate, N per m/s of compression speed.</summary>
     public float damper = 4000f;
+
+    /// <summary>
+    /// Damper rate while the spring extends again, N per m/s. Stiffer than <see cref="damper"/>, so the energy a hard
+    /// landing stores in the springs does not throw the car back into the air.
+    /// </summary>
+    public float reboundDamper = 12000f;
 
     /// <summary>Friction coefficients along and across the tyre.</summary>
     public float forwardGrip = 1.4f;
@@ -86,6 +95,10 @@ public sealed class Wheel : Component
     private VehicleParent? vp;
     private RigidBody? rb;
     private float compressionDistance;
+
+    // How far the ground reaches into the suspension, unclamped: past full travel the body sits on the ground, and
+    // the dampers still need to see it rise again.
+    private float reach;
     private float angularVelocity;
     private float spinDegrees;
     private Quaternion baseRotation = Quaternion.Identity;
@@ -107,17 +120,22 @@ public sealed class Wheel : Component
         Vector3 up = vp.Transform.Up;
         Vector3 origin = Transform.Position;
         float rayLength = suspensionDistance + radius;
-        float previousCompression = compressionDistance;
+        float previousReach = reach;
 
-        if (Host.Physics.Raycast(origin, -up, rayLength, out RaycastHit hit, rb) && !rb.IsKinematic)
+        bool found = Host.Physics.Raycast(origin, -up, rayLength, out RaycastHit hit, rb);
+        // A ray can slip through the seam between two triangles of a track mesh (a band about a millimetre wide);
+        // one a hair to the side finds the road the wheel was on.
+        if (!found && grounded) found = Host.Physics.Raycast(origin + Transform.Right * SeamNudge, -up, rayLength, out hit, rb);
+        if (found && !rb.IsKinematic)
         {
             grounded = true;
             contactPoint = hit.Point;
             contactNormal = hit.Normal;
             contactCollider = hit.Collider;
-            compressionDistance = Math.Clamp(rayLength - hit.Distance, 0f, suspensionDistance);
+            reach = MathF.Max(0f, rayLength - hit.Distance);
+            compressionDistance = MathF.Min(reach, suspensionDistance);
             compression = suspensionDistance > 0f ? compressionDistance / suspensionDistance : 1f;
-            ApplySuspension(up, previousCompression, dt);
+            ApplySuspension(up, previousReach, dt);
             ApplyTyre(dt);
         }
         else
@@ -125,6 +143,7 @@ public sealed class Wheel : Component
             grounded = false;
             contactCollider = null;
             compressionDistance = 0f;
+            reach = 0f;
             compression = 0f;
             normalForce = 0f;
             forwardSlip = sidewaysSlip = 0f;
@@ -140,10 +159,10 @@ public sealed class Wheel : Component
         Transform.LocalRotation = baseRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -steerAngle * MathX.Deg2Rad);
     }
 
-    private void ApplySuspension(Vector3 up, float previousCompression, float dt)
+    private void ApplySuspension(Vector3 up, float previousReach, float dt)
     {
-        float speed = dt > 0f ? (compressionDistance - previousCompression) / dt : 0f;
-        float force = spring * compressionDistance + damper * speed;
+        float speed = dt > 0f ? (reach - previousReach) / dt : 0f;
+        float force = spring * compressionDistance + (speed >= 0f ? damper : reboundDamper) * speed;
         if (antiRollPartner != null) force += antiRoll * (compression - antiRollPartner.compression);
         normalForce = MathF.Max(0f, force);
         rb!.AddForceAtPosition(up * normalForce, contactPoint, ForceMode.Force);

@@ -116,11 +116,11 @@ public static class SandboxDressing
         VolumeSlider(hud, host);
 
         TextLabel keys = hud.CreateChild("Keys").AddComponent<TextLabel>();
-        keys.Place(new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(900f, 28f));
+        keys.Place(new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(1100f, 28f));
         keys.Alignment = TextAlignment.Left;
         keys.FontSize = 18f;
         keys.Shadow = true;
-        keys.Text = "<b>Arrows/WASD</b> drive   <b>Space</b> e-brake   <b>Shift</b> boost   <b>R</b> reset   <b>C</b> camera   <b>P</b> pause   <b>Esc</b> quit";
+        keys.Text = "<b>Arrows/WASD</b> drive   <b>Up/Down again in the air</b> flip   <b>Space</b> e-brake   <b>Shift</b> boost   <b>R</b> reset   <b>C</b> camera   <b>P</b> pause   <b>Esc</b> quit";
     }
 
     private static void BoostButton(SceneObject hud, MobileInput? controls)
