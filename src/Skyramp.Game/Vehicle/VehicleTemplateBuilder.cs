@@ -48,6 +48,9 @@ public static class VehicleTemplateBuilder
     /// <summary>The dampers resist the springs' extension this many times harder than their compression (landings stick).</summary>
     private const float ReboundDamping = 3f;
 
+    /// <summary>The bump stop past full travel is this many times stiffer than the spring.</summary>
+    private const float BumpStopStiffness = 8f;
+
     /// <summary>Height of the suspension tops above the root's origin.</summary>
     private const float SuspensionTop = 0.25f;
 
@@ -113,6 +116,7 @@ public static class VehicleTemplateBuilder
         VehicleBodyLook.Build(look, chassis, wheelMeshes, d);
         look.NitroFlames = NitroFlames(look.ExhaustPoints);
         motor.boostParticles = look.NitroFlames;
+        root.AddComponent<VehicleLookMotion>();
         return root;
     }
 
@@ -196,6 +200,7 @@ public static class VehicleTemplateBuilder
             wheel.spring = loadPerWheel / (SuspensionTravel * StandingCompression);
             wheel.damper = 2f * MathF.Sqrt(wheel.spring * d.Mass / 4f) * 0.6f;
             wheel.reboundDamper = wheel.damper * ReboundDamping;
+            wheel.bumpStop = wheel.spring * BumpStopStiffness;
             wheel.antiRoll = wheel.spring * 0.15f;
             wheel.forwardGrip = d.Grip;
             wheel.sidewaysGrip = d.Grip * 1.1f;

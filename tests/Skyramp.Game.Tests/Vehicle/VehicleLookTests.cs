@@ -3,6 +3,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.Vehicle;
+using Transform = Skyramp.Engine.Core.Transform;
 
 namespace Skyramp.Game.Tests.Vehicle;
 
@@ -52,5 +53,56 @@ public sealed class VehicleLookTests
         Assert.True(lookB.Body!.IsChildOf(b.Transform));
         // The painted parts of a copy wear the one paint, so recolouring it recolours them all.
         Assert.True(b.GetComponentsInChildren<MeshRenderer>().Count(r => r.SharedMaterial == lookB.Paint) >= 2);
+    }
+
+    [Fact]
+    public void TheBodyLeansOnItsSpringsAndTheBrakeLightsGlowWhileBraking()
+    {
+        var rig = new DrivingRig();
+        VehicleLookMotion motion = rig.Car.GetComponent<VehicleLookMotion>()!;
+        MeshRenderer tail = rig.Car.GetComponent<VehicleLook>()!.BrakeLights[0];
+        Color dim = tail.SharedMaterial!.Color;
+        Transform body = rig.Car.GetComponent<VehicleLook>()!.Body!;
+
+        rig.Set(accel: 1f);
+        rig.Run(0.5f);
+        Assert.True(motion.Pitch < -0.5f, $"pitch {motion.Pitch:0.0} accelerating: the nose should lift");
+        Assert.True(Vector3.Dot(body.Forward, rig.CarTransform.Up) > 0.005f);
+        rig.RunUntil(() => rig.SpeedKmh > 70f, 5f);
+
+        rig.Set(brake: 1f);
+        rig.Run(0.4f);
+        Assert.True(motion.Pitch > 0.5f, $"pitch {motion.Pitch:0.0} braking: the nose should dive");
+        Assert.True(motion.BrakeLightsOn);
+        Assert.True(tail.SharedMaterial!.Color.R > dim.R * 1.5f);
+        Assert.Equal(dim, rig.Template.GetComponent<VehicleLook>()!.BrakeLights[0].SharedMaterial!.Color);
+
+        // A right turn: the body rolls out of it, its left side down.
+        rig.Set(accel: 0.6f, steer: 1f);
+        rig.Run(1f);
+        Assert.True(motion.Roll < -1f, $"roll {motion.Roll:0.0} in a right turn");
+        Assert.False(motion.BrakeLightsOn);
+        Assert.Equal(dim, tail.SharedMaterial!.Color);
+    }
+
+    [Fact]
+    public void TheNitroFlamesBurnWhileBoostingAndTheFrontWheelsTurnWithTheSteering()
+    {
+        var rig = new DrivingRig();
+        VehicleLook look = rig.Car.GetComponent<VehicleLook>()!;
+        Assert.All(look.NitroFlames, f => Assert.False(f.IsPlaying));
+
+        rig.Set(accel: 1f, boost: true, steer: -1f);
+        rig.Run(0.3f);
+        Assert.True(rig.Engine.boosting);
+        Assert.All(look.NitroFlames, f => Assert.True(f.IsPlaying && f.ParticleCount > 0));
+        Wheel front = rig.Car.wheels[0], rear = rig.Car.wheels[2];
+        // Steering left turns the front wheel's forward towards the car's left (+X).
+        Assert.True(Vector3.Dot(front.Transform.Forward, -rig.CarTransform.Right) > 0.2f);
+        Assert.True(Vector3.Dot(rear.Transform.Forward, rig.CarTransform.Forward) > 0.999f);
+
+        rig.Set(accel: 1f);
+        rig.Run(0.1f);
+        Assert.All(look.NitroFlames, f => Assert.False(f.IsPlaying));
     }
 }

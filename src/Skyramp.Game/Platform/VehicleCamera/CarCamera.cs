@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Mathematics;
+using Skyramp.Engine.Physics;
 using Skyramp.Game.Platform.VehiclePhysics;
 
 namespace Skyramp.Game.Platform.VehicleCamera;
@@ -30,6 +31,8 @@ public sealed class CarCamera : Component
 
     private float orbitDegrees;
     private ChaseCamera? chase;
+    private SceneObject? bodyOf;
+    private RigidBody? carBody;
 
     public void SetCar(SceneObject? newCar)
     {
@@ -65,15 +68,21 @@ public sealed class CarCamera : Component
     private void Place(float blend, float realDelta)
     {
         if (car == null) return;
+        if (bodyOf != car)
+        {
+            bodyOf = car;
+            carBody = car.GetComponent<RigidBody>();
+        }
         Transform c = car.Transform;
-        Vector3 carPos = c.Position;
+        DrawnPose.Of(c, carBody, out Vector3 carPos, out Quaternion carRotation);
+        Vector3 carForward = Vector3.Transform(Vector3.UnitZ, carRotation);
         Vector3 position;
         Vector3 look;
         switch (mode)
         {
             case CarCameraMode.Hood:
-                position = c.TransformPoint(hoodOffset);
-                look = position + c.Forward * 10f;
+                position = carPos + Vector3.Transform(hoodOffset, carRotation);
+                look = position + carForward * 10f;
                 blend = 1f;
                 break;
             case CarCameraMode.Top:
@@ -87,7 +96,7 @@ public sealed class CarCamera : Component
                 look = carPos + new Vector3(0f, 0.8f, 0f);
                 break;
             default:
-                Vector3 flat = new(c.Forward.X, 0f, c.Forward.Z);
+                Vector3 flat = new(carForward.X, 0f, carForward.Z);
                 flat = flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : Vector3.UnitZ;
                 position = carPos - flat * chaseDistance + new Vector3(0f, chaseHeight, 0f);
                 look = carPos + new Vector3(0f, 0.8f, 0f);

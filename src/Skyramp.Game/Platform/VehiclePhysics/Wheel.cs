@@ -32,6 +32,12 @@ public sealed class Wheel : Component
     public float damper = 4000f;
 
     /// <summary>
+    /// Stiffness of the bump stop, N per metre the ground comes closer than full travel allows: it carries the hardest
+    /// loads (the bottom of a loop, a heavy landing) before the body itself meets the ground.
+    /// </summary>
+    public float bumpStop = 300000f;
+
+    /// <summary>
     /// Damper rate while the spring extends again, N per m/s. Stiffer than <see cref="damper"/>, so the energy a hard
     /// landing stores in the springs does not throw the car back into the air.
     /// </summary>
@@ -149,7 +155,16 @@ public sealed class Wheel : Component
             forwardSlip = sidewaysSlip = 0f;
             SpinFree(dt);
         }
-        PlaceMesh(dt);
+        PlaceMesh();
+    }
+
+    /// <summary>The visible wheel turns every frame, so it spins smoothly whatever the frame rate.</summary>
+    protected override void Update()
+    {
+        if (mesh == null) return;
+        spinDegrees = MathX.Wrap360(spinDegrees + angularVelocity * Host.Time.DeltaTime * MathX.Rad2Deg);
+        // Rolling forwards turns the top of the wheel forwards: a positive turn about the wheel's left (+X) axis.
+        mesh.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, spinDegrees * MathX.Deg2Rad);
     }
 
     private void Steer()
@@ -162,7 +177,7 @@ public sealed class Wheel : Component
     private void ApplySuspension(Vector3 up, float previousReach, float dt)
     {
         float speed = dt > 0f ? (reach - previousReach) / dt : 0f;
-        float force = spring * compressionDistance + (speed >= 0f ? damper : reboundDamper) * speed;
+        float force = spring * compressionDistance + bumpStop * (reach - compressionDistance) + (speed >= 0f ? damper : reboundDamper) * speed;
         if (antiRollPartner != null) force += antiRoll * (compression - antiRollPartner.compression);
         normalForce = MathF.Max(0f, force);
         rb!.AddForceAtPosition(up * normalForce, contactPoint, ForceMode.Force);
@@ -230,12 +245,8 @@ public sealed class Wheel : Component
         rpm = angularVelocity * RadPerSecToRpm;
     }
 
-    private void PlaceMesh(float dt)
+    private void PlaceMesh()
     {
-        if (mesh == null) return;
-        spinDegrees = MathX.Wrap360(spinDegrees + angularVelocity * dt * MathX.Rad2Deg);
-        mesh.LocalPosition = new Vector3(0f, -(suspensionDistance - compressionDistance), 0f);
-        // Rolling forwards turns the top of the wheel forwards: a positive turn about the wheel's left (+X) axis.
-        mesh.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, spinDegrees * MathX.Deg2Rad);
+        if (mesh != null) mesh.LocalPosition = new Vector3(0f, -(suspensionDistance - compressionDistance), 0f);
     }
 }

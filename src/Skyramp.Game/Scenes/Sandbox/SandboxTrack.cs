@@ -33,7 +33,7 @@ public static class SandboxTrack
 
     /// <summary>The landing deck lies this much lower than the lip, metres.</summary>
     public const float DeckDrop = 0.5f;
-    public const float DeckLength = 30f;
+    public const float DeckLength = 50f;
     public const float DeckWidth = 12f;
 
     /// <summary>Where the lip and the landing deck are along the start line (z).</summary>
@@ -64,7 +64,7 @@ public static class SandboxTrack
             new GapPiece(GapLength, rise: -DeckDrop),
             // The deck reaches down into the grass, a solid block seen from the air.
             new PlatformPiece(DeckLength, DeckWidth, thickness: deckHeight + 0.2f),
-            new RampPiece(24f, -deckHeight),
+            new RampPiece(40f, -deckHeight),
             new StraightPiece(RunOutLength));
         return layout.Build(host, Name);
     }

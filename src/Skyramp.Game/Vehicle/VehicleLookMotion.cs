@@ -1,0 +1,140 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Mathematics;
+using Skyramp.Engine.Rendering;
+using Skyramp.Game.Platform.VehiclePhysics;
+
+namespace Skyramp.Game.Vehicle;
+
+/// <summary>
+/// Makes a car look alive, on top of what the physics moves: the visible body (<see cref="VehicleLook.Body"/>) leans
+/// on its springs, rolling out of a turn and pitching back when it accelerates and forward when it brakes, and the
+/// tail lights glow brighter while braking. Looks only: nothing here pushes the car. (The wheels spin and steer
+/// themselves; the engine plays the nitro flames.)
+/// </summary>
+public sealed class VehicleLookMotion : Component
+{
+    /// <summary>Body roll per g of sideways acceleration, degrees, and its limit.</summary>
+    public const float RollDegreesPerG = 4.5f;
+    public const float MaxRollDegrees = 7f;
+
+    /// <summary>Body pitch per g of acceleration along the car, degrees, and its limit.</summary>
+    public const float PitchDegreesPerG = 3.5f;
+    public const float MaxPitchDegrees = 6f;
+
+    /// <summary>The body leans like a spring of this frequency (Hz) and damping ratio.</summary>
+    public const float LeanFrequency = 2.2f;
+    public const float LeanDampingRatio = 0.55f;
+
+    /// <summary>Accelerations are smoothed over about this long, seconds, so a single rough step does not shake the body.</summary>
+    public const float AccelerationSmoothingSeconds = 0.08f;
+
+    /// <summary>A brake or hand brake above this lights the brake lights.</summary>
+    public const float BrakeLightThreshold = 0.1f;
+
+    /// <summary>How much brighter the tail lights glow while braking.</summary>
+    public const float BrakeGlow = 2.6f;
+
+    private const float Gravity = 9.81f;
+
+    private VehicleParent? vp;
+    private VehicleLook? look;
+    private Transform? body;
+    private Vector3 restPosition;
+    private Quaternion restRotation = Quaternion.Identity;
+    private Vector3 previousVelocity;
+    private bool hasPreviousVelocity;
+    private Vector2 smoothedAcceleration; // x across the car (towards its left), y along it, m/s²
+    private Vector2 lean, leanRate; // x roll (right side down), y pitch (nose down), degrees
+    private Material? brakeMaterial;
+    private Color tailColor;
+    private bool braking;
+
+    /// <summary>Roll of the body, degrees, positive with its right side lower.</summary>
+    public float Roll => lean.X;
+
+    /// <summary>Pitch of the body, degrees, positive nose down.</summary>
+    public float Pitch => lean.Y;
+
+    /// <summary>Whether the brake lights glow.</summary>
+    public bool BrakeLightsOn => braking;
+
+    protected override void Start()
+    {
+        vp = GetComponent<VehicleParent>();
+        look = GetComponent<VehicleLook>();
+        body = look?.Body;
+        if (body != null)
+        {
+            restPosition = body.LocalPosition;
+            restRotation = body.LocalRotation;
+        }
+        MeshRenderer[] lights = look?.BrakeLights ?? [];
+        if (lights.Length > 0 && lights[0] != null)
+        {
+            // Every copy of the car brakes on its own: the lights share one material of this car's own.
+            brakeMaterial = lights[0].Material;
+            for (int i = 1; i < lights.Length; i++) if (lights[i] != null) lights[i].SharedMaterial = brakeMaterial;
+            tailColor = brakeMaterial?.Color ?? Color.Red;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (vp == null) return;
+        // The change of the world velocity, seen in the car's axes (in a steady turn the local velocity stays the same).
+        Vector3 velocity = vp.velocity;
+        float dt = Host.Time.DeltaTime;
+        Vector2 acceleration = Vector2.Zero;
+        if (hasPreviousVelocity && dt > 0f && vp.groundedWheels > 0)
+        {
+            Vector3 change = vp.Transform.InverseTransformDirection((velocity - previousVelocity) / dt);
+            acceleration = new Vector2(change.X, change.Z);
+        }
+        previousVelocity = velocity;
+        hasPreviousVelocity = true;
+        smoothedAcceleration = Vector2.Lerp(smoothedAcceleration, acceleration, MathX.Clamp01(dt / AccelerationSmoothingSeconds));
+    }
+
+    protected override void Update()
+    {
+        if (vp == null) return;
+        float dt = Host.Time.DeltaTime;
+        Lean(dt);
+        BrakeLights();
+    }
+
+    private void Lean(float dt)
+    {
+        if (body == null || dt <= 0f) return;
+        // Sideways acceleration to the left (+X) comes from a left turn: the body rolls out of it, right side down.
+        var target = new Vector2(
+            Math.Clamp(smoothedAcceleration.X / Gravity * RollDegreesPerG, -MaxRollDegrees, MaxRollDegrees),
+            Math.Clamp(-smoothedAcceleration.Y / Gravity * PitchDegreesPerG, -MaxPitchDegrees, MaxPitchDegrees));
+        float omega = 2f * MathF.PI * LeanFrequency;
+        // Semi-implicit spring steps, split so a long frame stays stable.
+        int steps = Math.Max(1, (int)MathF.Ceiling(dt * omega / 0.5f));
+        float h = dt / steps;
+        for (int i = 0; i < steps; i++)
+        {
+            Vector2 accel = (target - lean) * (omega * omega) - leanRate * (2f * LeanDampingRatio * omega);
+            leanRate += accel * h;
+            lean += leanRate * h;
+        }
+        // Lean about the ground under the body's middle (the root's origin), as a car on its springs does.
+        Quaternion tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean.X * MathX.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean.Y * MathX.Deg2Rad);
+        body.LocalPosition = Vector3.Transform(restPosition, tilt);
+        body.LocalRotation = tilt * restRotation;
+    }
+
+    private void BrakeLights()
+    {
+        bool on = vp!.WheelBrakeInput > BrakeLightThreshold || vp.ebrakeInput > BrakeLightThreshold;
+        if (on == braking || brakeMaterial == null) return;
+        braking = on;
+        brakeMaterial.Color = on
+            ? new Color(MathF.Min(1f, tailColor.R * BrakeGlow), MathF.Min(1f, tailColor.G * BrakeGlow), MathF.Min(1f, tailColor.B * BrakeGlow), tailColor.A)
+            : tailColor;
+    }
+}
