@@ -14,6 +14,8 @@ public sealed class ParticleSystem : Component
     private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
     private float _emitDebt;
+    private Vector3 _lastEmitterPosition;
+    private bool _hasLastEmitterPosition;
     private uint _random = 0x9E3779B9u;
 
     public bool IsPlaying { get; private set; }
@@ -107,14 +109,23 @@ public sealed class ParticleSystem : Component
             _particles[write++] = p;
         }
         _count = write;
-        if (!IsPlaying) return;
+        Vector3 here = Transform.Position;
+        if (!IsPlaying)
+        {
+            _hasLastEmitterPosition = false;
+            return;
+        }
         int limit = Budget;
         _emitDebt += EmissionRate * QualityScale * seconds;
-        while (_emitDebt >= 1f)
-        {
-            _emitDebt -= 1f;
-            if (_count < limit) Spawn();
-        }
+        int due = (int)_emitDebt;
+        _emitDebt -= due;
+        // The particles of one frame leave from along the emitter's path since the last frame, so a fast emitter
+        // (a car's exhaust) leaves a trail, not a row of clumps.
+        Vector3 from = _hasLastEmitterPosition ? _lastEmitterPosition : here;
+        for (int i = 1; i <= due; i++)
+            if (_count < limit) Spawn(Vector3.Lerp(from, here, i / (float)due));
+        _lastEmitterPosition = here;
+        _hasLastEmitterPosition = true;
     }
 
     private float QualityScale => QualityProfile.ForLevel(Host.Device.QualityLevel).ParticleScale;
@@ -131,7 +142,9 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    private void Spawn()
+    private void Spawn() => Spawn(Transform.Position);
+
+    private void Spawn(Vector3 origin)
     {
         Transform t = Transform;
         Vector3 offset = new(
@@ -141,7 +154,7 @@ public sealed class ParticleSystem : Component
         Quaternion rotation = t.Rotation;
         _particles[_count++] = new Particle
         {
-            Position = t.Position + Vector3.Transform(offset, rotation),
+            Position = origin + Vector3.Transform(offset, rotation),
             Velocity = Vector3.Transform(ConeDirection(), rotation) * StartSpeed,
             Age = 0f,
             Lifetime = MathF.Max(0.01f, StartLifetime * (0.8f + 0.4f * NextUnit())),

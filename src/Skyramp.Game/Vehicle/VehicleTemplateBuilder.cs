@@ -26,17 +26,17 @@ public static class VehicleTemplateBuilder
     public const string NitroFlameName = "nitroFlame";
     public static readonly string[] WheelNames = { "wheelFL", "wheelFR", "wheelRL", "wheelRR" };
 
-    private const float FlameParticlesPerSecond = 90f;
-    private const int FlameMaxParticles = 40;
-    private const float FlameLifetimeSeconds = 0.16f;
+    private const float FlameParticlesPerSecond = 260f;
+    private const int FlameMaxParticles = 60;
+    private const float FlameLifetimeSeconds = 0.14f;
 
     /// <summary>Speed of a flame particle out of the pipe, m/s.</summary>
     private const float FlameSpeed = 7f;
     private const float FlameConeDegrees = 8f;
 
     /// <summary>Flame particle sizes at birth and at the end of their life, metres.</summary>
-    private const float FlameStartSize = 0.32f;
-    private const float FlameEndSize = 0.08f;
+    private const float FlameStartSize = 0.5f;
+    private const float FlameEndSize = 0.12f;
     private static readonly Color FlameCore = new(0.45f, 0.65f, 1f, 0.95f);
     private static readonly Color FlameTip = new(1f, 0.45f, 0.1f, 0f);
 

@@ -38,6 +38,23 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_moving_emitter_leaves_its_particles_all_along_its_path_not_in_clumps()
+    {
+        (GameHost host, ParticleSystem ps) = Emitter(quality: 2, rate: 600f);
+        ps.StartSpeed = 0f;
+        host.Step(0.02f);
+        ps.Clear();
+        ps.Transform.Position = new Vector3(0f, 0f, 1f); // a metre in one frame
+        host.Step(0.02f);
+
+        Assert.Equal(12, ps.ParticleCount);
+        float[] along = ps.Particles.ToArray().Select(p => p.Position.Z).Order().ToArray();
+        Assert.InRange(along[0], 0f, 0.15f);
+        Assert.Equal(1f, along[^1], 3);
+        for (int i = 1; i < along.Length; i++) Assert.InRange(along[i] - along[i - 1], 0.05f, 0.12f);
+    }
+
+    [Fact]
     public void The_cheap_quality_level_emits_fewer_particles_and_caps_them_lower()
     {
         (GameHost full, ParticleSystem a) = Emitter(quality: 2, rate: 100f);
