@@ -9,7 +9,7 @@ namespace Skyramp.Game.Vehicle;
 /// <summary>
 /// Makes a car look alive, on top of what the physics moves: the visible body (<see cref="VehicleLook.Body"/>) leans
 /// on its springs, rolling out of a turn and pitching back when it accelerates and forward when it brakes, and the
-/// tail lights glow brighter while braking. Looks only: nothing here pushes the car. (The wheels spin and steer
+/// tail lights glow dim until the brake lights them in their full colour. Looks only: nothing here pushes the car. (The wheels spin and steer
 /// themselves; the engine plays the nitro flames.)
 /// </summary>
 public sealed class VehicleLookMotion : Component
@@ -32,8 +32,8 @@ public sealed class VehicleLookMotion : Component
     /// <summary>A brake or hand brake above this lights the brake lights.</summary>
     public const float BrakeLightThreshold = 0.1f;
 
-    /// <summary>How much brighter the tail lights glow while braking.</summary>
-    public const float BrakeGlow = 2.6f;
+    /// <summary>The tail lights show this share of their colour until the brake lights them fully.</summary>
+    public const float TailLightDim = 0.45f;
 
     private const float Gravity = 9.81f;
 
@@ -76,6 +76,7 @@ public sealed class VehicleLookMotion : Component
             brakeMaterial = lights[0].Material;
             for (int i = 1; i < lights.Length; i++) if (lights[i] != null) lights[i].SharedMaterial = brakeMaterial;
             tailColor = brakeMaterial?.Color ?? Color.Red;
+            if (brakeMaterial != null) brakeMaterial.Color = Dimmed(tailColor);
         }
     }
 
@@ -133,8 +134,8 @@ public sealed class VehicleLookMotion : Component
         bool on = vp!.WheelBrakeInput > BrakeLightThreshold || vp.ebrakeInput > BrakeLightThreshold;
         if (on == braking || brakeMaterial == null) return;
         braking = on;
-        brakeMaterial.Color = on
-            ? new Color(MathF.Min(1f, tailColor.R * BrakeGlow), MathF.Min(1f, tailColor.G * BrakeGlow), MathF.Min(1f, tailColor.B * BrakeGlow), tailColor.A)
-            : tailColor;
+        brakeMaterial.Color = on ? tailColor : Dimmed(tailColor);
     }
+
+    private static Color Dimmed(Color c) => new(c.R * TailLightDim, c.G * TailLightDim, c.B * TailLightDim, c.A);
 }

@@ -51,7 +51,7 @@ public sealed class FleetTests(ITestOutputHelper output)
 
         // Flat out for long enough, every vehicle gets close to the top speed its data file promises.
         rig.Run(18f);
-        Assert.True(rig.CarTransform.Position.Z < 1400f, "drove off the test ground");
+        Assert.True(rig.CarTransform.Position.Z < DrivingRig.GroundSize * 0.5f - 100f, "drove off the test ground");
         Assert.InRange(rig.ForwardSpeed * 3.6f, rig.Description.TopSpeed * 0.88f, rig.Description.TopSpeed * 1.02f);
     }
 

@@ -18,11 +18,14 @@ internal sealed class DrivingRig
 {
     public const float Frame = GameTime.DefaultFixedStep;
 
+    /// <summary>Side of the square flat ground, metres: 2 km from the middle to the edge, room for half a minute flat out.</summary>
+    public const float GroundSize = 4000f;
+
     public DrivingRig(bool autoShift = true, bool assist = true, bool stuntMode = false, Vector3? spawnAt = null,
         float spawnHeading = 0f, string vehicleFile = "0-stunt-racer.json", Action<GameHost>? track = null,
         bool continuousTransmission = false, bool spawn = true)
     {
-        Host = FlatWorld(3000f);
+        Host = FlatWorld(GroundSize);
         track?.Invoke(Host);
 
         Description = Shipped(vehicleFile);

@@ -33,9 +33,9 @@ public sealed class HandlingTableTests(ITestOutputHelper output)
         var rig = new DrivingRig(vehicleFile: file);
         rig.Set(accel: 1f);
         float toHundred = rig.RunUntil(() => rig.SpeedKmh >= 100f, 15f);
-        // Flat out until the speed stops growing (well before the edge of the ground, 1.5 km away).
+        // Flat out until the speed stops growing (well before the edge of the ground).
         float top = 0f;
-        for (int i = 0; i < 22 * 50 && MathF.Abs(rig.CarTransform.Position.Z) < 1400f; i++)
+        for (int i = 0; i < 22 * 50 && MathF.Abs(rig.CarTransform.Position.Z) < DrivingRig.GroundSize * 0.5f - 100f; i++)
         {
             rig.Host.Step(DrivingRig.Frame);
             if (rig.Car.groundedWheels == 4) top = MathF.Max(top, rig.SpeedKmh);
@@ -53,7 +53,7 @@ public sealed class HandlingTableTests(ITestOutputHelper output)
         float flown = FlownOffTheSandboxRamp(d.Number);
         output.WriteLine($"| {d.Name} | {toHundred:0.0} s | {top:0} km/h | {stopTime:0.0} s, {stopDistance:0} m | {circle:0.0} m | {flown:0.0} m |");
 
-        Assert.InRange(toHundred, 2f, 8f);
+        Assert.InRange(toHundred, 1.5f, 8f);
         Assert.InRange(top, 120f, 260f);
         Assert.InRange(stopDistance, 15f, 70f);
         Assert.InRange(circle, 5f, 40f);

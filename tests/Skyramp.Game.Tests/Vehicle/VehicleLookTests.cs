@@ -75,7 +75,7 @@ public sealed class VehicleLookTests
         Assert.True(motion.Pitch > 0.5f, $"pitch {motion.Pitch:0.0} braking: the nose should dive");
         Assert.True(motion.BrakeLightsOn);
         Assert.True(tail.SharedMaterial!.Color.R > dim.R * 1.5f);
-        Assert.Equal(dim, rig.Template.GetComponent<VehicleLook>()!.BrakeLights[0].SharedMaterial!.Color);
+        Assert.NotSame(rig.Template.GetComponent<VehicleLook>()!.BrakeLights[0].SharedMaterial, tail.SharedMaterial); // this car's own
 
         // A right turn: the body rolls out of it, its left side down.
         rig.Set(accel: 0.6f, steer: 1f);
