@@ -1,47 +1,78 @@
+using System.Globalization;
 using Skyramp.Engine.Audio;
+using Skyramp.Engine.Diagnostics;
 using Skyramp.Game.Audio.Clips;
+using Skyramp.Game.Audio.Synthesis;
 
 namespace Skyramp.Game.Audio;
 
 /// <summary>
 /// Every clip the game plays, made in code the first time they are asked for and shared by every scene and host of
-/// the run (clips never change once made). The same code gives the same samples on every machine.
+/// the run (clips never change once made). The same code gives the same samples on every machine; the executable
+/// keeps them in a cache in the data folder, so later starts read them instead of making them again.
 /// </summary>
 public sealed class GameClips
 {
-    private static readonly Lazy<GameClips> Made = new(() => new GameClips());
-
-    private GameClips()
-    {
-        MenuMusic = Clips.MenuMusic.Compose().ToClip("menu music");
-        GameplayMusic = Clips.GameplayMusic.Compose().ToClip("gameplay music");
-        ButtonClick = InterfaceClips.ButtonClick().ToClip("button click");
-        Countdown = InterfaceClips.Countdown().ToClip("countdown");
-        Transition = InterfaceClips.Transition().ToClip("transition");
-        CoinCount = InterfaceClips.CoinCount().ToClip("coins");
-        CarUnlock = InterfaceClips.CarUnlock().ToClip("vehicle unlocked");
-        LevelComplete = JingleClips.LevelComplete().ToClip("level complete");
-        LevelFail = JingleClips.LevelFail().ToClip("level failed");
-        Crowd = CrowdClip.Make().ToClip("crowd");
-        CarStart = CarClips.CarStart().ToClip("car start");
-        CarStop = CarClips.CarStop().ToClip("car stop");
-        Blast = PropClips.Blast().ToClip("blast");
-        Bowling = PropClips.Bowling().ToClip("bowling");
-        var explosions = new AudioClip[ExplosionCount];
-        for (int i = 0; i < ExplosionCount; i++) explosions[i] = PropClips.Explosion(i).ToClip("explosion " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Explosions = explosions;
-        SlowMotion = PropClips.SlowMotion().ToClip("slow motion");
-        BoostStart = BoostClips.Start().ToClip("boost start");
-        BoostEnd = BoostClips.End().ToClip("boost end");
-        BoostLoop = BoostClips.Loop().ToClip("boost loop");
-        HoverHum = CarClips.HoverHum().ToClip("hover hum");
-    }
-
     /// <summary>Explosion sounds made; an explosion never plays the first of its list, so three give two to choose from.</summary>
     public const int ExplosionCount = 3;
 
-    /// <summary>The clips of this run, made on first use.</summary>
-    public static GameClips Shared => Made.Value;
+    private static GameClips? _shared;
+    private static (string Folder, Log Log)? _cache;
+
+    /// <summary>Each clip by its name, from <paramref name="clip"/>: made by the given maker, or taken from a cache.</summary>
+    private GameClips(Func<string, Func<SoundBuffer>, AudioClip> clip)
+    {
+        MenuMusic = clip("menu music", Clips.MenuMusic.Compose);
+        GameplayMusic = clip("gameplay music", Clips.GameplayMusic.Compose);
+        ButtonClick = clip("button click", InterfaceClips.ButtonClick);
+        Countdown = clip("countdown", InterfaceClips.Countdown);
+        Transition = clip("transition", InterfaceClips.Transition);
+        CoinCount = clip("coins", InterfaceClips.CoinCount);
+        CarUnlock = clip("vehicle unlocked", InterfaceClips.CarUnlock);
+        LevelComplete = clip("level complete", JingleClips.LevelComplete);
+        LevelFail = clip("level failed", JingleClips.LevelFail);
+        Crowd = clip("crowd", CrowdClip.Make);
+        CarStart = clip("car start", CarClips.CarStart);
+        CarStop = clip("car stop", CarClips.CarStop);
+        Blast = clip("blast", PropClips.Blast);
+        Bowling = clip("bowling", PropClips.Bowling);
+        var explosions = new AudioClip[ExplosionCount];
+        for (int i = 0; i < ExplosionCount; i++)
+        {
+            int variant = i;
+            explosions[i] = clip("explosion " + (i + 1).ToString(CultureInfo.InvariantCulture), () => PropClips.Explosion(variant));
+        }
+        Explosions = explosions;
+        SlowMotion = clip("slow motion", PropClips.SlowMotion);
+        BoostStart = clip("boost start", BoostClips.Start);
+        BoostEnd = clip("boost end", BoostClips.End);
+        BoostLoop = clip("boost loop", BoostClips.Loop);
+        HoverHum = clip("hover hum", CarClips.HoverHum);
+    }
+
+    /// <summary>The clips of this run, made (or read from the cache, when one is in use) on first use. Main thread only.</summary>
+    public static GameClips Shared => _shared ??= _cache is (string folder, Log log) ? ClipCache.LoadOrMake(folder, log) : Make();
+
+    /// <summary>
+    /// Keeps the clips in <paramref name="folder"/> from now on: the first use reads them from there, or makes them and
+    /// writes them there. The executable calls this at start-up with its data folder; tests make them afresh.
+    /// </summary>
+    public static void UseCache(string folder, Log log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentNullException.ThrowIfNull(log);
+        _cache = (folder, log);
+    }
+
+    /// <summary>The clips kept in <paramref name="folder"/>, or made (and kept there) when it holds none of this build.</summary>
+    public static GameClips Load(string folder, Log log) => ClipCache.LoadOrMake(folder, log);
+
+    /// <summary>Makes a fresh set of every clip.</summary>
+    public static GameClips Make() => new(static (name, make) => make().ToClip(name));
+
+    /// <summary>The set from clips read back from a cache; one missing names itself.</summary>
+    internal static GameClips From(IReadOnlyDictionary<string, AudioClip> stored) => new((name, _) =>
+        stored.TryGetValue(name, out AudioClip? c) ? c : throw new InvalidDataException($"the cache holds no clip '{name}'"));
 
     public AudioClip MenuMusic { get; }
     public AudioClip GameplayMusic { get; }

@@ -119,7 +119,7 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
             float road = _road.LowPass(n) * speedShare * 0.35f;
 
             _pop *= _popDecay;
-            float pop = _pop > 1e-3f ? _popBand.Process(n) * _pop * 1.6f : 0f;
+            float pop = _pop > 1e-3f ? _popBand.Process(n) * _pop * 1.2f : 0f;
 
             _whine = _whineSmooth.LowPass(whineTarget);
             float whine = 0f;

@@ -1,0 +1,72 @@
+using Skyramp.Engine.Audio;
+using Skyramp.Engine.Diagnostics;
+using Skyramp.Game.Audio;
+
+namespace Skyramp.Game.Tests.Audio;
+
+public sealed class ClipCacheTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "skyramp-clip-cache-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private static void AssertSameSounds(GameClips expected, GameClips actual)
+    {
+        List<(AudioClip Clip, bool Loops)> a = expected.All().ToList(), b = actual.All().ToList();
+        Assert.Equal(a.Count, b.Count);
+        for (int i = 0; i < a.Count; i++)
+        {
+            Assert.Equal(a[i].Clip.Name, b[i].Clip.Name);
+            Assert.Equal(a[i].Clip.SampleRate, b[i].Clip.SampleRate);
+            Assert.Equal(a[i].Clip.Samples, b[i].Clip.Samples);
+        }
+    }
+
+    [Fact]
+    public void The_next_start_reads_the_sounds_made_by_the_first_and_older_caches_go()
+    {
+        Directory.CreateDirectory(_folder);
+        string old = Path.Combine(_folder, ClipCache.FilePrefix + "0123456789abcdef" + ClipCache.FileSuffix);
+        File.WriteAllText(old, "an older build's sounds");
+        Log log = Log.CreateMemory();
+
+        GameClips made = ClipCache.LoadOrMake(_folder, log);
+        Assert.True(File.Exists(ClipCache.FileFor(_folder)));
+        Assert.False(File.Exists(old));
+        GameClips read = ClipCache.LoadOrMake(_folder, log);
+
+        Assert.NotSame(made.MenuMusic.Samples, read.MenuMusic.Samples);
+        AssertSameSounds(made, read);
+        Assert.DoesNotContain(log.Recent, l => l.Contains("WARN", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("cut short")]
+    [InlineData("empty")]
+    [InlineData("more after the end")]
+    public void A_cache_that_cannot_be_read_whole_is_made_again_and_replaced(string damage)
+    {
+        Log log = Log.CreateMemory();
+        GameClips made = ClipCache.LoadOrMake(_folder, log);
+        string file = ClipCache.FileFor(_folder);
+        byte[] bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, damage switch
+        {
+            "garbage" => bytes.Select((b, i) => (byte)(i < 64 ? b ^ 0x5A : b)).ToArray(),
+            "cut short" => bytes[..(bytes.Length / 2)],
+            "empty" => Array.Empty<byte>(),
+            _ => bytes.Concat(new byte[] { 1, 2, 3 }).ToArray(),
+        });
+
+        GameClips again = ClipCache.LoadOrMake(_folder, log);
+
+        AssertSameSounds(made, again);
+        Assert.Single(log.Recent, l => l.Contains("cannot be used", StringComparison.Ordinal) && l.Contains(file, StringComparison.Ordinal));
+        Assert.Equal(bytes, File.ReadAllBytes(file));
+    }
+}
