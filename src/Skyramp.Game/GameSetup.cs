@@ -1,5 +1,6 @@
 using Skyramp.Engine.Core;
 using Skyramp.Game.Platform;
+using Skyramp.Game.Scenes.Gameplay;
 using Skyramp.Game.Scenes.Sandbox;
 
 namespace Skyramp.Game;
@@ -12,5 +13,6 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(host);
         GamePrefs.Use(host.Preferences);
         SandboxScene.Register(host);
+        GameplayScene.Register(host);
     }
 }
