@@ -1,6 +1,7 @@
 using Skyramp.Engine.Core;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Platform;
+using Skyramp.Game.Scenes.Gameplay;
 using Skyramp.Game.Scenes.Sandbox;
 
 namespace Skyramp.Game;
@@ -20,5 +21,6 @@ public static class GameSetup
         GamePrefs.Use(host.Preferences);
         GameClips.UseCache(Path.Combine(host.DataDirectory, ClipCacheFolder), host.Log);
         SandboxScene.Register(host);
+        GameplayScene.Register(host);
     }
 }

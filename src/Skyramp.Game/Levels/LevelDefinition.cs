@@ -43,6 +43,6 @@ public sealed record LevelDefinition
     /// <summary>Tagged trigger volumes: the finish, fail zones, pick-ups and the other places the car meets.</summary>
     public IReadOnlyList<LevelVolume> Volumes { get; init; } = Array.Empty<LevelVolume>();
 
-    /// <summary>The way through the level: points with target speeds and where to boost (bench, autopilot).</summary>
-    public IReadOnlyList<LevelPathPoint> Path { get; init; } = Array.Empty<LevelPathPoint>();
+    /// <summary>The driving line: speed marks along the track's centre line, with where to boost (bench, autopilot).</summary>
+    public IReadOnlyList<LevelSpeedMark> Path { get; init; } = Array.Empty<LevelSpeedMark>();
 }

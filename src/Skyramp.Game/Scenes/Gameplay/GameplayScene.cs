@@ -1,6 +1,8 @@
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Game.Gameplay;
+using Skyramp.Game.Platform;
+using Skyramp.Game.State;
 using Skyramp.Game.Levels;
 using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.Scenes.Shared;
@@ -17,6 +19,51 @@ public static class GameplayScene
 {
     public const int BuildIndex = 2;
     public const string SceneName = "Gameplay";
+
+    public static void Register(GameHost host) => host.Scenes.Register(BuildIndex, SceneName, Build);
+
+    /// <summary>
+    /// Builds the scene for the chosen mode and level (or the launch's level file) from the shipped files. A level or
+    /// vehicle file that cannot be used gives the refusal screen, which says why and leads back to the menu.
+    /// </summary>
+    public static void Build(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        int mode = GameConstant.selectedMode;
+        int asked = GamePrefs.GetInt(GamePlayScript_Handler.SelectedLevelKey, 1);
+        string directory = LevelCatalog.DefaultDirectory;
+        if ((uint)mode >= LevelCatalog.Modes)
+        {
+            RefusalScreen.Build(host, "This level cannot be played", new[] { $"There is no mode {mode}; the modes are 0, 1 and 2." });
+            return;
+        }
+        int count = LevelCatalog.CountIn(directory, mode);
+        string? file = GameplayLaunch.LevelFile;
+        int number = asked;
+        if (file == null)
+        {
+            // The controller plays level 1 in place of a number the mode lacks, and says so; the scene holds that level.
+            if (asked < 1 || asked > count) number = 1;
+            file = LevelCatalog.FileOf(directory, mode, number);
+        }
+        LevelReadResult read = LevelReader.ReadFile(file, mode, number);
+        if (!read.IsValid)
+        {
+            RefusalScreen.Build(host, "This level cannot be played", read.Errors.Select(e => e.ToString()).ToArray());
+            return;
+        }
+        IReadOnlyList<VehicleDescription> vehicles;
+        try
+        {
+            vehicles = VehicleDescriptionReader.ReadAll(VehicleDescriptionReader.DefaultDirectory);
+        }
+        catch (VehicleDescriptionException ex)
+        {
+            RefusalScreen.Build(host, "The vehicles cannot be loaded", new[] { ex.Message });
+            return;
+        }
+        Build(host, read.Level!, vehicles, count);
+    }
 
     /// <summary>
     /// Builds the scene for <paramref name="level"/>. <paramref name="levelsInMode"/> sizes the mode's level list (the

@@ -1,0 +1,29 @@
+using Skyramp.Engine.Core;
+
+namespace Skyramp.Game.Gameplay;
+
+/// <summary>
+/// Stands in the gameplay scene when its level cannot be played: its screen shows why, and after
+/// <see cref="Seconds"/> of real time (or at once, from its button) the game goes back to the menu.
+/// </summary>
+public sealed class LevelRefusal : Component
+{
+    public const float Seconds = 10f;
+
+    private float shown;
+    private bool leaving;
+
+    protected override void Update()
+    {
+        shown += Host.Time.UnscaledDeltaTime;
+        if (shown >= Seconds) BackToMenu();
+    }
+
+    public void BackToMenu()
+    {
+        if (leaving) return;
+        leaving = true;
+        Host.Time.Scale = 1f;
+        SceneNavigation.ToMenu(Host);
+    }
+}
