@@ -1,14 +1,17 @@
 using Skyramp.Engine.Core;
 using Skyramp.Game.Audio;
+using Skyramp.Game.Frontend;
 using Skyramp.Game.Platform;
 using Skyramp.Game.Scenes.Gameplay;
+using Skyramp.Game.Scenes.Menu;
 using Skyramp.Game.Scenes.Sandbox;
+using Skyramp.Game.Scenes.Startup;
 
 namespace Skyramp.Game;
 
 /// <summary>
 /// Connects the game to a host: its static state uses the host's preference store, its sounds are kept in the data
-/// folder's cache, and its scenes are registered.
+/// folder's cache, the player's saved desktop settings are applied, and its scenes are registered.
 /// </summary>
 public static class GameSetup
 {
@@ -20,6 +23,9 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(host);
         GamePrefs.Use(host.Preferences);
         GameClips.UseCache(Path.Combine(host.DataDirectory, ClipCacheFolder), host.Log);
+        DesktopSettings.Restore(host);
+        StartupScene.Register(host);
+        MenuScene.Register(host);
         SandboxScene.Register(host);
         GameplayScene.Register(host);
     }

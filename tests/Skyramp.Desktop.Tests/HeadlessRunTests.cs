@@ -9,7 +9,7 @@ public partial class HeadlessRunTests
 
     private static string Digest(TempFolder data, string? script)
     {
-        var args = new List<string> { "--headless", "--frames", "180", "--fixed-dt", "0.016", "--data-dir", data.Path };
+        var args = new List<string> { "--headless", "--scene", "10", "--frames", "180", "--fixed-dt", "0.016", "--data-dir", data.Path };
         if (script != null)
         {
             string path = data.Combine("drive.txt");
@@ -44,7 +44,7 @@ public partial class HeadlessRunTests
         using var data = new TempFolder();
         string path = data.Combine("keys.txt");
         File.WriteAllText(path, script);
-        Executable.Result r = Executable.Run(new[] { "--headless", "--frames", "120", "--fixed-dt", "0.016", "--input-script", path, "--data-dir", data.Path });
+        Executable.Result r = Executable.Run(new[] { "--headless", "--scene", "10", "--frames", "120", "--fixed-dt", "0.016", "--input-script", path, "--data-dir", data.Path });
         Assert.True(r.ExitCode == 0, r.Error + r.Output);
         Assert.Contains("Headless run ended " + expected, r.Output);
     }

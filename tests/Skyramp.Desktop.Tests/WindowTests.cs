@@ -5,13 +5,13 @@ namespace Skyramp.Desktop.Tests;
 public class WindowTests
 {
     [WindowFact]
-    public void The_start_scene_runs_its_frames_in_a_window_and_saves_a_real_picture()
+    public void The_sandbox_runs_its_frames_in_a_window_and_saves_a_real_picture()
     {
         using var data = new TempFolder();
         string png = data.Combine("out.png");
         Executable.Result r = Executable.Run(new[]
         {
-            "--scene", SceneCatalog.StartScene.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--scene", Skyramp.Game.Scenes.Sandbox.SandboxScene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--frames", "120", "--fixed-dt", "0.016", "--screenshot", png, "--data-dir", data.Path,
         });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Error}\n{r.Output}");

@@ -1,6 +1,6 @@
 using Skyramp.Engine.Core;
 using Skyramp.Game;
-using Skyramp.Game.Scenes.Sandbox;
+using Skyramp.Game.Scenes.Startup;
 
 namespace Skyramp.Desktop.Scenes;
 
@@ -13,6 +13,6 @@ internal static class SceneCatalog
         host.Scenes.Register(DemoScene.BuildIndex, DemoScene.Name, DemoScene.Build);
     }
 
-    /// <summary>The scene a plain start opens: the drivable sandbox, until the game's own scenes exist.</summary>
-    public const int StartScene = SandboxScene.BuildIndex;
+    /// <summary>The scene a plain start opens: the start-up scene, which opens the menu.</summary>
+    public const int StartScene = StartupScene.BuildIndex;
 }

@@ -63,4 +63,10 @@ public sealed record VehicleDescription
     public Color TrimColor { get; init; } = new(0.16f, 0.17f, 0.2f);
 
     public Color RimColor { get; init; } = new(0.78f, 0.8f, 0.84f);
+
+    /// <summary>
+    /// The paints the vehicle can wear, the first its factory paint (at least three: paint-change zones on the track
+    /// spray one of the first three). Without a list in the file: the body colour, the trim colour and white.
+    /// </summary>
+    public IReadOnlyList<Color> Paints { get; init; } = [];
 }

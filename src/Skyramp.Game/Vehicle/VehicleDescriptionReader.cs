@@ -69,7 +69,7 @@ public static class VehicleDescriptionReader
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new VehicleDescriptionException(file, "", "must hold one JSON object.");
             var r = new Fields(file, root);
-            var d = new VehicleDescription
+            VehicleDescription d = new()
             {
                 Number = r.Int("number", min: 0),
                 Name = r.Text("name"),
@@ -91,6 +91,7 @@ public static class VehicleDescriptionReader
                 TrimColor = r.Colour("colors", "trim", new Color(0.16f, 0.17f, 0.2f)),
                 RimColor = r.Colour("colors", "rims", new Color(0.78f, 0.8f, 0.84f)),
             };
+            d = d with { Paints = r.Colours("paints", minimum: 3) ?? [d.BodyColor, d.TrimColor, Color.White] };
             r.RejectUnknown();
             return d;
         }
@@ -99,7 +100,7 @@ public static class VehicleDescriptionReader
     /// <summary>Typed access to the fields of one file, with errors that name the field.</summary>
     private sealed class Fields
     {
-        private static readonly string[] Known = { "number", "name", "mass", "power", "grip", "topSpeed", "size", "wheelRadius", "frontDriveShare", "shape", "engine", "nitro", "price", "engineSound", "engineCylinders", "colors" };
+        private static readonly string[] Known = { "number", "name", "mass", "power", "grip", "topSpeed", "size", "wheelRadius", "frontDriveShare", "shape", "engine", "nitro", "price", "paints", "engineSound", "engineCylinders", "colors" };
         private static readonly string[] KnownColours = { "body", "wheels", "trim", "rims" };
         private readonly string _file;
         private readonly JsonElement _root;
@@ -172,6 +173,22 @@ public static class VehicleDescriptionReader
             throw new VehicleDescriptionException(_file, name, $"must be one of {known} (got {v.GetRawText()}).");
         }
 
+        /// <summary>An optional list of at least <paramref name="minimum"/> colours written #RRGGBB; null when absent.</summary>
+        public Color[]? Colours(string name, int minimum)
+        {
+            if (!_root.TryGetProperty(name, out JsonElement v) || v.ValueKind == JsonValueKind.Null) return null;
+            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() < minimum)
+                throw new VehicleDescriptionException(_file, name, $"must be a list of at least {minimum} colours written #RRGGBB.");
+            var colours = new Color[v.GetArrayLength()];
+            int i = 0;
+            foreach (JsonElement item in v.EnumerateArray())
+            {
+                colours[i] = ParseColour(item, name + "[" + i.ToString(CultureInfo.InvariantCulture) + "]");
+                i++;
+            }
+            return colours;
+        }
+
         public Color Colour(string group, string name, Color? optional = null)
         {
             string path = group + "." + name;
@@ -179,7 +196,11 @@ public static class VehicleDescriptionReader
             if (colours.ValueKind != JsonValueKind.Object) throw new VehicleDescriptionException(_file, group, "must be an object of colours.");
             if (optional.HasValue && (!colours.TryGetProperty(name, out JsonElement present) || present.ValueKind == JsonValueKind.Null))
                 return optional.Value;
-            JsonElement v = Required(colours, name, path);
+            return ParseColour(Required(colours, name, path), path);
+        }
+
+        private Color ParseColour(JsonElement v, string path)
+        {
             string? text = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
             if (text == null || text.Length != 7 || text[0] != '#'
                 || !int.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int rgb))

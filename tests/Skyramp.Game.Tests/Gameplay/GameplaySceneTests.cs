@@ -74,8 +74,8 @@ public sealed class GameplaySceneTests : IDisposable
         Host.Scenes.LoadNow(GameplayScene.BuildIndex);
         Button back = Host.FindAll<Button>().Single();
         Assert.True(back.Click());
-        Host.Step(0.02f);
-        Assert.True(Host.Device.QuitRequested);
+        Host.Step(Host.Time.FixedStep);
+        Assert.Equal(SceneNavigation.MenuScene, Host.Scenes.ActiveSceneIndex);
     }
 
     [Fact]

@@ -1,0 +1,82 @@
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Platform;
+using Skyramp.Game.Platform;
+
+namespace Skyramp.Game.Frontend;
+
+/// <summary>
+/// The settings a desktop player expects besides the volumes: full screen, the window size and the graphics quality,
+/// kept in the same save file as everything else. <see cref="Restore"/> brings them back when the game starts; the
+/// window follows the display settings, and a quality saved here counts as the player's choice (a <c>--quality</c> on
+/// the command line still wins for that run).
+/// </summary>
+public static class DesktopSettings
+{
+    public const string FullscreenKey = "savedFullscreen";
+    public const string WindowWidthKey = "savedWindowWidth";
+    public const string WindowHeightKey = "savedWindowHeight";
+    public const string QualityKey = "savedQuality";
+
+    /// <summary>The quality levels the settings offer, cheapest first, with their names.</summary>
+    public static readonly (int Level, string Name)[] QualityChoices = [(0, "Low"), (1, "Medium"), (2, "High")];
+
+    /// <summary>Applies the saved settings to the host; keys never saved leave things as they are.</summary>
+    public static void Restore(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        DisplaySettings display = host.Device.Display;
+        int width = GamePrefs.GetInt(WindowWidthKey, 0), height = GamePrefs.GetInt(WindowHeightKey, 0);
+        if (width != 0 || height != 0)
+        {
+            if (!display.SetWindowSize(width, height))
+                host.Log.Warning($"The saved window size {width}x{height} is not one a window can have; the window keeps {display.WindowWidth}x{display.WindowHeight}.");
+        }
+        display.SetFullscreen(GamePrefs.GetInt(FullscreenKey, 0) == 1);
+        if (GamePrefs.Store.HasKey(QualityKey) && !host.Device.QualityLevelChosen)
+            host.Device.ChooseQualityLevel(Math.Clamp(GamePrefs.GetInt(QualityKey, 2), QualityChoices[0].Level, QualityChoices[^1].Level));
+    }
+
+    public static void SetFullscreen(GameHost host, bool fullscreen)
+    {
+        host.Device.Display.SetFullscreen(fullscreen);
+        GamePrefs.SetInt(FullscreenKey, fullscreen ? 1 : 0);
+    }
+
+    /// <summary>Moves to the next (or previous) window size of <see cref="DisplaySettings.WindowSizes"/>, round and round.</summary>
+    public static void StepWindowSize(GameHost host, int step)
+    {
+        DisplaySettings display = host.Device.Display;
+        IReadOnlyList<(int Width, int Height)> sizes = DisplaySettings.WindowSizes;
+        int now = IndexOfSize(display.WindowWidth, display.WindowHeight);
+        int next = ((now < 0 ? 0 : now + step) % sizes.Count + sizes.Count) % sizes.Count;
+        display.SetWindowSize(sizes[next].Width, sizes[next].Height);
+        GamePrefs.SetInt(WindowWidthKey, sizes[next].Width);
+        GamePrefs.SetInt(WindowHeightKey, sizes[next].Height);
+    }
+
+    /// <summary>Moves to the next (or previous) quality choice, round and round; it counts as the player's choice.</summary>
+    public static void StepQuality(GameHost host, int step)
+    {
+        int now = 0;
+        for (int i = 0; i < QualityChoices.Length; i++)
+            if (QualityChoices[i].Level <= host.Device.QualityLevel) now = i;
+        int next = ((now + step) % QualityChoices.Length + QualityChoices.Length) % QualityChoices.Length;
+        host.Device.ChooseQualityLevel(QualityChoices[next].Level);
+        GamePrefs.SetInt(QualityKey, QualityChoices[next].Level);
+    }
+
+    public static string QualityName(int level)
+    {
+        string name = QualityChoices[0].Name;
+        foreach ((int l, string n) in QualityChoices)
+            if (l <= level) name = n;
+        return name;
+    }
+
+    private static int IndexOfSize(int width, int height)
+    {
+        for (int i = 0; i < DisplaySettings.WindowSizes.Count; i++)
+            if (DisplaySettings.WindowSizes[i] == (width, height)) return i;
+        return -1;
+    }
+}

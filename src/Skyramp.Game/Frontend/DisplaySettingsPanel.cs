@@ -1,0 +1,57 @@
+using System.Globalization;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Platform;
+using Skyramp.Engine.UI;
+
+namespace Skyramp.Game.Frontend;
+
+/// <summary>
+/// The settings dialog's desktop rows: the full-screen switch, the window size and the quality, each shown as it is
+/// now whenever the dialog opens and saved as soon as the player changes it.
+/// </summary>
+public sealed class DisplaySettingsPanel : Component
+{
+    public Toggle? fullscreenToggle;
+    public TextLabel? windowSizeText;
+    public TextLabel? qualityText;
+
+    private bool refreshing;
+
+    protected override void OnEnable() => Refresh();
+
+    /// <summary>The full-screen switch changed.</summary>
+    public void fullscreenChanged(bool on)
+    {
+        if (refreshing) return;
+        UiSounds.Click();
+        DesktopSettings.SetFullscreen(Host, on);
+        Refresh();
+    }
+
+    /// <summary>The window size arrows: -1 smaller, 1 bigger.</summary>
+    public void stepWindowSize(int step)
+    {
+        UiSounds.Click();
+        DesktopSettings.StepWindowSize(Host, step);
+        Refresh();
+    }
+
+    /// <summary>The quality arrows: -1 cheaper, 1 finer.</summary>
+    public void stepQuality(int step)
+    {
+        UiSounds.Click();
+        DesktopSettings.StepQuality(Host, step);
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        DisplaySettings display = Host.Device.Display;
+        refreshing = true;
+        fullscreenToggle?.SetIsOnWithoutNotify(display.Fullscreen);
+        refreshing = false;
+        if (windowSizeText != null)
+            windowSizeText.Text = string.Create(CultureInfo.InvariantCulture, $"{display.WindowWidth} x {display.WindowHeight}");
+        if (qualityText != null) qualityText.Text = DesktopSettings.QualityName(Host.Device.QualityLevel);
+    }
+}

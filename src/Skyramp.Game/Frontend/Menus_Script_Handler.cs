@@ -1,0 +1,224 @@
+using System.Globalization;
+using Skyramp.Engine.Audio;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Input;
+using Skyramp.Engine.Routines;
+using Skyramp.Engine.UI;
+using Skyramp.Game.Audio;
+using Skyramp.Game.Platform;
+using Skyramp.Game.Platform.Ads;
+using Skyramp.Game.State;
+
+namespace Skyramp.Game.Frontend;
+
+/// <summary>
+/// The menu scene's controller: restores the volumes and starts the menu music, covers the screen for half a second,
+/// grants the first-run bonus, and moves the player between the main menu, the mode selection, the level panels
+/// (the level half lives in the partial file beside this one), the garage and the settings, exit and bonus dialogs.
+/// It answers the back key (Escape) and opens the store, developer and privacy pages. Other menu components reach it
+/// through <see cref="msh"/>.
+/// </summary>
+public sealed partial class Menus_Script_Handler : Component
+{
+    public const string NewDownloadKey = "newDownload";
+    public const string ChartBoastPartKey = "ChartBoastPart";
+
+    /// <summary>The coins a first run starts with.</summary>
+    public const int WelcomeBonusCoins = 500;
+
+    /// <summary>The menu music plays this loud when the menu starts, whatever the saved music volume.</summary>
+    public const float MenuMusicStartVolume = 0.3f;
+
+    /// <summary>The controller of the running menu scene; set at creation, never cleared.</summary>
+    public static Menus_Script_Handler? msh;
+
+    public SceneObject? main_menu_screen;
+    public SceneObject? mode_selection;
+    public SceneObject? level_selection_Bigner;
+    public SceneObject? level_selection_Amteur;
+    public SceneObject? level_selection_Pro;
+    public SceneObject? loadingScreenObject;
+    public SceneObject? bonusDialogue;
+    public SceneObject? settings_Dialoug;
+    public SceneObject? exitDialogue;
+    public TextLabel? vehicleSelectionCoinBar;
+    public SceneObject? vehicleSelection_Canvas;
+    public SceneObject? vehicleSelection_Set;
+    public VehicleSelection_Handler? vsh;
+    public Slider? volumeSilder_ref;
+    public Slider? musicSilder_ref;
+    public string currentPrivacyLink = "";
+
+    /// <summary>Set the first time the mode selection opens; nothing clears it while the menu scene lives.</summary>
+    public bool inLevelSelection;
+
+    /// <summary>False while the garage is open (the garage clears it on entry); true once the player has left it.</summary>
+    public bool notInStore;
+
+    protected override void Awake()
+    {
+        Host.Time.Scale = 1f;
+        msh = this;
+        // Expensive changes are not applied on this switch: the window keeps its anti-aliasing until it restarts.
+        QualityByMemory.Apply(Host);
+        Services.Ads.RewardedVideoShown += rewardedAdCompleted;
+    }
+
+    protected override void OnDestroy() => Services.Ads.RewardedVideoShown -= rewardedAdCompleted;
+
+    private GameServices Services => GameServices.For(Host);
+
+    protected override void Start()
+    {
+        // The menu scene needs the sound manager that lives across scenes; it is there before this starts.
+        SoundManager_Script sound = SoundManager_Script._instance!;
+        sound.playMusic_Sound(sound.mmSound, 1f);
+        sound.volumeSilder = volumeSilder_ref;
+        sound.musicSilder = musicSilder_ref;
+        sound.set_AudioListinerVolume(GamePrefs.GetFloat(SoundManager_Script.SavedVolumeKey, 1f));
+        sound.set_AudioListinerMusic(GamePrefs.GetFloat(SoundManager_Script.SavedMusicVolumeKey, 1f));
+        // The music slider shows the saved value; the music itself starts quieter until the player moves the slider.
+        AudioSource? music = sound.SceneObject.GetChild(SoundManager_Script.MusicChild).GetComponent<AudioSource>();
+        if (music != null) music.Volume = MenuMusicStartVolume;
+
+        StartRoutine(loadScreenDisplay());
+
+        if (GamePrefs.GetInt(NewDownloadKey, 0) == 0)
+        {
+            StartRoutine(WelcomeBonus());
+            GamePrefs.SetInt(NewDownloadKey, 1);
+            MyStoreHandler.myStoreInstance!.setTotalCoins(WelcomeBonusCoins);
+            Services.LogDesignEvent("First_Open");
+        }
+
+        if (GameConstant.screenNo == 1) playButton();
+    }
+
+    protected override void Update()
+    {
+        if (!Host.Input.GetKeyDown(Key.Escape)) return;
+        if (!inLevelSelection)
+        {
+            Host.Log.Info("Interstitial Call Sent Now Show Ad = AppExit Interstitial");
+            Services.Ads.ShowAppExitAd();
+            exitDialogue?.SetActive(true);
+        }
+        else if (notInStore)
+        {
+            backButton();
+        }
+    }
+
+    private IEnumerator<Wait> loadScreenDisplay()
+    {
+        loadingScreenObject?.SetActive(true);
+        yield return Wait.ForSeconds(0.5f);
+        loadingScreenObject?.SetActive(false);
+        Host.Log.Info("Banner Call Sent Now Show Ad = Banner");
+        Services.Ads.ShowBanner(AdService.BannerPlacement);
+        // The interstitial owed since the last level is paid once the menu is in view.
+        showMainMenuAds();
+    }
+
+    private IEnumerator<Wait> WelcomeBonus()
+    {
+        bonusDialogue?.SetActive(true);
+        yield return Wait.ForRealSeconds(4f);
+        bonusDialogue?.SetActive(false);
+    }
+
+    /// <summary>Opens the mode selection; also the start step's and the garage's way back to it.</summary>
+    public void playButton()
+    {
+        Click();
+        inLevelSelection = true;
+        Host.Time.Scale = 1f;
+        levelCheck();
+        main_menu_screen?.SetActive(false);
+        mode_selection?.SetActive(true);
+        Services.Ads.ShowBanner(AdService.BannerPlacement);
+        Services.Ads.ShowInterstitial(1);
+        SetWaitingAnimation(true);
+    }
+
+    /// <summary>Back from a level panel to the main menu (the mode selection stays as it is).</summary>
+    public void backButton()
+    {
+        Click();
+        main_menu_screen?.SetActive(true);
+        level_selection_Pro?.SetActive(false);
+        level_selection_Bigner?.SetActive(false);
+        level_selection_Amteur?.SetActive(false);
+        Services.Ads.ShowBanner(AdService.BannerPlacement);
+    }
+
+    /// <summary>The garage's way out: to the mode selection, with the garage hidden.</summary>
+    public void backFromVehicleSelection()
+    {
+        playButton();
+        notInStore = true;
+        vehicleSelection_Canvas?.SetActive(false);
+        vehicleSelection_Set?.SetActive(false);
+    }
+
+    public void settingsDialoug(bool temp)
+    {
+        Click();
+        settings_Dialoug?.SetActive(temp);
+    }
+
+    /// <summary>Writes the coin balance into the garage's coin read-out.</summary>
+    public void updateAllCoins()
+    {
+        if (vehicleSelectionCoinBar == null || MyStoreHandler.myStoreInstance is not { } wallet) return;
+        vehicleSelectionCoinBar.Text = wallet.getTotalCoins().ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void rateUSButton()
+    {
+        Click();
+        Services.Pages.OpenStorePage();
+    }
+
+    public void moreAppsButton()
+    {
+        Click();
+        Services.Pages.OpenDeveloperPage();
+    }
+
+    public void MoreGames()
+    {
+        Click();
+        Services.Pages.OpenDeveloperPage();
+    }
+
+    public void PrivacyButton()
+    {
+        Click();
+        Services.Pages.OpenPrivacyPage();
+    }
+
+    public void privacyButton_Click()
+    {
+        Click();
+        Host.Device.OpenUrl(currentPrivacyLink);
+    }
+
+    public void Quit_Game() => Host.Device.Quit();
+
+    private void showMainMenuAds()
+    {
+        if (GamePrefs.GetInt(ChartBoastPartKey, 0) != 1) return;
+        Services.Ads.ShowInterstitial(1);
+        GamePrefs.SetInt(ChartBoastPartKey, 0);
+    }
+
+    /// <summary>The mode selection's waiting animation sits on its fourth child.</summary>
+    private void SetWaitingAnimation(bool on)
+    {
+        if (mode_selection == null || mode_selection.ChildCount < 4) return;
+        if (mode_selection.GetChild(3).GetComponent<Engine.Rendering.Animation>() is { } animation) animation.Enabled = on;
+    }
+
+    private static void Click() => UiSounds.Click();
+}

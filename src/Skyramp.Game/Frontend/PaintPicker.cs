@@ -1,0 +1,69 @@
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Rendering;
+using Skyramp.Engine.UI;
+
+namespace Skyramp.Game.Frontend;
+
+/// <summary>
+/// The garage's paint view: it shows the paints of the vehicle on display (the paint-change zones on the tracks spray
+/// one of them), and a tap on a swatch tries it on the model. The garage's back operation closes the view; the model
+/// then wears its own paint again. Only an owned vehicle opens it, so closing it never offers a locked vehicle's
+/// select button.
+/// </summary>
+public sealed class PaintPicker : Component
+{
+    public VehicleSelection_Handler? garage;
+
+    /// <summary>The paint view's panel (the garage's paint-picker entry).</summary>
+    public SceneObject? panel;
+
+    /// <summary>The swatch buttons, in paint order.</summary>
+    public Button[] swatches = Array.Empty<Button>();
+
+    /// <summary>Each garage model's paint material, in garage order.</summary>
+    public Material?[] paints = Array.Empty<Material?>();
+
+    /// <summary>Each vehicle's paints, in garage order; entry 0 is its own.</summary>
+    public Color[][] colours = Array.Empty<Color[]>();
+
+    private int openFor = -1;
+
+    /// <summary>The paint button: opens the view for the vehicle on display when it is owned.</summary>
+    public void Open()
+    {
+        if (garage == null || panel == null || garage.inColorPicker) return;
+        int id = garage.shownId;
+        if (!VehicleSelection_Handler.IsOwned(id) || (uint)id >= (uint)colours.Length) return;
+        UiSounds.Click();
+        garage.inColorPicker = true;
+        garage.leftButton?.SetActive(false);
+        garage.rightButton?.SetActive(false);
+        garage.videoCoins?.SetActive(false);
+        garage.coinBar?.SetActive(false);
+        garage.selectButton?.SetActive(false);
+        for (int i = 0; i < swatches.Length; i++)
+        {
+            bool has = i < colours[id].Length;
+            swatches[i].SceneObject.SetActive(has);
+            if (has) swatches[i].Color = colours[id][i];
+        }
+        panel.SetActive(true);
+        openFor = id;
+    }
+
+    /// <summary>A swatch: the model on display wears paint <paramref name="index"/> while the view is open.</summary>
+    public void TryOn(int index)
+    {
+        if (openFor < 0 || (uint)index >= (uint)colours[openFor].Length) return;
+        UiSounds.Click();
+        if (paints[openFor] is { } paint) paint.Color = colours[openFor][index];
+    }
+
+    // The garage's back closes the panel; the model's own paint comes back then.
+    protected override void Update()
+    {
+        if (openFor < 0 || panel == null || panel.ActiveSelf) return;
+        if (paints[openFor] is { } paint) paint.Color = colours[openFor][0];
+        openFor = -1;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Rendering;
+using Skyramp.Engine.UI;
+using Skyramp.Game.Frontend;
+
+namespace Skyramp.Game.Scenes.Menu;
+
+/// <summary>
+/// The three level panels, one button per level of the mode (its number, then its lock mark as second child: the mark
+/// covers a locked button so it cannot be pressed), and under whichever panel is open the two video offers: unlock the
+/// next level, or earn coins.
+/// </summary>
+internal static class LevelPanels
+{
+    private const int Columns = 5;
+    private static readonly Vector2 ButtonSize = new(150f, 118f);
+    private static readonly Vector2 Spacing = new(178f, 146f);
+
+    public static void Build(SceneObject canvas, Menus_Script_Handler menu, MenuContent content)
+    {
+        Color[] colours = { MenuStyle.Beginner, MenuStyle.Amateur, MenuStyle.Pro };
+        var panels = new SceneObject[3];
+        var buttons = new SceneObject[3][];
+        for (int mode = 0; mode < 3; mode++)
+            (panels[mode], buttons[mode]) = Panel(canvas, menu, mode, content.LevelsPerMode[mode], colours[mode]);
+        menu.level_selection_Bigner = panels[0];
+        menu.level_selection_Amteur = panels[1];
+        menu.level_selection_Pro = panels[2];
+        menu.stuntMode = buttons[0];
+        menu.racingMode = buttons[1];
+        menu.ImpossibleMode = buttons[2];
+
+        SceneObject footer = MenuKit.Group(canvas, "LevelOffers");
+        menu.unlockLevelsButton = MenuKit.IconButton(footer, "UnlockLevel", MenuIcons.Video, MenuKit.Bottom, new Vector2(-200f, -36f), new Vector2(370f, 70f),
+            MenuStyle.Accent, menu.showRewardedAd, "Unlock next level").SceneObject;
+        MenuKit.IconButton(footer, "CoinVideo", MenuIcons.Video, MenuKit.Bottom, new Vector2(200f, -36f), new Vector2(370f, 70f),
+            MenuStyle.Calm, menu.showRewardedAd_Coins, "+" + WalletBuilder.VideoReward.ToString(CultureInfo.InvariantCulture) + " coins");
+        footer.SetActive(false);
+        ShowWhileAnyActive follow = canvas.AddComponent<ShowWhileAnyActive>();
+        follow.watched = panels;
+        follow.shown = [footer];
+    }
+
+    private static (SceneObject Panel, SceneObject[] Buttons) Panel(SceneObject canvas, Menus_Script_Handler menu, int mode, int levels, Color colour)
+    {
+        SceneObject panel = MenuKit.Group(canvas, "Levels" + MenuContent.ModeNames[mode]);
+        MenuKit.Label(panel, "Title", MenuContent.ModeNames[mode].ToUpperInvariant() + " LEVELS", MenuStyle.TitleSize, MenuKit.Top, new Vector2(0f, 40f), new Vector2(900f, 70f));
+        MenuKit.IconButton(panel, "Back", MenuIcons.Back, MenuKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), MenuStyle.Panel, menu.backButton, "Back");
+
+        int rows = (levels + Columns - 1) / Columns;
+        var buttons = new SceneObject[levels];
+        for (int i = 0; i < levels; i++)
+        {
+            int column = i % Columns, row = i / Columns;
+            int inRow = Math.Min(Columns, levels - row * Columns);
+            var at = new Vector2((column - (inRow - 1) * 0.5f) * Spacing.X, (row - (rows - 1) * 0.5f) * Spacing.Y - 10f);
+            int levelNumber = i + 1;
+            Button button = MenuKit.TextButton(panel, "Level" + levelNumber.ToString(CultureInfo.InvariantCulture), levelNumber.ToString(CultureInfo.InvariantCulture),
+                MenuKit.Centre, at, ButtonSize, colour, () => menu.PlayLevel(levelNumber), 48f);
+            button.Roundness = 0.3f;
+            LockMark(button.SceneObject);
+            buttons[i] = button.SceneObject;
+        }
+        panel.SetActive(false);
+        return (panel, buttons);
+    }
+
+    /// <summary>A dark cover with a padlock over the whole button; it takes the press, so a locked level cannot start.</summary>
+    private static void LockMark(SceneObject button)
+    {
+        Button mark = button.CreateChild("Lock").AddComponent<Button>();
+        mark.Stretch();
+        mark.Color = new Color(0.06f, 0.08f, 0.13f, 0.82f);
+        mark.Roundness = 0.3f;
+        mark.Interactable = false;
+        mark.DisabledTint = Color.White;
+        MenuKit.Picture(mark.SceneObject, "Padlock", MenuIcons.Lock, MenuKit.Centre, Vector2.Zero, new Vector2(64f, 64f));
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Rendering;
+using Skyramp.Engine.UI;
+using Skyramp.Game.Frontend;
+
+namespace Skyramp.Game.Scenes.Menu;
+
+/// <summary>
+/// The main menu: the game's name, a big play button, and the settings, rate, more games, privacy and quit buttons.
+/// It lies over the mode selection (which going back does not close): a cover keeps that panel out of sight while both
+/// are open.
+/// </summary>
+internal static class MainMenuPanel
+{
+    public static SceneObject Build(SceneObject canvas, Menus_Script_Handler menu)
+    {
+        SceneObject panel = MenuKit.Group(canvas, "MainMenu");
+        Image cover = MenuKit.Cover(panel, "Cover", new Color(0.1f, 0.16f, 0.3f, 1f));
+        cover.SceneObject.SetActive(false);
+        ShowWhileAnyActive coverer = panel.AddComponent<ShowWhileAnyActive>();
+        coverer.watched = [menu.mode_selection!];
+        coverer.shown = [cover.SceneObject];
+
+        MenuKit.Label(panel, "Title", "SKYRAMP", 96f, MenuKit.Top, new Vector2(0f, 70f), new Vector2(900f, 110f), color: MenuStyle.Gold);
+        MenuKit.Label(panel, "Tagline", "Ramps, loops and big jumps against the clock", MenuStyle.BodySize, MenuKit.Top, new Vector2(0f, 176f), new Vector2(900f, 34f), color: MenuStyle.SoftText);
+
+        MenuKit.TextButton(panel, "Play", "PLAY", MenuKit.Centre, new Vector2(0f, 10f), new Vector2(360f, 96f), MenuStyle.Go, menu.playButton, 44f);
+
+        // The smaller choices in a row under the play button.
+        (string Name, string Text, Color Color, Action Click)[] row =
+        {
+            ("Settings", "Settings", MenuStyle.Calm, () => menu.settingsDialoug(true)),
+            ("Rate", "Rate us", MenuStyle.Accent, menu.rateUSButton),
+            ("MoreGames", "More games", MenuStyle.Calm, menu.MoreGames),
+            ("Privacy", "Privacy", MenuStyle.Locked, menu.PrivacyButton),
+            // Quitting asks first, in the exit dialog.
+            ("Quit", "Quit", MenuStyle.Stop, UiSounds.ClickThen(() => menu.exitDialogue?.SetActive(true))),
+        };
+        float width = 190f, gap = 16f, total = row.Length * width + (row.Length - 1) * gap;
+        for (int i = 0; i < row.Length; i++)
+        {
+            float x = -total * 0.5f + width * 0.5f + i * (width + gap);
+            MenuKit.TextButton(panel, row[i].Name, row[i].Text, MenuKit.Centre, new Vector2(x, 140f), new Vector2(width, 60f), row[i].Color, row[i].Click, MenuStyle.BodySize);
+        }
+        MenuKit.Label(panel, "Hint", "Esc: back   ·   Arrows or WASD: drive   ·   Shift: nitro", MenuStyle.SmallSize, MenuKit.Bottom, new Vector2(0f, -26f), new Vector2(900f, 28f), color: MenuStyle.SoftText, bold: false);
+        return panel;
+    }
+}

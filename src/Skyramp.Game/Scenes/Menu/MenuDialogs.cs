@@ -1,0 +1,52 @@
+using System.Globalization;
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Rendering;
+using Skyramp.Engine.UI;
+using Skyramp.Game.Frontend;
+
+namespace Skyramp.Game.Scenes.Menu;
+
+/// <summary>The menu's small dialogs: leaving the game, the first-run welcome bonus, and the loading cover.</summary>
+internal static class MenuDialogs
+{
+    public static SceneObject Exit(SceneObject canvas, Menus_Script_Handler menu)
+    {
+        SceneObject dialog = MenuKit.Group(canvas, "Exit");
+        MenuKit.Cover(dialog, "Shade", MenuStyle.Shade);
+        Image box = MenuKit.Panel(dialog, "Box", MenuKit.Centre, Vector2.Zero, new Vector2(520f, 260f), MenuStyle.PanelLight, 0.15f);
+        MenuKit.Label(box.SceneObject, "Title", "LEAVE SKYRAMP?", MenuStyle.HeadingSize, MenuKit.Top, new Vector2(0f, 26f), new Vector2(500f, 50f));
+        MenuKit.Label(box.SceneObject, "Text", "Your coins and levels are saved.", MenuStyle.BodySize, MenuKit.Centre, new Vector2(0f, -10f), new Vector2(480f, 40f), bold: false);
+        MenuKit.TextButton(box.SceneObject, "Quit", "QUIT", MenuKit.Bottom, new Vector2(-110f, -28f), new Vector2(190f, 70f), MenuStyle.Stop, menu.Quit_Game);
+        MenuKit.TextButton(box.SceneObject, "Stay", "STAY", MenuKit.Bottom, new Vector2(110f, -28f), new Vector2(190f, 70f), MenuStyle.Go,
+            UiSounds.ClickThen(() => dialog.SetActive(false)));
+        dialog.SetActive(false);
+        return dialog;
+    }
+
+    /// <summary>Shown by itself for a few seconds on the very first start; it takes no clicks, so play can begin under it.</summary>
+    public static SceneObject WelcomeBonus(SceneObject canvas)
+    {
+        // A note under the coin balance, clear of every button.
+        Image box = MenuKit.Panel(canvas, "WelcomeBonus", MenuKit.TopRight, new Vector2(-28f, 104f), new Vector2(360f, 112f), MenuStyle.PanelLight, 0.2f);
+        box.RaycastTarget = false;
+        MenuKit.Label(box.SceneObject, "Title", "WELCOME!", 30f, MenuKit.Top, new Vector2(0f, 12f), new Vector2(340f, 40f), color: MenuStyle.Gold);
+        MenuKit.Picture(box.SceneObject, "Coin", MenuIcons.Coin, MenuKit.BottomLeft, new Vector2(22f, -14f), new Vector2(44f, 44f));
+        MenuKit.Label(box.SceneObject, "Text", "+" + Menus_Script_Handler.WelcomeBonusCoins.ToString(CultureInfo.InvariantCulture) + " coins to start with",
+            MenuStyle.BodySize, MenuKit.BottomLeft, new Vector2(76f, -16f), new Vector2(270f, 40f), TextAlignment.Left);
+        box.SceneObject.SetActive(false);
+        return box.SceneObject;
+    }
+
+    /// <summary>The full-screen cover with a filling bar; it is up when the scene starts.</summary>
+    public static SceneObject LoadingCover(SceneObject canvas)
+    {
+        Image cover = MenuKit.Cover(canvas, "Loading", new Color(0.06f, 0.08f, 0.15f, 1f));
+        MenuKit.Label(cover.SceneObject, "Title", "SKYRAMP", 80f, MenuKit.Centre, new Vector2(0f, -60f), new Vector2(800f, 100f), color: MenuStyle.Gold);
+        MenuKit.Label(cover.SceneObject, "Text", "Loading...", MenuStyle.BodySize, MenuKit.Centre, new Vector2(0f, 20f), new Vector2(400f, 36f), color: MenuStyle.SoftText, bold: false);
+        Image track = MenuKit.Panel(cover.SceneObject, "Bar", MenuKit.Centre, new Vector2(0f, 70f), new Vector2(420f, 16f), new Color(0.16f, 0.2f, 0.32f), 1f);
+        Image fill = MenuKit.Panel(track.SceneObject, "Fill", MenuKit.Left, Vector2.Zero, new Vector2(420f, 16f), MenuStyle.Accent, 1f);
+        cover.SceneObject.AddComponent<LoadingBarFill>().bar = fill;
+        return cover.SceneObject;
+    }
+}

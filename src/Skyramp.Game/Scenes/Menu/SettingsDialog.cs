@@ -1,0 +1,100 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Rendering;
+using Skyramp.Engine.UI;
+using Skyramp.Game.Audio;
+using Skyramp.Game.Frontend;
+
+namespace Skyramp.Game.Scenes.Menu;
+
+/// <summary>
+/// The settings dialog: the master and music volume sliders (the sound manager saves them), full screen, the window
+/// size and the graphics quality, and the keys the game answers to.
+/// </summary>
+internal static class SettingsDialog
+{
+    private static readonly (string Keys, string Does)[] KeyList =
+    {
+        ("Up / W", "Accelerate"),
+        ("Down / S", "Brake, reverse"),
+        ("Left / A", "Steer left"),
+        ("Right / D", "Steer right"),
+        ("Shift", "Nitro"),
+        ("Space", "Hand brake"),
+        ("R", "Back on the wheels"),
+        ("Esc", "Back, pause"),
+        ("Mouse", "Buttons; drag in the garage"),
+    };
+
+    public static SceneObject Build(SceneObject canvas, Menus_Script_Handler menu, SoundManager_Script sound)
+    {
+        SceneObject dialog = MenuKit.Group(canvas, "Settings");
+        MenuKit.Cover(dialog, "Shade", MenuStyle.Shade);
+        SceneObject box = MenuKit.Panel(dialog, "Box", MenuKit.Centre, Vector2.Zero, new Vector2(900f, 560f), MenuStyle.PanelLight, 0.08f).SceneObject;
+        MenuKit.Label(box, "Title", "SETTINGS", MenuStyle.HeadingSize, MenuKit.Top, new Vector2(0f, 20f), new Vector2(600f, 56f));
+        MenuKit.TextButton(box, "Close", "DONE", MenuKit.Bottom, new Vector2(0f, -24f), new Vector2(220f, 66f), MenuStyle.Go, () => menu.settingsDialoug(false));
+
+        SceneObject left = box.CreateChild("Options");
+        Image column = left.AddComponent<Image>();
+        column.Place(MenuKit.TopLeft, new Vector2(36f, 96f), new Vector2(470f, 360f));
+        column.Color = Color.Clear;
+        column.RaycastTarget = false;
+
+        menu.volumeSilder_ref = Slider(left, "Volume", "Sound", 0f, () => sound.changeVolume());
+        menu.musicSilder_ref = Slider(left, "Music", "Music", 64f, () => sound.changeMusic_Vol());
+
+        DisplaySettingsPanel display = left.AddComponent<DisplaySettingsPanel>();
+        Row(left, "Full screen", 128f);
+        Toggle full = left.CreateChild("Fullscreen").AddComponent<Toggle>();
+        full.Place(MenuKit.TopLeft, new Vector2(180f, 128f), new Vector2(44f, 44f));
+        full.Color = MenuStyle.Panel;
+        full.ValueChanged += display.fullscreenChanged;
+        display.fullscreenToggle = full;
+        display.windowSizeText = Stepper(left, "Window", 192f, display.stepWindowSize);
+        display.qualityText = Stepper(left, "Quality", 256f, display.stepQuality);
+        MenuKit.Label(left, "QualityNote", "Smoother edges take effect at the next start.", MenuStyle.SmallSize, MenuKit.TopLeft, new Vector2(0f, 306f), new Vector2(470f, 28f),
+            TextAlignment.Left, MenuStyle.SoftText, bold: false);
+
+        Keys(box);
+        dialog.SetActive(false);
+        return dialog;
+    }
+
+    private static Slider Slider(SceneObject column, string name, string text, float y, Action changed)
+    {
+        Row(column, text, y);
+        Slider slider = column.CreateChild(name).AddComponent<Slider>();
+        slider.Place(MenuKit.TopLeft, new Vector2(180f, y + 6f), new Vector2(280f, 32f));
+        slider.Color = MenuStyle.Panel;
+        slider.FillColor = MenuStyle.Calm;
+        slider.SetValueWithoutNotify(1f);
+        slider.ValueChanged += _ => changed();
+        return slider;
+    }
+
+    private static void Row(SceneObject column, string text, float y) =>
+        MenuKit.Label(column, text + "Label", text, MenuStyle.BodySize, MenuKit.TopLeft, new Vector2(0f, y), new Vector2(170f, 44f), TextAlignment.Left);
+
+    /// <summary>A row with arrows either side of its value; the arrows step it back and on.</summary>
+    private static TextLabel Stepper(SceneObject column, string name, float y, Action<int> step)
+    {
+        Row(column, name, y);
+        MenuKit.IconButton(column, name + "Down", MenuIcons.Left, MenuKit.TopLeft, new Vector2(180f, y), new Vector2(52f, 44f), MenuStyle.Panel, () => step(-1));
+        TextLabel value = MenuKit.Label(column, name + "Value", "", MenuStyle.BodySize, MenuKit.TopLeft, new Vector2(236f, y), new Vector2(168f, 44f));
+        MenuKit.IconButton(column, name + "Up", MenuIcons.Right, MenuKit.TopLeft, new Vector2(408f, y), new Vector2(52f, 44f), MenuStyle.Panel, () => step(1));
+        return value;
+    }
+
+    private static void Keys(SceneObject box)
+    {
+        Image list = MenuKit.Panel(box, "Keys", MenuKit.TopRight, new Vector2(-36f, 96f), new Vector2(330f, 360f), MenuStyle.Panel, 0.08f);
+        list.RaycastTarget = false;
+        MenuKit.Label(list.SceneObject, "Title", "KEYS", MenuStyle.BodySize, MenuKit.Top, new Vector2(0f, 10f), new Vector2(300f, 34f));
+        for (int i = 0; i < KeyList.Length; i++)
+        {
+            float y = 50f + i * 33f;
+            MenuKit.Label(list.SceneObject, "Key" + i, KeyList[i].Keys, MenuStyle.SmallSize, MenuKit.TopLeft, new Vector2(16f, y), new Vector2(140f, 32f), TextAlignment.Left, MenuStyle.Gold);
+            MenuKit.Label(list.SceneObject, "Does" + i, KeyList[i].Does, MenuStyle.SmallSize, MenuKit.TopLeft, new Vector2(156f, y), new Vector2(170f, 32f), TextAlignment.Left, bold: false);
+        }
+    }
+}
