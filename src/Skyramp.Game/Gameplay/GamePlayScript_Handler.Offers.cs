@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Routines;
-using Skyramp.Game.Platform.VehiclePhysics;
+using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.State;
 using Skyramp.Game.Track;
 using Skyramp.Game.Vehicle;

@@ -3,6 +3,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Mathematics;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Gameplay;
+using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.Platform.VehiclePhysics;
 
 namespace Skyramp.Game.Vehicle;

@@ -40,6 +40,36 @@ public static class VehicleTemplateBuilder
     private static readonly Color FlameCore = new(0.45f, 0.65f, 1f, 0.95f);
     private static readonly Color FlameTip = new(1f, 0.45f, 0.1f, 0f);
 
+    private const float Gravity = 9.81f;
+
+    /// <summary>The centre of mass sits this far below the suspension tops (about axle height) and this far forward, metres.</summary>
+    private const float CentreOfMassBelowSuspension = 0.05f;
+    private const float CentreOfMassForward = 0.05f;
+
+    private const float SteeringLockDegrees = 32f;
+
+    /// <summary>Upward push of a gravity zone, m/s²: it carries most of the vehicle's weight.</summary>
+    private const float GravityZoneLift = 6.5f;
+
+    /// <summary>Self-levelling in the air without stunt mode (pitch, yaw, roll), as the spawner sets it.</summary>
+    private static readonly Vector3 SelfLevelling = new(5f, 1f, 10f);
+
+    /// <summary>Wheels stand this far inside the body's sides, metres, and their axles this share of the length from the middle.</summary>
+    private const float WheelInset = 0.12f;
+    private const float AxleShare = 0.33f;
+
+    /// <summary>Share of critical damping in the dampers' compression.</summary>
+    private const float DampingRatio = 0.6f;
+
+    /// <summary>Anti-roll bar stiffness as a share of the spring rate.</summary>
+    private const float AntiRollShare = 0.15f;
+
+    /// <summary>Sideways grip as a share of the description's grip (tyres hold a little better across than along).</summary>
+    private const float SidewaysGripShare = 1.1f;
+
+    /// <summary>Deceleration the four brakes could give together, in g (the tyres' grip limits it first).</summary>
+    private const float BrakingG = 2.2f;
+
     private const float SuspensionTravel = 0.3f;
 
     /// <summary>Share of the suspension travel a vehicle standing still sinks in by.</summary>
@@ -75,8 +105,8 @@ public static class VehicleTemplateBuilder
 
         VehicleParent vp = root.AddComponent<VehicleParent>();
         // Shapes put the centre of mass in the middle of the body; this moves it down to about axle height.
-        vp.centerOfMassOffset = new Vector3(0f, -(bodyCentre + SuspensionTop + 0.05f), 0.05f);
-        vp.maxSteerAngle = 32f;
+        vp.centerOfMassOffset = new Vector3(0f, -(bodyCentre + SuspensionTop + CentreOfMassBelowSuspension), CentreOfMassForward);
+        vp.maxSteerAngle = SteeringLockDegrees;
 
         RigidBody rb = root.AddComponent<RigidBody>();
         rb.Mass = d.Mass;
@@ -87,14 +117,14 @@ public static class VehicleTemplateBuilder
 
         // Gravity zones switch this on: it carries most of the vehicle's weight, for a slow, floating flight.
         ConstantForce lift = root.AddComponent<ConstantForce>();
-        lift.Force = new Vector3(0f, d.Mass * 6.5f, 0f);
+        lift.Force = new Vector3(0f, d.Mass * GravityZoneLift, 0f);
         lift.Enabled = false;
 
         root.AddComponent<VehicleDebug>();
         root.AddComponent<MobileInputReader>();
         root.AddComponent<VehicleAssist>();
         FlipControl flip = root.AddComponent<FlipControl>();
-        flip.rotationCorrection = new Vector3(5f, 1f, 10f);
+        flip.rotationCorrection = SelfLevelling;
         flip.stopFlip = true;
         root.AddComponent<StuntDetector>();
         root.AddComponent<SteeringPresetSwitcher>();
@@ -129,8 +159,8 @@ public static class VehicleTemplateBuilder
     /// <summary>Where the four suspension tops sit on the root, in <see cref="WheelNames"/> order (right is -X).</summary>
     public static Vector3[] WheelPlaces(VehicleDescription d)
     {
-        float x = d.Size.X * 0.5f - 0.12f;
-        float z = d.Size.Z * 0.33f;
+        float x = d.Size.X * 0.5f - WheelInset;
+        float z = d.Size.Z * AxleShare;
         float y = SuspensionTop;
         return [new(x, y, z), new(-x, y, z), new(x, y, -z), new(-x, y, -z)];
     }
@@ -185,7 +215,7 @@ public static class VehicleTemplateBuilder
     {
         Vector3[] places = WheelPlaces(d);
         bool hover = d.Engine == VehicleEngineKind.Hover;
-        float loadPerWheel = d.Mass * 9.81f / 4f;
+        float loadPerWheel = d.Mass * Gravity / 4f;
         var wheels = new Wheel[4];
         var meshes = new SceneObject[4];
         for (int i = 0; i < 4; i++)
@@ -198,15 +228,15 @@ public static class VehicleTemplateBuilder
             wheel.suspensionDistance = SuspensionTravel;
             // About a third of the travel used standing still, and a little under critical damping.
             wheel.spring = loadPerWheel / (SuspensionTravel * StandingCompression);
-            wheel.damper = 2f * MathF.Sqrt(wheel.spring * d.Mass / 4f) * 0.6f;
+            wheel.damper = 2f * MathF.Sqrt(wheel.spring * d.Mass / 4f) * DampingRatio;
             wheel.reboundDamper = wheel.damper * ReboundDamping;
             wheel.bumpStop = wheel.spring * BumpStopStiffness;
-            wheel.antiRoll = wheel.spring * 0.15f;
+            wheel.antiRoll = wheel.spring * AntiRollShare;
             wheel.forwardGrip = d.Grip;
-            wheel.sidewaysGrip = d.Grip * 1.1f;
+            wheel.sidewaysGrip = d.Grip * SidewaysGripShare;
             wheel.steerFactor = front ? 1f : 0f;
             wheel.driveShare = hover ? 0f : front ? d.FrontDriveShare * 0.5f : (1f - d.FrontDriveShare) * 0.5f;
-            wheel.brakeTorque = d.Mass * 2.2f * d.WheelRadius * 9.81f * 0.5f;
+            wheel.brakeTorque = d.Mass * BrakingG * Gravity * d.WheelRadius * 0.5f;
             wheel.ebrake = !front;
             wheel.ebrakeTorque = wheel.brakeTorque;
 

@@ -2,7 +2,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Levels;
-using Skyramp.Game.Platform.VehiclePhysics;
+using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.State;
 
 namespace Skyramp.Game.Tests.Gameplay;

@@ -4,6 +4,7 @@ using Skyramp.Engine.Physics;
 using Skyramp.Engine.Timing;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Gameplay;
+using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.State;
 using Skyramp.Game.Vehicle;

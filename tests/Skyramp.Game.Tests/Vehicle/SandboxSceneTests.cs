@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Game.Gameplay;
+using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.Scenes.Sandbox;
 using Skyramp.Game.State;

@@ -12,6 +12,17 @@ namespace Skyramp.Game.Platform.VehicleCamera;
 /// </summary>
 public sealed class CarCamera : Component
 {
+    private const int ModeCount = 4;
+
+    /// <summary>The hood camera looks this far ahead of the car, metres.</summary>
+    private const float HoodLookDistance = 10f;
+
+    /// <summary>The top camera sits this little behind the car, metres, so looking straight down still has a forward.</summary>
+    private const float TopBackOffset = 0.01f;
+
+    /// <summary>The chase and cinematic views look at this height above the car's origin, metres.</summary>
+    private const float LookAtHeight = 0.8f;
+
     public SceneObject? car;
     public CarCameraMode mode = CarCameraMode.ThirdPersonChase;
 
@@ -52,7 +63,7 @@ public sealed class CarCamera : Component
         if (newMode == CarCameraMode.ThirdPersonChase) chase?.Initialize();
     }
 
-    public void NextMode() => ChangeMode((CarCameraMode)(((int)mode + 1) % 4));
+    public void NextMode() => ChangeMode((CarCameraMode)(((int)mode + 1) % ModeCount));
 
     protected override void Start() => chase = GetComponent<ChaseCamera>();
 
@@ -82,24 +93,24 @@ public sealed class CarCamera : Component
         {
             case CarCameraMode.Hood:
                 position = carPos + Vector3.Transform(hoodOffset, carRotation);
-                look = position + carForward * 10f;
+                look = position + carForward * HoodLookDistance;
                 blend = 1f;
                 break;
             case CarCameraMode.Top:
-                position = carPos + new Vector3(0f, topHeight, -0.01f);
+                position = carPos + new Vector3(0f, topHeight, -TopBackOffset);
                 look = carPos;
                 break;
             case CarCameraMode.Cinematic:
                 orbitDegrees = MathX.Wrap360(orbitDegrees + cinematicSpeed * realDelta);
                 float rad = orbitDegrees * MathX.Deg2Rad;
                 position = carPos + new Vector3(MathF.Sin(rad) * cinematicRadius, cinematicHeight, MathF.Cos(rad) * cinematicRadius);
-                look = carPos + new Vector3(0f, 0.8f, 0f);
+                look = carPos + new Vector3(0f, LookAtHeight, 0f);
                 break;
             default:
                 Vector3 flat = new(carForward.X, 0f, carForward.Z);
                 flat = flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : Vector3.UnitZ;
                 position = carPos - flat * chaseDistance + new Vector3(0f, chaseHeight, 0f);
-                look = carPos + new Vector3(0f, 0.8f, 0f);
+                look = carPos + new Vector3(0f, LookAtHeight, 0f);
                 break;
         }
         Vector3 placed = Vector3.Lerp(Transform.Position, position, blend);

@@ -7,6 +7,9 @@ namespace Skyramp.Game.Platform.VehiclePhysics;
 /// </summary>
 public sealed class ContinuousTransmission : Transmission
 {
+    /// <summary>Below this wheel speed (rpm) the ratio stays at its lowest, ready to pull away.</summary>
+    private const float MinWheelRpm = 1f;
+
     /// <summary>The ratio in use (without the final drive), negative while reversing.</summary>
     public float currentRatio = 3f;
 
@@ -45,7 +48,7 @@ public sealed class ContinuousTransmission : Transmission
 
         float wanted = lowRatio;
         float wheel = MathF.Abs(wheelRpm);
-        if (wheel > 1f && finalDrive > 0f)
+        if (wheel > MinWheelRpm && finalDrive > 0f)
         {
             float targetFraction = idleTargetFraction + (fullThrottleTargetFraction - idleTargetFraction) * Math.Clamp(vp.DriveInput, 0f, 1f);
             wanted = Math.Clamp(targetFraction * maxEngineRpm / (wheel * finalDrive), highRatio, lowRatio);

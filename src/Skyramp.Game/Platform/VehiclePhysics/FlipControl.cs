@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Mathematics;
 using Skyramp.Engine.Physics;
 
 namespace Skyramp.Game.Platform.VehiclePhysics;
@@ -48,6 +49,12 @@ public sealed class FlipControl : Component
 
     /// <summary>Overturned counts as stuck only below this speed, m/s.</summary>
     public const float StuckSpeed = 3f;
+
+    /// <summary>With fewer wheels than this on the ground an overturned car counts as lying on its roof or side.</summary>
+    public const int MinWheelsToStand = 2;
+
+    /// <summary>Slower than this, m/s, the landing settle looks straight down instead of along the flight.</summary>
+    public const float LandingLookMinSpeed = 1f;
 
     /// <summary>Rate of roll while righting itself, rad/s.</summary>
     public const float RightingRollRate = 7f;
@@ -158,10 +165,10 @@ public sealed class FlipControl : Component
         Vector3 velocity = vp!.velocity;
         float speed = velocity.Length();
         float reach = speed * LandingLookAheadSeconds + LandingLookMargin;
-        Vector3 direction = speed > 1f ? velocity / speed : -GlobalControl.worldUpDir;
+        Vector3 direction = speed > LandingLookMinSpeed ? velocity / speed : -GlobalControl.worldUpDir;
         if (!Host.Physics.Raycast(vp.Body!.WorldCenterOfMass, direction, reach, out RaycastHit hit, vp.Body)) return;
         Vector3 up = t.Up;
-        if (Vector3.Dot(up, hit.Normal) < MathF.Cos(LandingForgivenDegrees * (MathF.PI / 180f))) return;
+        if (Vector3.Dot(up, hit.Normal) < MathF.Cos(LandingForgivenDegrees * MathX.Deg2Rad)) return;
         Vector3 axis = t.InverseTransformDirection(Vector3.Cross(up, hit.Normal));
         Vector3 w = vp.localAngularVelocity;
         float damping = 2f * MathF.Sqrt(LandingStiffness);
@@ -197,7 +204,7 @@ public sealed class FlipControl : Component
             return;
         }
 
-        bool overturned = upright < OverturnedCosine && v.groundedWheels < 2 && v.velMag < StuckSpeed && !v.inAir;
+        bool overturned = upright < OverturnedCosine && v.groundedWheels < MinWheelsToStand && v.velMag < StuckSpeed && !v.inAir;
         stuckTime = Assisted && overturned && flipOverDelay > 0f ? stuckTime + dt : 0f;
         if (flipOverDelay <= 0f || stuckTime < flipOverDelay) return;
         rightingTime = 0f;

@@ -10,6 +10,16 @@ namespace Skyramp.Game.Platform.VehiclePhysics;
 /// </summary>
 public sealed class FollowAI : Component
 {
+    /// <summary>With the target more than this many degrees off the nose (behind), turn round at this share of the throttle.</summary>
+    private const float BehindAngle = 100f;
+    private const float BehindThrottle = 0.5f;
+
+    /// <summary>Close to the target it brakes until slower than this, m/s.</summary>
+    private const float StoppedSpeed = 0.5f;
+
+    /// <summary>Slower than this with the throttle open counts as stuck, m/s.</summary>
+    private const float StuckSpeed = 1f;
+
     public Transform? target;
 
     /// <summary>Throttle when far from the target, 0..1.</summary>
@@ -60,12 +70,12 @@ public sealed class FollowAI : Component
         }
 
         bool close = distance < stopDistance;
-        vp.accelInput = close ? 0f : speed * (MathF.Abs(angle) > 100f ? 0.5f : 1f);
-        vp.brakeInput = close && vp.localVelocity.Z > 0.5f ? 1f : 0f;
+        vp.accelInput = close ? 0f : speed * (MathF.Abs(angle) > BehindAngle ? BehindThrottle : 1f);
+        vp.brakeInput = close && vp.localVelocity.Z > StoppedSpeed ? 1f : 0f;
         vp.steerInput = steer;
         vp.ebrakeInput = 0f;
 
-        stuckTimer = !close && vp.velMag < 1f ? stuckTimer + dt : 0f;
+        stuckTimer = !close && vp.velMag < StuckSpeed ? stuckTimer + dt : 0f;
         if (stuckTimer > stuckTime)
         {
             stuckTimer = 0f;

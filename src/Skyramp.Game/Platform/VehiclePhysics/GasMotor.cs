@@ -13,6 +13,21 @@ namespace Skyramp.Game.Platform.VehiclePhysics;
 /// </summary>
 public sealed class GasMotor : Motor
 {
+    /// <summary><see cref="maxRPM"/> and <see cref="idleRPM"/> are in thousands of revolutions per minute.</summary>
+    private const float RpmPerThousand = 1000f;
+
+    /// <summary>A standing start slips the clutch up to this share of the rev range at full throttle.</summary>
+    private const float LaunchRpmShare = 0.45f;
+
+    /// <summary>The engine speed may overshoot the rev limit by this factor before the limiter holds it.</summary>
+    private const float OverRevShare = 1.05f;
+
+    /// <summary>Off the throttle in the air the engine note fades at this rate, per second.</summary>
+    private const float AirPitchFade = 0.5f;
+
+    /// <summary>The engine note idling on the ground is this share of what the revs alone would give.</summary>
+    private const float IdlePitchShare = 0.5f;
+
     /// <summary>Torque (as a share of <see cref="Motor.power"/>, the peak torque in N·m) over the engine speed as a share of <see cref="maxRPM"/>.</summary>
     public AnimationCurve torqueCurve = new(new Keyframe(0f, 0.7f), new Keyframe(0.6f, 1f), new Keyframe(1f, 0.85f));
 
@@ -49,7 +64,7 @@ public sealed class GasMotor : Motor
     /// <summary>The stepped gearbox, when the transmission is one.</summary>
     public GearboxTransmission? gearbox => transmission as GearboxTransmission;
 
-    public float MaxEngineRpm => maxRPM * 1000f;
+    public float MaxEngineRpm => maxRPM * RpmPerThousand;
 
     protected override void Start()
     {
@@ -66,7 +81,7 @@ public sealed class GasMotor : Motor
         }
         driveShareSum = 0f;
         foreach (Wheel w in driveWheels) driveShareSum += w.driveShare;
-        engineRPM = ignition ? idleRPM * 1000f : 0f;
+        engineRPM = ignition ? idleRPM * RpmPerThousand : 0f;
     }
 
     protected override void FixedUpdate()
@@ -93,7 +108,7 @@ public sealed class GasMotor : Motor
         shifting = transmission != null && transmission.IsShifting;
         float ratio = transmission?.OverallRatio ?? 1f;
 
-        float idle = idleRPM * 1000f;
+        float idle = idleRPM * RpmPerThousand;
         float freeRpm = idle + (maxRpm - idle) * actualInput;
         float target;
         if (!running) target = 0f;
@@ -102,10 +117,10 @@ public sealed class GasMotor : Motor
         {
             // The clutch slips until the wheels have caught up with the engine.
             float coupled = MathF.Abs(wheelRpm * ratio);
-            float launch = idle + (maxRpm * 0.45f - idle) * actualInput;
+            float launch = idle + (maxRpm * LaunchRpmShare - idle) * actualInput;
             target = MathF.Max(coupled, launch);
         }
-        engineRPM = MathF.Min(MathX.Lerp(engineRPM, target, dt * rpmResponse), maxRpm * 1.05f);
+        engineRPM = MathF.Min(MathX.Lerp(engineRPM, target, dt * rpmResponse), maxRpm * OverRevShare);
 
         bool limiter = engineRPM >= maxRpm;
         float torque = running && !limiter ? power * torqueCurve.Evaluate(engineRPM / maxRpm) * actualInput : 0f;
@@ -131,8 +146,8 @@ public sealed class GasMotor : Motor
     {
         float dt = Host.Time.DeltaTime;
         bool grounded = vp != null && vp.groundedWheels > 0;
-        airPitch = grounded || actualInput != 0f ? 1f : MathX.Lerp(airPitch, 0f, dt * 0.5f);
-        float groundFactor = actualInput == 0f && grounded ? 0.5f : 1f;
+        airPitch = grounded || actualInput != 0f ? 1f : MathX.Lerp(airPitch, 0f, dt * AirPitchFade);
+        float groundFactor = actualInput == 0f && grounded ? IdlePitchShare : 1f;
         float shiftFactor = 1f;
         GearboxTransmission? box = gearbox;
         if (shifting && box != null && box.shiftDelay > 0f)
@@ -142,7 +157,7 @@ public sealed class GasMotor : Motor
         }
         pitchFactor = groundFactor * shiftFactor * airPitch;
         float feedback = targetDrive != null ? targetDrive.feedbackRPM : engineRPM;
-        targetPitch = maxRPM > 0f ? MathF.Abs(feedback * 0.001f / maxRPM) * pitchFactor : 0f;
+        targetPitch = maxRPM > 0f ? MathF.Abs(feedback / RpmPerThousand / maxRPM) * pitchFactor : 0f;
         base.Update();
     }
 }

@@ -86,7 +86,7 @@ public sealed class GearboxTransmission : Transmission
         if (vp.groundedWheels == 0) return; // no shifting with the wheels in the air
 
         float engineFraction = maxEngineRpm > 0f ? MathF.Abs(wheelRpm * OverallRatio) / maxEngineRpm : 0f;
-        if (engineFraction > upshiftRpmFraction && currentGear < TopGear && vp.DriveInput > 0.1f) ShiftUp();
+        if (engineFraction > upshiftRpmFraction && currentGear < TopGear && vp.DriveInput > VehicleParent.PedalThreshold) ShiftUp();
         else if (engineFraction < downshiftRpmFraction && currentGear > FirstGear) ShiftDown();
     }
 }

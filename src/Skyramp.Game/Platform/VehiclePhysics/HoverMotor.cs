@@ -11,6 +11,9 @@ namespace Skyramp.Game.Platform.VehiclePhysics;
 /// </summary>
 public sealed class HoverMotor : Motor
 {
+    /// <summary>The engine speed read-out is this share throttle, the rest speed.</summary>
+    private const float ThrottleShareOfPitch = 0.3f;
+
     /// <summary>Thrust at full throttle, m/s², multiplied by <see cref="Motor.power"/>.</summary>
     public float thrustAcceleration = 10f;
 
@@ -45,7 +48,7 @@ public sealed class HoverMotor : Motor
         float speedShare = vp != null && maxSpeed > 0f ? Math.Clamp(vp.velMag / maxSpeed, 0f, 1f) : 0f;
         pitchFactor = 1f;
         airPitch = 1f;
-        targetPitch = ignition ? Math.Clamp(speedShare * 0.7f + actualInput * 0.3f, 0f, 1f) : 0f;
+        targetPitch = ignition ? Math.Clamp(speedShare * (1f - ThrottleShareOfPitch) + actualInput * ThrottleShareOfPitch, 0f, 1f) : 0f;
         base.Update();
     }
 }

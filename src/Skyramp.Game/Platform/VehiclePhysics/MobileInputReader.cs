@@ -47,7 +47,7 @@ public sealed class MobileInputReader : Component
         vp.accelInput = input.accel;
         vp.brakeInput = input.brake;
         vp.ebrakeInput = input.ebrake;
-        vp.boostButton = input.boost > 0.5f;
+        vp.boostButton = input.boost > PedalPressed;
 
         float steer, pitch;
         if (useAccelerometer)

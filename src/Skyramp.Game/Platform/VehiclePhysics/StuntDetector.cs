@@ -12,6 +12,12 @@ namespace Skyramp.Game.Platform.VehiclePhysics;
 /// </summary>
 public sealed class StuntDetector : Component
 {
+    /// <summary>Most flips, rolls or spins one stunt counts (each fits four bits of the stunt's code).</summary>
+    private const int MaxCount = 9;
+
+    /// <summary>A spin is named in steps of this many degrees ("Spin 360").</summary>
+    private const int SpinStepDegrees = 180;
+
     /// <summary>The current stunt, such as "Front Flip x2 + Big Air"; empty when there is none.</summary>
     public string stunt = "";
 
@@ -81,9 +87,9 @@ public sealed class StuntDetector : Component
     /// <summary>Flip, roll and spin counts and the big-air flag packed into one number (0: no stunt).</summary>
     private int Code()
     {
-        int flips = Math.Min((int)(MathF.Abs(pitchTurned) / flipDegrees), 9);
-        int rolls = Math.Min((int)(MathF.Abs(rollTurned) / flipDegrees), 9);
-        int spins = Math.Min((int)(MathF.Abs(yawTurned) / spinDegrees), 9);
+        int flips = Math.Min((int)(MathF.Abs(pitchTurned) / flipDegrees), MaxCount);
+        int rolls = Math.Min((int)(MathF.Abs(rollTurned) / flipDegrees), MaxCount);
+        int spins = Math.Min((int)(MathF.Abs(yawTurned) / spinDegrees), MaxCount);
         int code = 0;
         if (flips > 0) code |= flips | (pitchTurned > 0f ? 0 : 0x10);
         if (rolls > 0) code |= rolls << 8;
@@ -116,7 +122,7 @@ public sealed class StuntDetector : Component
         if (spins > 0)
         {
             if (builder.Length > 0) builder.Append(" + ");
-            builder.Append("Spin ").Append(spins * 180);
+            builder.Append("Spin ").Append(spins * SpinStepDegrees);
         }
         if ((code & (1 << 24)) != 0)
         {

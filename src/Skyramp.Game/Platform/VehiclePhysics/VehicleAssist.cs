@@ -42,7 +42,7 @@ public sealed class VehicleAssist : Component
         float grounded = vp.wheels.Length > 0 ? (float)vp.groundedWheels / vp.wheels.Length : 1f;
         rb.AddForce(-up * (downforce * speed * speed * grounded), ForceMode.Force);
 
-        if (MathF.Abs(vp.steerInput) < 0.1f && vp.ebrakeInput < 0.1f)
+        if (MathF.Abs(vp.steerInput) < VehicleParent.PedalThreshold && vp.ebrakeInput < VehicleParent.PedalThreshold)
         {
             float yawRate = Vector3.Dot(vp.angularVelocity, up);
             rb.AddTorque(-up * (yawRate * driftDamping * grounded), ForceMode.Acceleration);

@@ -11,6 +11,18 @@ namespace Skyramp.Game.Platform.VehiclePhysics;
 /// </summary>
 public sealed class VehicleParent : Component
 {
+    /// <summary>A pedal above this counts as pressed, 0..1.</summary>
+    public const float PedalThreshold = 0.1f;
+
+    /// <summary>Between driving forwards and backwards only below this speed along the car, m/s.</summary>
+    public const float ReverseSwitchSpeed = 0.5f;
+
+    /// <summary>Both pedals together spin the wheels on the spot only below this speed, m/s.</summary>
+    public const float BurnoutSpeed = 3f;
+
+    /// <summary>Below this speed the air drag is left out, m/s.</summary>
+    private const float MinDragSpeed = 0.01f;
+
     // ---- Inputs (written by the input reader, the AI or game code) ----
 
     /// <summary>Accelerator, 0..1.</summary>
@@ -134,7 +146,7 @@ public sealed class VehicleParent : Component
         UpdateBurnout();
         UpdateCrash(dt);
 
-        if (!rb.IsKinematic && velMag > 0.01f)
+        if (!rb.IsKinematic && velMag > MinDragSpeed)
             rb.AddForce(-velocity * (velMag * dragCoefficient), ForceMode.Force);
     }
 
@@ -151,9 +163,9 @@ public sealed class VehicleParent : Component
         float forward = localVelocity.Z;
         if (!reversing)
         {
-            if (brakeInput > 0.1f && accelInput < 0.1f && forward < 0.5f) reversing = true;
+            if (brakeInput > PedalThreshold && accelInput < PedalThreshold && forward < ReverseSwitchSpeed) reversing = true;
         }
-        else if (accelInput > 0.1f && forward > -0.5f)
+        else if (accelInput > PedalThreshold && forward > -ReverseSwitchSpeed)
         {
             reversing = false;
         }
@@ -161,7 +173,7 @@ public sealed class VehicleParent : Component
 
     private void UpdateBurnout()
     {
-        bool standing = MathF.Abs(localVelocity.Z) < 3f && groundedWheels > 0 && !reversing;
+        bool standing = MathF.Abs(localVelocity.Z) < BurnoutSpeed && groundedWheels > 0 && !reversing;
         burnout = standing ? MathF.Min(Math.Clamp(accelInput, 0f, 1f), Math.Clamp(brakeInput, 0f, 1f)) : 0f;
     }
 

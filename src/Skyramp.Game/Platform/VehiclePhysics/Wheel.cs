@@ -20,6 +20,19 @@ public sealed class Wheel : Component
     /// <summary>Sideways offset of the second ray cast after a miss, metres.</summary>
     private const float SeamNudge = 0.02f;
 
+    /// <summary>A hand brake or pedal above this counts as applied, 0..1.</summary>
+    private const float PedalThreshold = 0.1f;
+
+    /// <summary>Spin of a driven wheel in a full burnout, rad/s, and how quickly it gets there, per second.</summary>
+    private const float BurnoutSpin = 120f;
+    private const float BurnoutSpinResponse = 4f;
+
+    /// <summary>In the air: spin gained per N·m of drive torque per second, rad/s, the bearings' drag and the brakes' drag at full brake, per second, and the fastest spin, rad/s.</summary>
+    private const float FreeSpinPerTorque = 0.5f;
+    private const float BearingDrag = 0.3f;
+    private const float FreeSpinBrakeDrag = 4f;
+    private const float MaxFreeSpin = 300f;
+
     public float radius = 0.35f;
 
     /// <summary>Suspension travel in metres.</summary>
@@ -200,7 +213,7 @@ public sealed class Wheel : Component
         float massShare = rb.Mass / wheelCount;
         float stopForce = dt > 0f ? massShare / dt : 0f;
 
-        bool locked = ebrake && vp.ebrakeInput > 0.1f;
+        bool locked = ebrake && vp.ebrakeInput > PedalThreshold;
         float grip = normalForce;
         float maxForward = forwardGrip * grip;
         float maxSide = sidewaysGrip * grip * (locked ? ebrakeGripFactor : 1f);
@@ -227,7 +240,7 @@ public sealed class Wheel : Component
         rb.AddForceAtPosition(forward * fForward + left * fSide, contactPoint, ForceMode.Force);
 
         if (locked) angularVelocity = 0f;
-        else if (burnout > 0f) angularVelocity = MathX.Lerp(angularVelocity, 120f * burnout, dt * 4f);
+        else if (burnout > 0f) angularVelocity = MathX.Lerp(angularVelocity, BurnoutSpin * burnout, dt * BurnoutSpinResponse);
         else angularVelocity = vForward / radius;
         rpm = angularVelocity * RadPerSecToRpm;
     }
@@ -235,12 +248,12 @@ public sealed class Wheel : Component
     private void SpinFree(float dt)
     {
         // In the air the wheel keeps spinning, slowed by its bearings and the brakes, sped up by the drive.
-        if (ebrake && vp!.ebrakeInput > 0.1f) angularVelocity = 0f;
+        if (ebrake && vp!.ebrakeInput > PedalThreshold) angularVelocity = 0f;
         else
         {
-            angularVelocity += driveTorque * dt * 0.5f;
-            angularVelocity *= 1f - Math.Clamp(dt * (0.3f + 4f * vp!.WheelBrakeInput), 0f, 1f);
-            angularVelocity = Math.Clamp(angularVelocity, -300f, 300f);
+            angularVelocity += driveTorque * dt * FreeSpinPerTorque;
+            angularVelocity *= 1f - Math.Clamp(dt * (BearingDrag + FreeSpinBrakeDrag * vp!.WheelBrakeInput), 0f, 1f);
+            angularVelocity = Math.Clamp(angularVelocity, -MaxFreeSpin, MaxFreeSpin);
         }
         rpm = angularVelocity * RadPerSecToRpm;
     }

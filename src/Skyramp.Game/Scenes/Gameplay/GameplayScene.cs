@@ -4,6 +4,7 @@ using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform;
 using Skyramp.Game.State;
 using Skyramp.Game.Levels;
+using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.Scenes.Shared;
 using Skyramp.Game.Vehicle;

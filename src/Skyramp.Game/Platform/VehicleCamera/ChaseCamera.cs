@@ -2,9 +2,9 @@ using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Mathematics;
 using Skyramp.Engine.Physics;
-using Skyramp.Game.Platform.VehicleCamera;
+using Skyramp.Game.Platform.VehiclePhysics;
 
-namespace Skyramp.Game.Platform.VehiclePhysics;
+namespace Skyramp.Game.Platform.VehicleCamera;
 
 /// <summary>
 /// Follows <see cref="target"/> from behind and above, easing into place after the frame's movement (late update),
@@ -25,6 +25,10 @@ public sealed class ChaseCamera : Component
 
     /// <summary>The car counts as on its wheels with at least this many on the ground.</summary>
     public const int MinWheelsToFollow = 2;
+
+    /// <summary>Facing more nearly backwards than this cosine counts as turned right round; the turn then starts this much to one side.</summary>
+    private const float ReversedCosine = -0.999f;
+    private const float ReversedNudge = 0.05f;
 
     /// <summary>The camera never comes closer to the car than this when something is in between, metres.</summary>
     public const float MinPulledDistance = 1.2f;
@@ -103,8 +107,7 @@ public sealed class ChaseCamera : Component
         if (!onWheels) heading = targetVehicle!.velMag > FlightDirectionSpeed ? targetVehicle.velocity : forward;
         Vector3 wantedForward = Flatten(heading, up, forward);
         // Turned right round, blending would stall halfway: start the turn to one side.
-        const float Reversed = -0.999f;
-        if (Vector3.Dot(wantedForward, forward) < Reversed) wantedForward = Vector3.Normalize(wantedForward + Vector3.Cross(up, forward) * 0.05f);
+        if (Vector3.Dot(wantedForward, forward) < ReversedCosine) wantedForward = Vector3.Normalize(wantedForward + Vector3.Cross(up, forward) * ReversedNudge);
         forward = Blend(forward, wantedForward, dt * rotationDamping);
         forward = Flatten(forward, up, forward);
 
