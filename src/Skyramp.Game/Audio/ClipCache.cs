@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Skyramp.Engine.Audio;
 using Skyramp.Engine.Diagnostics;
+using Skyramp.Engine.Storage;
 
 namespace Skyramp.Game.Audio;
 
@@ -21,6 +22,9 @@ internal static class ClipCache
     private const int FormatVersion = 1;
     private const int MaxClips = 256;
     private const int MaxSamples = 60 * 48000 * 2;
+
+    /// <summary>The cache of all clips is about 18 MB; a file far larger is not one.</summary>
+    private const int MaxFileBytes = 128 * 1024 * 1024;
 
     /// <summary>This build's cache file in <paramref name="folder"/>.</summary>
     public static string FileFor(string folder) =>
@@ -47,10 +51,20 @@ internal static class ClipCache
 
     private static Dictionary<string, AudioClip> Read(string file)
     {
-        // The samples go straight from the file into the clips' arrays, in the machine's byte order.
+        // The samples are copied as they lie, in the machine's byte order.
         if (!BitConverter.IsLittleEndian) throw new InvalidDataException("the cache is kept only on little-endian machines");
-        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-        using var reader = new BinaryReader(stream, Encoding.UTF8);
+        byte[] bytes;
+        try
+        {
+            // Only a regular file of a sane size: a named pipe put in its place would hang the start.
+            bytes = RegularFile.ReadAllBytes(file, MaxFileBytes);
+        }
+        catch (UnreadableFileException ex)
+        {
+            throw new InvalidDataException(ex.Message, ex);
+        }
+        using var reader = new BinaryReader(new MemoryStream(bytes, writable: false), Encoding.UTF8);
+        Stream stream = reader.BaseStream;
         try
         {
             if (reader.ReadInt32() != Magic || reader.ReadInt32() != FormatVersion) throw new InvalidDataException("it is not a sound cache of this format");
@@ -63,9 +77,11 @@ internal static class ClipCache
                 int rate = reader.ReadInt32(), channels = reader.ReadInt32(), samples = reader.ReadInt32();
                 if (rate is < 8000 or > 192000 || channels is not (1 or 2) || samples is < 0 or > MaxSamples || samples % channels != 0)
                     throw new InvalidDataException($"clip '{name}' has a broken header");
-                if (stream.Length - stream.Position < samples * (long)sizeof(float)) throw new InvalidDataException($"clip '{name}' is cut short");
+                int length = samples * sizeof(float);
+                if (stream.Length - stream.Position < length) throw new InvalidDataException($"clip '{name}' is cut short");
                 var data = new float[samples];
-                stream.ReadExactly(MemoryMarshal.AsBytes(data.AsSpan()));
+                bytes.AsSpan((int)stream.Position, length).CopyTo(MemoryMarshal.AsBytes(data.AsSpan()));
+                stream.Position += length;
                 if (!clips.TryAdd(name, new AudioClip(name, data, rate, channels))) throw new InvalidDataException($"clip '{name}' is there twice");
             }
             if (stream.Position != stream.Length) throw new InvalidDataException("it runs on past its last clip");

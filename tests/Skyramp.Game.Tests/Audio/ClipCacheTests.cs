@@ -69,4 +69,19 @@ public sealed class ClipCacheTests : IDisposable
         Assert.Single(log.Recent, l => l.Contains("cannot be used", StringComparison.Ordinal) && l.Contains(file, StringComparison.Ordinal));
         Assert.Equal(bytes, File.ReadAllBytes(file));
     }
+
+    [Theory]
+    [MemberData(nameof(SpecialFile.Kinds), MemberType = typeof(SpecialFile))]
+    public void Something_other_than_a_cache_file_in_its_place_is_refused_without_hanging(string kind)
+    {
+        Directory.CreateDirectory(_folder);
+        string file = ClipCache.FileFor(_folder);
+        SpecialFile.Make(kind, file, 128 * 1024 * 1024);
+        Log log = Log.CreateMemory();
+
+        GameClips clips = ClipCache.LoadOrMake(_folder, log);
+
+        Assert.True(clips.MenuMusic.Length > 20f);
+        Assert.Single(log.Recent, l => l.Contains(file, StringComparison.Ordinal));
+    }
 }

@@ -132,23 +132,27 @@ public sealed class EngineSynthesizerTests
     }
 
     [Fact]
-    public void Lifting_off_at_high_revs_crackles_and_at_idle_does_not()
+    public void Lifting_off_at_high_revs_crackles_and_lower_down_does_not()
     {
-        // Pops are short and sharp: the loudest 2 ms after the lift-off against the loudness around them, compared
-        // with the same engine speed coasting without a lift-off.
-        static float Crest(float rpm, bool lift)
+        // Pops are short, sharp bursts: they raise the sharpness (the change from sample to sample) of the sound after
+        // the lift-off above that of the same engine speed coasting without a lift-off.
+        static float Sharpness(float rpm, bool lift)
         {
             var engine = new FullEngineSynthesizer(Rate, 4);
-            float[] sound = Render(engine, 1.2f, t =>
+            float[] sound = Render(engine, 1.5f, t =>
             {
                 engine.Rpm = rpm;
                 engine.GasPedalPressed = lift && t < 0.5f;
             });
-            ReadOnlySpan<float> coasting = sound.AsSpan((int)(0.6f * Rate));
-            return Signal.Envelope(coasting, Rate / 500).Max() / Signal.Rms(coasting);
+            int from = (int)(0.8f * Rate); // the load has faded by then
+            var change = new float[sound.Length - from - 1];
+            for (int i = 0; i < change.Length; i++) change[i] = sound[from + i + 1] - sound[from + i];
+            return Signal.Rms(change);
         }
-        Assert.True(Crest(6000f, lift: true) > 1.5f * Crest(6000f, lift: false));
-        Assert.InRange(Crest(1500f, lift: true) / Crest(1500f, lift: false), 0.8f, 1.25f);
+        float high = Sharpness(6000f, lift: true) / Sharpness(6000f, lift: false);
+        float low = Sharpness(2500f, lift: true) / Sharpness(2500f, lift: false);
+        Assert.True(high > 2f, $"lift-off at 6000 rpm: {high} times as sharp");
+        Assert.InRange(low, 0.9f, 1.1f);
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
+using Skyramp.Game.Audio;
 using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.Vehicle;
@@ -151,6 +152,9 @@ public static class SandboxDressing
         volume.Place(new Vector2(1f, 0f), new Vector2(-30f, 28f), new Vector2(200f, 24f));
         volume.Color = Panel;
         volume.SetValueWithoutNotify(host.Audio.MasterVolume);
-        volume.ValueChanged += v => host.Audio.MasterVolume = v;
+        // The sound manager's master slider: moving it sets the master volume and saves it for the next start.
+        SoundManager_Script sound = SoundManagerBuilder.Create(host);
+        sound.volumeSilder = volume;
+        volume.ValueChanged += _ => sound.changeVolume();
     }
 }

@@ -51,8 +51,8 @@ public static class SandboxScene
         ChaseCamera chase = BuildCamera(host);
         VehicleMenu spawner = BuildSpawner(host, chase, descriptions);
         host.CreateObject("Director").AddComponent<SandboxDirector>().spawner = spawner;
-        SandboxDressing.Apply(host);
         SoundManagerBuilder.Create(host).playMusic_Sound(GameClips.Shared.GameplayMusic, 0.06f);
+        SandboxDressing.Apply(host);
     }
 
     // Pictures are made once per run and shared by every sandbox built (tests build many); they never change.
