@@ -23,6 +23,12 @@ internal sealed record CommandLine
     public int? Quality { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>The gameplay scene's mode, level, vehicle and level file (each implies <c>--scene 2</c>).</summary>
+    public int? Mode { get; init; }
+    public int? Level { get; init; }
+    public int? Vehicle { get; init; }
+    public string? LevelFile { get; init; }
+
     /// <summary>The quality levels a player can ask for: 0 cheap to 2 full.</summary>
     public const int MinQuality = 0;
     public const int MaxQuality = 2;
@@ -43,6 +49,11 @@ internal sealed record CommandLine
           --input-script FILE    play timed input events from FILE (see README-input-scripts.md)
           --bench                measure the frame rate of an empty window and of each measured scene at every quality, then quit
           --quality N            graphics quality level (0 cheap, 2 full; default from the machine's memory)
+          --mode M               play a level of mode M (0 beginner, 1 amateur, 2 pro); starts the gameplay scene
+          --level L              play level L (from 1) of the mode; starts the gameplay scene
+          --vehicle V            drive vehicle V (from 0); starts the gameplay scene
+          --level-file PATH      play the level file PATH in place of the chosen level (a file that does not
+                                 validate prints its errors and exits with code 2)
           --help                 show this text
         """;
 
@@ -75,11 +86,15 @@ internal sealed record CommandLine
                 "--bench" => result with { Bench = true },
                 "--quality" => result with { Quality = IntInRange(option, Value(), MinQuality, MaxQuality) },
                 "--help" or "-h" => result with { Help = true },
+                "--mode" => result with { Mode = IntInRange(option, Value(), 0, GameplayOptions.LastMode) },
+                "--level" => result with { Level = IntInRange(option, Value(), 1, GameplayOptions.LastLevel) },
+                "--vehicle" => result with { Vehicle = NonNegativeInt(option, Value()) },
+                "--level-file" => result with { LevelFile = Value() },
                 _ => throw new CommandLineException($"Unknown option '{Shown(option)}'."),
             };
         }
         if (result.Headless && result.Bench) throw new CommandLineException("--bench measures the window and cannot run with --headless.");
-        return result;
+        return GameplayOptions.Check(result);
     }
 
     private static CommandLine WithWindow(CommandLine r, string option, string value)

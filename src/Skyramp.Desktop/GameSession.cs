@@ -56,6 +56,7 @@ internal sealed class GameSession
         host.Input.Source = (IInputSource?)player ?? device;
 
         SceneCatalog.RegisterAll(host);
+        GameplayOptions.Apply(host, options);
         int scene = options.Scene ?? SceneCatalog.StartScene;
         if (!host.Scenes.IsRegistered(scene))
             throw new CommandLineException($"There is no scene with build index {scene}.");

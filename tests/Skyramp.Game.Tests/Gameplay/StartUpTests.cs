@@ -190,14 +190,27 @@ public sealed class StartUpTests
 
         var keys = new Skyramp.Engine.Input.ScriptedInput();
         rig.Host.Input.Source = keys;
+        keys.Press(Skyramp.Engine.Input.Key.Left);
+        rig.Seconds(0.5f);
+        Assert.True(rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf);
+        // The accelerator answers the nitro offer (no thanks) once the loading screen no longer hides it, but does
+        // not move the car during the countdown.
         keys.Press(Skyramp.Engine.Input.Key.Up);
-        rig.Seconds(2f);
+        rig.Frames(1);
+        Assert.True(rig.Gameplay.loadingScreenObject!.ActiveSelf);
+        Assert.True(rig.Gameplay.WatchVideoDialogue_Nos.ActiveSelf);
+        rig.Until(() => !rig.Gameplay.loadingScreenObject.ActiveSelf);
+        rig.Frames(1);
+        Assert.False(rig.Gameplay.WatchVideoDialogue_Nos.ActiveSelf);
+        Assert.True(rig.Gameplay.ready!.SceneObject.ActiveSelf);
+        rig.Seconds(4f);
         Assert.Equal(0f, rig.Controls.accel);
+        Assert.Equal(0f, rig.Controls.steer);
         Assert.True(rig.Spawner.vp.velMag < 0.5f, $"moved at {rig.Spawner.vp.velMag} m/s before it was the player's");
-        rig.Click(rig.Gameplay.WatchVideoDialogue_Nos, "Box/Skip");
         rig.Until(() => rig.Gameplay.controls!.ActiveSelf);
         rig.Frames(1);
         Assert.Equal(1f, rig.Controls.accel);
+        Assert.Equal(-1f, rig.Controls.steer);
     }
 
     private static int GamePrefsInt(string key) => Skyramp.Game.Platform.GamePrefs.GetInt(key, -1);

@@ -50,12 +50,12 @@ internal static class GameplayCameras
         rain.MaxParticles = 900;
         rain.StartSpeed = 22f;
         rain.StartLifetime = 1.2f;
-        rain.StartSize = 0.06f;
-        rain.EndSize = 0.06f;
+        rain.StartSize = 0.14f;
+        rain.EndSize = 0.1f;
         rain.ConeAngle = 4f;
         rain.EmitterSize = new Vector3(40f, 40f, 1f);
-        rain.StartColor = new Color(0.75f, 0.82f, 0.95f, 0.55f);
-        rain.EndColor = new Color(0.75f, 0.82f, 0.95f, 0.3f);
+        rain.StartColor = new Color(0.8f, 0.86f, 1f, 0.8f);
+        rain.EndColor = new Color(0.8f, 0.86f, 1f, 0.5f);
         obj.SetActive(false);
     }
 }

@@ -48,7 +48,7 @@ internal static class GameplayHud
         gph.warningText = warning.SceneObject;
 
         Image ready = hud.CreateChild("Countdown").AddComponent<Image>();
-        ready.Place(Ui.Centre, new Vector2(0f, -40f), new Vector2(200f, 200f));
+        ready.Place(Ui.Centre, new Vector2(0f, -130f), new Vector2(200f, 200f));
         ready.RaycastTarget = false;
         ready.SceneObject.SetActive(false);
         gph.ready = ready;
@@ -60,10 +60,10 @@ internal static class GameplayHud
 
     private static void Clock(SceneObject hud, GamePlayScript_Handler gph, float startTime)
     {
-        Image pill = Ui.Panel(hud, "Clock", Ui.Top, new Vector2(0f, 16f), new Vector2(250f, 76f), new Color(0.07f, 0.09f, 0.15f, 0.75f), 1f);
+        Image pill = Ui.Panel(hud, "Clock", Ui.Top, new Vector2(0f, 16f), new Vector2(280f, 76f), new Color(0.07f, 0.09f, 0.15f, 0.75f), 1f);
         pill.RaycastTarget = false;
-        Ui.Picture(pill.SceneObject, "Icon", GameplayPictures.Clock, new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(48f, 48f));
-        TextLabel time = Ui.Label(pill.SceneObject, "Time", gph.ToMinuteSeconds(startTime), Ui.Centre, new Vector2(24f, 0f), new Vector2(180f, 70f), 50f, bold: true);
+        Ui.Picture(pill.SceneObject, "Icon", GameplayPictures.Clock, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(46f, 46f));
+        TextLabel time = Ui.Label(pill.SceneObject, "Time", gph.ToMinuteSeconds(startTime), Ui.Centre, new Vector2(30f, 0f), new Vector2(190f, 70f), 50f, bold: true);
         gph.TimeText = time;
 
         Image ticker = Ui.Panel(hud, "LowTime", Ui.Top, new Vector2(0f, 100f), new Vector2(230f, 44f), Ui.Red, 1f);
@@ -109,14 +109,14 @@ internal static class GameplayHud
         spawner.gearText = Ui.Label(hud, "Gear", "", Ui.Bottom, new Vector2(0f, -34f), new Vector2(320f, 30f), 24f, color: Ui.SoftText);
 
         Slider rpm = hud.CreateChild("Rpm").AddComponent<Slider>();
-        rpm.Place(Ui.Bottom, new Vector2(0f, -118f), new Vector2(260f, 16f));
+        rpm.Place(Ui.Bottom, new Vector2(0f, -126f), new Vector2(260f, 14f));
         rpm.Interactable = false;
         rpm.RaycastTarget = false;
         rpm.Color = new Color(0.07f, 0.09f, 0.15f, 0.7f);
         rpm.FillColor = new Color(0.3f, 0.8f, 1f);
         spawner.rpmMeter = rpm;
 
-        Image frame = Ui.Panel(hud, "NitroFrame", Ui.Bottom, new Vector2(0f, -142f), new Vector2(260f, 18f), new Color(0.07f, 0.09f, 0.15f, 0.7f), 1f);
+        Image frame = Ui.Panel(hud, "NitroFrame", Ui.Bottom, new Vector2(0f, -150f), new Vector2(260f, 18f), new Color(0.07f, 0.09f, 0.15f, 0.7f), 1f);
         frame.RaycastTarget = false;
         Image nitro = frame.SceneObject.CreateChild("Nitro").AddComponent<Image>();
         nitro.Stretch(3f);

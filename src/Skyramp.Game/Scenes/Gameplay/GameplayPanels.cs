@@ -21,6 +21,8 @@ internal static class GameplayPanels
         gph.pause_dailoug = Pause(canvas, gph, spawner);
         gph.WatchVideoDialogue_Nos = Offer(canvas, "NitroOffer", "NITRO BOOST", "Watch a short video and start\nwith 3 nitro bottles.", GameplayPictures.Nitro, Ui.Blue,
             gph.WatchVideo_Nos_Clicked, "NO THANKS", gph.SkipButton_NosDuialgue);
+        gph.WatchVideoDialogue_Nos.AddComponent<NitroOfferKeys>();
+        Ui.Label(gph.WatchVideoDialogue_Nos.Find("Box")!, "KeyHint", "or press Up to drive", Ui.Bottom, new Vector2(0f, -20f), new Vector2(400f, 28f), 20f, color: Ui.SoftText, shadow: false);
         gph.WatchVideoDialogue_Time = Offer(canvas, "TimeOffer", "TIME'S UP!", "Watch a short video for\n40 more seconds on the clock.", GameplayPictures.Clock, Ui.Green,
             gph.WatchVideo_Time_Clicked, "GIVE UP", gph.SkipButton_Time);
         gph.WatchVideoDialogue_Revive = Offer(canvas, "ReviveOffer", "YOU FELL!", "Watch a short video to carry on\nfrom the last checkpoint.", GameplayPictures.Reset, Ui.Orange,
@@ -55,7 +57,7 @@ internal static class GameplayPanels
         for (int i = 0; i < 3; i++)
         {
             Toggle t = b.CreateChild(names[i].Replace(" ", "", StringComparison.Ordinal)).AddComponent<Toggle>();
-            t.Place(Ui.Bottom, new Vector2(-200f + i * 170f, -44f), new Vector2(36f, 36f));
+            t.Place(Ui.Bottom, new Vector2(-225f + i * 160f, -44f), new Vector2(36f, 36f));
             t.Color = Ui.Grey;
             t.CheckColor = Ui.Green;
             t.IsOn = true;
@@ -73,15 +75,15 @@ internal static class GameplayPanels
     private static SceneObject Offer(SceneObject canvas, string name, string title, string text, Sprite icon, Color colour,
         Action watch, string giveUp, Action skip)
     {
-        (SceneObject root, Image box) = Modal(canvas, name, new Vector2(620f, 420f));
+        (SceneObject root, Image box) = Modal(canvas, name, new Vector2(620f, 450f));
         SceneObject b = box.SceneObject;
         Image badge = Ui.Panel(b, "Badge", Ui.Top, new Vector2(0f, -50f), new Vector2(110f, 110f), colour, 1f);
         badge.RaycastTarget = false;
         Ui.Picture(badge.SceneObject, "Icon", icon, Ui.Centre, Vector2.Zero, new Vector2(76f, 76f));
         Ui.Label(b, "Title", title, Ui.Top, new Vector2(0f, 80f), new Vector2(560f, 64f), 50f, bold: true);
         Ui.Label(b, "Text", text, Ui.Top, new Vector2(0f, 160f), new Vector2(560f, 80f), 28f, color: Ui.SoftText);
-        Ui.Button(b, "Watch", Ui.Bottom, new Vector2(0f, -110f), new Vector2(380f, 84f), colour, "WATCH VIDEO", GameplayPictures.Video, watch);
-        Ui.Button(b, "Skip", Ui.Bottom, new Vector2(0f, -34f), new Vector2(260f, 52f), Ui.Grey, giveUp, null, skip, fontSize: 24f);
+        Ui.Button(b, "Watch", Ui.Bottom, new Vector2(0f, -140f), new Vector2(380f, 84f), colour, "WATCH VIDEO", GameplayPictures.Video, watch);
+        Ui.Button(b, "Skip", Ui.Bottom, new Vector2(0f, -64f), new Vector2(260f, 52f), Ui.Grey, giveUp, null, skip, fontSize: 24f);
         return root;
     }
 

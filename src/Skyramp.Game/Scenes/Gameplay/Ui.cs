@@ -11,7 +11,7 @@ namespace Skyramp.Game.Scenes.Gameplay;
 /// </summary>
 internal static class Ui
 {
-    public static readonly Color PanelColor = new(0.07f, 0.09f, 0.15f, 0.94f);
+    public static readonly Color PanelColor = new(0.07f, 0.09f, 0.15f, 0.98f);
     public static readonly Color ShadeColor = new(0.02f, 0.03f, 0.06f, 0.6f);
     public static readonly Color Orange = new(1f, 0.55f, 0.1f);
     public static readonly Color Green = new(0.2f, 0.72f, 0.36f);

@@ -1,0 +1,105 @@
+using System.Globalization;
+
+namespace Skyramp.Desktop.Tests;
+
+public class GameplayRunTests
+{
+    [Theory]
+    [InlineData(new[] { "--mode", "1", "--level", "1" }, 1, 1, null)]
+    [InlineData(new[] { "--vehicle", "3" }, null, null, 3)]
+    [InlineData(new[] { "--scene", "2", "--level", "4" }, null, 4, null)]
+    public void The_gameplay_options_are_read_and_start_the_gameplay_scene(string[] args, int? mode, int? level, int? vehicle)
+    {
+        CommandLine c = CommandLine.Parse(args);
+        Assert.Equal(2, c.Scene);
+        Assert.Equal((mode, level, vehicle), (c.Mode, c.Level, c.Vehicle));
+        Assert.Null(CommandLine.Parse(new[] { "--scene", "10" }).Mode);
+    }
+
+    [Theory]
+    [InlineData("--mode 3", "--mode wants a whole number from 0 to 2")]
+    [InlineData("--level 0", "--level wants a whole number from 1 to 99")]
+    [InlineData("--vehicle -1", "--vehicle wants a whole number of 0 or more")]
+    [InlineData("--scene 10 --mode 1", "they go with --scene 2, not --scene 10")]
+    [InlineData("--level-file", "--level-file needs a value")]
+    public void A_gameplay_option_that_cannot_be_used_is_refused(string line, string message)
+    {
+        var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));
+        Assert.Contains(message, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--vehicle", "99" }, "there is no vehicle 99")]
+    [InlineData(new[] { "--mode", "2", "--level", "40" }, "mode 2 has no level 40")]
+    public void A_vehicle_or_level_that_does_not_exist_exits_with_code_2(string[] args, string message)
+    {
+        using var data = new TempFolder();
+        Executable.Result r = Executable.Run(new[] { "--headless", "--frames", "5", "--data-dir", data.Path }.Concat(args));
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Error}{r.Output}");
+        Assert.Contains(message, r.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_level_file_that_does_not_validate_prints_its_errors_one_per_line_with_the_field_and_exits_with_code_2()
+    {
+        using var data = new TempFolder();
+        string file = data.Combine("mine.json");
+        File.WriteAllText(file, """
+            { "name": "Mine", "timeLimit": "long", "spawn": { "at": 3 },
+              "track": { "start": { "position": [0, 0, 0] }, "pieces": [ { "kind": "straight", "length": 40 }, { "kind": "twist" } ] },
+              "volumes": [ { "tag": "Levelcomplete", "at": 30, "colour": "red" } ] }
+            """);
+        Executable.Result r = Executable.Run(new[] { "--headless", "--frames", "5", "--data-dir", data.Path, "--level-file", file });
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Error}{r.Output}");
+        string[] lines = r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains(lines, l => l == file + ": timeLimit: must be a number (got \"long\").");
+        Assert.Contains(lines, l => l.StartsWith(file + ": track.pieces[1].kind: \"twist\" is not a kind of piece", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith(file + ": volumes[0].colour: is not a field of a volume", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_level_plays_headless_through_an_input_script_from_the_offer_to_pause_resume_restart_and_home()
+    {
+        using var data = new TempFolder();
+        string script = data.Combine("play.txt");
+        // Frames of 0.02 s: the nitro offer comes at 1 s and Up answers it; the countdown takes 4.8 s; the pause
+        // panel's buttons stand at (640, 210) resume, (640, 306) restart and (640, 402) home.
+        File.WriteAllText(script, """
+            110 key-down Up
+            450 key-down Escape
+            451 key-up Escape
+            500 mouse-down 640 210
+            502 mouse-up 640 210
+            550 key-down Escape
+            551 key-up Escape
+            600 mouse-down 640 306
+            602 mouse-up 640 306
+            1000 key-down Escape
+            1001 key-up Escape
+            1050 mouse-down 640 402
+            1052 mouse-up 640 402
+            """);
+        Executable.Result r = Executable.Run(new[]
+        {
+            "--headless", "--fixed-dt", "0.02", "--frames", "2000", "--data-dir", data.Path, "--input-script", script,
+            "--mode", "0", "--level", "1",
+        });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}{r.Output}");
+        // Home without a menu scene ends the game, right after the click.
+        Assert.Contains("Headless run ended after 1052 frames", r.Output, StringComparison.Ordinal);
+        string log = File.ReadAllText(data.Combine("skyramp.log"));
+        Assert.Equal(2, Count(log, "Scene 2 (Gameplay) loaded"));
+        string events = File.ReadAllText(data.Combine("events.jsonl"));
+        Assert.Equal(2, Count(events, "\"User_Started_Racing1\""));
+        Assert.Equal(3, Count(events, "\"pause_game_play_Clicked\""));
+        Assert.Equal(1, Count(events, "\"Restrat_Clicked\""));
+        Assert.Equal(1, Count(events, "\"Return_Home\""));
+    }
+
+    private static int Count(string text, string part)
+    {
+        int count = 0;
+        for (int i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + 1, StringComparison.Ordinal)) count++;
+        return count;
+    }
+}
