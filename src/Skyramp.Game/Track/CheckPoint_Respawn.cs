@@ -1,3 +1,5 @@
+using System.Globalization;
+using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
 using Skyramp.Engine.Routines;
@@ -8,40 +10,66 @@ using Skyramp.Game.State;
 namespace Skyramp.Game.Track;
 
 /// <summary>
-/// A fall volume: where a vehicle that left the track ends up. The revive offer acts on the last one to start
-/// (<see cref="gcp"/>): <see cref="revive"/> puts the vehicle back at the respawn point, <see cref="SkipReward"/>
-/// fails the level. The respawn point starts at the level's "StartPoint" object.
+/// A fall volume, where a vehicle that left the track ends up: it freezes the vehicle where it is, stops the level
+/// clock and opens the revive offer. The offer acts on the last fall volume to start (<see cref="gcp"/>):
+/// <see cref="revive"/> puts the vehicle back at the respawn point (the level's start point until a checkpoint is
+/// passed) and lets it drop onto the track; <see cref="SkipReward"/> fails the level.
 /// </summary>
 public sealed class CheckPoint_Respawn : Component
 {
+    public const string StartPointTag = TrackTags.StartPoint;
+
+    /// <summary>Scaled seconds the revived vehicle hangs at the respawn point before it drops onto the track.</summary>
+    public const float ReleaseSeconds = 0.1f;
+
     /// <summary>The fall volume that started last.</summary>
     public static CheckPoint_Respawn? gcp;
 
     /// <summary>The current respawn point.</summary>
     public Transform? Respawn_Pos;
 
+    /// <summary>The vehicle that fell into this volume; empty until then.</summary>
     private Transform? vehicle;
 
     protected override void Start()
     {
         gcp = this;
-        Respawn_Pos = Host.FindWithTag(TrackTags.StartPoint)?.Transform;
+        Respawn_Pos = Host.FindWithTag(StartPointTag)?.Transform;
     }
 
     public void assignRespawnPoint(Transform obj) => Respawn_Pos = obj;
 
-    /// <summary>Puts the fallen vehicle back at the respawn point and lets it fall onto the track a moment later.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(TrackTags.Player)) return;
+        vehicle = other.Transform;
+        RigidBody? body = other.SceneObject.GetComponent<RigidBody>();
+        if (body != null) body.IsKinematic = true;
+        GamePlayScript_Handler? gph = Controller;
+        if (gph == null) return;
+        gph.WatchVideoDialogue_Revive?.SetActive(true);
+        gph.IsGameStarted = false;
+        SetListener(gph, false);
+    }
+
+    /// <summary>Puts the fallen vehicle back at the respawn point and lets it drop onto the track a moment later.</summary>
     public void revive()
     {
-        GamePlayScript_Handler? gph = GamePlayScript_Handler.gph;
+        GamePlayScript_Handler? gph = Controller;
         if (vehicle == null || vehicle.Owner.IsDestroyed) vehicle = Host.FindFirst<VehicleParent>()?.Transform;
         Host.Log.Info(Name);
         Host.Log.Info(vehicle?.Name ?? "(no vehicle)");
         Host.Log.Info(Respawn_Pos?.Name ?? "(no respawn point)");
-        if (vehicle != null && Respawn_Pos != null) vehicle.SetPositionAndRotation(Respawn_Pos.LocalPosition, Respawn_Pos.LocalRotation);
-        if (gph?.mainCamera?.GetComponent<Engine.Audio.AudioListener>() is { } listener) listener.Enabled = true;
-        Host.Log.Info("GameConstant.respawnCount" + GameConstant.respawnCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (vehicle != null) StartRoutine(DelayTime(vehicle.Owner));
+        if (vehicle != null && Respawn_Pos != null)
+        {
+            // Respawn points are laid out in level coordinates, which are the world's: the point's own pose is the pose.
+            vehicle.SetPositionAndRotation(Respawn_Pos.LocalPosition, Respawn_Pos.LocalRotation);
+            // The jump back is no crash.
+            vehicle.Owner.GetComponent<VehicleParent>()?.ForgetMotion();
+        }
+        SetListener(gph, true);
+        Host.Log.Info("GameConstant.respawnCount" + GameConstant.respawnCount.ToString(CultureInfo.InvariantCulture));
+        if (vehicle != null) StartRoutine(nameof(DelayTime), DelayTime(vehicle.Owner));
         gph?.WatchVideoDialogue_Revive?.SetActive(false);
         if (gph?.latestNos != null) gph.latestNos.SetActive(true);
         GameConstant.respawnCount++;
@@ -50,16 +78,31 @@ public sealed class CheckPoint_Respawn : Component
     /// <summary>Declines the revive offer: the level fails and both offers close.</summary>
     public void SkipReward()
     {
-        GamePlayScript_Handler? gph = GamePlayScript_Handler.gph;
+        GamePlayScript_Handler? gph = Controller;
         gph?.level_fail_dailoug();
         gph?.WatchVideoDialogue_Revive?.SetActive(false);
         gph?.WatchVideoDialogue_Time?.SetActive(false);
     }
 
-    private IEnumerator<Wait> DelayTime(SceneObject player)
+    private IEnumerator<Wait> DelayTime(SceneObject Player)
     {
-        yield return Wait.ForSeconds(0.1f);
-        RigidBody? body = player.GetComponent<RigidBody>();
-        if (body != null) body.IsKinematic = false;
+        yield return Wait.ForSeconds(ReleaseSeconds);
+        RigidBody? body = Player.GetComponent<RigidBody>();
+        if (body.Exists()) body.IsKinematic = false;
+    }
+
+    private GamePlayScript_Handler? Controller
+    {
+        get
+        {
+            GamePlayScript_Handler? gph = GamePlayScript_Handler.gph;
+            return gph.Exists() && gph.Host == Host ? gph : null;
+        }
+    }
+
+    private static void SetListener(GamePlayScript_Handler? gph, bool on)
+    {
+        AudioListener? listener = gph?.mainCamera?.GetComponent<AudioListener>();
+        if (listener != null) listener.Enabled = on;
     }
 }

@@ -4,6 +4,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
 using Skyramp.Engine.Rendering;
 using Skyramp.Game.Platform.VehiclePhysics;
+using Skyramp.Game.Track;
 
 namespace Skyramp.Game.Vehicle;
 
@@ -147,6 +148,9 @@ public static class VehicleTemplateBuilder
         look.NitroFlames = NitroFlames(look.ExhaustPoints);
         motor.boostParticles = look.NitroFlames;
         root.AddComponent<VehicleLookMotion>();
+
+        // The vehicle's side of the track's tagged volumes; its engine is the one a gravity zone switches off.
+        root.AddComponent<FinishLineHandler>().gs = motor;
         return root;
     }
 

@@ -3,6 +3,7 @@ using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
 using Skyramp.Engine.Rendering;
+using Skyramp.Game.Gameplay;
 using Skyramp.Game.Track.Props;
 
 namespace Skyramp.Game.Track.Building;
@@ -136,7 +137,7 @@ public sealed class PropBuilder
         TrackShapes.Trigger(ring, new Vector3(radius * 2f, radius * 2f, 4f), Vector3.Zero);
         TrackShapes.Ring(ring, "slow motion ring", radius, _palette.Checkpoint, 16, 0.3f);
         slowmo_effect slowmo = ring.AddComponent<slowmo_effect>();
-        slowmo.Side_camera = TrackShapes.ZoneCamera(ring, "side camera", new Vector3(radius + 14f, 1f, 6f));
+        slowmo.Side_camera = TrackShapes.ZoneCamera(ring, "side camera", new Vector3(radius + 14f, 1f, 6f), CameraDepths.Side);
         return ring;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
 using Skyramp.Engine.Rendering;
+using Skyramp.Game.Gameplay;
 using Skyramp.Game.Track.Scenery;
 
 namespace Skyramp.Game.Track.Building;
@@ -65,15 +66,12 @@ internal static class TrackShapes
         }
     }
 
-    /// <summary>Depth of the cameras that gravity and slow-motion zones show, above every driving camera.</summary>
-    public const float ZoneCameraDepth = 20f;
-
-    /// <summary>A hidden camera that, once shown, keeps the driven car in view from where it stands.</summary>
-    public static SceneObject ZoneCamera(SceneObject parent, string name, Vector3 localPosition)
+    /// <summary>A hidden camera that, once shown, keeps the driven car in view from where it stands (depths: <see cref="CameraDepths"/>).</summary>
+    public static SceneObject ZoneCamera(SceneObject parent, string name, Vector3 localPosition, float depth)
     {
         SceneObject camera = Child(parent, name, localPosition);
         Camera lens = camera.AddComponent<Camera>();
-        lens.Depth = ZoneCameraDepth;
+        lens.Depth = depth;
         lens.FieldOfView = 55f;
         lens.FarClip = 800f;
         camera.AddComponent<LookCamera>();

@@ -1,0 +1,33 @@
+using Skyramp.Engine.Audio;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Physics;
+using Skyramp.Engine.Routines;
+using Skyramp.Game.Gameplay;
+
+namespace Skyramp.Game.Track;
+
+/// <summary>
+/// A checkpoint volume: when the vehicle drives through, its own pose becomes the respawn point of every fall volume
+/// of the level, and the position-saved notice shows for two seconds with the checkpoint's sound.
+/// </summary>
+public sealed class GetCheckPoint : Component
+{
+    public const float NoticeSeconds = 2f;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(TrackTags.Player)) return;
+        StartRoutine(nameof(TextAppear), TextAppear());
+        foreach (CheckPoint_Respawn fall in Host.FindAll<CheckPoint_Respawn>()) fall.assignRespawnPoint(Transform);
+    }
+
+    private IEnumerator<Wait> TextAppear()
+    {
+        GamePlayScript_Handler? gph = GamePlayScript_Handler.gph;
+        SceneObject? notice = gph.Exists() && gph.Host == Host ? gph.positionSavedText : null;
+        notice?.SetActive(true);
+        GetComponent<AudioSource>()?.Play();
+        yield return Wait.ForSeconds(NoticeSeconds);
+        notice?.SetActive(false);
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Skyramp.Engine.Audio;
+using Skyramp.Engine.Core;
+using Skyramp.Game.State;
+using Skyramp.Game.Track;
+using Skyramp.Game.Track.Building;
+
+namespace Skyramp.Game.Tests.Track;
+
+public sealed class CheckpointTests
+{
+    private static readonly Vector3 Pit = new(200f, 5f, 100f);
+
+    private sealed class Course : IDisposable
+    {
+        public readonly TrackRig Rig = new();
+        public readonly SceneObject A;
+        public readonly SceneObject B;
+        public readonly SceneObject Fall;
+        public readonly SceneObject OtherFall;
+
+        public Course()
+        {
+            A = Rig.Volumes.Checkpoint(Rig.Level, new Vector3(0f, 0f, 60f), Quaternion.Identity, 12f);
+            B = Rig.Volumes.Checkpoint(Rig.Level, new Vector3(0f, 0f, 150f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f), 12f);
+            OtherFall = Rig.Volumes.FallVolume(Rig.Level, Pit + new Vector3(0f, 0f, 100f), new Vector3(30f, 4f, 30f));
+            Fall = Rig.Volumes.FallVolume(Rig.Level, Pit, new Vector3(30f, 4f, 30f));
+            Rig.Play.Frames(1);
+        }
+
+        public void Through(SceneObject checkpoint) =>
+            Rig.CarAt(checkpoint.Transform.TransformPoint(new Vector3(0f, 1f, VolumeBuilder.GateAhead)));
+
+        public void Dispose() => Rig.Dispose();
+    }
+
+    [Fact]
+    public void A_fall_freezes_the_car_at_once_stops_the_clock_and_opens_the_revive_offer()
+    {
+        using var c = new Course();
+        c.Rig.Gameplay.IsGameStarted = true;
+
+        c.Rig.CarAt(Pit);
+
+        Assert.True(c.Rig.Body.IsKinematic);
+        Vector3 hanging = c.Rig.Car.Transform.Position;
+        Assert.False(c.Rig.Gameplay.IsGameStarted);
+        Assert.True(c.Rig.Gameplay.WatchVideoDialogue_Revive!.ActiveSelf);
+        Assert.False(c.Rig.Gameplay.mainCamera!.GetComponent<AudioListener>()!.Enabled);
+        float clock = c.Rig.Gameplay.totalTime;
+        c.Rig.Play.Seconds(2f);
+        Assert.Equal(hanging, c.Rig.Car.Transform.Position);
+        Assert.Equal(clock, c.Rig.Gameplay.totalTime);
+    }
+
+    [Fact]
+    public void Revival_puts_the_car_at_the_last_checkpoint_passed_whichever_fall_volume_caught_it_and_counts_the_attempt()
+    {
+        using var c = new Course();
+        c.Through(c.A);
+        c.Through(c.B);
+        Assert.True(c.Rig.Gameplay.positionSavedText!.ActiveSelf);
+        Assert.True(c.B.GetComponent<AudioSource>()!.IsPlaying);
+        c.Rig.CarAt(c.OtherFall.Transform.Position);
+
+        CheckPoint_Respawn.gcp!.revive();
+
+        Assert.Equal(c.B.Transform.LocalPosition, c.Rig.Car.Transform.Position);
+        Assert.True(Quaternion.Dot(c.B.Transform.LocalRotation, c.Rig.Car.Transform.Rotation) > 0.9999f);
+        Assert.Equal(2, GameConstant.respawnCount);
+        Assert.False(c.Rig.Gameplay.WatchVideoDialogue_Revive!.ActiveSelf);
+        Assert.True(c.Rig.Gameplay.mainCamera!.GetComponent<AudioListener>()!.Enabled);
+        // It hangs a tenth of a second, then drops onto the road and drives on; the clock stays stopped.
+        Assert.True(c.Rig.Body.IsKinematic);
+        c.Rig.Play.Seconds(2.2f);
+        Assert.False(c.Rig.Body.IsKinematic);
+        Assert.InRange(c.Rig.Car.Transform.Position.Y, -0.1f, 0.5f);
+        Assert.False(c.Rig.Gameplay.IsGameStarted);
+        // Put down short of the gate, the car does not pass the checkpoint again.
+        Assert.False(c.Rig.Gameplay.positionSavedText!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_fall_before_any_checkpoint_revives_at_the_start_point()
+    {
+        using var c = new Course();
+        SceneObject start = c.Rig.Host.FindWithTag(TrackTags.StartPoint)!;
+
+        c.Rig.CarAt(Pit);
+        CheckPoint_Respawn.gcp!.revive();
+
+        Assert.Equal(start.Transform.LocalPosition, c.Rig.Car.Transform.Position);
+    }
+
+    [Fact]
+    public void Passing_an_earlier_checkpoint_again_moves_the_respawn_point_back_to_it()
+    {
+        using var c = new Course();
+        c.Through(c.A);
+        c.Through(c.B);
+        c.Through(c.A);
+
+        Assert.All(c.Rig.Host.FindAll<CheckPoint_Respawn>(), fall => Assert.Same(c.A.Transform, fall.Respawn_Pos));
+    }
+
+    [Fact]
+    public void Revival_brings_back_the_last_bottle_and_two_revivals_leave_three_attempts()
+    {
+        using var c = new Course();
+        SceneObject bottle = c.Rig.Volumes.NitroBottle(c.Rig.Level, new Vector3(0f, 0f, 100f));
+        c.Rig.CarAt(new Vector3(0f, 1.5f, 100f));
+        Assert.False(bottle.ActiveSelf);
+
+        c.Rig.CarAt(Pit);
+        CheckPoint_Respawn.gcp!.revive();
+        Assert.True(bottle.ActiveSelf);
+        c.Rig.Play.Seconds(0.5f);
+        c.Rig.CarAt(new Vector3(0f, 1.5f, 100f));
+        c.Rig.CarAt(Pit);
+        CheckPoint_Respawn.gcp!.revive();
+
+        Assert.Equal(2, GameConstant.nosCount);
+        Assert.Equal(3, GameConstant.respawnCount);
+    }
+
+    [Fact]
+    public void Declining_the_revival_fails_the_level_once_and_closes_both_offers()
+    {
+        using var c = new Course();
+        c.Rig.CarAt(Pit);
+        c.Rig.Gameplay.WatchVideoDialogue_Time!.SetActive(true);
+
+        c.Rig.Gameplay.WatchVideoSkiped();
+        c.Rig.Gameplay.WatchVideoSkiped();
+        c.Rig.Play.Seconds(2f);
+
+        Assert.True(c.Rig.Gameplay.level_fail!.ActiveSelf);
+        Assert.False(c.Rig.Gameplay.WatchVideoDialogue_Revive!.ActiveSelf);
+        Assert.False(c.Rig.Gameplay.WatchVideoDialogue_Time!.ActiveSelf);
+        Assert.Single(File.ReadAllLines(c.Rig.Play.Services.Analytics.Path), line => line.Contains("User_Failed_", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Watching_the_revive_video_to_the_end_puts_the_car_back()
+    {
+        using var c = new Course();
+        c.Through(c.A);
+        c.Rig.CarAt(Pit);
+
+        c.Rig.Gameplay.WatchVideo_Revive_Clicked();
+        c.Rig.Play.Until(() => !c.Rig.Gameplay.WatchVideoDialogue_Revive!.ActiveSelf, 10f);
+
+        Assert.Equal(c.A.Transform.LocalPosition, c.Rig.Car.Transform.Position);
+        Assert.Equal(2, GameConstant.respawnCount);
+    }
+}

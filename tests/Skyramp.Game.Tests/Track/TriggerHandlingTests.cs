@@ -1,0 +1,222 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Physics;
+using Skyramp.Engine.Rendering;
+using Skyramp.Game.Gameplay;
+using Skyramp.Game.Platform.VehiclePhysics;
+using Skyramp.Game.State;
+using Skyramp.Game.Track;
+using Skyramp.Game.Vehicle;
+
+namespace Skyramp.Game.Tests.Track;
+
+public sealed class TriggerHandlingTests
+{
+    private static readonly Vector3 Spot = new(0f, 2f, 120f);
+
+    [Theory]
+    [InlineData(TrackTags.Levelcomplete)]
+    [InlineData(TrackTags.LevelFail)]
+    [InlineData(TrackTags.NosPickUp)]
+    [InlineData(TrackTags.Stunt)]
+    [InlineData(TrackTags.TimePick)]
+    [InlineData(TrackTags.Gravity)]
+    [InlineData(TrackTags.FinishTrigger)]
+    [InlineData(TrackTags.Door)]
+    [InlineData(TrackTags.ColorChange)]
+    [InlineData("Untagged")]
+    [InlineData("Checkpoint")]
+    public void Each_tagged_volume_acts_on_the_controller_the_engine_and_the_scene(string tag)
+    {
+        using var r = new TrackRig();
+        GamePlayScript_Handler g = r.Gameplay;
+        SceneObject volume = tag switch
+        {
+            TrackTags.NosPickUp => r.Volumes.NitroBottle(r.Level, Spot),
+            TrackTags.TimePick => r.Volumes.TimePickUp(r.Level, Spot),
+            TrackTags.Gravity => r.Volumes.GravityZone(r.Level, Spot - new Vector3(0f, 0f, 10f), Quaternion.Identity, 12f, 10f, 40f),
+            TrackTags.Door => r.Volumes.Door(r.Level, Spot + new Vector3(0f, -2f, 40f), Quaternion.Identity, 12f, 60f).Find("door volume")!,
+            TrackTags.ColorChange => r.Volumes.PaintGate(r.Level, Spot, Quaternion.Identity, 12f),
+            _ => r.Tagged(tag, Spot),
+        };
+        Material paint = g.CarMaterials[0]!;
+        paint.Color = Color.Black;
+        g.IsGameStarted = true;
+        float clock = g.totalTime;
+
+        r.CarAt(Spot + (tag == TrackTags.Gravity ? new Vector3(0f, 3f, 0f) : Vector3.Zero));
+
+        bool listed = TrackTags.VolumeTags.Contains(tag);
+        bool stops = tag == TrackTags.Levelcomplete;
+        Assert.Equal(!stops, g.IsGameStarted);
+        Assert.Equal(tag is TrackTags.Levelcomplete or TrackTags.Stunt, g.mainCamera_Air!.ActiveSelf);
+        Assert.Equal(tag == TrackTags.Stunt ? FinishLineHandler.StuntTimeScale : 1f, r.Host.Time.Scale);
+        Assert.Equal(tag == TrackTags.NosPickUp ? 1 : 0, GameConstant.nosCount);
+        Assert.Equal(tag != TrackTags.NosPickUp && tag != TrackTags.TimePick, volume.ActiveSelf);
+        Assert.Equal(tag == TrackTags.Gravity, !r.Car.SceneObject.GetComponentInChildren<Motor>()!.ignition);
+        Assert.Equal(tag == TrackTags.Gravity, r.Car.GetComponent<ConstantForce>()!.Enabled);
+        Assert.Equal(tag == TrackTags.ColorChange, paint.Color != Color.Black);
+        Assert.Equal(tag == TrackTags.FinishTrigger, r.Controls.steer == -1f && r.Controls.ebrake == 1f);
+        Assert.Equal(tag == TrackTags.Levelcomplete, r.Controls.brake == 1f);
+        switch (tag)
+        {
+            case TrackTags.NosPickUp:
+                Assert.Same(volume, g.latestNos);
+                Assert.Equal("1", g.boostText!.Text);
+                Assert.True(g.boostButton!.GetComponent<Animation>()!.Enabled);
+                break;
+            case TrackTags.TimePick:
+                Assert.Equal(clock + FinishLineHandler.SecondsPerTimePickUp, g.totalTime, 0.05f);
+                break;
+            case TrackTags.Stunt:
+                Assert.True(g.stuntUI!.ActiveSelf);
+                break;
+            case TrackTags.Gravity:
+                Assert.True(volume.GetComponent<GravitycameraHandler>()!.gravitycamera!.ActiveSelf);
+                break;
+            case TrackTags.Door:
+                Assert.True(volume.Parent!.GetComponent<Animation>()!.Enabled);
+                break;
+        }
+
+        // Whatever ends a level raises its flag in time (the floating car sinks out of the gravity zone, and leaving
+        // it completes the level); everything else leaves the attempt running.
+        r.Play.Seconds(12f);
+        bool ends = tag is TrackTags.Levelcomplete or TrackTags.LevelFail or TrackTags.Gravity;
+        Assert.Equal(ends, g.level_complete_or_fail_event);
+        Assert.Equal(tag == TrackTags.LevelFail, g.level_fail!.ActiveSelf);
+        if (!listed) Assert.Equal(1f, r.Host.Time.Scale);
+    }
+
+    [Fact]
+    public void The_finish_completes_the_level_eleven_real_seconds_after_the_car_enters_it()
+    {
+        using var r = new TrackRig();
+        r.CarAt(r.Tagged(TrackTags.Levelcomplete, Spot).Transform.Position);
+
+        r.Play.Seconds(10.8f);
+        Assert.False(r.Gameplay.level_complete_or_fail_event);
+        Assert.True(r.Car.SceneObject.GetChild(0).ActiveSelf);
+        r.Play.Seconds(0.4f);
+        Assert.True(r.Gameplay.level_complete_or_fail_event);
+        Assert.False(r.Gameplay.level_fail!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_finish_then_a_fail_zone_within_a_second_fails_the_level_and_no_completion_follows()
+    {
+        using var r = new TrackRig();
+        SceneObject finish = r.Tagged(TrackTags.Levelcomplete, Spot);
+        SceneObject fail = r.Tagged(TrackTags.LevelFail, Spot + new Vector3(0f, 0f, 20f));
+
+        r.CarAt(finish.Transform.Position);
+        r.Play.Seconds(0.5f);
+        r.CarAt(fail.Transform.Position);
+        r.Play.Seconds(14f);
+
+        Assert.True(r.Gameplay.level_fail!.ActiveSelf);
+        Assert.False(r.Gameplay.LevelCompleteCanvas!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void A_nitro_bottle_adds_a_bottle_and_fills_the_tank_up_to_its_capacity(float tank)
+    {
+        using var r = new TrackRig();
+        Motor engine = r.Car.SceneObject.GetComponentInChildren<Motor>()!;
+        engine.boost = tank;
+        SceneObject first = r.Volumes.NitroBottle(r.Level, Spot);
+        SceneObject second = r.Volumes.NitroBottle(r.Level, Spot + new Vector3(0f, 0f, 30f));
+
+        r.CarAt(Spot + Vector3.UnitY);
+        r.Play.Frames(2);
+        Assert.Equal(MathF.Min(engine.maxBoost, tank + FinishLineHandler.NitroPerBottle), engine.boost, 0.02f);
+        r.CarAt(Spot + new Vector3(0f, 1f, 30f));
+
+        Assert.Equal(2, GameConstant.nosCount);
+        Assert.Equal("2", r.Gameplay.boostText!.Text);
+        Assert.Same(second, r.Gameplay.latestNos);
+        Assert.False(first.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_time_pick_up_adds_exactly_ten_seconds_once()
+    {
+        using var r = new TrackRig();
+        SceneObject time = r.Volumes.TimePickUp(r.Level, Spot);
+        r.Gameplay.IsGameStarted = false;
+        r.Gameplay.totalTime = 7f;
+
+        r.CarAt(Spot + Vector3.UnitY);
+        r.CarOnRoad();
+        time.SetActive(true);
+        time.SetActive(false);
+        r.CarAt(Spot + Vector3.UnitY);
+
+        Assert.Equal(17f, r.Gameplay.totalTime);
+        Assert.Equal(Color.White, r.Gameplay.TimeText!.Color);
+    }
+
+    [Fact]
+    public void Leaving_a_gravity_zone_lifts_no_more_bursts_its_end_and_completes_the_level_six_real_seconds_later()
+    {
+        using var r = new TrackRig();
+        SceneObject zone = r.Volumes.GravityZone(r.Level, Spot, Quaternion.Identity, 12f, 10f, 30f);
+        GravitycameraHandler ends = zone.GetComponent<GravitycameraHandler>()!;
+        r.CarAt(Spot + new Vector3(0f, 4f, 15f));
+        Assert.True(r.Car.GetComponent<ConstantForce>()!.Enabled);
+        Assert.False(ends.Endparticles!.ActiveSelf);
+
+        r.CarAt(Spot + new Vector3(0f, 4f, 60f));
+
+        Assert.False(r.Car.GetComponent<ConstantForce>()!.Enabled);
+        Assert.True(ends.Endparticles!.ActiveSelf);
+        Assert.True(ends.gravitycamera!.ActiveSelf);
+        Assert.False(r.Car.SceneObject.GetComponentInChildren<Motor>()!.ignition);
+        r.Play.Seconds(5.8f);
+        Assert.False(r.Gameplay.level_complete_or_fail_event);
+        r.Play.Seconds(0.4f);
+        Assert.True(r.Gameplay.level_complete_or_fail_event);
+    }
+
+    [Fact]
+    public void The_finish_turn_holds_full_left_lock_and_the_hand_brake_over_the_players_keys_for_one_real_second()
+    {
+        using var r = new TrackRig();
+        SceneObject line = r.Tagged(TrackTags.FinishTrigger, Spot);
+        r.Controls.accel = 1f;
+
+        r.CarAt(line.Transform.Position);
+        for (int i = 0; i < 45; i++)
+        {
+            // The player leans on the right arrow all the while.
+            r.Controls.steer = 1f;
+            r.Play.Frames(1);
+            Assert.Equal(-1f, r.Controls.steer);
+            Assert.Equal(1f, r.Controls.ebrake);
+            Assert.Equal(0f, r.Controls.accel);
+        }
+        r.Play.Seconds(0.2f);
+        r.Controls.steer = 0.5f;
+        r.Play.Frames(2);
+
+        Assert.Equal(0.5f, r.Controls.steer);
+        Assert.False(r.Gameplay.level_complete_or_fail_event);
+    }
+
+    [Fact]
+    public void A_second_paint_gate_does_not_repaint()
+    {
+        using var r = new TrackRig();
+        r.Volumes.PaintGate(r.Level, Spot, Quaternion.Identity, 12f);
+        SceneObject second = r.Volumes.PaintGate(r.Level, Spot + new Vector3(0f, 0f, 30f), Quaternion.Identity, 12f);
+        Material paint = r.Gameplay.CarMaterials[0]!;
+        r.CarAt(Spot + Vector3.UnitY);
+        paint.Color = Color.Black;
+
+        r.CarAt(second.Transform.Position + Vector3.UnitY);
+
+        Assert.Equal(Color.Black, paint.Color);
+    }
+}
