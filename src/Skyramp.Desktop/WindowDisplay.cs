@@ -28,6 +28,10 @@ internal sealed class WindowDisplay
         }
     }
 
+    /// <summary>The command line to open the window with: the saved window size unless --window named one.</summary>
+    public static CommandLine OpeningOptions(CommandLine options, DisplaySettings settings) =>
+        options.WindowSizeGiven ? options : options with { WindowWidth = settings.WindowWidth, WindowHeight = settings.WindowHeight };
+
     /// <summary>Applies a change of the settings; called once per frame, before drawing.</summary>
     public void Update()
     {

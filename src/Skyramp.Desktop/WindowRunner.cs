@@ -46,7 +46,7 @@ internal static class WindowRunner
     {
         GameSession session = GameSession.Create(options, host => new DeviceInput(host));
         var host = session.Host;
-        if (!OpenWindow(options, "Skyramp", host.Device.QualityLevel)) return ExitNoDisplay;
+        if (!OpenWindow(WindowDisplay.OpeningOptions(options, host.Device.Display), "Skyramp", host.Device.QualityLevel)) return ExitNoDisplay;
         try
         {
             host.RenderWorld.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -1,4 +1,5 @@
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Platform;
 using Skyramp.Game.Platform;
 
 namespace Skyramp.Game.Tests;
@@ -8,10 +9,10 @@ public sealed class GameTestHost : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public GameTestHost(int? systemMemoryMB = null)
+    public GameTestHost(int? systemMemoryMB = null, IUrlOpener? urlOpener = null)
     {
         Directory = _folder.Path;
-        Host = new GameHost(new GameHostOptions { DataDirectory = Directory, SystemMemoryMB = systemMemoryMB });
+        Host = new GameHost(new GameHostOptions { DataDirectory = Directory, SystemMemoryMB = systemMemoryMB, UrlOpener = urlOpener });
         GamePrefs.Use(Host.Preferences);
     }
 

@@ -1,5 +1,6 @@
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Platform;
+using Skyramp.Engine.Storage;
 using Skyramp.Game.Platform;
 
 namespace Skyramp.Game.Frontend;
@@ -50,8 +51,12 @@ public static class DesktopSettings
         int now = IndexOfSize(display.WindowWidth, display.WindowHeight);
         int next = ((now < 0 ? 0 : now + step) % sizes.Count + sizes.Count) % sizes.Count;
         display.SetWindowSize(sizes[next].Width, sizes[next].Height);
-        GamePrefs.SetInt(WindowWidthKey, sizes[next].Width);
-        GamePrefs.SetInt(WindowHeightKey, sizes[next].Height);
+        using (PreferenceBatch batch = GamePrefs.BeginBatch())
+        {
+            GamePrefs.SetInt(WindowWidthKey, sizes[next].Width);
+            GamePrefs.SetInt(WindowHeightKey, sizes[next].Height);
+            batch.Commit();
+        }
     }
 
     /// <summary>Moves to the next (or previous) quality choice, round and round; it counts as the player's choice.</summary>

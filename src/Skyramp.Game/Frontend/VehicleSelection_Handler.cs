@@ -2,6 +2,7 @@ using System.Globalization;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.Routines;
+using Skyramp.Engine.Storage;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Platform;
@@ -146,11 +147,16 @@ public sealed partial class VehicleSelection_Handler : Component
         Click();
         StartRoutine(particleEffect());
         MyStoreHandler wallet = MyStoreHandler.myStoreInstance!;
-        wallet.setTotalCoins(wallet.getTotalCoins() - wallet.returnCostOfProduct(shownId));
-        carLocked?.SetActive(false);
-        selectButton?.SetActive(true);
-        unlockButton?.SetActive(false);
-        GamePrefs.SetInt(CarKey(shownId), 1);
+        // The debit and the unlock keep their order, but reach the save file as one write.
+        using (PreferenceBatch purchase = GamePrefs.BeginBatch())
+        {
+            wallet.setTotalCoins(wallet.getTotalCoins() - wallet.returnCostOfProduct(shownId));
+            carLocked?.SetActive(false);
+            selectButton?.SetActive(true);
+            unlockButton?.SetActive(false);
+            GamePrefs.SetInt(CarKey(shownId), 1);
+            purchase.Commit();
+        }
         Menus_Script_Handler.msh?.updateAllCoins();
         confirmationDialogue?.SetActive(false);
         SetInteractable(rightButton, true);

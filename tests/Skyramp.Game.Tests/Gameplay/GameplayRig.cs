@@ -1,4 +1,5 @@
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Platform;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Levels;
@@ -25,9 +26,10 @@ internal sealed class GameplayRig : IDisposable
     private readonly GameTestHost _test;
 
     public GameplayRig(LevelDefinition? level = null, int mode = 0, int levelNumber = 1, int memoryMB = 4096,
-        int vehicle = 0, bool videos = true, int coins = 0, int levelsInMode = 0, Action<GameHost>? before = null, float? timeLimit = null)
+        int vehicle = 0, bool videos = true, int coins = 0, int levelsInMode = 0, Action<GameHost>? before = null, float? timeLimit = null,
+        IUrlOpener? urlOpener = null)
     {
-        _test = new GameTestHost(memoryMB);
+        _test = new GameTestHost(memoryMB, urlOpener);
         GameConstant.selectedMode = mode;
         GameConstant.vehicleNo = 0;
         GameConstant.screenNo = 0;

@@ -88,7 +88,7 @@ public sealed class LevelEndTests
             Assert.True(rig.Gameplay.rate_us_dialoug!.ActiveSelf);
             Assert.False(rig.Gameplay.LevelCompleteCanvas!.ActiveSelf);
             Assert.Equal(1, GamePrefs.GetInt(GamePlayScript_Handler.RateDialogShownKey, 0));
-            rig.Click(rig.Gameplay.rate_us_dialoug, "Box/NotNow");
+            rig.Click(rig.Gameplay.rate_us_dialoug, "Box/RateUsBox/NotNow");
             Assert.False(rig.Gameplay.rate_us_dialoug.ActiveSelf);
             Assert.True(rig.Gameplay.LevelCompleteCanvas.ActiveSelf);
         }

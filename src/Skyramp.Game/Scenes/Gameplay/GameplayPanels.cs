@@ -28,7 +28,7 @@ internal static class GameplayPanels
         gph.WatchVideoDialogue_Revive = Offer(canvas, "ReviveOffer", "YOU FELL!", "Watch a short video to carry on\nfrom the last checkpoint.", GameplayPictures.Reset, Ui.Orange,
             gph.WatchVideo_Revive_Clicked, "GIVE UP", gph.WatchVideoSkiped);
         gph.level_fail = Failed(canvas, gph);
-        gph.rate_us_dialoug = Rating(canvas, host, gph);
+        gph.rate_us_dialoug = Rating(canvas, gph);
         gph.tutorialimage = Tutorial(canvas, gph);
         return canvas;
     }
@@ -98,26 +98,11 @@ internal static class GameplayPanels
         return root;
     }
 
-    // An empty rating panel with the two buttons the level end needs; whichever the player presses, the results follow.
-    private static SceneObject Rating(SceneObject canvas, GameHost host, GamePlayScript_Handler gph)
+    // The rating prompt: stars, submit, not now and the thank-you note, run by its rating component.
+    private static SceneObject Rating(SceneObject canvas, GamePlayScript_Handler gph)
     {
-        (SceneObject root, Image box) = Modal(canvas, "RateUs", new Vector2(600f, 360f));
-        SceneObject b = box.SceneObject;
-        string name = GameServices.For(host).ApplicationName;
-        Ui.Label(b, "Title", "<b>Enjoying " + name + "?</b>", Ui.Top, new Vector2(0f, 60f), new Vector2(560f, 70f), 46f);
-        Ui.Label(b, "Text", "Tell others what you think.", Ui.Top, new Vector2(0f, 130f), new Vector2(560f, 40f), 28f, color: Ui.SoftText);
-        Ui.Button(b, "Rate", Ui.Bottom, new Vector2(-130f, -60f), new Vector2(230f, 80f), Ui.Gold, "RATE US", GameplayPictures.Star, () =>
-        {
-            gph.rateUSButton();
-            GameServices.For(host).Pages.OpenRatePage();
-            gph.rate_us_dialoug?.SetActive(false);
-            gph.CompleteHandler();
-        });
-        Ui.Button(b, "NotNow", Ui.Bottom, new Vector2(130f, -60f), new Vector2(230f, 80f), Ui.Grey, "NOT NOW", null, () =>
-        {
-            gph.not_now_rate();
-            gph.CompleteHandler();
-        });
+        (SceneObject root, Image box) = Modal(canvas, "RateUs", new Vector2(600f, 380f));
+        Scenes.Rating.RatingPrompt.Build(root, box.SceneObject, gph);
         return root;
     }
 

@@ -19,7 +19,7 @@ internal static class GarageInterface
     private static readonly string[] StatNames = { "Speed", "Acceleration", "Handling", "Nitro" };
     private static readonly Color[] StatColours = { new(1f, 0.45f, 0.25f), new(1f, 0.8f, 0.2f), new(0.35f, 0.85f, 0.5f), new(0.35f, 0.7f, 1f) };
 
-    public static void Build(GameHost host, Menus_Script_Handler menu, VehicleSelection_Handler garage, MenuContent content)
+    public static void Build(GameHost host, Menus_Script_Handler menu, VehicleSelection_Handler garage, MenuContent content, int videoCoins)
     {
         SceneObject canvas = host.CreateObject("VehicleSelectionCanvas");
         canvas.AddComponent<Canvas>().SortOrder = 1;
@@ -30,7 +30,7 @@ internal static class GarageInterface
             () => garage.backVehicleSelection(), "Back").SceneObject;
         MenuKit.Label(canvas, "Title", "GARAGE", MenuStyle.HeadingSize, MenuKit.Top, new Vector2(0f, 34f), new Vector2(400f, 56f));
         MenuKit.Label(canvas, "DragHint", "Drag to look around", MenuStyle.SmallSize, MenuKit.Top, new Vector2(0f, 88f), new Vector2(400f, 28f), color: MenuStyle.SoftText, bold: false);
-        CoinBar(canvas, menu, garage);
+        CoinBar(canvas, menu, garage, videoCoins);
 
         garage.leftButton = MenuKit.IconButton(canvas, "Left", MenuIcons.Left, MenuKit.Left, new Vector2(40f, 0f), new Vector2(96f, 96f), MenuStyle.Panel,
             () => garage.SelectionButtonEvent("Left")).SceneObject;
@@ -40,11 +40,11 @@ internal static class GarageInterface
         Stats(canvas, garage, vehicles);
         Actions(canvas, garage);
         PaintView(canvas, garage, vehicles);
-        Dialogs(canvas, garage, vehicles);
+        Dialogs(canvas, garage, vehicles, videoCoins);
         canvas.SetActive(false);
     }
 
-    private static void CoinBar(SceneObject canvas, Menus_Script_Handler menu, VehicleSelection_Handler garage)
+    private static void CoinBar(SceneObject canvas, Menus_Script_Handler menu, VehicleSelection_Handler garage, int videoCoins)
     {
         Image bar = MenuKit.Panel(canvas, "CoinBar", MenuKit.TopRight, new Vector2(-28f, 28f), new Vector2(210f, 64f), MenuStyle.Panel, MenuStyle.Round);
         bar.RaycastTarget = false;
@@ -52,7 +52,7 @@ internal static class GarageInterface
         menu.vehicleSelectionCoinBar = MenuKit.Label(bar.SceneObject, "Amount", "0", 32f, MenuKit.Right, new Vector2(-22f, 0f), new Vector2(140f, 50f), TextAlignment.Right, MenuStyle.Gold);
         garage.coinBar = bar.SceneObject;
         garage.videoCoins = MenuKit.IconButton(canvas, "VideoCoins", MenuIcons.Video, MenuKit.TopRight, new Vector2(-252f, 28f), new Vector2(200f, 64f), MenuStyle.Calm,
-            menu.showRewardedAd_Coins, "+" + WalletBuilder.VideoReward.ToString(CultureInfo.InvariantCulture)).SceneObject;
+            menu.showRewardedAd_Coins, "+" + videoCoins.ToString(CultureInfo.InvariantCulture)).SceneObject;
     }
 
     /// <summary>A card per vehicle on the part that slides out and back while the garage switches vehicles.</summary>
@@ -74,6 +74,8 @@ internal static class GarageInterface
         {
             VehicleDescription d = vehicles[i];
             Image card = MenuKit.Panel(sliding, "Stats" + i.ToString(CultureInfo.InvariantCulture), MenuKit.Right, new Vector2(-160f, -20f), new Vector2(330f, 300f), MenuStyle.Panel, 0.1f);
+            // Only to read: a card sliding past never takes a click meant for the arrows.
+            card.RaycastTarget = false;
             MenuKit.Label(card.SceneObject, "Name", d.Name.ToUpperInvariant(), 30f, MenuKit.Top, new Vector2(0f, 16f), new Vector2(310f, 40f));
             MenuKit.Label(card.SceneObject, "Style", StyleName(d) + "  ·  " + d.TopSpeed.ToString("0", CultureInfo.InvariantCulture) + " km/h",
                 MenuStyle.SmallSize, MenuKit.Top, new Vector2(0f, 56f), new Vector2(310f, 28f), color: MenuStyle.SoftText, bold: false);
@@ -157,7 +159,7 @@ internal static class GarageInterface
         garage.colorPicker = [panel.SceneObject];
     }
 
-    private static void Dialogs(SceneObject canvas, VehicleSelection_Handler garage, IReadOnlyList<VehicleDescription> vehicles)
+    private static void Dialogs(SceneObject canvas, VehicleSelection_Handler garage, IReadOnlyList<VehicleDescription> vehicles, int videoCoins)
     {
         string[] names = new string[vehicles.Count];
         for (int i = 0; i < names.Length; i++) names[i] = vehicles[i].Name;
@@ -173,7 +175,7 @@ internal static class GarageInterface
         Price(shortOf, garage, names, reason, shortfall: true);
         MenuKit.IconButton(shortOf.GetChild(1), "Video", MenuIcons.Video, MenuKit.Bottom, new Vector2(-120f, -28f), new Vector2(230f, 70f), MenuStyle.Calm,
             () => { garage.closeInsufficientCoins(); Menus_Script_Handler.msh?.showRewardedAd_Coins(); },
-            "+" + WalletBuilder.VideoReward.ToString(CultureInfo.InvariantCulture));
+            "+" + videoCoins.ToString(CultureInfo.InvariantCulture));
         MenuKit.TextButton(shortOf.GetChild(1), "Close", "OK", MenuKit.Bottom, new Vector2(120f, -28f), new Vector2(190f, 70f), MenuStyle.Accent, () => garage.closeInsufficientCoins());
         garage.insufficientCoins = shortOf;
     }

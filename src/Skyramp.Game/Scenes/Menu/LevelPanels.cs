@@ -18,7 +18,7 @@ internal static class LevelPanels
     private static readonly Vector2 ButtonSize = new(150f, 118f);
     private static readonly Vector2 Spacing = new(178f, 146f);
 
-    public static void Build(SceneObject canvas, Menus_Script_Handler menu, MenuContent content)
+    public static void Build(SceneObject canvas, Menus_Script_Handler menu, MenuContent content, int videoCoins)
     {
         Color[] colours = { MenuStyle.Beginner, MenuStyle.Amateur, MenuStyle.Pro };
         var panels = new SceneObject[3];
@@ -36,7 +36,7 @@ internal static class LevelPanels
         menu.unlockLevelsButton = MenuKit.IconButton(footer, "UnlockLevel", MenuIcons.Video, MenuKit.Bottom, new Vector2(-200f, -36f), new Vector2(370f, 70f),
             MenuStyle.Accent, menu.showRewardedAd, "Unlock next level").SceneObject;
         MenuKit.IconButton(footer, "CoinVideo", MenuIcons.Video, MenuKit.Bottom, new Vector2(200f, -36f), new Vector2(370f, 70f),
-            MenuStyle.Calm, menu.showRewardedAd_Coins, "+" + WalletBuilder.VideoReward.ToString(CultureInfo.InvariantCulture) + " coins");
+            MenuStyle.Calm, menu.showRewardedAd_Coins, "+" + videoCoins.ToString(CultureInfo.InvariantCulture) + " coins");
         footer.SetActive(false);
         ShowWhileAnyActive follow = canvas.AddComponent<ShowWhileAnyActive>();
         follow.watched = panels;

@@ -2,8 +2,9 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Frontend;
+using Skyramp.Game.Platform;
 using Skyramp.Game.Platform.Ads;
-using Skyramp.Game.Vehicle;
+using Skyramp.Game.Scenes.Shared;
 
 namespace Skyramp.Game.Scenes.Menu;
 
@@ -28,23 +29,25 @@ public static class MenuScene
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(content);
         SoundManager_Script sound = SoundManagerBuilder.Create(host);
-        WalletBuilder.Create(host, content.Vehicles);
+        int videoCoins = LongLivedObjects.EnsureWallet(host, content.Vehicles).videoReward;
 
         SceneObject controller = host.CreateObject("MenuController");
         Menus_Script_Handler menu = controller.AddComponent<Menus_Script_Handler>();
         menu.currentPrivacyLink = GameServices.For(host).Settings.PrivacyPage;
 
-        MenuBackdrop.Build(host, content.Vehicles[0]);
+        // The car parked on the menu's track is the one driven last.
+        int parked = Math.Clamp(GamePrefs.GetInt(VehicleSelection_Handler.SelectedCarKey, 0), 0, content.Vehicles.Count - 1);
+        MenuBackdrop.Build(host, content.Vehicles[parked]);
 
         SceneObject canvas = host.CreateObject("MenuCanvas");
         canvas.AddComponent<Canvas>();
         menu.mode_selection = ModeSelectionPanel.Build(canvas, menu, content);
-        LevelPanels.Build(canvas, menu, content);
+        LevelPanels.Build(canvas, menu, content, videoCoins);
         menu.main_menu_screen = MainMenuPanel.Build(canvas, menu);
         CoinPill.Build(canvas, menu);
 
         VehicleSelection_Handler garage = GarageSet.Build(host, menu, content);
-        GarageInterface.Build(host, menu, garage, content);
+        GarageInterface.Build(host, menu, garage, content, videoCoins);
 
         SceneObject dialogs = host.CreateObject("DialogCanvas");
         dialogs.AddComponent<Canvas>().SortOrder = 10;

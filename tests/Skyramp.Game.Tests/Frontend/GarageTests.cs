@@ -1,0 +1,243 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Mathematics;
+using Skyramp.Engine.Rendering;
+using Skyramp.Engine.UI;
+using Skyramp.Game.Frontend;
+using Skyramp.Game.Platform;
+using Skyramp.Game.State;
+using Skyramp.Game.Vehicle;
+
+namespace Skyramp.Game.Tests.Frontend;
+
+public sealed class GarageTests
+{
+    private static MenuRig Garage(int coins, int ownedUpTo = 0, int shown = 0)
+    {
+        var rig = new MenuRig(before: _ =>
+        {
+            GamePrefs.SetInt(Menus_Script_Handler.NewDownloadKey, 1);
+            GamePrefs.SetInt(MyStoreHandler.TotalCoinsKey, coins);
+            for (int n = 1; n <= ownedUpTo; n++) GamePrefs.SetInt(VehicleSelection_Handler.CarKey(n), 1);
+        });
+        GameConstant.vehicleNo = shown;
+        rig.ToGarage();
+        return rig;
+    }
+
+    private static bool Interactable(SceneObject? obj) => obj!.GetComponent<Button>()!.Interactable;
+
+    [Theory]
+    [InlineData(0, 4999, -1)]
+    [InlineData(0, 5000, 1)]
+    [InlineData(0, 9999, 1)]
+    [InlineData(0, 10000, -1)]
+    [InlineData(1, 9999, -1)]
+    [InlineData(1, 10000, 2)]
+    [InlineData(1, 14999, 2)]
+    [InlineData(1, 15000, -1)]
+    [InlineData(2, 15000, 3)]
+    [InlineData(3, 24999, 4)]
+    [InlineData(4, 25000, 5)]
+    [InlineData(4, 30000, -1)]
+    [InlineData(5, 29999, -1)]
+    [InlineData(5, 30000, 6)]
+    [InlineData(5, 1000000, 6)]
+    [InlineData(6, 39999, -1)]
+    [InlineData(6, 40000, 7)]
+    [InlineData(7, 1000000, -1)]
+    public void The_buy_hint_holds_the_player_on_the_first_vehicle_not_owned_inside_its_window(int ownedUpTo, int coins, int hinted)
+    {
+        using MenuRig rig = Garage(coins, ownedUpTo);
+        VehicleSelection_Handler g = rig.Garage;
+        bool hint = hinted >= 0;
+        Assert.Equal(hint ? hinted : 0, g.shownId);
+        Assert.Equal(hint, g.buyButtonAnim!.ActiveSelf);
+        Assert.Equal(!hint, Interactable(g.backButton));
+        Assert.Equal(!hint, Interactable(g.rightButton));
+        Assert.Equal(hint, g.carLocked!.ActiveSelf);
+        Assert.Equal(hint, g.unlockButton!.ActiveSelf);
+        Assert.Equal(!hint, g.selectButton!.ActiveSelf);
+        Assert.True(g.vehicle[g.shownId].ActiveSelf);
+        Assert.True(g.vehicleStats[g.shownId].ActiveSelf);
+        if (hint) Assert.Equal(MyStoreHandler.myStoreInstance!.returnCostOfProduct(hinted).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            g.carLocked.GetChild(2).GetComponent<TextLabel>()!.Text);
+    }
+
+    [Fact]
+    public void Every_hinted_vehicle_costs_no_more_than_its_window_starts_at()
+    {
+        IReadOnlyList<VehicleDescription> fleet = VehicleDescriptionReader.ReadAll(VehicleDescriptionReader.DefaultDirectory);
+        foreach ((int vehicle, int min, _) in VehicleSelection_Handler.BuyHintWindows)
+            Assert.True(fleet[vehicle].Price <= min, $"vehicle {vehicle} costs {fleet[vehicle].Price}, more than its hint window's {min}");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void Unlocking_with_exactly_enough_pays_the_price_and_one_coin_short_changes_nothing(int plus)
+    {
+        int price = VehicleDescriptionReader.ReadAll(VehicleDescriptionReader.DefaultDirectory)[1].Price;
+        using MenuRig rig = Garage(price + plus);
+        VehicleSelection_Handler g = rig.Garage;
+        rig.Click(g.rightButton);
+        rig.Seconds(1.6f);
+        Assert.Equal(1, g.shownId);
+        rig.Click(g.unlockButton);
+        if (plus < 0)
+        {
+            Assert.True(g.insufficientCoins!.ActiveSelf);
+            Assert.False(g.confirmationDialogue!.ActiveSelf);
+            Assert.Contains("You need 1 more", g.insufficientCoins.Find("Box/Text")!.GetComponent<TextLabel>()!.Text, StringComparison.Ordinal);
+            rig.Click(g.insufficientCoins, "Box/Close");
+            Assert.False(g.insufficientCoins.ActiveSelf);
+            Assert.Equal(price - 1, rig.Balance);
+            Assert.Equal(0, GamePrefs.GetInt(VehicleSelection_Handler.CarKey(1)));
+            Assert.True(g.unlockButton!.ActiveSelf);
+            return;
+        }
+        Assert.True(g.confirmationDialogue!.ActiveSelf);
+        rig.Click(g.confirmationDialogue, "Box/Yes");
+        Assert.Equal(0, rig.Balance);
+        Assert.Equal(1, GamePrefs.GetInt(VehicleSelection_Handler.CarKey(1)));
+        Assert.Equal("0", rig.Menu.vehicleSelectionCoinBar!.Text);
+        Assert.False(g.confirmationDialogue.ActiveSelf);
+        Assert.True(g.selectButton!.ActiveSelf);
+        Assert.False(g.carLocked!.ActiveSelf);
+        Assert.True(Interactable(g.leftButton) && Interactable(g.rightButton) && Interactable(g.backButton));
+        Assert.True(g.particles!.ActiveSelf);
+        rig.Seconds(2.1f);
+        Assert.False(g.particles.ActiveSelf);
+
+        // Both writes are in the save file together.
+        using var restarted = new MenuRig(dataFolder: rig.DataFolder);
+        Assert.Equal(0, restarted.Balance);
+        Assert.Equal(1, GamePrefs.GetInt(VehicleSelection_Handler.CarKey(1)));
+    }
+
+    [Fact]
+    public void The_buy_hint_ends_with_the_purchase_and_frees_the_buttons()
+    {
+        using MenuRig rig = Garage(7000);
+        VehicleSelection_Handler g = rig.Garage;
+        Assert.Equal(1, g.shownId);
+        rig.Back();
+        Assert.True(rig.Menu.vehicleSelection_Canvas!.ActiveSelf);
+        rig.Click(g.unlockButton);
+        rig.Click(g.confirmationDialogue, "Box/Yes");
+        Assert.False(g.buyButtonAnim!.ActiveSelf);
+        Assert.True(Interactable(g.backButton));
+        Assert.Equal(7000 - MyStoreHandler.myStoreInstance!.returnCostOfProduct(1), rig.Balance);
+    }
+
+    [Fact]
+    public void Browsing_shows_the_next_vehicle_after_a_moment_and_blocks_the_arrows_for_a_second()
+    {
+        using MenuRig rig = Garage(0);
+        VehicleSelection_Handler g = rig.Garage;
+        Assert.False(g.leftButton!.ActiveSelf);
+        Assert.False(g.carLocked!.ActiveSelf);
+        rig.Click(g.rightButton);
+        Assert.Equal(1, g.shownId);
+        Assert.False(Interactable(g.rightButton));
+        Assert.True(g.vehicle[0].ActiveSelf);
+        rig.Seconds(0.1f);
+        Assert.True(g.vehicle[1].ActiveSelf);
+        Assert.False(g.vehicle[0].ActiveSelf);
+        Assert.False(g.Front_lights[0].ActiveSelf);
+        rig.Seconds(0.9f);
+        Assert.True(Interactable(g.rightButton));
+        Assert.True(g.Front_lights[1].ActiveSelf);
+        Assert.True(g.carLocked.ActiveSelf);
+        for (int i = 1; i < g.vehicle.Length - 1; i++)
+        {
+            rig.Click(g.rightButton);
+            rig.Seconds(1.1f);
+        }
+        Assert.Equal(g.vehicle.Length - 1, g.shownId);
+        Assert.False(g.rightButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Selecting_stores_the_vehicle_and_loads_the_level_behind_the_loading_cover()
+    {
+        using MenuRig rig = Garage(0, ownedUpTo: 3, shown: 3);
+        VehicleSelection_Handler g = rig.Garage;
+        Assert.Equal(3, g.shownId);
+        g.selectCurrentCar();
+        Assert.Equal(3, GameConstant.vehicleNo);
+        Assert.Equal(3, GamePrefs.GetInt(VehicleSelection_Handler.SelectedCarKey));
+        Assert.Contains("vehicle number in menu3", rig.Host.Log.Recent);
+        Assert.False(g.selectButton!.ActiveSelf);
+        Assert.False(rig.Menu.loadingScreenObject!.ActiveSelf);
+        rig.Frames(1);
+        Assert.Equal(MenuRig.GameplayScene, rig.Host.Scenes.ActiveSceneIndex);
+    }
+
+    [Fact]
+    public void Back_closes_the_paint_view_first_and_leaves_the_garage_second()
+    {
+        using MenuRig rig = Garage(0);
+        VehicleSelection_Handler g = rig.Garage;
+        Material paint = g.vehicle[0].GetComponentInChildren<VehicleLook>()!.Paint!;
+        Color own = paint.Color;
+        rig.Click(rig.Menu.vehicleSelection_Canvas, "Paint");
+        Assert.True(g.inColorPicker);
+        Assert.True(g.colorPicker[0].ActiveSelf);
+        Assert.False(g.selectButton!.ActiveSelf);
+        rig.Click(g.colorPicker[0], "Swatch1");
+        Assert.NotEqual(own, paint.Color);
+
+        rig.Click(g.backButton);
+        Assert.False(g.inColorPicker);
+        Assert.False(g.colorPicker[0].ActiveSelf);
+        Assert.True(rig.Menu.vehicleSelection_Canvas!.ActiveSelf);
+        Assert.True(g.selectButton.ActiveSelf);
+        Assert.False(g.leftButton!.ActiveSelf);
+        rig.Frames(1);
+        Assert.Equal(own, paint.Color);
+
+        rig.Click(g.backButton);
+        Assert.False(rig.Menu.vehicleSelection_Canvas.ActiveSelf);
+    }
+
+    [Fact]
+    public void Left_alone_the_camera_creeps_round_and_widens_and_a_drag_swings_it_and_zooms_in()
+    {
+        using MenuRig rig = Garage(0);
+        Transform pivot = rig.Garage.mainCamera!.Transform.Parent!;
+        Camera camera = rig.Garage.mainCamera;
+        rig.Seconds(4f);
+        Assert.InRange(Turn(rig, pivot, 10, null), 0.45f, 0.55f);
+        Assert.InRange(camera.FieldOfView, 59.9f, 60f);
+
+        var at = new Vector2(640f, 300f);
+        rig.Input.MouseDown(at);
+        rig.Frames(1);
+        float dragged = Turn(rig, pivot, 60, () =>
+        {
+            at.X += 20f;
+            rig.Input.FingerMove(0, at);
+        });
+        rig.Input.MouseUp();
+        // At most 2 pixels a frame count, times the rotate speed of 5: up to 10 degrees a frame.
+        Assert.InRange(dragged, 200f, 600f);
+        Assert.InRange(camera.FieldOfView, 50f, 57f);
+    }
+
+    /// <summary>How far the pivot turns about the vertical over <paramref name="frames"/> frames, degrees, unwrapped.</summary>
+    private static float Turn(MenuRig rig, Transform pivot, int frames, Action? eachFrame)
+    {
+        float total = 0f, last = pivot.EulerAngles.Y;
+        for (int f = 0; f < frames; f++)
+        {
+            eachFrame?.Invoke();
+            rig.Frames(1);
+            float now = pivot.EulerAngles.Y;
+            float step = (now - last + 540f) % 360f - 180f;
+            total += step;
+            last = now;
+        }
+        return total;
+    }
+}

@@ -1,0 +1,178 @@
+using Skyramp.Engine.Audio;
+using Skyramp.Game.Audio;
+using Skyramp.Game.Frontend;
+using Skyramp.Game.Platform;
+using Skyramp.Game.Scenes.Menu;
+using Skyramp.Game.State;
+
+namespace Skyramp.Game.Tests.Frontend;
+
+public sealed class MainMenuTests
+{
+    [Fact]
+    public void The_start_up_scene_opens_the_menu_in_its_first_frame()
+    {
+        using var rig = new MenuRig(fromSplash: true);
+        Assert.Equal(0, rig.Host.Scenes.ActiveSceneIndex);
+        rig.Frames(1);
+        Assert.Equal(MenuScene.BuildIndex, rig.Host.Scenes.ActiveSceneIndex);
+        Assert.NotNull(Menus_Script_Handler.msh);
+    }
+
+    [Fact]
+    public void A_first_start_sets_exactly_500_coins_once_and_shows_the_bonus_for_four_real_seconds()
+    {
+        using var rig = new MenuRig(before: h => GamePrefs.SetInt(MyStoreHandler.TotalCoinsKey, 1234));
+        rig.Frames(1);
+        Assert.Equal(500, rig.Balance);
+        Assert.Equal(1, GamePrefs.GetInt(Menus_Script_Handler.NewDownloadKey));
+        Assert.True(rig.Menu.bonusDialogue!.ActiveSelf);
+        // Real time: a frozen scene does not hold the bonus up.
+        rig.Host.Time.Scale = 0.00001f;
+        rig.Seconds(3.9f);
+        Assert.True(rig.Menu.bonusDialogue.ActiveSelf);
+        rig.Seconds(0.2f);
+        Assert.False(rig.Menu.bonusDialogue.ActiveSelf);
+        Assert.Equal(1, rig.Services.Analytics.Count);
+
+        using var again = new MenuRig(dataFolder: rig.DataFolder, before: h => GamePrefs.SetInt(MyStoreHandler.TotalCoinsKey, 7000));
+        again.Frames(2);
+        Assert.Equal(7000, again.Balance);
+        Assert.False(again.Menu.bonusDialogue!.ActiveSelf);
+        Assert.Equal(0, again.Services.Analytics.Count);
+    }
+
+    [Theory]
+    [InlineData(2048, 0)]
+    [InlineData(2049, 2)]
+    public void The_quality_level_follows_the_memory(int memoryMB, int level)
+    {
+        using var rig = new MenuRig(memoryMB: memoryMB);
+        Assert.Equal(level, rig.Host.Device.QualityLevel);
+    }
+
+    [Fact]
+    public void The_menu_music_starts_quiet_while_the_slider_shows_the_saved_music_volume()
+    {
+        using var rig = new MenuRig(before: h => GamePrefs.SetFloat(SoundManager_Script.SavedMusicVolumeKey, 0.8f));
+        rig.Frames(1);
+        SoundManager_Script sound = SoundManager_Script._instance!;
+        AudioSource music = sound.SceneObject.GetChild(SoundManager_Script.MusicChild).GetComponent<AudioSource>()!;
+        Assert.Same(sound.mmSound, music.Clip);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(0.3f, music.Volume);
+        Assert.Same(rig.Menu.musicSilder_ref, sound.musicSilder);
+        Assert.Equal(0.8f, rig.Menu.musicSilder_ref!.Value);
+        Assert.Equal(1f, rig.Menu.volumeSilder_ref!.Value);
+    }
+
+    [Fact]
+    public void The_loading_cover_lifts_after_half_a_second_with_a_banner_and_pays_an_owed_interstitial_once()
+    {
+        using var rig = new MenuRig(before: h => GamePrefs.SetInt(Menus_Script_Handler.ChartBoastPartKey, 1));
+        Assert.True(rig.Menu.loadingScreenObject!.ActiveSelf);
+        rig.Seconds(0.4f);
+        Assert.True(rig.Menu.loadingScreenObject.ActiveSelf);
+        rig.Seconds(0.2f);
+        Assert.False(rig.Menu.loadingScreenObject.ActiveSelf);
+        Assert.Contains("show banner 0", rig.AdCalls);
+        Assert.Single(rig.AdCalls, c => c == "interstitial 1");
+        Assert.Equal(0, GamePrefs.GetInt(Menus_Script_Handler.ChartBoastPartKey));
+    }
+
+    [Fact]
+    public void Coming_back_from_a_level_opens_the_mode_selection_at_once()
+    {
+        using var rig = new MenuRig(screenNo: 1);
+        rig.Frames(1);
+        Assert.True(rig.Menu.mode_selection!.ActiveSelf);
+        Assert.False(rig.Menu.main_menu_screen!.ActiveSelf);
+        Assert.True(rig.Menu.inLevelSelection);
+        Assert.Contains("interstitial 1", rig.AdCalls);
+        Assert.True(rig.Menu.mode_selection.GetChild(3).GetComponent<Skyramp.Engine.Rendering.Animation>()!.Enabled);
+    }
+
+    public enum Screen { MainMenu, ModeSelection, LevelPanel, Garage, AfterGarage, MainMenuAfterModes }
+
+    [Theory]
+    [InlineData(Screen.MainMenu, true, false)]
+    [InlineData(Screen.ModeSelection, false, false)]
+    [InlineData(Screen.LevelPanel, false, false)]
+    [InlineData(Screen.Garage, false, false)]
+    [InlineData(Screen.AfterGarage, false, true)]
+    [InlineData(Screen.MainMenuAfterModes, false, false)]
+    public void The_back_key_by_screen(Screen screen, bool exitDialog, bool backToMainMenu)
+    {
+        using var rig = new MenuRig();
+        rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
+        switch (screen)
+        {
+            case Screen.ModeSelection: rig.Click(rig.Menu.main_menu_screen, "Play"); break;
+            case Screen.LevelPanel:
+                rig.Click(rig.Menu.main_menu_screen, "Play");
+                rig.Click(rig.Menu.mode_selection, "Cards/Beginner");
+                break;
+            case Screen.Garage: rig.ToGarage(); break;
+            case Screen.AfterGarage:
+                rig.ToGarage();
+                rig.Click(rig.Garage.backButton);
+                break;
+            case Screen.MainMenuAfterModes:
+                rig.Click(rig.Menu.main_menu_screen, "Play");
+                rig.Click(rig.Menu.mode_selection, "Back");
+                break;
+        }
+        bool mainBefore = rig.Menu.main_menu_screen!.ActiveSelf;
+        bool garageBefore = rig.Menu.vehicleSelection_Canvas!.ActiveSelf;
+        rig.Back();
+
+        Assert.Equal(exitDialog, rig.Menu.exitDialogue!.ActiveSelf);
+        Assert.Equal(exitDialog, rig.AdCalls.Contains("app-exit ad"));
+        Assert.Equal(backToMainMenu || mainBefore, rig.Menu.main_menu_screen.ActiveSelf);
+        Assert.Equal(garageBefore, rig.Menu.vehicleSelection_Canvas.ActiveSelf);
+        if (backToMainMenu) Assert.False(rig.Menu.level_selection_Bigner!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Leaving_the_garage_lands_on_the_mode_selection_with_an_interstitial()
+    {
+        using var rig = new MenuRig();
+        rig.ToGarage(mode: 1, levelNumber: 1);
+        int interstitials = rig.AdCalls.Count(c => c == "interstitial 1");
+        Assert.False(rig.Menu.notInStore);
+        rig.Click(rig.Garage.backButton);
+        Assert.True(rig.Menu.mode_selection!.ActiveSelf);
+        Assert.False(rig.Menu.level_selection_Amteur!.ActiveSelf);
+        Assert.False(rig.Menu.vehicleSelection_Canvas!.ActiveSelf);
+        Assert.False(rig.Menu.vehicleSelection_Set!.ActiveSelf);
+        Assert.True(rig.Menu.notInStore);
+        Assert.Equal(interstitials + 1, rig.AdCalls.Count(c => c == "interstitial 1"));
+    }
+
+    [Theory]
+    [InlineData("Rate", MenuRig.StorePage)]
+    [InlineData("MoreGames", MenuRig.DeveloperPage)]
+    [InlineData("Privacy", MenuRig.PrivacyPage)]
+    public void The_main_menu_opens_the_games_pages_and_nothing_else(string button, string address)
+    {
+        using var rig = new MenuRig();
+        rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
+        rig.Click(rig.Menu.main_menu_screen, button);
+        Assert.Equal(address, Assert.Single(rig.Opened).AbsoluteUri.TrimEnd('/'));
+    }
+
+    [Fact]
+    public void The_exit_dialog_asks_first_and_quits_only_on_its_own_button()
+    {
+        using var rig = new MenuRig();
+        rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
+        rig.Click(rig.Menu.main_menu_screen, "Quit");
+        Assert.True(rig.Menu.exitDialogue!.ActiveSelf);
+        rig.Click(rig.Menu.exitDialogue, "Box/Stay");
+        Assert.False(rig.Menu.exitDialogue.ActiveSelf);
+        Assert.False(rig.Host.Device.QuitRequested);
+        rig.Back();
+        rig.Click(rig.Menu.exitDialogue, "Box/Quit");
+        Assert.True(rig.Host.Device.QuitRequested);
+    }
+}
