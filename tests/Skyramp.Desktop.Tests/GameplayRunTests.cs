@@ -85,10 +85,11 @@ public class GameplayRunTests
             "--mode", "0", "--level", "1",
         });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}{r.Output}");
-        // Home without a menu scene ends the game, right after the click.
-        Assert.Contains("Headless run ended after 1052 frames", r.Output, StringComparison.Ordinal);
         string log = File.ReadAllText(data.Combine("skyramp.log"));
         Assert.Equal(2, Count(log, "Scene 2 (Gameplay) loaded"));
+        // Home leads to the menu, right after the click.
+        Assert.Equal(1, Count(log, "Scene 1 (Menu) loaded"));
+        Assert.True(log.LastIndexOf("Scene 1 (Menu) loaded", StringComparison.Ordinal) > log.LastIndexOf("Scene 2 (Gameplay) loaded", StringComparison.Ordinal), log);
         string events = File.ReadAllText(data.Combine("events.jsonl"));
         Assert.Equal(2, Count(events, "\"User_Started_Racing1\""));
         Assert.Equal(3, Count(events, "\"pause_game_play_Clicked\""));
