@@ -9,5 +9,8 @@ internal static class BenchScenes
     public static readonly IReadOnlyList<BenchScene> All =
     [
         new("sandbox", ["--scene", SandboxScene.BuildIndex.ToString(CultureInfo.InvariantCulture)], BenchView.Orbit),
+        new("mode 0 level 1", ["--mode", "0", "--level", "1"], BenchView.Drive),
+        new("mode 1 level 1", ["--mode", "1", "--level", "1"], BenchView.Drive),
+        new("mode 2 level 1", ["--mode", "2", "--level", "1"], BenchView.Drive),
     ];
 }

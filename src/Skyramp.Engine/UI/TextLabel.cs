@@ -6,9 +6,37 @@ namespace Skyramp.Engine.UI;
 /// </summary>
 public sealed class TextLabel : Widget
 {
+    private string? _text = "";
+    private char[] _chars = [];
+    private int _length;
+
     public TextLabel() => RaycastTarget = false;
 
-    public string Text { get; set; } = "";
+    /// <summary>The text shown. After <see cref="SetText"/> it is made into a string the first time it is read.</summary>
+    public string Text
+    {
+        get => _text ??= new string(_chars, 0, _length);
+        set
+        {
+            _text = value ?? "";
+            _length = 0;
+        }
+    }
+
+    /// <summary>
+    /// Sets the text from characters written elsewhere (a number formatted into a span), without making a string: a
+    /// read-out that changes every frame allocates nothing until something reads <see cref="Text"/>. The same
+    /// characters again change nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        ReadOnlySpan<char> current = _text != null ? _text.AsSpan() : _chars.AsSpan(0, _length);
+        if (text.SequenceEqual(current)) return;
+        if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+        text.CopyTo(_chars);
+        _length = text.Length;
+        _text = null;
+    }
     public float FontSize { get; set; } = 28f;
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 

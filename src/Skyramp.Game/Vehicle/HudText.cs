@@ -58,6 +58,15 @@ internal static class HudText
     /// <summary>Score with grouped thousands and no decimals: "Score: 12,346".</summary>
     public static string Score(float score) => ScorePrefix + score.ToString("n0", CultureInfo.InvariantCulture);
 
+    /// <summary><see cref="Score"/> written into <paramref name="into"/> (at least 64 characters) without allocating; returns its length.</summary>
+    public static int WriteScore(float score, Span<char> into)
+    {
+        ScorePrefix.AsSpan().CopyTo(into);
+        if (!score.TryFormat(into[ScorePrefix.Length..], out int written, "n0", CultureInfo.InvariantCulture))
+            throw new ArgumentException("The span is too short for a score.", nameof(into));
+        return ScorePrefix.Length + written;
+    }
+
     public static string SteeringPreset(int index) => index switch
     {
         0 => NormalSteering,

@@ -60,8 +60,6 @@ public sealed class VehicleMenu : Component
     /// </summary>
     public Transform? fallbackSpawnPoint;
 
-    private float shownScore = float.NaN;
-
     /// <summary>The vehicle spawned last, if any.</summary>
     public SceneObject? SpawnedVehicle => newVehicle;
 
@@ -223,10 +221,9 @@ public sealed class VehicleMenu : Component
     private void WriteScore(float score)
     {
         if (scoreText == null) return;
-        // Formatting only when the shown number changes keeps the frame free of allocations.
-        float rounded = MathF.Round(score, MidpointRounding.AwayFromZero);
-        if (rounded == shownScore && scoreText.Text.Length > 0) return;
-        shownScore = rounded;
-        scoreText.Text = HudText.Score(score);
+        // A score climbs through new numbers all the time in the air: the text is written into the label's own
+        // characters, so the frame makes no string.
+        Span<char> text = stackalloc char[64];
+        scoreText.SetText(text[..HudText.WriteScore(score, text)]);
     }
 }
