@@ -8,4 +8,7 @@ public static class GameplayLaunch
 {
     /// <summary>A level file played in place of the chosen level; null plays the chosen one.</summary>
     public static string? LevelFile { get; set; }
+
+    /// <summary>Whether the autopilot drives the level (to watch it, or to test the level).</summary>
+    public static bool Autopilot { get; set; }
 }

@@ -43,6 +43,18 @@ public sealed record LevelDefinition
     /// <summary>Tagged trigger volumes: the finish, fail zones, pick-ups and the other places the car meets.</summary>
     public IReadOnlyList<LevelVolume> Volumes { get; init; } = Array.Empty<LevelVolume>();
 
+    /// <summary>Checkpoint gates: each one passed becomes the place a fallen car comes back to.</summary>
+    public IReadOnlyList<LevelCheckpoint> Checkpoints { get; init; } = Array.Empty<LevelCheckpoint>();
+
+    /// <summary>Fall volumes: where a car that left the track ends up and is offered a revival.</summary>
+    public IReadOnlyList<LevelFall> Falls { get; init; } = Array.Empty<LevelFall>();
+
+    /// <summary>Props the car meets: blasts, crates, pins, slow-motion rings, breakable walls, ramp swaps.</summary>
+    public IReadOnlyList<LevelProp> Props { get; init; } = Array.Empty<LevelProp>();
+
+    /// <summary>Moving scenery: runway lights, water, sci-fi panels, waterfalls, runners, watchers.</summary>
+    public IReadOnlyList<LevelScenery> Scenery { get; init; } = Array.Empty<LevelScenery>();
+
     /// <summary>The driving line: speed marks along the track's centre line, with where to boost (bench, autopilot).</summary>
     public IReadOnlyList<LevelSpeedMark> Path { get; init; } = Array.Empty<LevelSpeedMark>();
 }

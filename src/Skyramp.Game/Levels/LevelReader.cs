@@ -25,6 +25,7 @@ public static class LevelReader
     public static readonly IReadOnlyList<string> LevelFieldNames = new[]
     {
         "name", "timeLimit", "clockRunsFromStart", "nosAvailable", "look", "ground", "spawn", "startPoint", "cutScene", "track", "volumes", "path",
+        "checkpoints", "falls", "props", "scenery",
     };
 
     private static readonly string[] PoseFields = { "position", "heading", "at", "side", "lift" };
@@ -83,6 +84,10 @@ public static class LevelReader
             LevelCutScene? cut = ReadCutScene(f, root);
             IReadOnlyList<LevelVolume> volumes = ReadVolumes(f, root, centre, track.Width);
             IReadOnlyList<LevelSpeedMark> marks = ReadSpeedMarks(f, root, centre);
+            IReadOnlyList<LevelCheckpoint> checkpoints = LevelContentReader.ReadCheckpoints(f, root, centre, track.Width);
+            IReadOnlyList<LevelFall> falls = LevelContentReader.ReadFalls(f, root, centre);
+            IReadOnlyList<LevelProp> props = LevelContentReader.ReadProps(f, root, centre, track.Width);
+            IReadOnlyList<LevelScenery> scenery = LevelContentReader.ReadScenery(f, root, centre, track.Width);
 
             if (errors.Count > 0) return new LevelReadResult(null, errors);
             var level = new LevelDefinition
@@ -101,6 +106,10 @@ public static class LevelReader
                 CutScene = cut,
                 Volumes = volumes,
                 Path = marks,
+                Checkpoints = checkpoints,
+                Falls = falls,
+                Props = props,
+                Scenery = scenery,
             };
             return new LevelReadResult(level, errors);
         }

@@ -111,6 +111,7 @@ public static class VehicleTemplateBuilder
 
         RigidBody rb = root.AddComponent<RigidBody>();
         rb.Mass = d.Mass;
+        root.AddComponent<FallSweep>();
 
         BoxCollider body = root.AddComponent<BoxCollider>();
         body.Size = d.Size;

@@ -19,7 +19,8 @@ public sealed class ShippedLevelTests
         Assert.True(result.IsValid, string.Join("\n", result.Errors));
         LevelDefinition level = result.Level!;
         Assert.Equal((mode, number), (level.Mode, level.Number));
-        Assert.Contains(level.Volumes, v => v.Tag == "Levelcomplete");
+        // A level ends at its finish, or on leaving a gravity zone.
+        Assert.Contains(level.Volumes, v => v.Tag is "Levelcomplete" or "Gravity");
         Assert.NotEmpty(level.Path);
     }
 

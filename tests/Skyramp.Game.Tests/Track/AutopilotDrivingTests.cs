@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
+using Skyramp.Game.Levels;
 using Skyramp.Game.Tests.Vehicle;
 using Skyramp.Game.Track.Autopilot;
 using Skyramp.Game.Track.Pieces;
@@ -35,7 +36,7 @@ public sealed class AutopilotDrivingTests(ITestOutputHelper output)
         var rig = new DrivingRig(spawnAt: new Vector3(0f, Height + 0.6f, 4f), track: h => track = SkyTrack(h, width));
         var hands = new AutopilotInput(rig.Host.Input.Source) { Driving = true };
         rig.Host.Input.Source = hands;
-        SpeedMark[] marks = { new(0f, 22f), new(55f, 15f), new(130f, 24f, true), new(175f, 26f), new(230f, 18f), new(330f, 25f) };
+        LevelSpeedMark[] marks = { new(0f, 22f, false), new(55f, 15f, false), new(130f, 24f, true), new(175f, 26f, false), new(230f, 18f, false), new(330f, 25f, false) };
         var driver = new AutopilotDriver(new AutopilotPath(AutopilotLine.AlongTrack(track!.Path, marks)));
 
         float lowest = float.PositiveInfinity;

@@ -107,7 +107,7 @@ public sealed class CheckpointTests
     public void Revival_brings_back_the_last_bottle_and_two_revivals_leave_three_attempts()
     {
         using var c = new Course();
-        SceneObject bottle = c.Rig.Volumes.NitroBottle(c.Rig.Level, new Vector3(0f, 0f, 100f));
+        SceneObject bottle = c.Rig.Volume(TrackTags.NosPickUp, new Vector3(0f, 1.5f, 100f));
         c.Rig.CarAt(new Vector3(0f, 1.5f, 100f));
         Assert.False(bottle.ActiveSelf);
 

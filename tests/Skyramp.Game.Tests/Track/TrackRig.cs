@@ -37,6 +37,10 @@ internal sealed class TrackRig : IDisposable
     public VehicleParent Car => Play.Spawner.vp!;
     public RigidBody Body => Car.GetComponent<RigidBody>()!;
 
+    /// <summary>A tagged volume as a level file places it: a box of <paramref name="size"/> (6 m each way by default) centred at <paramref name="centre"/>.</summary>
+    public SceneObject Volume(string tag, Vector3 centre, Vector3? size = null) =>
+        Volumes.Volume(Level, tag, centre, Quaternion.Identity, size ?? new Vector3(6f, 6f, 6f));
+
     /// <summary>A plain tagged trigger box (for tags whose look does not matter to a test).</summary>
     public SceneObject Tagged(string tag, Vector3 centre, Vector3? size = null)
     {

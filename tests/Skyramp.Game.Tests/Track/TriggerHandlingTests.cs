@@ -32,11 +32,9 @@ public sealed class TriggerHandlingTests
         GamePlayScript_Handler g = r.Gameplay;
         SceneObject volume = tag switch
         {
-            TrackTags.NosPickUp => r.Volumes.NitroBottle(r.Level, Spot),
-            TrackTags.TimePick => r.Volumes.TimePickUp(r.Level, Spot),
-            TrackTags.Gravity => r.Volumes.GravityZone(r.Level, Spot - new Vector3(0f, 0f, 10f), Quaternion.Identity, 12f, 10f, 40f),
-            TrackTags.Door => r.Volumes.Door(r.Level, Spot + new Vector3(0f, -2f, 40f), Quaternion.Identity, 12f, 60f).Find("door volume")!,
-            TrackTags.ColorChange => r.Volumes.PaintGate(r.Level, Spot, Quaternion.Identity, 12f),
+            TrackTags.Gravity => r.Volume(tag, Spot + new Vector3(0f, 6f, 10f), new Vector3(12f, 10f, 40f)),
+            TrackTags.Door => r.Volume(tag, Spot, new Vector3(12f, 6f, 40f)),
+            _ when TrackTags.VolumeTags.Contains(tag) => r.Volume(tag, Spot),
             _ => r.Tagged(tag, Spot),
         };
         Material paint = g.CarMaterials[0]!;
@@ -126,13 +124,13 @@ public sealed class TriggerHandlingTests
         using var r = new TrackRig();
         Motor engine = r.Car.SceneObject.GetComponentInChildren<Motor>()!;
         engine.boost = tank;
-        SceneObject first = r.Volumes.NitroBottle(r.Level, Spot);
-        SceneObject second = r.Volumes.NitroBottle(r.Level, Spot + new Vector3(0f, 0f, 30f));
+        SceneObject first = r.Volume(TrackTags.NosPickUp, Spot);
+        SceneObject second = r.Volume(TrackTags.NosPickUp, Spot + new Vector3(0f, 0f, 30f));
 
-        r.CarAt(Spot + Vector3.UnitY);
+        r.CarAt(Spot);
         r.Play.Frames(2);
         Assert.Equal(MathF.Min(engine.maxBoost, tank + FinishLineHandler.NitroPerBottle), engine.boost, 0.02f);
-        r.CarAt(Spot + new Vector3(0f, 1f, 30f));
+        r.CarAt(Spot + new Vector3(0f, 0f, 30f));
 
         Assert.Equal(2, GameConstant.nosCount);
         Assert.Equal("2", r.Gameplay.boostText!.Text);
@@ -144,15 +142,13 @@ public sealed class TriggerHandlingTests
     public void A_time_pick_up_adds_exactly_ten_seconds_once()
     {
         using var r = new TrackRig();
-        SceneObject time = r.Volumes.TimePickUp(r.Level, Spot);
+        SceneObject time = r.Volume(TrackTags.TimePick, Spot);
         r.Gameplay.IsGameStarted = false;
         r.Gameplay.totalTime = 7f;
 
-        r.CarAt(Spot + Vector3.UnitY);
+        r.CarAt(Spot);
         r.CarOnRoad();
-        time.SetActive(true);
-        time.SetActive(false);
-        r.CarAt(Spot + Vector3.UnitY);
+        r.CarAt(Spot);
 
         Assert.Equal(17f, r.Gameplay.totalTime);
         Assert.Equal(Color.White, r.Gameplay.TimeText!.Color);
@@ -162,7 +158,7 @@ public sealed class TriggerHandlingTests
     public void Leaving_a_gravity_zone_lifts_no_more_bursts_its_end_and_completes_the_level_six_real_seconds_later()
     {
         using var r = new TrackRig();
-        SceneObject zone = r.Volumes.GravityZone(r.Level, Spot, Quaternion.Identity, 12f, 10f, 30f);
+        SceneObject zone = r.Volume(TrackTags.Gravity, Spot + new Vector3(0f, 3f, 15f), new Vector3(12f, 10f, 30f));
         GravitycameraHandler ends = zone.GetComponent<GravitycameraHandler>()!;
         r.CarAt(Spot + new Vector3(0f, 4f, 15f));
         Assert.True(r.Car.GetComponent<ConstantForce>()!.Enabled);
@@ -209,13 +205,13 @@ public sealed class TriggerHandlingTests
     public void A_second_paint_gate_does_not_repaint()
     {
         using var r = new TrackRig();
-        r.Volumes.PaintGate(r.Level, Spot, Quaternion.Identity, 12f);
-        SceneObject second = r.Volumes.PaintGate(r.Level, Spot + new Vector3(0f, 0f, 30f), Quaternion.Identity, 12f);
+        r.Volume(TrackTags.ColorChange, Spot);
+        SceneObject second = r.Volume(TrackTags.ColorChange, Spot + new Vector3(0f, 0f, 30f));
         Material paint = r.Gameplay.CarMaterials[0]!;
-        r.CarAt(Spot + Vector3.UnitY);
+        r.CarAt(Spot);
         paint.Color = Color.Black;
 
-        r.CarAt(second.Transform.Position + Vector3.UnitY);
+        r.CarAt(second.Transform.Position);
 
         Assert.Equal(Color.Black, paint.Color);
     }

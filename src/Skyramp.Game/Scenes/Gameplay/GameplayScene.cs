@@ -7,6 +7,7 @@ using Skyramp.Game.Levels;
 using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.Scenes.Shared;
+using Skyramp.Game.Track.Autopilot;
 using Skyramp.Game.Vehicle;
 
 namespace Skyramp.Game.Scenes.Gameplay;
@@ -103,6 +104,7 @@ public static class GameplayScene
         ResultsScreen.Build(panels, gph);
         LoadingScreen.Build(host, gph, level.Mode, level.Number, level.Name);
         VehiclePaints.Fill(gph, spawner.vehicles, vehicles);
+        if (GameplayLaunch.Autopilot) host.CreateObject("Autopilot").AddComponent<Autopilot>();
     }
 
     private static (VehicleMenu, MobileInput) Spawner(GameHost host, ChaseCamera chase, IReadOnlyList<VehicleDescription> descriptions)

@@ -7,6 +7,7 @@ using Skyramp.Engine.Rendering;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Levels;
 using Skyramp.Game.Track;
+using Skyramp.Game.Track.Building;
 using Skyramp.Game.Track.Pieces;
 
 namespace Skyramp.Game.Scenes.Gameplay;
@@ -14,14 +15,12 @@ namespace Skyramp.Game.Scenes.Gameplay;
 /// <summary>
 /// Turns a level file's description into the level object: a hidden root at the world origin carrying the level
 /// architecture (look, spawn point, cut-scene), the level's data, the sun, the start point, the ground, the track,
-/// the tagged volumes and the cut-scene's cameras.
+/// what stands on and around it (volumes, checkpoints, fall volumes, props and scenery) and the cut-scene's cameras.
 /// </summary>
 internal static class LevelObjectBuilder
 {
     public const string SpawnPointName = "SpawnPoint";
     public const string StartPointName = "StartPoint";
-
-    private static readonly Lazy<Texture> Chequers = new(() => Textures.Checker("Finish", Color.White, new Color(0.1f, 0.1f, 0.12f), cells: 8, cellSize: 8));
 
     public static SceneObject Build(GameHost host, LevelDefinition level)
     {
@@ -59,7 +58,7 @@ internal static class LevelObjectBuilder
 
         if (level.Ground is { } ground) Ground(root, ground);
         TrackFrame end = LevelTrackBuilder.Build(host, level.Track, root).End;
-        Volumes(root.CreateChild("Volumes"), level.Volumes);
+        TrackContentBuilder.Build(host, root, level);
         CutScene(root, arch, level.CutScene);
 
         // A camera by the end of the track, kept with the level as its end camera.
@@ -86,21 +85,6 @@ internal static class LevelObjectBuilder
             MainTextureScale = new Vector2(size / 16f, size / 16f),
         };
         Render(obj, MeshShapes.Box(new Vector3(size, 1f, size), "Ground"), material);
-    }
-
-    private static void Volumes(SceneObject parent, IReadOnlyList<LevelVolume> volumes)
-    {
-        for (int i = 0; i < volumes.Count; i++)
-        {
-            LevelVolume v = volumes[i];
-            SceneObject obj = parent.CreateChild(v.Tag + " " + i.ToString(CultureInfo.InvariantCulture));
-            obj.Tag = v.Tag;
-            obj.Transform.SetPositionAndRotation(v.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, v.Heading * MathX.Deg2Rad));
-            BoxCollider box = obj.AddComponent<BoxCollider>();
-            box.Size = v.Size;
-            box.IsTrigger = true;
-            VolumeLooks.Dress(obj, v, Chequers.Value);
-        }
     }
 
     private static void CutScene(SceneObject root, LevelArchitechture arch, LevelCutScene? cut)

@@ -1,9 +1,7 @@
+using Skyramp.Game.Levels;
 using Skyramp.Game.Track.Pieces;
 
 namespace Skyramp.Game.Track.Autopilot;
-
-/// <summary>A speed mark on a track: from <paramref name="Distance"/> metres along it on, drive at <paramref name="Speed"/> m/s, with nitro or not.</summary>
-public readonly record struct SpeedMark(float Distance, float Speed, bool Boost = false);
 
 /// <summary>Turns a track's centre line and its speed marks into the waypoints the autopilot follows.</summary>
 public static class AutopilotLine
@@ -15,7 +13,7 @@ public static class AutopilotLine
     /// Waypoints every <see cref="Spacing"/> metres along <paramref name="path"/> (and at every mark), each with the
     /// speed and nitro of the last mark at or before it; before the first mark, the first mark's.
     /// </summary>
-    public static AutopilotWaypoint[] AlongTrack(TrackPath path, IReadOnlyList<SpeedMark> marks, float from = 0f, float to = float.PositiveInfinity)
+    public static AutopilotWaypoint[] AlongTrack(TrackPath path, IReadOnlyList<LevelSpeedMark> marks, float from = 0f, float to = float.PositiveInfinity)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(marks);
@@ -25,7 +23,7 @@ public static class AutopilotLine
         var distances = new List<float>();
         for (float d = start; d < end; d += Spacing) distances.Add(d);
         distances.Add(end);
-        foreach (SpeedMark m in marks)
+        foreach (LevelSpeedMark m in marks)
             if (m.Distance > start && m.Distance < end) distances.Add(m.Distance);
         distances.Sort();
 
@@ -35,16 +33,19 @@ public static class AutopilotLine
         {
             if (d - last < 0.25f) continue;
             last = d;
-            SpeedMark mark = MarkAt(marks, d);
+            LevelSpeedMark mark = MarkAt(marks, d);
             points.Add(new AutopilotWaypoint(path.PointAt(d).Position, mark.Speed, mark.Boost));
         }
         return points.ToArray();
     }
 
-    private static SpeedMark MarkAt(IReadOnlyList<SpeedMark> marks, float distance)
+    private static LevelSpeedMark MarkAt(IReadOnlyList<LevelSpeedMark> marks, float distance)
     {
-        SpeedMark chosen = marks[0];
-        foreach (SpeedMark m in marks)
+        LevelSpeedMark first = marks[0];
+        foreach (LevelSpeedMark m in marks)
+            if (m.Distance < first.Distance) first = m;
+        LevelSpeedMark chosen = first;
+        foreach (LevelSpeedMark m in marks)
             if (m.Distance <= distance + 1e-3f && m.Distance >= chosen.Distance) chosen = m;
         return chosen;
     }

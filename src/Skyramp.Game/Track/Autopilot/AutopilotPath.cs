@@ -54,6 +54,32 @@ public sealed class AutopilotPath
         _along = 0f;
     }
 
+    /// <summary>
+    /// Finds the car anywhere on the line, behind or ahead, after it was put somewhere by the game (a revival at a
+    /// checkpoint): the nearest point within <paramref name="window"/> metres of where it was last known.
+    /// </summary>
+    public void Relocate(Vector3 carPosition, float window = 400f)
+    {
+        float bestDistance = float.PositiveInfinity;
+        int bestSegment = 0;
+        float bestT = 0f;
+        for (int s = 0; s < _points.Length - 1; s++)
+        {
+            if (_distanceAt[s + 1] < _along - window || _distanceAt[s] > _along + window) continue;
+            Vector3 a = _points[s].Position, b = _points[s + 1].Position;
+            float t = Project(carPosition, a, b);
+            float d = Vector3.DistanceSquared(carPosition, Vector3.Lerp(a, b, t));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                bestSegment = s;
+                bestT = t;
+            }
+        }
+        _segment = bestSegment;
+        _along = _distanceAt[bestSegment] + bestT * (_distanceAt[bestSegment + 1] - _distanceAt[bestSegment]);
+    }
+
     /// <summary>Finds the car on the line: the nearest point of the current segment or the next few, never behind.</summary>
     public void Track(Vector3 carPosition)
     {

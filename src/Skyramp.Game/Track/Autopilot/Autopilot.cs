@@ -1,0 +1,133 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.UI;
+using Skyramp.Game.Gameplay;
+using Skyramp.Game.Levels;
+using Skyramp.Game.Platform.VehiclePhysics;
+using Skyramp.Game.Track.Pieces;
+using Skyramp.Game.Vehicle;
+
+namespace Skyramp.Game.Track.Autopilot;
+
+/// <summary>
+/// Plays a level as a player would, through the same input the keys and the pointer feed: it waits out the intro
+/// and the countdown, answers the nitro offer by skipping it, drives the level's driving line (its speed marks along
+/// the track's centre line) and meets the finish and the results. A revive or extra-time offer is given up, so an
+/// attempt it cannot finish fails. It is a tool for tests and for watching (--autopilot), not a part of normal play.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    /// <summary>Real seconds the autopilot looks at an offer before it answers, as a person would.</summary>
+    public const float AnswerDelay = 0.6f;
+
+    /// <summary>A jump of the car's place by more than this in a frame (metres) is the game putting it somewhere.</summary>
+    private const float TeleportDistance = 15f;
+
+    private AutopilotInput? hands;
+    private AutopilotDriver? driver;
+    private SceneObject? answering;
+    private double answerAt;
+    private Vector3 lastPosition;
+    private bool hasLastPosition;
+
+    /// <summary>The level clock when the finish was reached (NaN until then).</summary>
+    public float ClockAtFinish { get; private set; } = float.NaN;
+
+    /// <summary>Seconds the autopilot drove, from the end of the countdown to the finish (NaN until then).</summary>
+    public float DrivingSeconds { get; private set; } = float.NaN;
+
+    /// <summary>True once the level has ended, one way or the other.</summary>
+    public bool Done { get; private set; }
+
+    /// <summary>True once the results of a completed level are on screen.</summary>
+    public bool Completed { get; private set; }
+
+    /// <summary>The driving line, once the level is known.</summary>
+    public AutopilotPath? Line => driver?.Path;
+
+    private double drivingSince = double.NaN;
+
+    protected override void Awake()
+    {
+        hands = new AutopilotInput(Host.Input.Source);
+        Host.Input.Source = hands;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (hands != null && Host.Input.Source == hands) Host.Input.Source = hands.Inner;
+    }
+
+    protected override void Update()
+    {
+        GamePlayScript_Handler? gph = GamePlayScript_Handler.gph;
+        if (hands == null || !gph.Exists() || gph.Host != Host) return;
+
+        if (gph.level_complete_or_fail_event)
+        {
+            if (float.IsNaN(ClockAtFinish) && !double.IsNaN(drivingSince)) Finished(gph);
+            hands.Driving = false;
+            Completed |= gph.LevelCompleteCanvas is { ActiveSelf: true };
+            Done = true;
+            return;
+        }
+        if (Answer(gph.WatchVideoDialogue_Nos) || Answer(gph.WatchVideoDialogue_Revive) || Answer(gph.WatchVideoDialogue_Time)) return;
+
+        VehicleMenu? spawner = VehicleMenu.VM;
+        VehicleParent? car = spawner.Exists() && spawner.Host == Host ? spawner.vp : null;
+        bool playerDrives = gph.controls is { ActiveSelf: true };
+        if (!car.Exists() || !playerDrives || !EnsureDriver(gph))
+        {
+            if (float.IsNaN(ClockAtFinish) && car.Exists() && !gph.IsGameStarted && !double.IsNaN(drivingSince)) Finished(gph);
+            hands.Driving = false;
+            return;
+        }
+        if (double.IsNaN(drivingSince)) drivingSince = Host.Time.RealTimeSinceStart;
+
+        Vector3 position = car.Transform.Position;
+        if (hasLastPosition && Vector3.DistanceSquared(position, lastPosition) > TeleportDistance * TeleportDistance) driver!.Path.Relocate(position);
+        lastPosition = position;
+        hasLastPosition = true;
+
+        hands.Driving = true;
+        driver!.Drive(car, hands, Host.Time.DeltaTime);
+        if (driver.WantsReset) gph.ResetButtonClicked();
+    }
+
+    /// <summary>The clock stops when the car reaches the finish (or falls): note where it stood.</summary>
+    private void Finished(GamePlayScript_Handler gph)
+    {
+        ClockAtFinish = gph.totalTime;
+        DrivingSeconds = (float)(Host.Time.RealTimeSinceStart - drivingSince);
+    }
+
+    /// <summary>Skips an offer on screen by tapping its give-up button, a moment after it appeared.</summary>
+    private bool Answer(SceneObject? offer)
+    {
+        if (offer == null || !offer.ActiveInHierarchy) return false;
+        hands!.Driving = false;
+        if (answering != offer)
+        {
+            answering = offer;
+            answerAt = Host.Time.RealTimeSinceStart + AnswerDelay;
+        }
+        if (Host.Time.RealTimeSinceStart >= answerAt && !hands.Tapping)
+        {
+            Button? skip = offer.Find("Box/Skip")?.GetComponent<Button>() ?? offer.GetComponentsInChildren<Button>().LastOrDefault();
+            if (skip != null) hands.Tap(skip.Rect.Center);
+            answerAt = Host.Time.RealTimeSinceStart + AnswerDelay;
+        }
+        return true;
+    }
+
+    private bool EnsureDriver(GamePlayScript_Handler gph)
+    {
+        if (driver != null) return true;
+        SceneObject? level = gph.currentArchitecture?.SceneObject;
+        LevelDefinition? definition = level?.GetComponent<LevelData>()?.definition;
+        TrackPath? centre = level?.GetComponentInChildren<TrackCentreLine>()?.Path;
+        if (definition == null || centre == null || definition.Path.Count == 0) return false;
+        driver = new AutopilotDriver(new AutopilotPath(AutopilotLine.AlongTrack(centre, definition.Path)));
+        return true;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Mathematics;
+using Skyramp.Game.Levels;
+
+namespace Skyramp.Game.Track.Building;
+
+/// <summary>
+/// Builds what a level file places besides its track, under the level's root (which stands at the world origin, so
+/// the file's coordinates are the objects' own): the tagged volumes, the checkpoints, the fall volumes, the props and
+/// the moving scenery, each group under an object of its own.
+/// </summary>
+public static class TrackContentBuilder
+{
+    public static void Build(GameHost host, SceneObject levelRoot, LevelDefinition level)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(levelRoot);
+        ArgumentNullException.ThrowIfNull(level);
+        var palette = new TrackPalette();
+        var volumes = new VolumeBuilder(host, palette);
+        var props = new PropBuilder(host, palette);
+        var scenery = new SceneryBuilder(host, palette);
+
+        SceneObject group = levelRoot.CreateChild("Volumes");
+        for (int i = 0; i < level.Volumes.Count; i++)
+        {
+            LevelVolume v = level.Volumes[i];
+            SceneObject volume = volumes.Volume(group, v.Tag, v.Position, Yaw(v.Heading), v.Size);
+            // Named by tag and place in the file; a door's name goes on the door, which holds its volume.
+            (volume.Parent == group ? volume : volume.Parent!).Name = v.Tag + " " + i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        group = levelRoot.CreateChild("Checkpoints");
+        for (int i = 0; i < level.Checkpoints.Count; i++)
+        {
+            LevelCheckpoint c = level.Checkpoints[i];
+            volumes.Checkpoint(group, c.Position, Yaw(c.Heading), c.Width).Name = "checkpoint " + (i + 1).ToString(CultureInfo.InvariantCulture);
+        }
+
+        group = levelRoot.CreateChild("Falls");
+        foreach (LevelFall f in level.Falls) volumes.FallVolume(group, f.Position, f.Size, f.Marked);
+
+        group = levelRoot.CreateChild("Props");
+        foreach (LevelProp p in level.Props) Prop(props, group, p);
+
+        group = levelRoot.CreateChild("Scenery");
+        foreach (LevelScenery s in level.Scenery) Scenery(scenery, group, s);
+    }
+
+    private static void Prop(PropBuilder props, SceneObject parent, LevelProp p)
+    {
+        Quaternion facing = Yaw(p.Heading);
+        switch (p.Kind)
+        {
+            case LevelPropKind.BlastBarrel: props.BlastBarrel(parent, p.Position, p.Power, p.Radius); break;
+            case LevelPropKind.Crates: props.Crates(parent, p.Position, facing, p.Count); break;
+            case LevelPropKind.BowlingAlley: props.BowlingAlley(parent, p.Position, facing, p.Width); break;
+            case LevelPropKind.SlowMotion: props.SlowMotionRing(parent, p.Position, facing, p.Radius); break;
+            case LevelPropKind.BreakableWall: props.BreakableWall(parent, p.Position, facing, p.Width, p.Height, p.Reach); break;
+            case LevelPropKind.RampSwap: props.RampSwap(parent, p.Position, facing, p.Width, p.Length, p.Height, p.Reach); break;
+        }
+    }
+
+    private static void Scenery(SceneryBuilder scenery, SceneObject parent, LevelScenery s)
+    {
+        Quaternion facing = Yaw(s.Heading);
+        switch (s.Kind)
+        {
+            case LevelSceneryKind.RunwayLights: scenery.RunwayLights(parent, s.Position, facing, s.Width, s.Length, s.Lamps, s.Delay); break;
+            case LevelSceneryKind.Water: scenery.Water(parent, s.Position, s.Size.X, s.Size.Z, s.Color, s.Light); break;
+            case LevelSceneryKind.SciFiPanel: scenery.SciFiPanel(parent, s.Position, facing, s.Size, s.Color); break;
+            case LevelSceneryKind.Waterfall: scenery.Waterfall(parent, s.Position, facing, s.Size.X, s.Size.Y, s.Color); break;
+            case LevelSceneryKind.Runner: scenery.Runner(parent, s.Position, s.Color); break;
+            case LevelSceneryKind.Watcher: scenery.Watcher(parent, s.Position, s.Height); break;
+        }
+    }
+
+    private static Quaternion Yaw(float headingDegrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathX.Deg2Rad);
+}

@@ -1,0 +1,61 @@
+using System.Globalization;
+using Skyramp.Game.Gameplay;
+using Skyramp.Game.Levels;
+using Skyramp.Game.Tests.Gameplay;
+using Skyramp.Game.Track.Autopilot;
+using Xunit.Abstractions;
+
+namespace Skyramp.Game.Tests.Levels;
+
+/// <summary>
+/// Every shipped level, played headless from the loading screen to the results by the autopilot with the first
+/// vehicle and no revival, reaches the finish inside its time limit. Each level's time and margin are reported.
+/// </summary>
+public sealed class LevelDrivingTests(ITestOutputHelper output)
+{
+    public static TheoryData<int, int> ShippedLevels() => ShippedLevelTests.ShippedLevels();
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void The_autopilot_finishes_every_shipped_level_inside_its_time_limit(int mode, int number)
+    {
+        LevelAttempt attempt = LevelAttempt.Drive(mode, number);
+
+        output.WriteLine(attempt.Report);
+        Assert.True(attempt.Completed, attempt.Report);
+        Assert.True(attempt.Margin > 1f, attempt.Report);
+    }
+}
+
+/// <summary>One attempt of a shipped level by the autopilot, and what came of it.</summary>
+internal sealed record LevelAttempt(int Mode, int Number, string Name, float TimeLimit, bool Completed, float Seconds, string Ending)
+{
+    /// <summary>Frames of one physics step, as in play.</summary>
+    public const float Frame = 0.02f;
+
+    /// <summary>How much longer than its time limit an attempt may run (intro, countdown, finish and results) before it counts as stuck.</summary>
+    public const float Overtime = 90f;
+
+    /// <summary>Time limit over the autopilot's time.</summary>
+    public float Margin => Seconds > 0f ? TimeLimit / Seconds : 0f;
+
+    public string Report => string.Create(CultureInfo.InvariantCulture,
+        $"{Mode}/{Number:00} {Name}: {(Completed ? "finished" : "NOT finished (" + Ending + ")")} in {Seconds:0.0} s of {TimeLimit:0} s, limit {Margin:0.00}x the autopilot's time");
+
+    public static LevelAttempt Drive(int mode, int number)
+    {
+        LevelReadResult read = LevelReader.ReadFile(LevelCatalog.FileOf(LevelCatalog.DefaultDirectory, mode, number), mode, number);
+        Assert.True(read.IsValid, string.Join("\n", read.Errors));
+        LevelDefinition level = read.Level!;
+        using var rig = new GameplayRig(level: level, mode: mode, levelNumber: number, vehicle: 0);
+        Autopilot autopilot = rig.Host.CreateObject("Autopilot").AddComponent<Autopilot>();
+        GamePlayScript_Handler gph = rig.Gameplay;
+        float limit = level.TimeLimit + Overtime;
+        while (!autopilot.Done && rig.Host.Time.RealTimeSinceStart < limit) rig.Host.Step(Frame);
+        // The results come two real seconds after the end.
+        for (int i = 0; i < 200 && autopilot.Done && !autopilot.Completed && !gph.level_fail!.ActiveSelf; i++) rig.Host.Step(Frame);
+        string ending = gph.level_fail!.ActiveSelf ? "failed" : autopilot.Done ? "ended" : "still driving at " + (autopilot.Line?.Progress ?? 0f).ToString("0", CultureInfo.InvariantCulture) + " m";
+        float seconds = float.IsNaN(autopilot.ClockAtFinish) ? 0f : level.TimeLimit - autopilot.ClockAtFinish;
+        return new LevelAttempt(mode, number, level.Name, level.TimeLimit, autopilot.Completed, seconds, ending);
+    }
+}
