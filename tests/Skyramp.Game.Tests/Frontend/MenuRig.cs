@@ -26,6 +26,9 @@ internal sealed class MenuRig : IDisposable
     public const string PrivacyPage = "https://skyramp.example/privacy";
     public const string SupportAddress = "support@skyramp.example";
 
+    /// <summary>Level buttons per mode unless a test brings its own content (more than the shipped level files).</summary>
+    public const int LevelsPerMode = 10;
+
     private readonly TempFolder? _ownFolder;
     private readonly RecordingUrlOpener _opener = new();
 
@@ -48,7 +51,7 @@ internal sealed class MenuRig : IDisposable
             ApplicationName = "Skyramp", StorePage = StorePage, DeveloperPage = DeveloperPage, PrivacyPage = PrivacyPage,
             SupportAddress = SupportAddress, RewardedVideoSeconds = 1f,
         });
-        Content = content ?? MenuContent.Load();
+        Content = content ?? new MenuContent(MenuContent.Load().Vehicles, [LevelsPerMode, LevelsPerMode, LevelsPerMode]);
         before?.Invoke(Host);
         StartupScene.Register(Host);
         Host.Scenes.Register(MenuScene.BuildIndex, MenuScene.SceneName, h => MenuScene.Build(h, Content));

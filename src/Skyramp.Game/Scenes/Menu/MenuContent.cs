@@ -1,3 +1,4 @@
+using Skyramp.Game.Levels;
 using Skyramp.Game.Vehicle;
 
 namespace Skyramp.Game.Scenes.Menu;
@@ -8,11 +9,11 @@ public sealed record MenuContent(IReadOnlyList<VehicleDescription> Vehicles, IRe
     /// <summary>The three modes' names on their buttons and panels, by mode number.</summary>
     public static readonly string[] ModeNames = { "Beginner", "Amateur", "Pro" };
 
-    /// <summary>Levels per mode until the level files say otherwise.</summary>
-    public const int DefaultLevelsPerMode = 10;
-
-    /// <summary>The shipped vehicles and level counts.</summary>
-    public static MenuContent Load() => new(
-        VehicleDescriptionReader.ReadAll(VehicleDescriptionReader.DefaultDirectory),
-        [DefaultLevelsPerMode, DefaultLevelsPerMode, DefaultLevelsPerMode]);
+    /// <summary>The shipped vehicles, and as many levels per mode as the mode has level files.</summary>
+    public static MenuContent Load()
+    {
+        var levels = new int[LevelCatalog.Modes];
+        for (int mode = 0; mode < levels.Length; mode++) levels[mode] = LevelCatalog.CountIn(LevelCatalog.DefaultDirectory, mode);
+        return new MenuContent(VehicleDescriptionReader.ReadAll(VehicleDescriptionReader.DefaultDirectory), levels);
+    }
 }
