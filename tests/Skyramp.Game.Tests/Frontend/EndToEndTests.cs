@@ -167,8 +167,7 @@ public sealed class EndToEndTests(ITestOutputHelper output)
     {
         TrackPath path = host.FindFirst<TrackCentreLine>()!.Path!;
         LevelDefinition level = host.FindFirst<LevelData>()!.definition!;
-        var marks = level.Path.Select(m => new SpeedMark(m.Distance, m.Speed, m.Boost)).ToArray();
-        return new AutopilotDriver(new AutopilotPath(AutopilotLine.AlongTrack(path, marks)));
+        return new AutopilotDriver(new AutopilotPath(AutopilotLine.AlongTrack(path, level.Path)));
     }
 
     private static int SavedInt(string folder, string key)
