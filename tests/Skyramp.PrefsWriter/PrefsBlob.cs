@@ -23,6 +23,16 @@ internal static class PrefsBlob
     /// <summary>The balance after i purchases: a debit that must always agree with the purchase count on disk.</summary>
     public static int CoinsAfter(int purchases) => StartCoins - Price * purchases;
 
+    /// <summary>The step a stored string was made for, or -1 when it is no whole string of any step.</summary>
+    public static int StepOf(string blob)
+    {
+        if (blob.Length < 9 || !int.TryParse(blob.AsSpan(0, 8), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int i))
+        {
+            return -1;
+        }
+        return blob == Make(i) ? i : -1;
+    }
+
     /// <summary>The few-KB string stored with step i.</summary>
     public static string Make(int i)
     {

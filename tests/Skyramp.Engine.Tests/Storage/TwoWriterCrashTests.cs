@@ -74,10 +74,10 @@ public sealed class TwoWriterCrashTests : IDisposable
                 // Neither writer ever touches the other's file in the making, so no save of either fails.
                 Assert.DoesNotContain("Could not save", writers[0].Errors + writers[1].Errors, StringComparison.Ordinal);
                 // Without the lock each writer saves its own picture of the store over the other's, so confirmed
-                // saves can be lost; what must hold is that every pair on disk is one a writer wrote.
+                // saves can be lost; what must hold is that every value on disk is whole.
                 foreach (string name in names)
                 {
-                    WriterProcess.AssertBlobBelongs(store, name, store.GetInt(name + PrefsBlob.CounterKey, -1), context);
+                    WriterProcess.AssertBlobWhole(store, name, context);
                 }
             }
         }

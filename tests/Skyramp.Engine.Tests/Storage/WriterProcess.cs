@@ -176,9 +176,26 @@ internal sealed class WriterProcess : IDisposable
             return;
         }
         string blob = store.GetString(name + PrefsBlob.BlobKey);
-        // A step is two saves, counter then blob; caught between them at the very first step there is no blob yet
-        // (one writer killed there, or, without the lock, the other writer saving its picture of that moment).
+        // A step is two saves, counter then blob; caught between them at the very first step there is no blob yet.
         bool firstStepHalfDone = counter == 1 && blob.Length == 0;
         Assert.True(blob == PrefsBlob.Make(counter) || blob == PrefsBlob.Make(counter - 1) || firstStepHalfDone, $"{context}: {name}blob does not belong to counter {counter}");
+    }
+
+    /// <summary>
+    /// Without the lock each writer saves its own picture of the other's keys, taken whenever it last loaded or
+    /// saved: a picture the other had in memory for a moment (its counter already a step on, its blob from an earlier
+    /// step), so the two may lag by more than a step. What must hold is that the blob is whole: the string of one step
+    /// no later than the counter, or none yet.
+    /// </summary>
+    public static void AssertBlobWhole(PreferenceStore store, string name, string context)
+    {
+        int counter = store.GetInt(name + PrefsBlob.CounterKey, -1);
+        string blob = store.GetString(name + PrefsBlob.BlobKey);
+        if (blob.Length == 0)
+        {
+            return;
+        }
+        int step = PrefsBlob.StepOf(blob);
+        Assert.True(step >= 0 && step <= counter, $"{context}: {name}blob is not the whole string of a step up to counter {counter}");
     }
 }
