@@ -97,6 +97,26 @@ public class GameplayRunTests
         Assert.Equal(1, Count(events, "\"Return_Home\""));
     }
 
+    [Fact]
+    public void Driven_headless_through_an_input_script_a_level_is_completed_and_its_coins_and_next_level_are_saved()
+    {
+        using var data = new TempFolder();
+        string script = data.Combine("drive.txt");
+        // Up answers the nitro offer and then drives straight into the finish of the fixture's short straight.
+        File.WriteAllText(script, "1 key-down Up\n");
+        string level = Path.Combine(AppContext.BaseDirectory, "Fixtures", "short-run.json");
+        Executable.Result r = Executable.Run(new[]
+        {
+            "--headless", "--fixed-dt", "0.02", "--frames", "1500", "--data-dir", data.Path, "--input-script", script, "--level-file", level,
+        });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Error}{r.Output}");
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(data.Combine("prefs.json")));
+        System.Text.Json.JsonElement ints = prefs.RootElement.GetProperty("ints");
+        Assert.Equal(2000, ints.GetProperty("totalCoins_Earned").GetInt32());
+        Assert.Equal(1, ints.GetProperty("LEVEL_STATUS_0_1").GetInt32());
+        Assert.Equal(1, Count(File.ReadAllText(data.Combine("events.jsonl")), "\"User_Completed_Racing1\""));
+    }
+
     private static int Count(string text, string part)
     {
         int count = 0;
