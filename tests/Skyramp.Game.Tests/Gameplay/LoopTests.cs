@@ -173,30 +173,22 @@ public sealed class LoopTests
         Assert.True(rig.Gameplay.pause_dailoug.ActiveSelf);
     }
 
-    /// <summary>Finishes like the track's finish line: a real-time routine on the vehicle that raises the completion flag.</summary>
-    private sealed class FinishStandIn : Component
-    {
-        public void Begin() => StartRoutine(Finish());
-
-        private static IEnumerator<Wait> Finish()
-        {
-            yield return Wait.ForRealSeconds(11f);
-            GamePlayScript_Handler.gph!.level_complete_test = true;
-        }
-    }
-
     [Fact]
     public void Pausing_during_the_finish_and_resuming_later_still_completes_the_level()
     {
-        using var rig = new GameplayRig();
+        // The finish 25 m ahead of the spawn: the car's own finish-line handler takes 11 real seconds over it.
+        var level = FixtureLevels.Flat(volumes: new[] { new LevelVolume { Tag = "Levelcomplete", Position = new Vector3(0f, 2f, 25f), Size = new Vector3(12f, 4f, 2f) } });
+        using var rig = new GameplayRig(level: level);
         rig.ToDriving();
-        FinishStandIn finish = rig.Spawner.vp!.SceneObject.AddComponent<FinishStandIn>();
-        finish.Begin();
+        rig.Controls.accel = 1f;
+        rig.Until(() => !rig.Gameplay.IsGameStarted, 10f);
         rig.Seconds(3f);
         rig.Gameplay.pause_game_play();
         rig.Seconds(4f);
         rig.Gameplay.resume_game_play();
+        Assert.False(rig.Gameplay.LevelCompleteCanvas!.ActiveSelf);
         rig.Until(() => rig.Gameplay.LevelCompleteCanvas!.ActiveSelf, 12f);
+        Assert.True(GameConstant.GetLevelStatus(0, 1));
     }
 
     private sealed class EnterCounter : Component
