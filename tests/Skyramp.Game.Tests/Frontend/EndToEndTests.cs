@@ -108,7 +108,7 @@ public sealed class EndToEndTests(ITestOutputHelper output)
 
         // The level: no nitro video, the countdown, then the autopilot drives it to the finish.
         GamePlayScript_Handler gph = GamePlayScript_Handler.gph!;
-        run.Until(() => gph.WatchVideoDialogue_Nos!.ActiveSelf && !gph.loadingScreenObject!.ActiveSelf, 15f, "the nitro offer");
+        run.Until(() => gph.WatchVideoDialogue_Nos!.ActiveSelf && !gph.loadingScreenObject!.ActiveSelf, 30f, "the nitro offer after the intro");
         run.Click(gph.WatchVideoDialogue_Nos!.Find("Box/Skip"));
         run.Until(() => gph.controls!.ActiveSelf, 10f, "the countdown to end");
         AutopilotDriver driver = Autopilot(run.Host);

@@ -11,7 +11,7 @@ namespace Skyramp.Game.Tests.Levels;
 /// Every shipped level, played headless from the loading screen to the results by the autopilot with the first
 /// vehicle and no revival, reaches the finish inside its time limit. Each level's time and margin are reported.
 /// </summary>
-public sealed class LevelDrivingTests(ITestOutputHelper output)
+public sealed class LevelDrivingTests(ITestOutputHelper output, LevelTimesReport report) : IClassFixture<LevelTimesReport>
 {
     public static TheoryData<int, int> ShippedLevels() => ShippedLevelTests.ShippedLevels();
 
@@ -22,8 +22,31 @@ public sealed class LevelDrivingTests(ITestOutputHelper output)
         LevelAttempt attempt = LevelAttempt.Drive(mode, number);
 
         output.WriteLine(attempt.Report);
+        report.Add(attempt);
         Assert.True(attempt.Completed, attempt.Report);
         Assert.True(attempt.Margin > 1f, attempt.Report);
+    }
+}
+
+/// <summary>Writes every level's time and margin, in order, to level-times.txt beside the tests once they have run.</summary>
+public sealed class LevelTimesReport : IDisposable
+{
+    private readonly List<LevelAttempt> _attempts = new();
+
+    public static string FilePath => Path.Combine(AppContext.BaseDirectory, "level-times.txt");
+
+    internal void Add(LevelAttempt attempt)
+    {
+        lock (_attempts) _attempts.Add(attempt);
+    }
+
+    public void Dispose()
+    {
+        lock (_attempts)
+        {
+            if (_attempts.Count == 0) return;
+            File.WriteAllLines(FilePath, _attempts.OrderBy(a => a.Mode).ThenBy(a => a.Number).Select(a => a.Report));
+        }
     }
 }
 
@@ -55,7 +78,7 @@ internal sealed record LevelAttempt(int Mode, int Number, string Name, float Tim
         // The results come two real seconds after the end.
         for (int i = 0; i < 200 && autopilot.Done && !autopilot.Completed && !gph.level_fail!.ActiveSelf; i++) rig.Host.Step(Frame);
         string ending = gph.level_fail!.ActiveSelf ? "failed" : autopilot.Done ? "ended" : "still driving at " + (autopilot.Line?.Progress ?? 0f).ToString("0", CultureInfo.InvariantCulture) + " m";
-        float seconds = float.IsNaN(autopilot.ClockAtFinish) ? 0f : level.TimeLimit - autopilot.ClockAtFinish;
+        float seconds = float.IsNaN(autopilot.ClockAtFinish) ? 0f : autopilot.ClockSeconds;
         return new LevelAttempt(mode, number, level.Name, level.TimeLimit, autopilot.Completed, seconds, ending);
     }
 }

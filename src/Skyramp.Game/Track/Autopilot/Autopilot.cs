@@ -20,6 +20,10 @@ public sealed class Autopilot : Component
     /// <summary>Real seconds the autopilot looks at an offer before it answers, as a person would.</summary>
     public const float AnswerDelay = 0.6f;
 
+    /// <summary>Where the gameplay panels keep their answers (the scene's layout of the offers and the rating prompt).</summary>
+    public const string GiveUpButton = "Box/Skip";
+    public const string NotNowButton = "Box/NotNow";
+
     /// <summary>A jump of the car's place by more than this in a frame (metres) is the game putting it somewhere.</summary>
     private const float TeleportDistance = 15f;
 
@@ -32,6 +36,9 @@ public sealed class Autopilot : Component
 
     /// <summary>The level clock when the finish was reached (NaN until then).</summary>
     public float ClockAtFinish { get; private set; } = float.NaN;
+
+    /// <summary>Seconds the level clock has run so far (time pick-ups not counted): the attempt's time once it has finished.</summary>
+    public float ClockSeconds { get; private set; }
 
     /// <summary>Seconds the autopilot drove, from the end of the countdown to the finish (NaN until then).</summary>
     public float DrivingSeconds { get; private set; } = float.NaN;
@@ -62,16 +69,20 @@ public sealed class Autopilot : Component
     {
         GamePlayScript_Handler? gph = GamePlayScript_Handler.gph;
         if (hands == null || !gph.Exists() || gph.Host != Host) return;
+        if (gph.IsGameStarted && float.IsNaN(ClockAtFinish)) ClockSeconds += Host.Time.DeltaTime;
 
         if (gph.level_complete_or_fail_event)
         {
             if (float.IsNaN(ClockAtFinish) && !double.IsNaN(drivingSince)) Finished(gph);
             hands.Driving = false;
+            // The rating prompt that a first level 4 brings is answered "not now"; the results follow.
+            Answer(gph.rate_us_dialoug, NotNowButton);
             Completed |= gph.LevelCompleteCanvas is { ActiveSelf: true };
             Done = true;
             return;
         }
-        if (Answer(gph.WatchVideoDialogue_Nos) || Answer(gph.WatchVideoDialogue_Revive) || Answer(gph.WatchVideoDialogue_Time)) return;
+        if (Answer(gph.WatchVideoDialogue_Nos, GiveUpButton) || Answer(gph.WatchVideoDialogue_Revive, GiveUpButton)
+            || Answer(gph.WatchVideoDialogue_Time, GiveUpButton)) return;
 
         VehicleMenu? spawner = VehicleMenu.VM;
         VehicleParent? car = spawner.Exists() && spawner.Host == Host ? spawner.vp : null;
@@ -101,8 +112,8 @@ public sealed class Autopilot : Component
         DrivingSeconds = (float)(Host.Time.RealTimeSinceStart - drivingSince);
     }
 
-    /// <summary>Skips an offer on screen by tapping its give-up button, a moment after it appeared.</summary>
-    private bool Answer(SceneObject? offer)
+    /// <summary>Taps the button at <paramref name="button"/> under a panel on screen, a moment after the panel appeared.</summary>
+    private bool Answer(SceneObject? offer, string button)
     {
         if (offer == null || !offer.ActiveInHierarchy) return false;
         hands!.Driving = false;
@@ -113,7 +124,7 @@ public sealed class Autopilot : Component
         }
         if (Host.Time.RealTimeSinceStart >= answerAt && !hands.Tapping)
         {
-            Button? skip = offer.Find("Box/Skip")?.GetComponent<Button>() ?? offer.GetComponentsInChildren<Button>().LastOrDefault();
+            Button? skip = offer.Find(button)?.GetComponent<Button>() ?? offer.GetComponentsInChildren<Button>().LastOrDefault();
             if (skip != null) hands.Tap(skip.Rect.Center);
             answerAt = Host.Time.RealTimeSinceStart + AnswerDelay;
         }

@@ -19,7 +19,7 @@ public sealed class PropBuilder
     /// <summary>Mass of a crate the explosions throw, kg: power 200 sends one at the blast about 13 m/s.</summary>
     public const float CrateMass = 15f;
     public const float PinMass = 4f;
-    public const float BrickMass = 6f;
+    public const float BrickMass = 3f;
 
     private readonly GameHost _host;
     private readonly TrackPalette _palette;
