@@ -13,8 +13,8 @@ namespace Skyramp.Desktop;
 
 /// <summary>
 /// The game host for one run of the executable: data folder, log, quality level, input, the system services and the
-/// starting scene. It is made before the window opens, so that the window is opened at the quality the run starts
-/// with; the starting scene is loaded by <see cref="LoadStartScene"/> once the window is up.
+/// starting scene. It is made before the window opens; the starting scene is loaded by <see cref="LoadStartScene"/>
+/// once the window is up.
 /// </summary>
 internal sealed class GameSession
 {

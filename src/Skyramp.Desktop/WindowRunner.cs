@@ -3,7 +3,6 @@ using Raylib_cs;
 using Skyramp.Desktop.Audio;
 using Skyramp.Desktop.Input;
 using Skyramp.Desktop.Rendering;
-using Skyramp.Engine.Rendering;
 
 namespace Skyramp.Desktop;
 
@@ -13,11 +12,8 @@ internal static class WindowRunner
     public const int ExitOk = 0;
     public const int ExitNoDisplay = 2;
 
-    /// <summary>
-    /// Opens the window for a run that starts at <paramref name="qualityLevel"/> and returns false (after printing why)
-    /// when there is none to be had.
-    /// </summary>
-    public static bool OpenWindow(CommandLine options, string title, int qualityLevel)
+    /// <summary>Opens the window and returns false (after printing why) when there is none to be had.</summary>
+    public static bool OpenWindow(CommandLine options, string title)
     {
         string? problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
         if (problem != null)
@@ -25,9 +21,9 @@ internal static class WindowRunner
             Console.Error.WriteLine(problem);
             return false;
         }
-        // Anti-aliasing is chosen at window creation, from the quality the run starts with.
+        // No anti-aliasing in the window itself: raylib fixes it when the window opens, and the renderer switches its
+        // own on and off with the quality level.
         ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (QualityProfile.ForLevel(qualityLevel).AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
         if (options.Fullscreen) flags |= ConfigFlags.FullscreenMode;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -46,7 +42,7 @@ internal static class WindowRunner
     {
         GameSession session = GameSession.Create(options, host => new DeviceInput(host));
         var host = session.Host;
-        if (!OpenWindow(WindowDisplay.OpeningOptions(options, host.Device.Display), "Skyramp", host.Device.QualityLevel)) return ExitNoDisplay;
+        if (!OpenWindow(WindowDisplay.OpeningOptions(options, host.Device.Display), "Skyramp")) return ExitNoDisplay;
         try
         {
             host.RenderWorld.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

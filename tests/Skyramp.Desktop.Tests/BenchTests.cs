@@ -16,10 +16,13 @@ public class BenchTests
             new(2, BenchRunner.EmptyWindowName, 400),
             new(2, "sandbox", 100, 0.05, 9, 19, 19, BytesPerFrame: 32, AllocatingFrames: 3),
             new(1, "sandbox", 300),
+            new(0, "sandbox side by side", 500, Ratio: 0.42),
         };
         Assert.Equal(0.6, BenchTable.RatioToEmpty(rows[1], rows)!.Value, 6);
         Assert.Equal(0.25, BenchTable.RatioToEmpty(rows[3], rows)!.Value, 6);
         Assert.Null(BenchTable.RatioToEmpty(rows[4], rows));
+        // Measured side by side, the scene's own ratio stands over the empty window's row.
+        Assert.Equal(0.42, BenchTable.RatioToEmpty(rows[5], rows));
 
         var text = new StringWriter();
         BenchTable.Write(text, "test machine", rows);

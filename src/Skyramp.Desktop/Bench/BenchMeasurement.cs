@@ -2,7 +2,8 @@ namespace Skyramp.Desktop.Bench;
 
 /// <summary>
 /// What one measured run of frames gave: the frame rate, and for a scene the mean game step and drawing times, the
-/// renderers drawn after culling in the last frame, and the managed bytes allocated per frame.
+/// renderers drawn after culling in the last frame, the managed bytes allocated per frame, and the scene's rate over
+/// the empty window's as measured side by side (when it was).
 /// </summary>
 internal sealed record BenchMeasurement(
     int Quality,
@@ -13,7 +14,8 @@ internal sealed record BenchMeasurement(
     int DrawnRenderers = 0,
     int Renderers = 0,
     double BytesPerFrame = 0,
-    int AllocatingFrames = 0)
+    int AllocatingFrames = 0,
+    double? Ratio = null)
 {
     public bool IsEmptyWindow => Scene == BenchRunner.EmptyWindowName;
 }

@@ -13,9 +13,9 @@ using Color = Raylib_cs.Color;
 namespace Skyramp.Desktop.Bench;
 
 /// <summary>
-/// Bench mode: for every quality level, a window opened with that level's settings measures first the frame rate of
-/// clearing and presenting only, then each of <see cref="BenchScenes.All"/> started as the game starts it, with the
-/// game running at a fixed 1/60 s per frame. Prints one table of every figure at the end.
+/// Bench mode: in one window, for every quality level, first the frame rate of clearing and presenting only, then of
+/// each of <see cref="BenchScenes.All"/> started as the game starts it, with the game running at a fixed 1/60 s per
+/// frame. Prints one table of every figure at the end.
 /// </summary>
 internal static class BenchRunner
 {
@@ -23,60 +23,60 @@ internal static class BenchRunner
     public const int DefaultMeasuredFrames = 600;
     public const string EmptyWindowName = "empty window";
 
-    /// <summary>
-    /// The levels the bench measures (the levels whose settings differ), cheapest first: raylib adds window settings to
-    /// those of the window before, so anti-aliasing can be switched on for a later window but never off again.
-    /// </summary>
-    public static readonly IReadOnlyList<int> QualityLevels = [0, 1, 2];
+    /// <summary>The levels the bench measures: the levels whose settings differ.</summary>
+    public static readonly IReadOnlyList<int> QualityLevels = [2, 1, 0];
+
+    /// <summary>Frames of one stretch: the empty window and the scene take turns by stretches of this many frames.</summary>
+    public const int StretchFrames = 50;
 
     public static int Run(CommandLine options)
     {
-        int measured = options.Frames ?? DefaultMeasuredFrames;
+        int measured = Math.Max(StretchFrames, options.Frames ?? DefaultMeasuredFrames);
         IReadOnlyList<int> qualities = options.Quality is int q ? [q] : QualityLevels;
         IReadOnlyList<BenchScene> scenes = options.Scene is int s
             ? [new BenchScene("scene " + s.ToString(CultureInfo.InvariantCulture), ["--scene", s.ToString(CultureInfo.InvariantCulture)], BenchView.Orbit)]
             : BenchScenes.All;
         var rows = new List<BenchMeasurement>();
-        string? renderer = null;
-        int width = 0, height = 0;
-        foreach (int quality in qualities)
+        if (!WindowRunner.OpenWindow(options, "Skyramp bench")) return WindowRunner.ExitNoDisplay;
+        string? renderer;
+        int width, height;
+        try
         {
-            // Anti-aliasing is fixed when the window opens, so every level gets a window of its own.
-            if (!WindowRunner.OpenWindow(options, "Skyramp bench", quality)) return WindowRunner.ExitNoDisplay;
-            try
+            renderer = GraphicsDriver.RendererName();
+            (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var emptyRates = new List<double>();
+            foreach (int quality in qualities)
             {
-                renderer ??= GraphicsDriver.RendererName();
-                (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                rows.Add(MeasureEmpty(quality, measured));
-                foreach (BenchScene scene in scenes) rows.Add(MeasureScene(options, scene, quality, measured));
+                emptyRates.Clear();
+                int emptyRow = rows.Count;
+                rows.Add(new BenchMeasurement(quality, EmptyWindowName, 0));
+                foreach (BenchScene scene in scenes) rows.Add(MeasureScene(options, scene, quality, measured, emptyRates));
+                rows[emptyRow] = rows[emptyRow] with { FramesPerSecond = Median(emptyRates) };
             }
-            finally
-            {
-                Raylib.CloseWindow();
-            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
         }
         string driver = renderer == null ? "unknown" : GraphicsDriver.IsSoftware(renderer) ? renderer + " (software)" : renderer;
         BenchTable.Write(Console.Out, string.Create(CultureInfo.InvariantCulture,
-            $"window {width}x{height}, GL renderer {driver}; {measured} frames measured after {WarmupFrames} warm-up frames each"), rows);
+            $"window {width}x{height}, GL renderer {driver}; per scene {measured} frames after {WarmupFrames} warm-up frames, taking turns with as many empty frames by stretches of {StretchFrames}; ratios are medians of the stretches"), rows);
         return 0;
     }
 
-    private static BenchMeasurement MeasureEmpty(int quality, int measured)
-    {
-        for (int i = 0; i < WarmupFrames; i++) EmptyFrame();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < measured; i++) EmptyFrame();
-        return new BenchMeasurement(quality, EmptyWindowName, measured / watch.Elapsed.TotalSeconds);
-    }
-
-    private static void EmptyFrame()
+    // Clearing and presenting only, anti-aliased as the level's frames are: what every frame costs before it draws.
+    private static void EmptyFrame(MultisampleTarget multisample, bool antiAliased)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(90, 140, 220, 255));
+        bool into = antiAliased && multisample.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        FrameClear.Clear(new Color(90, 140, 220, 255));
+        if (into) multisample.ResolveTo(0);
         Raylib.EndDrawing();
     }
 
-    private static BenchMeasurement MeasureScene(CommandLine options, BenchScene scene, int quality, int measured)
+    // The empty window and the scene take turns, so that a machine busy with other work slows both alike and the
+    // ratio of each pair of stretches stays fair; the scene's figure is the median of those ratios.
+    private static BenchMeasurement MeasureScene(CommandLine options, BenchScene scene, int quality, int measured, List<double> emptyRates)
     {
         var arguments = new List<string>(scene.Arguments) { "--quality", quality.ToString(CultureInfo.InvariantCulture) };
         if (options.DataDir != null) arguments.AddRange(["--data-dir", options.DataDir]);
@@ -85,40 +85,61 @@ internal static class BenchRunner
         host.RenderWorld.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         session.LoadStartScene();
         using var frame = new FrameRenderer(host, WindowRunner.FontDirectory);
+        using var multisample = new MultisampleTarget(host.Log);
+        bool antiAliased = QualityProfile.ForLevel(quality).AntiAliasing;
         OrbitCamera? orbit = scene.View == BenchView.Orbit ? new OrbitCamera(host) : null;
         if (scene.View == BenchView.Drive)
             host.Input.Source = new InputScriptPlayer(InputScript.Parse("1 key-down Up\n", "bench drive"), null, host);
 
-        int total = WarmupFrames + measured;
-        long stepTicks = 0, drawTicks = 0, allocatedAtStart = 0, startTicks = 0;
-        int allocatingFrames = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < total; i++)
+        int stretches = (measured + StretchFrames - 1) / StretchFrames;
+        int total = WarmupFrames + stretches * StretchFrames;
+        var ratios = new List<double>(stretches);
+        long stepTicks = 0, drawTicks = 0, sceneTicks = 0, allocated = 0;
+        int allocatingFrames = 0, sceneFrame = 0;
+        for (int i = 0; i < WarmupFrames; i++) EmptyFrame(multisample, antiAliased);
+        for (int i = 0; i < WarmupFrames; i++) SceneFrame(ref sceneFrame);
+        for (int stretch = 0; stretch < stretches; stretch++)
         {
-            if (i == WarmupFrames)
+            long emptyStart = Stopwatch.GetTimestamp();
+            for (int i = 0; i < StretchFrames; i++) EmptyFrame(multisample, antiAliased);
+            long emptyTicks = Stopwatch.GetTimestamp() - emptyStart;
+            long before = GC.GetAllocatedBytesForCurrentThread(), stretchStart = Stopwatch.GetTimestamp();
+            for (int i = 0; i < StretchFrames; i++)
             {
-                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-                startTicks = Stopwatch.GetTimestamp();
+                long frameStart = GC.GetAllocatedBytesForCurrentThread();
+                (long step, long draw) = SceneFrame(ref sceneFrame);
+                stepTicks += step;
+                drawTicks += draw;
+                if (GC.GetAllocatedBytesForCurrentThread() != frameStart) allocatingFrames++;
             }
-            orbit?.Place(i, total);
+            long stretchTicks = Stopwatch.GetTimestamp() - stretchStart;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            sceneTicks += stretchTicks;
+            emptyRates.Add(StretchFrames * (double)Stopwatch.Frequency / emptyTicks);
+            ratios.Add(emptyTicks / (double)stretchTicks);
+        }
+        int frames = stretches * StretchFrames;
+        double ms = 1000.0 / Stopwatch.Frequency / frames;
+        return new BenchMeasurement(quality, scene.Name, frames * (double)Stopwatch.Frequency / sceneTicks, stepTicks * ms, drawTicks * ms,
+            frame.Scene.DrawnRenderers, host.RenderWorld.Renderers.Count, allocated / (double)frames, allocatingFrames, Median(ratios));
+
+        (long Step, long Draw) SceneFrame(ref int index)
+        {
+            orbit?.Place(index++, total);
             long t0 = Stopwatch.GetTimestamp();
             host.Step(1f / 60f);
             long t1 = Stopwatch.GetTimestamp();
             frame.Render();
-            long after = GC.GetAllocatedBytesForCurrentThread();
-            if (i >= WarmupFrames)
-            {
-                stepTicks += t1 - t0;
-                drawTicks += Stopwatch.GetTimestamp() - t1;
-                if (after != before) allocatingFrames++;
-            }
-            before = after;
+            return (t1 - t0, Stopwatch.GetTimestamp() - t1);
         }
-        double seconds = Stopwatch.GetElapsedTime(startTicks).TotalSeconds;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
-        double ms = 1000.0 / Stopwatch.Frequency / measured;
-        return new BenchMeasurement(quality, scene.Name, measured / seconds, stepTicks * ms, drawTicks * ms,
-            frame.Scene.DrawnRenderers, host.RenderWorld.Renderers.Count, bytes / (double)measured, allocatingFrames);
+    }
+
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0) return 0;
+        values.Sort();
+        int mid = values.Count / 2;
+        return values.Count % 2 == 1 ? values[mid] : (values[mid - 1] + values[mid]) * 0.5;
     }
 
     /// <summary>A camera of the bench's own, above every other, flying a circle around the middle of everything drawn.</summary>

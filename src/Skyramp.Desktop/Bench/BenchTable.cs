@@ -35,9 +35,13 @@ internal static class BenchTable
             $"bench: goals: every scene at least {RatioGoal:0.0} of the empty window at quality 0 and 2, no frame allocates, the game step under {StepGoalMilliseconds:0.0} ms"));
     }
 
-    /// <summary>A scene's frame rate over the empty window's at the same quality; null when that was not measured.</summary>
+    /// <summary>
+    /// A scene's frame rate over the empty window's at the same quality: as measured side by side when it was,
+    /// otherwise from the empty window's row; null when neither is there.
+    /// </summary>
     public static double? RatioToEmpty(BenchMeasurement scene, IReadOnlyList<BenchMeasurement> rows)
     {
+        if (scene.Ratio is double measured) return measured;
         foreach (BenchMeasurement row in rows)
             if (row.IsEmptyWindow && row.Quality == scene.Quality && row.FramesPerSecond > 0)
                 return scene.FramesPerSecond / row.FramesPerSecond;

@@ -27,6 +27,22 @@ internal sealed class BlurHolePass : IDisposable
     /// <summary>Starts drawing the scene off-screen at the screen's size.</summary>
     public void Begin(int width, int height)
     {
+        Prepare(width, height);
+        Raylib.BeginTextureMode(_target);
+    }
+
+    /// <summary>The off-screen picture's framebuffer at this size, for a resolved anti-aliased scene to be copied into.</summary>
+    public uint Framebuffer(int width, int height)
+    {
+        Prepare(width, height);
+        return _target.Id;
+    }
+
+    /// <summary>Ends the off-screen scene begun by <see cref="Begin"/>.</summary>
+    public static void End() => Raylib.EndTextureMode();
+
+    private void Prepare(int width, int height)
+    {
         if (width != _width || height != _height)
         {
             if (_width > 0) Raylib.UnloadRenderTexture(_target);
@@ -36,13 +52,11 @@ internal sealed class BlurHolePass : IDisposable
             _width = width;
             _height = height;
         }
-        Raylib.BeginTextureMode(_target);
     }
 
-    /// <summary>Ends the off-screen scene and draws it to the screen through the effect.</summary>
-    public void End(BlurHoleEffect effect)
+    /// <summary>Draws the off-screen scene through the effect into whatever is being drawn to now.</summary>
+    public void Draw(BlurHoleEffect effect)
     {
-        Raylib.EndTextureMode();
         Raylib.SetShaderValue(_shader, _locResolution, new Vector2(_width, _height), ShaderUniformDataType.Vec2);
         float strength = effect.Strength * _height / 720f;
         Raylib.SetShaderValue(_shader, _locHole, new Vector3(effect.HoleRadius, effect.Falloff, strength), ShaderUniformDataType.Vec3);

@@ -9,7 +9,8 @@ namespace Skyramp.Desktop.Rendering;
 
 /// <summary>
 /// One picture per frame: the drawing camera's scene (through the blur-hole effect when that camera has it enabled),
-/// then the interface on top; optionally saved as a PNG before it is shown.
+/// then the interface on top, anti-aliased when the quality level asks for it; optionally saved as a PNG before it
+/// is shown.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -18,6 +19,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _ui;
     private readonly BlurHolePass _blur;
+    private readonly MultisampleTarget _multisample;
     private readonly FontSet _fonts;
 
     public FrameRenderer(GameHost host, string fontDirectory)
@@ -29,6 +31,7 @@ internal sealed class FrameRenderer : IDisposable
         _fonts = new FontSet(fontDirectory, host.Log);
         _ui = new UiRenderer(host, _gpu, _fonts);
         _blur = new BlurHolePass();
+        _multisample = new MultisampleTarget(host.Log);
     }
 
     public SceneRenderer Scene => _scene;
@@ -39,24 +42,45 @@ internal sealed class FrameRenderer : IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (width > 0 && height > 0 && (width != _host.RenderWorld.ScreenWidth || height != _host.RenderWorld.ScreenHeight))
             _host.RenderWorld.SetScreenSize(width, height);
+        QualityProfile quality = QualityProfile.ForLevel(_host.Device.QualityLevel);
+        _gpu.Trilinear = quality.TrilinearFiltering;
         Raylib.BeginDrawing();
+        bool antiAliased = quality.AntiAliasing && _multisample.Begin(width, height);
         EngineCamera? camera = _host.RenderWorld.DrawingCamera;
-        if (camera == null) Raylib.ClearBackground(Color.Black);
+        if (camera == null) FrameClear.Clear(Color.Black);
         else
         {
             BlurHoleEffect? effect = camera.SceneObject.GetComponent<BlurHoleEffect>();
-            bool blur = effect != null && effect.IsActiveAndEnabled;
-            if (blur) _blur.Begin(width, height);
-            _scene.Draw(_host, camera, width, height);
-            if (blur) _blur.End(effect!);
+            if (effect != null && effect.IsActiveAndEnabled) DrawBlurred(camera, effect, width, height, antiAliased);
+            else _scene.Draw(_host, camera, width, height);
         }
         _ui.Draw();
+        if (antiAliased) _multisample.ResolveTo(0);
         if (screenshots != null && screenshots.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             for (int i = 0; i < screenshots.Count; i++) SaveScreenshot(screenshots[i]);
         }
         Raylib.EndDrawing();
+    }
+
+    // The blurred scene goes under the interface: drawn off-screen (resolved there when anti-aliased), then copied
+    // through the effect into the frame.
+    private void DrawBlurred(EngineCamera camera, BlurHoleEffect effect, int width, int height, bool antiAliased)
+    {
+        if (antiAliased)
+        {
+            _scene.Draw(_host, camera, width, height);
+            _multisample.ResolveTo(_blur.Framebuffer(width, height));
+            _multisample.Resume();
+        }
+        else
+        {
+            _blur.Begin(width, height);
+            _scene.Draw(_host, camera, width, height);
+            BlurHolePass.End();
+        }
+        _blur.Draw(effect);
     }
 
     private void SaveScreenshot(string path)
@@ -73,6 +97,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        _multisample.Dispose();
         _blur.Dispose();
         _ui.Dispose();
         _fonts.Dispose();

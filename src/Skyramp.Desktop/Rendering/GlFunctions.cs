@@ -16,12 +16,15 @@ internal static unsafe class GlFunctions
     public const uint DrawFramebuffer = 0x8CA9;
     public const uint Framebuffer = 0x8D40;
     public const uint ColorBufferBit = 0x4000;
+    public const uint DepthBufferBit = 0x0100;
+    public const uint StencilBufferBit = 0x0400;
     public const uint Nearest = 0x2600;
     public const uint Rgba8 = 0x8058;
     public const uint DepthComponent24 = 0x81A6;
 
     private static IntPtr _raylib;
 
+    public static delegate* unmanaged<uint, void> Clear => (delegate* unmanaged<uint, void>)Entry("glad_glClear");
     public static delegate* unmanaged<uint, byte*> GetString => (delegate* unmanaged<uint, byte*>)Entry("glad_glGetString");
     public static delegate* unmanaged<int, uint*, void> GenRenderbuffers => (delegate* unmanaged<int, uint*, void>)Entry("glad_glGenRenderbuffers");
     public static delegate* unmanaged<int, uint*, void> DeleteRenderbuffers => (delegate* unmanaged<int, uint*, void>)Entry("glad_glDeleteRenderbuffers");

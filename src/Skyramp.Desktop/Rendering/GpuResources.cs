@@ -12,7 +12,8 @@ namespace Skyramp.Desktop.Rendering;
 internal sealed unsafe class GpuResources : IDisposable
 {
     private readonly Dictionary<EngineMesh, (Mesh Gpu, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version, bool SeeThrough)> _textures = new(ReferenceEqualityComparer.Instance);
+    private bool _trilinear = true;
 
     public GpuResources()
     {
@@ -20,6 +21,23 @@ internal sealed unsafe class GpuResources : IDisposable
         White = Raylib.LoadTextureFromImage(white);
         Raylib.UnloadImage(white);
     }
+
+    /// <summary>
+    /// Whether pictures blend between their two nearest sizes (trilinear filtering) or take the nearest size only
+    /// (bilinear), which reads half as many texels; every picture follows a change at once.
+    /// </summary>
+    public bool Trilinear
+    {
+        get => _trilinear;
+        set
+        {
+            if (value == _trilinear) return;
+            _trilinear = value;
+            foreach ((Texture2D gpu, _, _) in _textures.Values) Raylib.SetTextureFilter(gpu, Filter);
+        }
+    }
+
+    private TextureFilter Filter => _trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear;
 
     /// <summary>A plain white texture for untextured surfaces.</summary>
     public Texture2D White { get; }
@@ -34,19 +52,29 @@ internal sealed unsafe class GpuResources : IDisposable
         return gpu;
     }
 
-    public Texture2D GetTexture(EngineTexture? texture)
+    public Texture2D GetTexture(EngineTexture? texture) => texture == null ? White : Entry(texture).Gpu;
+
+    /// <summary>Whether some pixel of the picture is partly see-through, so that drawing it must blend.</summary>
+    public bool HasSeeThroughPixels(EngineTexture? texture) => texture != null && Entry(texture).SeeThrough;
+
+    private (Texture2D Gpu, int Version, bool SeeThrough) Entry(EngineTexture texture)
     {
-        if (texture == null) return White;
         if (_textures.TryGetValue(texture, out var entry))
         {
-            if (entry.Version == texture.Version) return entry.Gpu;
+            if (entry.Version == texture.Version) return entry;
             UpdatePixels(entry.Gpu, texture);
-            _textures[texture] = (entry.Gpu, texture.Version);
-            return entry.Gpu;
         }
-        Texture2D gpu = UploadTexture(texture);
-        _textures[texture] = (gpu, texture.Version);
-        return gpu;
+        else entry.Gpu = UploadTexture(texture);
+        entry = (entry.Gpu, texture.Version, SeeThrough(texture));
+        _textures[texture] = entry;
+        return entry;
+    }
+
+    private static bool SeeThrough(EngineTexture texture)
+    {
+        foreach (Skyramp.Engine.Rendering.Color c in texture.Pixels)
+            if (c.A < 0.999f) return true;
+        return false;
     }
 
     private static Mesh Upload(EngineMesh source)
@@ -70,7 +98,7 @@ internal sealed unsafe class GpuResources : IDisposable
         return mesh;
     }
 
-    private static Texture2D UploadTexture(EngineTexture texture)
+    private Texture2D UploadTexture(EngineTexture texture)
     {
         byte[] rgba = ToBytes(texture);
         Texture2D gpu;
@@ -87,7 +115,7 @@ internal sealed unsafe class GpuResources : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
         Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(gpu, Filter);
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
         return gpu;
     }
@@ -119,7 +147,7 @@ internal sealed unsafe class GpuResources : IDisposable
     public void Dispose()
     {
         foreach ((Mesh gpu, _) in _meshes.Values) Raylib.UnloadMesh(gpu);
-        foreach ((Texture2D gpu, _) in _textures.Values) Raylib.UnloadTexture(gpu);
+        foreach ((Texture2D gpu, _, _) in _textures.Values) Raylib.UnloadTexture(gpu);
         _meshes.Clear();
         _textures.Clear();
         Raylib.UnloadTexture(White);

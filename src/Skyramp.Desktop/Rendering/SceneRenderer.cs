@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Skyramp.Engine.Core;
-using Skyramp.Engine.Mathematics;
 using Skyramp.Engine.Rendering;
 using EngineCamera = Skyramp.Engine.Rendering.Camera;
 using EngineMaterial = Skyramp.Engine.Rendering.Material;
@@ -12,23 +11,24 @@ using Transform = Skyramp.Engine.Core.Transform;
 namespace Skyramp.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene seen by the drawing camera: the sky dome, then opaque renderers, particles and see-through
-/// renderers, with our lit shader (sun, hemisphere ambient, fog). Renderers outside the view or beyond the draw
-/// distance are skipped. Nothing is allocated per frame.
+/// Draws the 3D scene seen by the drawing camera with our lit shader (sun, hemisphere ambient, fog): solid surfaces
+/// nearest first without blending, so hidden pixels are not shaded; then surfaces whose picture has see-through
+/// parts, blended; the sky into what is left; particles; and see-through surfaces farthest first. Each surface gets
+/// the cheapest shader variant that gives its picture. Renderers outside the view are skipped. Nothing is allocated
+/// per frame.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private const int RlQuads = 0x0007;
-
     private readonly GpuResources _gpu;
-    private readonly Shader _shader;
+    // Variants by fog treatment and by whether the surface reads a texture.
+    private readonly LitShader[,] _shaders = new LitShader[3, 2];
     private Raylib_cs.Material _material;
-    private readonly int _locUv, _locSunDir, _locSunColor, _locSky, _locEquator, _locGround, _locFogColor, _locFog, _locView, _locUnlit;
     private readonly SkyDome _sky;
-    private readonly Texture _particleTexture = Textures.SoftDot();
-    private readonly List<MeshRenderer> _transparent = new();
-    private readonly Vector4[] _planes = new Vector4[6];
+    private readonly ParticleRenderer _particles;
+    private readonly ViewFrustum _frustum = new();
+    private readonly DrawQueue _solid = new(), _cutOut = new(), _transparent = new();
     private EngineMaterial? _lastMaterial;
+    private LitShader? _lastShader;
     private Vector3 _viewPos;
     // Fog start, end and on (1) or off (0), as the shader takes them.
     private Vector3 _fog;
@@ -36,23 +36,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(GpuResources gpu)
     {
         _gpu = gpu;
-        _shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
-        _locUv = Raylib.GetShaderLocation(_shader, "uvTransform");
-        _locSunDir = Raylib.GetShaderLocation(_shader, "sunDirection");
-        _locSunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _locSky = Raylib.GetShaderLocation(_shader, "ambientSky");
-        _locEquator = Raylib.GetShaderLocation(_shader, "ambientEquator");
-        _locGround = Raylib.GetShaderLocation(_shader, "ambientGround");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFog = Raylib.GetShaderLocation(_shader, "fogParams");
-        _locView = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+        bool valid = true;
+        foreach (FogMode fog in Enum.GetValues<FogMode>())
+            for (int textured = 0; textured < 2; textured++)
+            {
+                var shader = new LitShader(fog, textured == 1);
+                _shaders[(int)fog, textured] = shader;
+                valid &= shader.IsValid;
+            }
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
         _sky = new SkyDome(gpu);
-        IsValid = Raylib.IsShaderValid(_shader) && _sky.IsValid;
+        _particles = new ParticleRenderer(gpu);
+        IsValid = valid && _sky.IsValid;
     }
 
     /// <summary>False when the GL driver refused one of our shaders.</summary>
@@ -60,6 +55,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Renderers drawn in the last frame (after culling).</summary>
     public int DrawnRenderers { get; private set; }
+
+    /// <summary>Where a renderer is drawn (between physics steps for moving bodies): every pose the renderer uses goes through here.</summary>
+    private static Matrix4x4 WorldMatrix(MeshRenderer renderer) => renderer.Host.RenderWorld.WorldMatrixOf(renderer);
 
     /// <summary>Draws the scene into the current target; clears it to the camera's background first.</summary>
     public void Draw(GameHost host, EngineCamera camera, int width, int height)
@@ -71,43 +69,68 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _viewPos = t.Position;
         Vector3 forward = t.Forward, up = t.Up;
         float aspect = width / (float)Math.Max(1, height);
-        BuildFrustum(_viewPos, forward, up, camera.FieldOfView, aspect, near, far);
+        _frustum.Set(_viewPos, forward, up, camera.FieldOfView, aspect, near, far);
 
         RenderSettings settings = host.RenderSettings;
-        Raylib.ClearBackground(GpuResources.ToRaylib(settings.Skybox == null ? camera.BackgroundColor : settings.FogColor));
+        FrameClear.Clear(GpuResources.ToRaylib(settings.Skybox == null ? camera.BackgroundColor : settings.FogColor));
         Rlgl.SetClipPlanes(near, far);
         var cam3 = new Camera3D(_viewPos, _viewPos + forward, up, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(cam3);
 
         SetFrameUniforms(host, settings, far);
         _lastMaterial = null;
+        _lastShader = null;
+        Queue(host.RenderWorld.Renderers);
+        DrawnRenderers = _solid.Count + _cutOut.Count + _transparent.Count;
 
-        DrawnRenderers = 0;
-        _transparent.Clear();
-        IReadOnlyList<MeshRenderer> renderers = host.RenderWorld.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            MeshRenderer r = renderers[i];
-            EngineMaterial? m = r.SharedMaterial;
-            if (r.Mesh == null || m == null) continue;
-            if (m.Color.A < 0.999f) { _transparent.Add(r); continue; }
-            DrawRenderer(r, m);
-        }
-        // The sky goes after the opaque surfaces: the depth test then skips every pixel they already cover.
+        // Solid surfaces write every pixel they cover: blending them would only read the picture back for nothing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawAll(_solid);
+        Rlgl.EnableColorBlend();
+        DrawAll(_cutOut);
+        // The sky goes after the surfaces: the depth test then skips every pixel they already cover.
         if (settings.Skybox != null)
         {
             _sky.Draw(settings.Skybox, _viewPos);
             _lastMaterial = null;
+            _lastShader = null;
         }
-        DrawParticles(host, forward, up, far);
+        _particles.Draw(host.RenderWorld.ParticleSystems, _viewPos, forward, up, far);
         if (_transparent.Count > 0)
         {
-            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparent.Count; i++) DrawRenderer(_transparent[i], _transparent[i].SharedMaterial!);
+            DrawAll(_transparent);
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
+    }
+
+    // Sorts the visible renderers into the three passes, each in the order it draws best.
+    private void Queue(IReadOnlyList<MeshRenderer> renderers)
+    {
+        _solid.Clear();
+        _cutOut.Clear();
+        _transparent.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            EngineMaterial? m = r.SharedMaterial;
+            EngineMesh? mesh = r.Mesh;
+            if (mesh == null || m == null) continue;
+            Matrix4x4 world = WorldMatrix(r);
+            Vector3 centre = Vector3.Transform(mesh.BoundsCenter, world);
+            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            float radius = mesh.BoundingRadius * scale;
+            if (!_frustum.Contains(centre, radius)) continue;
+            float distanceSquared = Vector3.DistanceSquared(centre, _viewPos);
+            FogMode fog = FogChoice.For(_fog.Z > 0f, _fog.X, _fog.Y, MathF.Sqrt(distanceSquared), radius);
+            DrawQueue pass = m.Color.A < 0.999f ? _transparent : _gpu.HasSeeThroughPixels(m.MainTexture) ? _cutOut : _solid;
+            pass.Add(r, m, world, distanceSquared, fog);
+        }
+        _solid.Sort(nearestFirst: true);
+        _cutOut.Sort(nearestFirst: false);
+        _transparent.Sort(nearestFirst: false);
     }
 
     private void SetFrameUniforms(GameHost host, RenderSettings s, float far)
@@ -115,125 +138,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Light? sun = host.RenderWorld.Sun;
         Vector3 sunDir = sun != null ? Vector3.Normalize(sun.Transform.Forward) : -Vector3.UnitY;
         Vector3 sunColor = sun != null ? ToVector(sun.Color) * sun.Intensity : Vector3.Zero;
-        SetVec3(_locSunDir, sunDir);
-        SetVec3(_locSunColor, sunColor);
-        SetVec3(_locSky, ToVector(s.AmbientSkyColor));
-        SetVec3(_locEquator, ToVector(s.AmbientEquatorColor));
-        SetVec3(_locGround, ToVector(s.AmbientGroundColor));
-        SetVec3(_locFogColor, ToVector(s.FogColor));
         // Fog reaches full strength by the draw distance, so culled objects fade out instead of popping.
         float fogEnd = MathF.Min(s.FogEnd, far);
         float fogStart = MathF.Min(s.FogStart, fogEnd * 0.8f);
         _fog = new Vector3(fogStart, fogEnd, s.FogEnabled ? 1f : 0f);
-        SetVec3(_locFog, _fog);
-        SetVec3(_locView, _viewPos);
+        var shaderFog = new Vector3(fogStart, 1f / MathF.Max(fogEnd - fogStart, 0.001f), _fog.Z);
+        var frame = new LitFrame(sunDir, sunColor, ToVector(s.AmbientSkyColor), ToVector(s.AmbientEquatorColor),
+            ToVector(s.AmbientGroundColor), ToVector(s.FogColor), shaderFog, _viewPos);
+        foreach (LitShader shader in _shaders) shader.SetFrame(frame);
     }
 
-    private void DrawRenderer(MeshRenderer r, EngineMaterial m)
+    private void DrawAll(DrawQueue queue)
     {
-        EngineMesh mesh = r.Mesh!;
-        Matrix4x4 world = r.Host.RenderWorld.WorldMatrixOf(r);
-        Vector3 centre = Vector3.Transform(mesh.BoundsCenter, world);
-        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float radius = mesh.BoundingRadius * scale;
-        if (!InFrustum(centre, radius)) return;
-        if (_lastMaterial != m) ApplyMaterial(m);
-        Raylib.DrawMesh(_gpu.GetMesh(mesh), _material, Matrix4x4.Transpose(world));
-        DrawnRenderers++;
+        for (int i = 0; i < queue.Count; i++)
+        {
+            ref readonly QueuedDraw draw = ref queue[i];
+            EngineMaterial m = draw.Material;
+            LitShader shader = _shaders[(int)draw.Fog, m.MainTexture != null ? 1 : 0];
+            if (_lastMaterial != m || _lastShader != shader) ApplyMaterial(m, shader);
+            Raylib.DrawMesh(_gpu.GetMesh(draw.Renderer.Mesh!), _material, Matrix4x4.Transpose(draw.World));
+        }
     }
 
-    private void ApplyMaterial(EngineMaterial m)
+    private void ApplyMaterial(EngineMaterial m, LitShader shader)
     {
         _lastMaterial = m;
+        _lastShader = shader;
+        _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRaylib(m.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.GetTexture(m.MainTexture);
-        Vector4 uv = new(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y);
-        Raylib.SetShaderValue(_shader, _locUv, uv, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _locUnlit, m.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        shader.SetMaterial(new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y), m.Unlit);
     }
-
-    private void DrawParticles(GameHost host, Vector3 forward, Vector3 up, float far)
-    {
-        IReadOnlyList<ParticleSystem> systems = host.RenderWorld.ParticleSystems;
-        if (systems.Count == 0) return;
-        Vector3 right = Vector3.Normalize(Vector3.Cross(forward, up));
-        Vector3 camUp = Vector3.Cross(right, forward);
-        Texture2D tex = _gpu.GetTexture(_particleTexture);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        for (int s = 0; s < systems.Count; s++)
-        {
-            ParticleSystem ps = systems[s];
-            ReadOnlySpan<Particle> particles = ps.Particles;
-            if (particles.Length == 0) continue;
-            if (Vector3.DistanceSquared(ps.Transform.Position, _viewPos) > far * far) continue;
-            Rlgl.SetBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            Rlgl.SetTexture(tex.Id);
-            Rlgl.Begin(RlQuads);
-            for (int i = 0; i < particles.Length; i++)
-            {
-                Particle p = particles[i];
-                float f = p.Progress;
-                Skyramp.Engine.Rendering.Color c = Skyramp.Engine.Rendering.Color.Lerp(ps.StartColor, ps.EndColor, f);
-                float half = (ps.StartSize + (ps.EndSize - ps.StartSize) * f) * 0.5f;
-                Vector3 a = right * half, b = camUp * half;
-                Rlgl.Color4ub(GpuResources.ToByte(c.R), GpuResources.ToByte(c.G), GpuResources.ToByte(c.B), GpuResources.ToByte(c.A));
-                Vector3 v0 = p.Position - a + b, v1 = p.Position - a - b, v2 = p.Position + a - b, v3 = p.Position + a + b;
-                Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(v0.X, v0.Y, v0.Z);
-                Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(v1.X, v1.Y, v1.Z);
-                Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(v2.X, v2.Y, v2.Z);
-                Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(v3.X, v3.Y, v3.Z);
-            }
-            Rlgl.End();
-            Rlgl.DrawRenderBatchActive();
-        }
-        Rlgl.SetTexture(0);
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Rlgl.EnableDepthMask();
-    }
-
-    // Planes of the view volume (normals pointing in), from the view-projection matrix.
-    private void BuildFrustum(Vector3 pos, Vector3 forward, Vector3 up, float fovDegrees, float aspect, float near, float far)
-    {
-        Matrix4x4 view = Matrix4x4.CreateLookAt(pos, pos + forward, up);
-        Matrix4x4 proj = Matrix4x4.CreatePerspectiveFieldOfView(fovDegrees * MathX.Deg2Rad, aspect, near, far);
-        Matrix4x4 m = view * proj;
-        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        _planes[0] = c4 + c1;
-        _planes[1] = c4 - c1;
-        _planes[2] = c4 + c2;
-        _planes[3] = c4 - c2;
-        _planes[4] = c3;
-        _planes[5] = c4 - c3;
-        for (int i = 0; i < 6; i++)
-        {
-            float len = new Vector3(_planes[i].X, _planes[i].Y, _planes[i].Z).Length();
-            if (len > 0f) _planes[i] /= len;
-        }
-    }
-
-    private bool InFrustum(Vector3 centre, float radius)
-    {
-        for (int i = 0; i < 6; i++)
-        {
-            Vector4 p = _planes[i];
-            if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;
-        }
-        return true;
-    }
-
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
 
     private static Vector3 ToVector(Skyramp.Engine.Rendering.Color c) => new(c.R, c.G, c.B);
 
     public void Dispose()
     {
-        // The material's maps belong to raylib; unloading the shader separately would free it twice.
+        // The material's maps are raylib's; its shader is one of ours, freed below, so it must not go with the material.
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        Raylib.UnloadShader(_shader);
+        foreach (LitShader shader in _shaders) shader.Dispose();
         _sky.Dispose();
     }
 }

@@ -5,11 +5,11 @@ internal static class ShaderSources
 {
     /// <summary>
     /// Surfaces: texture times colour, lit by the sun and a three-colour hemisphere ambient, then fogged by distance.
-    /// Light depends only on the normal, so it is worked out per vertex (exact on flat faces); fog needs the distance of
-    /// each pixel and stays in the fragment shader. A cheap fragment stage keeps the software renderer fast.
+    /// Light depends only on the normal, so it is worked out per vertex (exact on flat faces). Each program is built
+    /// in variants (see <see cref="Lit"/>) that leave out what a surface does not need: the texture read for a plain
+    /// colour, and the fog, or fog per pixel where per vertex would show.
     /// </summary>
-    public const string LitVertex = """
-        #version 330
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -23,40 +23,89 @@ internal static class ShaderSources
         uniform vec3 ambientEquator;
         uniform vec3 ambientGround;
         uniform vec3 viewPos;
+        uniform vec3 fogParams;
         uniform float unlit;
-        out vec3 fragFromView;
+        #ifdef TEXTURED
         out vec2 fragTexCoord;
+        #endif
+        #if defined(FOG_PER_VERTEX)
+        out vec4 fragLight;
+        #else
         out vec3 fragLight;
+        #endif
+        #if defined(FOG_PER_PIXEL)
+        out vec3 fragFromView;
+        #endif
         void main()
         {
-            vec3 worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
-            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
-            fragLight = mix(light, vec3(1.0), unlit);
-            fragFromView = worldPos - viewPos;
+            vec3 light = mix(ambient + sunColor * max(dot(n, -sunDirection), 0.0), vec3(1.0), unlit);
+        #if defined(FOG_PER_VERTEX) || defined(FOG_PER_PIXEL)
+            vec3 fromView = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPos;
+        #endif
+        #if defined(FOG_PER_VERTEX)
+            float fog = fogParams.z * clamp((length(fromView) - fogParams.x) * fogParams.y, 0.0, 1.0);
+            fragLight = vec4(light, fog);
+        #else
+            fragLight = light;
+        #endif
+        #if defined(FOG_PER_PIXEL)
+            fragFromView = fromView;
+        #endif
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragFromView;
+    private const string LitFragmentBody = """
+        #ifdef TEXTURED
         in vec2 fragTexCoord;
-        in vec3 fragLight;
         uniform sampler2D texture0;
+        #endif
+        #if defined(FOG_PER_VERTEX)
+        in vec4 fragLight;
+        #else
+        in vec3 fragLight;
+        #endif
+        #if defined(FOG_PER_PIXEL)
+        in vec3 fragFromView;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            float fog = fogParams.z * clamp((length(fragFromView) - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+        #else
+            vec4 base = colDiffuse;
+        #endif
+        #if defined(FOG_PER_PIXEL)
+            float fog = fogParams.z * clamp((length(fragFromView) - fogParams.x) * fogParams.y, 0.0, 1.0);
             finalColor = vec4(mix(base.rgb * fragLight, fogColor, fog), base.a);
+        #elif defined(FOG_PER_VERTEX)
+            finalColor = vec4(mix(base.rgb * fragLight.rgb, fogColor, fragLight.a), base.a);
+        #else
+            finalColor = vec4(base.rgb * fragLight, base.a);
+        #endif
         }
         """;
+
+    /// <summary>The lit surface program's vertex and fragment sources for one fog treatment, with or without a texture.</summary>
+    public static (string Vertex, string Fragment) Lit(FogMode fog, bool textured)
+    {
+        string defines = "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + fog switch
+        {
+            FogMode.PerVertex => "#define FOG_PER_VERTEX\n",
+            FogMode.PerPixel => "#define FOG_PER_PIXEL\n",
+            _ => "",
+        };
+        return (defines + LitVertexBody, defines + LitFragmentBody);
+    }
 
     /// <summary>
     /// The sky dome: placed on the far plane (depth 1), so that drawn after the solid surfaces it fills only the pixels
