@@ -2,43 +2,107 @@ using Raylib_cs;
 
 namespace Skyramp.Desktop.Rendering;
 
-/// <summary>The interface's two faces, regular and bold, loaded from the shipped TTF files (raylib's own font when missing).</summary>
-internal sealed class FontSet : IDisposable
+/// <summary>
+/// The interface's two faces, regular and bold, loaded from the shipped TTF files (raylib's own font when missing).
+/// Both faces share one picture, which also holds a white patch that panels, bars and circles are drawn with, so the
+/// whole interface (all but sprite pictures) goes to the GPU as a single batch.
+/// </summary>
+internal sealed unsafe class FontSet : IDisposable
 {
     /// <summary>Glyphs are rasterised at this size and scaled; larger keeps big countdown text smooth.</summary>
     public const int AtlasSize = 64;
 
+    private const int GlyphPadding = 4;
+    // Latin-1: enough for every label the game writes.
+    private const int FirstCodepoint = 32, GlyphsPerFace = 224;
+
     private readonly bool _ownsFonts;
+    private readonly GlyphInfo* _glyphs;
+    private readonly Rectangle* _recs;
 
     public FontSet(string fontDirectory, Skyramp.Engine.Diagnostics.Log log)
     {
         string regular = Path.Combine(fontDirectory, "DejaVuSans.ttf");
         string bold = Path.Combine(fontDirectory, "DejaVuSans-Bold.ttf");
         if (File.Exists(regular) && File.Exists(bold))
+            _glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(2 * GlyphsPerFace * sizeof(GlyphInfo)));
+        if (_glyphs != null && !(LoadGlyphs(regular, _glyphs) && LoadGlyphs(bold, _glyphs + GlyphsPerFace)))
         {
-            // Latin-1: enough for every label the game writes.
-            int[] codepoints = new int[224];
-            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-            Regular = Raylib.LoadFontEx(regular, AtlasSize, codepoints, codepoints.Length);
-            Bold = Raylib.LoadFontEx(bold, AtlasSize, codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(Regular.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureFilter(Bold.Texture, TextureFilter.Bilinear);
+            Raylib.MemFree(_glyphs);
+            _glyphs = null;
+        }
+        if (_glyphs != null)
+        {
+            Rectangle* recs = null;
+            Image atlas = Raylib.GenImageFontAtlas(_glyphs, &recs, 2 * GlyphsPerFace, AtlasSize, GlyphPadding, 0);
+            _recs = recs;
+            // A white patch below the glyphs; shapes sample the middle of it, well clear of any glyph's edge.
+            int height = atlas.Height;
+            Raylib.ImageResizeCanvas(&atlas, atlas.Width, height + 4, 0, 0, Color.Blank);
+            Raylib.ImageDrawRectangle(&atlas, 0, height + 1, 3, 3, Color.White);
+            Atlas = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            Raylib.SetTextureFilter(Atlas, TextureFilter.Bilinear);
+            WhitePatch = new Rectangle(1, height + 2, 1, 1);
+            Regular = Face(_glyphs, _recs);
+            Bold = Face(_glyphs + GlyphsPerFace, _recs + GlyphsPerFace);
             _ownsFonts = true;
         }
         else
         {
-            log.Warning($"Interface fonts not found in '{fontDirectory}'; using raylib's built-in font.");
+            log.Warning($"Interface fonts not found or not readable in '{fontDirectory}'; using raylib's built-in font.");
             Regular = Bold = Raylib.GetFontDefault();
+            Atlas = Regular.Texture;
+            WhitePatch = Raylib.GetShapesTextureRectangle();
         }
     }
 
     public Font Regular { get; }
     public Font Bold { get; }
 
+    /// <summary>The picture both faces are drawn from.</summary>
+    public Texture2D Atlas { get; }
+
+    /// <summary>A white part of <see cref="Atlas"/> to draw plain shapes with.</summary>
+    public Rectangle WhitePatch { get; }
+
+    private static bool LoadGlyphs(string path, GlyphInfo* into)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        int* codepoints = stackalloc int[GlyphsPerFace];
+        for (int i = 0; i < GlyphsPerFace; i++) codepoints[i] = FirstCodepoint + i;
+        GlyphInfo* loaded;
+        fixed (byte* data = file) loaded = Raylib.LoadFontData(data, file.Length, AtlasSize, codepoints, GlyphsPerFace, FontType.Default);
+        if (loaded == null) return false;
+        // The glyph pictures move into the shared list; only raylib's own list is freed here.
+        Buffer.MemoryCopy(loaded, into, GlyphsPerFace * sizeof(GlyphInfo), GlyphsPerFace * sizeof(GlyphInfo));
+        Raylib.MemFree(loaded);
+        return true;
+    }
+
+    private Font Face(GlyphInfo* glyphs, Rectangle* recs) => new()
+    {
+        BaseSize = AtlasSize,
+        GlyphCount = GlyphsPerFace,
+        GlyphPadding = GlyphPadding,
+        Texture = Atlas,
+        Recs = recs,
+        Glyphs = glyphs,
+    };
+
     public void Dispose()
     {
         if (!_ownsFonts) return;
-        Raylib.UnloadFont(Regular);
-        Raylib.UnloadFont(Bold);
+        Raylib.UnloadTexture(Atlas);
+        Raylib.UnloadFontData(_glyphs, 2 * GlyphsPerFace);
+        Raylib.MemFree(_recs);
     }
 }

@@ -9,7 +9,9 @@ namespace Skyramp.Desktop.Rendering;
 
 /// <summary>
 /// Draws every live canvas over the 3D picture: widgets in hierarchy order, scaled from canvas units to pixels by
-/// one uniform factor. Text layouts are cached per label and rebuilt only when their text changes.
+/// one uniform factor. Text and plain shapes come from one picture (the fonts' atlas and its white patch), so they
+/// batch together; only a sprite's own picture starts another batch. Text layouts are cached per label and rebuilt
+/// only when their text changes.
 /// </summary>
 internal sealed unsafe class UiRenderer : IDisposable
 {
@@ -28,14 +30,21 @@ internal sealed unsafe class UiRenderer : IDisposable
         _gpu = gpu;
         _fonts = fonts;
         _measure = Measure;
+        _defaultShapes = Raylib.GetShapesTexture();
+        _defaultShapesPatch = Raylib.GetShapesTextureRectangle();
         host.Scenes.SceneLoaded += Prune;
     }
+
+    private readonly Texture2D _defaultShapes;
+    private readonly Rectangle _defaultShapesPatch;
 
     public void Draw()
     {
         _scale = CanvasScaler.ScaleFactor(_host.RenderWorld.ScreenWidth, _host.RenderWorld.ScreenHeight);
+        Raylib.SetShapesTexture(_fonts.Atlas, _fonts.WhitePatch);
         IReadOnlyList<Canvas> canvases = _host.EventSystem.Canvases;
         for (int i = 0; i < canvases.Count; i++) DrawTree(canvases[i].SceneObject);
+        Raylib.SetShapesTexture(_defaultShapes, _defaultShapesPatch);
     }
 
     private void DrawTree(SceneObject obj)
@@ -190,8 +199,18 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         Rectangle px = Pixels(rect);
         if (roundness <= 0f) Raylib.DrawRectangleRec(px, color);
-        else Raylib.DrawRectangleRounded(px, Math.Clamp(roundness, 0f, 1f), 8, color);
+        else
+        {
+            roundness = Math.Clamp(roundness, 0f, 1f);
+            Raylib.DrawRectangleRounded(px, roundness, CornerSegments(roundness * MathF.Min(px.Width, px.Height) * 0.5f), color);
+        }
     }
+
+    /// <summary>
+    /// Segments of a rounded corner of this radius in pixels: enough that the arc strays from the true circle by a
+    /// small fraction of a pixel, and never more than the eight large corners always had; small corners need few.
+    /// </summary>
+    internal static int CornerSegments(float radiusPixels) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(radiusPixels, 0f)) * 1.5f), 2, 8);
 
     private static UiRect Fit(UiRect rect, float w, float h)
     {
