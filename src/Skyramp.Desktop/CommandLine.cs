@@ -29,6 +29,9 @@ internal sealed record CommandLine
     public int? Vehicle { get; init; }
     public string? LevelFile { get; init; }
 
+    /// <summary>The autopilot drives every level played (to watch it, or to check a level).</summary>
+    public bool Autopilot { get; init; }
+
     /// <summary>The quality levels a player can ask for: 0 cheap to 2 full.</summary>
     public const int MinQuality = 0;
     public const int MaxQuality = 2;
@@ -54,6 +57,8 @@ internal sealed record CommandLine
           --vehicle V            drive vehicle V (from 0); starts the gameplay scene
           --level-file PATH      play the level file PATH in place of the chosen level (a file that does not
                                  validate prints its errors and exits with code 2)
+          --autopilot            the autopilot drives the level (skips the nitro offer, follows the level's driving
+                                 line to the finish); with --mode and --level to watch a level driven
           --help                 show this text
         """;
 
@@ -90,6 +95,7 @@ internal sealed record CommandLine
                 "--level" => result with { Level = IntInRange(option, Value(), 1, GameplayOptions.LastLevel) },
                 "--vehicle" => result with { Vehicle = NonNegativeInt(option, Value()) },
                 "--level-file" => result with { LevelFile = Value() },
+                "--autopilot" => result with { Autopilot = true },
                 _ => throw new CommandLineException($"Unknown option '{Shown(option)}'."),
             };
         }

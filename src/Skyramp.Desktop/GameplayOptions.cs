@@ -37,6 +37,7 @@ internal static class GameplayOptions
     public static void Apply(GameHost host, CommandLine options)
     {
         GameplayLaunch.LevelFile = null;
+        GameplayLaunch.Autopilot = options.Autopilot;
         if (options.Mode is int mode) GameConstant.selectedMode = mode;
         if (options.Vehicle is int vehicle)
         {

@@ -28,6 +28,8 @@ public class CommandLineTests
         Assert.False(plain.WindowSizeGiven);
         Assert.Null(plain.Frames);
         Assert.True(CommandLine.Parse(new[] { "--bench" }).Bench);
+        Assert.True(CommandLine.Parse(new[] { "--autopilot", "--mode", "1" }).Autopilot);
+        Assert.False(plain.Autopilot);
     }
 
     [Theory]

@@ -306,6 +306,12 @@ public sealed class RigidBody : Component
     /// <summary>Centre of mass in the object's frame (rotated, unscaled): the Jitter2 body sits there.</summary>
     internal Vector3 CenterOfMass;
 
+    /// <summary>The trigger tracker's note of where the body was at its last test, and in which test it was found resting.</summary>
+    internal Jitter2.LinearMath.JVector TriggerPosition;
+    internal Jitter2.LinearMath.JQuaternion TriggerOrientation;
+    internal bool TriggerPoseKnown;
+    internal int TriggerRestStamp;
+
     internal Vector3 LinearImpulse;
     internal Vector3 AngularImpulse;
     internal Vector3 AngularVelocityChange;

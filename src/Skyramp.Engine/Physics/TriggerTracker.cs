@@ -72,6 +72,7 @@ internal sealed class TriggerTracker
         {
             RigidBody body = bodies[b];
             JBody? jitterBody = body.Body;
+            if (Resting(body, jitterBody, stamp)) continue;
             JVector path = jitterBody != null && !body.IsKinematic ? jitterBody.Velocity * step : JVector.Zero;
             if (path.LengthSquared() < MinimumSweep * MinimumSweep) path = JVector.Zero;
             List<Collider> colliders = body.Colliders;
@@ -86,9 +87,43 @@ internal sealed class TriggerTracker
         }
         for (int i = _pairs.Count - 1; i >= 0; i--)
         {
-            if (_pairs[i].Seen != stamp || _pairs[i].PassedThrough) RemoveAt(i);
+            Pair pair = _pairs[i];
+            if (pair.Seen != stamp && StillTogether(pair.A, pair.B, stamp))
+            {
+                // Neither side can have moved, so the pair stands; a side that moves decides from its own search.
+                pair.Seen = stamp;
+                _pairs[i] = pair;
+            }
+            if (pair.Seen != stamp || pair.PassedThrough) RemoveAt(i);
         }
         Deliver();
+    }
+
+    /// <summary>
+    /// True for a body that cannot have moved since its last test: asleep, or kinematic and where it was. It is not
+    /// searched from (a wall of kinematic bricks standing in its volume costs nothing per step); its pairs are kept.
+    /// </summary>
+    private static bool Resting(RigidBody body, JBody? jitterBody, int stamp)
+    {
+        if (jitterBody == null) return false;
+        JVector position = jitterBody.Position;
+        JQuaternion orientation = jitterBody.Orientation;
+        bool unmoved = body.TriggerPoseKnown && position == body.TriggerPosition && orientation == body.TriggerOrientation;
+        body.TriggerPosition = position;
+        body.TriggerOrientation = orientation;
+        body.TriggerPoseKnown = true;
+        bool resting = unmoved && (body.IsKinematic || !jitterBody.IsActive);
+        if (resting) body.TriggerRestStamp = stamp;
+        return resting;
+    }
+
+    /// <summary>Both sides are resting, or one rests and the other is static.</summary>
+    private static bool StillTogether(Collider a, Collider b, int stamp)
+    {
+        RigidBody? bodyA = a.AttachedBody, bodyB = b.AttachedBody;
+        bool restA = bodyA == null || bodyA.TriggerRestStamp == stamp;
+        bool restB = bodyB == null || bodyB.TriggerRestStamp == stamp;
+        return restA && restB && (bodyA != null || bodyB != null);
     }
 
     /// <param name="path">How far the shape's body moved in this step (zero when it is not swept).</param>

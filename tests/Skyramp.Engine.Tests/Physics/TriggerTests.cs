@@ -233,6 +233,31 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_resting_body_still_hears_a_moving_trigger_leave_it_and_leaves_when_code_moves_it()
+    {
+        var host = new GameHost();
+        RigidBody brick = PhysicsScene.DynamicBox(host, "brick", Vector3.Zero);
+        brick.IsKinematic = true;
+        TriggerLog brickLog = brick.SceneObject.AddComponent<TriggerLog>();
+        RigidBody sensor = PhysicsScene.DynamicSphere(host, "sensor", new Vector3(0f, 0f, 0f), radius: 1f);
+        sensor.UseGravity = false;
+        sensor.SceneObject.GetComponent<SphereCollider>()!.IsTrigger = true;
+        SceneObject zone = host.CreateObject("zone");
+        zone.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 4f);
+        zone.GetComponent<BoxCollider>()!.IsTrigger = true;
+        PhysicsScene.Steps(host, 5);
+        Assert.Equal(new[] { "enter sensor", "enter zone" }, brickLog.Journal.Order());
+
+        // The sensor drifts off while the brick stands still, then code carries the brick out of the zone.
+        sensor.Velocity = new Vector3(10f, 0f, 0f);
+        PhysicsScene.Steps(host, 30);
+        brick.Position = new Vector3(0f, 20f, 0f);
+        PhysicsScene.Steps(host, 2);
+
+        Assert.Equal(new[] { "exit sensor", "exit zone" }, brickLog.Journal.Skip(2));
+    }
+
+    [Fact]
     public void A_trigger_switched_to_solid_blocks_a_falling_body_at_once()
     {
         var host = new GameHost();

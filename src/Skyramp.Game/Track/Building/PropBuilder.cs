@@ -90,6 +90,7 @@ public sealed class PropBuilder
             SceneObject crate = TrackShapes.Part(pile, "crate " + i, box, _palette.Crate, at);
             crate.AddComponent<BoxCollider>();
             crate.AddComponent<RigidBody>().Mass = CrateMass;
+            crate.AddComponent<LoosePiece>();
         }
         return pile;
     }
@@ -125,6 +126,7 @@ public sealed class PropBuilder
                 // A box stands steadier than a round pin on its end until it is hit.
                 pin.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 1.6f, 0.5f);
                 pin.AddComponent<RigidBody>().Mass = PinMass;
+                pin.AddComponent<LoosePiece>();
             }
         }
         return alley;
@@ -163,6 +165,7 @@ public sealed class PropBuilder
                 RigidBody body = piece.AddComponent<RigidBody>();
                 body.Mass = BrickMass;
                 body.IsKinematic = true;
+                piece.AddComponent<LoosePiece>();
             }
         }
         wall.AddComponent<Distructable>();
