@@ -1,4 +1,5 @@
 using Skyramp.Game.Levels;
+using Skyramp.Game.Scenes.Menu;
 using Skyramp.Game.Vehicle;
 
 namespace Skyramp.Desktop.Tests;
@@ -11,9 +12,8 @@ public class MenuWindowTests
     /// <summary>Where the first level button of a mode's panel sits: the panel centres its rows of five.</summary>
     private static (int X, int Y) FirstLevelButton()
     {
-        int levels = LevelCatalog.CountIn(Path.Combine(Path.GetDirectoryName(Executable.DllPath)!, "Content", "Levels"), 0);
-        int rows = (levels + 4) / 5, inRow = Math.Min(5, levels);
-        return ((int)(640f - (inRow - 1) * 0.5f * 178f), (int)(360f - (rows - 1) * 0.5f * 146f - 10f));
+        System.Numerics.Vector2 at = LevelGrid.Centre(0, LevelCatalog.CountIn(Path.Combine(Path.GetDirectoryName(Executable.DllPath)!, "Content", "Levels"), 0));
+        return ((int)at.X, (int)at.Y);
     }
 
     [WindowFact]

@@ -88,6 +88,8 @@ internal static class BenchRunner
         OrbitCamera? orbit = scene.View == BenchView.Orbit ? new OrbitCamera(host) : null;
         if (scene.View == BenchView.Drive)
             host.Input.Source = new InputScriptPlayer(InputScript.Parse("1 key-down Up\n", "bench drive"), null, host);
+        if (scene.View == BenchView.Scripted && scene.Script != null)
+            host.Input.Source = new InputScriptPlayer(InputScript.Parse(scene.Script, "bench " + scene.Name), null, host);
 
         int total = WarmupFrames + measured;
         long stepTicks = 0, drawTicks = 0, allocatedAtStart = 0, startTicks = 0;

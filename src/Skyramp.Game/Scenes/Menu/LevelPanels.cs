@@ -14,10 +14,6 @@ namespace Skyramp.Game.Scenes.Menu;
 /// </summary>
 internal static class LevelPanels
 {
-    private const int Columns = 5;
-    private static readonly Vector2 ButtonSize = new(150f, 118f);
-    private static readonly Vector2 Spacing = new(178f, 146f);
-
     public static void Build(SceneObject canvas, Menus_Script_Handler menu, MenuContent content, int videoCoins)
     {
         Color[] colours = { MenuStyle.Beginner, MenuStyle.Amateur, MenuStyle.Pro };
@@ -49,16 +45,13 @@ internal static class LevelPanels
         MenuKit.Label(panel, "Title", MenuContent.ModeNames[mode].ToUpperInvariant() + " LEVELS", MenuStyle.TitleSize, MenuKit.Top, new Vector2(0f, 40f), new Vector2(900f, 70f));
         MenuKit.IconButton(panel, "Back", MenuIcons.Back, MenuKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), MenuStyle.Panel, menu.backButton, "Back");
 
-        int rows = (levels + Columns - 1) / Columns;
         var buttons = new SceneObject[levels];
         for (int i = 0; i < levels; i++)
         {
-            int column = i % Columns, row = i / Columns;
-            int inRow = Math.Min(Columns, levels - row * Columns);
-            var at = new Vector2((column - (inRow - 1) * 0.5f) * Spacing.X, (row - (rows - 1) * 0.5f) * Spacing.Y - 10f);
+            Vector2 at = LevelGrid.Offset(i, levels);
             int levelNumber = i + 1;
             Button button = MenuKit.TextButton(panel, "Level" + levelNumber.ToString(CultureInfo.InvariantCulture), levelNumber.ToString(CultureInfo.InvariantCulture),
-                MenuKit.Centre, at, ButtonSize, colour, () => menu.PlayLevel(levelNumber), 48f);
+                MenuKit.Centre, at, LevelGrid.ButtonSize, colour, () => menu.PlayLevel(levelNumber), 48f);
             button.Roundness = 0.3f;
             LockMark(button.SceneObject);
             buttons[i] = button.SceneObject;
