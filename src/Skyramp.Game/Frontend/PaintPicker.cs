@@ -23,8 +23,13 @@ public sealed class PaintPicker : Component
     /// <summary>Each garage model's paint material, in garage order.</summary>
     public Material?[] paints = Array.Empty<Material?>();
 
-    /// <summary>Each vehicle's paints, in garage order; entry 0 is its own.</summary>
+    /// <summary>Each vehicle's paints, in garage order; entry 0 is its own (a vehicle the zones leave alone has only that).</summary>
     public Color[][] colours = Array.Empty<Color[]>();
+
+    /// <summary>The view's explanation, and its two texts: for a vehicle the zones repaint, and for one they leave alone.</summary>
+    public TextLabel? about;
+    public string sprayedText = "";
+    public string ownOnlyText = "";
 
     private int openFor = -1;
 
@@ -47,6 +52,7 @@ public sealed class PaintPicker : Component
             swatches[i].SceneObject.SetActive(has);
             if (has) swatches[i].Color = colours[id][i];
         }
+        if (about != null) about.Text = colours[id].Length > 1 ? sprayedText : ownOnlyText;
         panel.SetActive(true);
         openFor = id;
     }

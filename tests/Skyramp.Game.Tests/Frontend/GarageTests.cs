@@ -202,6 +202,15 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void The_paints_the_garage_shows_are_the_ones_the_paint_zones_spray_in_play()
+    {
+        using var play = new Skyramp.Game.Tests.Gameplay.GameplayRig();
+        IReadOnlyList<VehicleDescription> fleet = Skyramp.Game.Tests.Gameplay.GameplayRig.Vehicles;
+        for (int v = 0; v < Skyramp.Game.Gameplay.GamePlayScript_Handler.PaintedVehicles; v++)
+            Assert.Equal(fleet[v].Paints.Take(3), play.Gameplay.PaintOf(v)!.Take(3));
+    }
+
+    [Fact]
     public void Left_alone_the_camera_creeps_round_and_widens_and_a_drag_swings_it_and_zooms_in()
     {
         using MenuRig rig = Garage(0);

@@ -4,6 +4,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Frontend;
+using Skyramp.Game.Gameplay;
 using Skyramp.Game.Vehicle;
 
 namespace Skyramp.Game.Scenes.Menu;
@@ -133,15 +134,18 @@ internal static class GarageInterface
         picker.paints = new Material?[vehicles.Count];
         for (int i = 0; i < vehicles.Count; i++)
         {
-            picker.colours[i] = vehicles[i].Paints.ToArray();
+            // The paint zones repaint the first seven vehicles only; any other keeps its own paint.
+            picker.colours[i] = i < GamePlayScript_Handler.PaintedVehicles ? vehicles[i].Paints.ToArray() : [vehicles[i].BodyColor];
             picker.paints[i] = garage.vehicle[i].GetComponentInChildren<VehicleLook>(includeInactive: true)?.Paint;
         }
         MenuKit.TextButton(canvas, "Paint", "PAINTS", MenuKit.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 70f), MenuStyle.Calm, picker.Open, MenuStyle.BodySize);
 
         Image panel = MenuKit.Panel(canvas, "PaintPicker", MenuKit.Bottom, new Vector2(0f, -30f), new Vector2(620f, 190f), MenuStyle.Panel, 0.2f);
         MenuKit.Label(panel.SceneObject, "Title", "PAINTS", MenuStyle.BodySize, MenuKit.Top, new Vector2(0f, 12f), new Vector2(600f, 32f));
-        MenuKit.Label(panel.SceneObject, "About", "Paint zones on the tracks spray one of these. Tap to try one on; Back to close.",
-            MenuStyle.SmallSize, MenuKit.Bottom, new Vector2(0f, -14f), new Vector2(600f, 26f), color: MenuStyle.SoftText, bold: false);
+        picker.about = MenuKit.Label(panel.SceneObject, "About", "", MenuStyle.SmallSize, MenuKit.Bottom, new Vector2(0f, -14f), new Vector2(600f, 26f),
+            color: MenuStyle.SoftText, bold: false);
+        picker.sprayedText = "Paint zones on the tracks spray one of these. Tap to try one on; Back to close.";
+        picker.ownOnlyText = "This one always wears its own paint, even through paint zones. Back to close.";
         int most = 0;
         foreach (VehicleDescription d in vehicles) most = Math.Max(most, d.Paints.Count);
         picker.swatches = new Button[most];

@@ -153,12 +153,12 @@ internal static class GarageSet
 
     private static void Celebration(ParticleSystem p)
     {
-        p.EmissionRate = 120f;
-        p.MaxParticles = 240;
+        p.EmissionRate = 220f;
+        p.MaxParticles = 400;
         p.StartLifetime = 1.4f;
         p.StartSpeed = 6.5f;
         p.ConeAngle = 35f;
-        p.StartSize = 0.22f;
+        p.StartSize = 0.34f;
         p.EndSize = 0.06f;
         p.StartColor = new Color(1f, 0.82f, 0.25f, 1f);
         p.EndColor = new Color(1f, 0.35f, 0.6f, 0f);
