@@ -116,11 +116,11 @@ internal static class GarageInterface
         garage.unlockButton.SetActive(false);
 
         // The lock overlay: children 0 the padlock, 1 its caption, 2 the price, 3 the coin.
-        Image locked = MenuKit.Panel(canvas, "Locked", MenuKit.Bottom, new Vector2(0f, -150f), new Vector2(300f, 64f), MenuStyle.Panel, MenuStyle.Round);
+        Image locked = MenuKit.Panel(canvas, "Locked", MenuKit.Bottom, new Vector2(0f, -150f), new Vector2(360f, 64f), MenuStyle.Panel, MenuStyle.Round);
         locked.RaycastTarget = false;
         MenuKit.Picture(locked.SceneObject, "Padlock", MenuIcons.Lock, MenuKit.Left, new Vector2(12f, 0f), new Vector2(44f, 44f));
-        MenuKit.Label(locked.SceneObject, "Caption", "LOCKED", MenuStyle.BodySize, MenuKit.Left, new Vector2(64f, 0f), new Vector2(110f, 40f), TextAlignment.Left);
-        MenuKit.Label(locked.SceneObject, "Price", "0", 30f, MenuKit.Right, new Vector2(-62f, 0f), new Vector2(120f, 44f), TextAlignment.Right, MenuStyle.Gold);
+        MenuKit.Label(locked.SceneObject, "Caption", "LOCKED", MenuStyle.SmallSize + 2f, MenuKit.Left, new Vector2(62f, 0f), new Vector2(100f, 40f), TextAlignment.Left);
+        MenuKit.Label(locked.SceneObject, "Price", "0", 30f, MenuKit.Right, new Vector2(-62f, 0f), new Vector2(150f, 44f), TextAlignment.Right, MenuStyle.Gold);
         MenuKit.Picture(locked.SceneObject, "Coin", MenuIcons.Coin, MenuKit.Right, new Vector2(-12f, 0f), new Vector2(42f, 42f));
         locked.SceneObject.SetActive(false);
         garage.carLocked = locked.SceneObject;

@@ -51,6 +51,8 @@ internal static class GarageSet
         SceneObject cameraObject = pivot.CreateChild("GarageCamera");
         cameraObject.Transform.LocalPosition = new Vector3(-4.6f, 1.5f, 6.4f);
         cameraObject.Transform.LookAt(pivot.Transform.Position + new Vector3(0f, -0.1f, 0f));
+        // Turned a little to the right, so the car stands left of the middle, clear of the stats card.
+        cameraObject.Transform.Rotate(new Vector3(0f, -8f, 0f));
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.Depth = 1f;
         camera.FieldOfView = 60f;
