@@ -53,22 +53,27 @@ internal static class LevelPanels
             Button button = MenuKit.TextButton(panel, "Level" + levelNumber.ToString(CultureInfo.InvariantCulture), levelNumber.ToString(CultureInfo.InvariantCulture),
                 MenuKit.Centre, at, LevelGrid.ButtonSize, colour, () => menu.PlayLevel(levelNumber), 48f);
             button.Roundness = 0.3f;
-            LockMark(button.SceneObject);
+            LockMark(button.SceneObject, levelNumber);
             buttons[i] = button.SceneObject;
         }
         panel.SetActive(false);
         return (panel, buttons);
     }
 
-    /// <summary>A dark cover with a padlock over the whole button; it takes the press, so a locked level cannot start.</summary>
-    private static void LockMark(SceneObject button)
+    /// <summary>
+    /// A dark cover with a padlock and the level's number over the whole button; it takes the press, so a locked
+    /// level cannot start.
+    /// </summary>
+    private static void LockMark(SceneObject button, int levelNumber)
     {
         Button mark = button.CreateChild("Lock").AddComponent<Button>();
         mark.Stretch();
-        mark.Color = new Color(0.06f, 0.08f, 0.13f, 0.82f);
+        mark.Color = new Color(0.13f, 0.15f, 0.23f, 1f);
         mark.Roundness = 0.3f;
         mark.Interactable = false;
         mark.DisabledTint = Color.White;
-        MenuKit.Picture(mark.SceneObject, "Padlock", MenuIcons.Lock, MenuKit.Centre, Vector2.Zero, new Vector2(64f, 64f));
+        MenuKit.Picture(mark.SceneObject, "Padlock", MenuIcons.Lock, MenuKit.Centre, new Vector2(0f, -10f), new Vector2(56f, 56f));
+        MenuKit.Label(mark.SceneObject, "Number", levelNumber.ToString(CultureInfo.InvariantCulture), MenuStyle.SmallSize, MenuKit.Bottom, new Vector2(0f, -8f),
+            new Vector2(100f, 26f), color: MenuStyle.SoftText);
     }
 }
