@@ -17,6 +17,9 @@ public sealed class PaintPicker : Component
     /// <summary>The paint view's panel (the garage's paint-picker entry).</summary>
     public SceneObject? panel;
 
+    /// <summary>The button that opens the view; shown only while an owned vehicle is on display and the view is shut.</summary>
+    public SceneObject? openButton;
+
     /// <summary>The swatch buttons, in paint order.</summary>
     public Button[] swatches = Array.Empty<Button>();
 
@@ -65,9 +68,15 @@ public sealed class PaintPicker : Component
         if (paints[openFor] is { } paint) paint.Color = colours[openFor][index];
     }
 
-    // The garage's back closes the panel; the model's own paint comes back then.
+    // The garage's back closes the panel; the model's own paint comes back then. A locked vehicle (its lock overlay
+    // up) has no paints to try, so the button goes away meanwhile.
     protected override void Update()
     {
+        if (openButton != null && garage != null)
+        {
+            bool offered = !garage.inColorPicker && garage.carLocked != null && !garage.carLocked.ActiveSelf;
+            if (openButton.ActiveSelf != offered) openButton.SetActive(offered);
+        }
         if (openFor < 0 || panel == null || panel.ActiveSelf) return;
         if (paints[openFor] is { } paint) paint.Color = colours[openFor][0];
         openFor = -1;

@@ -149,6 +149,9 @@ public sealed class GarageTests
         Assert.True(Interactable(g.rightButton));
         Assert.True(g.Front_lights[1].ActiveSelf);
         Assert.True(g.carLocked.ActiveSelf);
+        // A locked vehicle has no paints to try.
+        rig.Frames(1);
+        Assert.False(rig.Menu.vehicleSelection_Canvas!.Find("Paint")!.ActiveSelf);
         for (int i = 1; i < g.vehicle.Length - 1; i++)
         {
             rig.Click(g.rightButton);

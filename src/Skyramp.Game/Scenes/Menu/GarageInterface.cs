@@ -138,7 +138,8 @@ internal static class GarageInterface
             picker.colours[i] = i < GamePlayScript_Handler.PaintedVehicles ? vehicles[i].Paints.ToArray() : [vehicles[i].BodyColor];
             picker.paints[i] = garage.vehicle[i].GetComponentInChildren<VehicleLook>(includeInactive: true)?.Paint;
         }
-        MenuKit.TextButton(canvas, "Paint", "PAINTS", MenuKit.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 70f), MenuStyle.Calm, picker.Open, MenuStyle.BodySize);
+        picker.openButton = MenuKit.TextButton(canvas, "Paint", "PAINTS", MenuKit.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 70f), MenuStyle.Calm,
+            picker.Open, MenuStyle.BodySize).SceneObject;
 
         Image panel = MenuKit.Panel(canvas, "PaintPicker", MenuKit.Bottom, new Vector2(0f, -30f), new Vector2(620f, 190f), MenuStyle.Panel, 0.2f);
         MenuKit.Label(panel.SceneObject, "Title", "PAINTS", MenuStyle.BodySize, MenuKit.Top, new Vector2(0f, 12f), new Vector2(600f, 32f));
