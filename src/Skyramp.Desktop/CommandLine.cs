@@ -20,6 +20,9 @@ internal sealed record CommandLine
     public float? FixedDt { get; init; }
     public string? InputScript { get; init; }
     public bool Bench { get; init; }
+
+    /// <summary>--bench-start: measure the cold start to the menu and the garage's select to the level, then quit.</summary>
+    public bool BenchStart { get; init; }
     public int? Quality { get; init; }
     public bool Help { get; init; }
 
@@ -51,6 +54,7 @@ internal sealed record CommandLine
           --fixed-dt SECONDS     make every frame last exactly this long (reproducible runs)
           --input-script FILE    play timed input events from FILE (see README-input-scripts.md)
           --bench                measure the frame rate of an empty window and of each measured scene at every quality, then quit
+          --bench-start          measure the start to the first menu picture and the garage's select to the level (N runs with --frames)
           --quality N            graphics quality level (0 cheap, 2 full; default from the machine's memory)
           --mode M               play a level of mode M (0 beginner, 1 amateur, 2 pro); starts the gameplay scene
           --level L              play level L (from 1) of the mode; starts the gameplay scene
@@ -89,6 +93,7 @@ internal sealed record CommandLine
                 "--fixed-dt" => result with { FixedDt = PositiveSeconds(option, Value()) },
                 "--input-script" => result with { InputScript = Value() },
                 "--bench" => result with { Bench = true },
+                "--bench-start" => result with { BenchStart = true },
                 "--quality" => result with { Quality = IntInRange(option, Value(), MinQuality, MaxQuality) },
                 "--help" or "-h" => result with { Help = true },
                 "--mode" => result with { Mode = IntInRange(option, Value(), 0, GameplayOptions.LastMode) },
@@ -100,6 +105,7 @@ internal sealed record CommandLine
             };
         }
         if (result.Headless && result.Bench) throw new CommandLineException("--bench measures the window and cannot run with --headless.");
+        if (result.Headless && result.BenchStart) throw new CommandLineException("--bench-start measures the window and cannot run with --headless.");
         return GameplayOptions.Check(result);
     }
 

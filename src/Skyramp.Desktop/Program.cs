@@ -22,6 +22,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTimeline.Begin();
         // Errors on other threads end the process at once; they are written down first. The main thread's own
         // errors are caught in Run, so that windows and devices are closed on the way out.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -34,6 +35,7 @@ public static class Program
     private static int Play(CommandLine options)
     {
         if (options.Bench) return Bench.BenchRunner.Run(options);
+        if (options.BenchStart) return Bench.StartupBench.Run(options);
         return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
     }
 

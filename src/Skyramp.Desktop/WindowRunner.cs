@@ -42,14 +42,20 @@ internal static class WindowRunner
     {
         GameSession session = GameSession.Create(options, host => new DeviceInput(host));
         var host = session.Host;
+        StartupTimeline.Mark("session");
         if (!OpenWindow(WindowDisplay.OpeningOptions(options, host.Device.Display), "Skyramp")) return ExitNoDisplay;
         try
         {
+            StartupTimeline.Mark("window");
             host.RenderWorld.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             session.LoadStartScene();
+            StartupTimeline.Mark("start scene");
             using AudioDevice audio = AudioDevice.Open(host);
+            StartupTimeline.Mark("audio");
             using var frame = new FrameRenderer(host, FontDirectory);
+            StartupTimeline.Mark("renderer");
             var display = new WindowDisplay(host.Device.Display, options);
+            bool timelineWritten = false;
             if (options.FixedDt == null) Raylib.SetTargetFPS(60);
             var clock = Stopwatch.StartNew();
             double last = 0;
@@ -62,6 +68,7 @@ internal static class WindowRunner
                 if (frames == 0 && options.FixedDt == null) dt = 1f / 60f;
                 last = now;
                 host.Step(dt);
+                if (!timelineWritten) StartupTimeline.Mark("step " + (frames + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
                 display.Update();
                 audio.Update();
                 frames++;
@@ -70,6 +77,13 @@ internal static class WindowRunner
                 bool lastFrame = options.Frames is int n && frames >= n;
                 if (lastFrame && options.Screenshot != null) shots.Add(options.Screenshot);
                 frame.Render(shots);
+                // The start is over once the first picture of a scene past the start-up scene is on screen.
+                if (!timelineWritten && host.Scenes.ActiveSceneIndex != Scenes.SceneCatalog.StartScene)
+                {
+                    StartupTimeline.Mark("drawn, scene " + host.Scenes.ActiveSceneIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    host.Log.Info(StartupTimeline.Describe());
+                    timelineWritten = true;
+                }
                 if (lastFrame) break;
             }
             return ExitOk;

@@ -1,4 +1,5 @@
 using Skyramp.Game.Levels;
+using Skyramp.Game.Scenes.Menu;
 using Skyramp.Game.Vehicle;
 
 namespace Skyramp.Desktop.Tests;
@@ -11,9 +12,8 @@ public class MenuWindowTests
     /// <summary>Where the first level button of a mode's panel sits: the panel centres its rows of five.</summary>
     private static (int X, int Y) FirstLevelButton()
     {
-        int levels = LevelCatalog.CountIn(Path.Combine(Path.GetDirectoryName(Executable.DllPath)!, "Content", "Levels"), 0);
-        int rows = (levels + 4) / 5, inRow = Math.Min(5, levels);
-        return ((int)(640f - (inRow - 1) * 0.5f * 178f), (int)(360f - (rows - 1) * 0.5f * 146f - 10f));
+        System.Numerics.Vector2 at = LevelGrid.Centre(0, LevelCatalog.CountIn(Path.Combine(Path.GetDirectoryName(Executable.DllPath)!, "Content", "Levels"), 0));
+        return ((int)at.X, (int)at.Y);
     }
 
     [WindowFact]
@@ -56,6 +56,42 @@ public class MenuWindowTests
         Assert.True(firstOwn > 3000 && firstOwn > firstOther * 3, $"vehicle 0 paint: {firstOwn} pixels, vehicle 1 paint {firstOther}");
         Assert.True(secondOwn > 3000 && secondOwn > secondOther * 3, $"vehicle 1 paint: {secondOwn} pixels, vehicle 0 paint {secondOther}");
         Assert.True(Colours(first) > 800 && Colours(second) > 800, "the garage looks flat");
+    }
+
+    /// <summary>A straight to the finish: held throttle reaches it, and the finish's cinematic ends the level.</summary>
+    private const string ShortLevel = """
+        {
+          "name": "Short Straight", "timeLimit": 60,
+          "ground": { "height": -0.5, "color": "#5FA352" },
+          "spawn": { "at": 6 },
+          "track": { "start": { "position": [0, 0, 0], "heading": 0 }, "width": 12, "pieces": [ { "kind": "straight", "length": 120 } ] },
+          "volumes": [ { "tag": "Levelcomplete", "at": 45, "size": [12, 5, 2] } ]
+        }
+        """;
+
+    [WindowFact]
+    public void The_rating_prompt_after_a_first_level_4_lights_the_stars_tapped()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.Combine("short.json"), ShortLevel);
+        string script = string.Join('\n', "150 key-down Up", $"1450 screenshot {data.Combine("prompt.png")}",
+            "1455 mouse-down 736 390", "1457 mouse-up 736 390", $"1462 screenshot {data.Combine("four.png")}", "");
+        File.WriteAllText(data.Combine("rate.txt"), script);
+        Executable.Result r = Executable.Run(new[] { "--mode", "0", "--level", "4", "--level-file", data.Combine("short.json"), "--frames", "1464",
+            "--fixed-dt", "0.016", "--input-script", data.Combine("rate.txt"), "--data-dir", data.Path }, timeoutSeconds: 300);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Error}\n{r.Output}");
+
+        // Five stars in a row across the prompt, dark until tapped; then the first four gold and the submit button.
+        PngImage prompt = PngImage.Read(data.Combine("prompt.png"));
+        PngImage four = PngImage.Read(data.Combine("four.png"));
+        int[] starX = [448, 544, 640, 736, 832];
+        foreach (int x in starX) Assert.True(Count(prompt, x - 30, 360, x + 30, 420, IsGold) < 50, $"a star at {x} is lit before any tap");
+        for (int i = 0; i < 5; i++)
+        {
+            int gold = Count(four, starX[i] - 30, 360, starX[i] + 30, 420, IsGold);
+            Assert.True(i < 4 ? gold > 400 : gold < 50, $"star {i + 1}: {gold} gold pixels");
+        }
+        Assert.True(Count(four, 520, 440, 760, 500, IsGold) > 5000, "no submit button");
     }
 
     private static bool IsGold((byte R, byte G, byte B, byte A) p) => p.R > 210 && p.G > 150 && p.G < 230 && p.B < 110;

@@ -90,6 +90,8 @@ internal static class BenchRunner
         OrbitCamera? orbit = scene.View == BenchView.Orbit ? new OrbitCamera(host) : null;
         if (scene.View == BenchView.Drive)
             host.Input.Source = new InputScriptPlayer(InputScript.Parse("1 key-down Up\n", "bench drive"), null, host);
+        if (scene.View == BenchView.Scripted && scene.Script != null)
+            host.Input.Source = new InputScriptPlayer(InputScript.Parse(scene.Script, "bench " + scene.Name), null, host);
 
         int stretches = (measured + StretchFrames - 1) / StretchFrames;
         int total = WarmupFrames + stretches * StretchFrames;

@@ -8,4 +8,7 @@ internal enum BenchView
 
     /// <summary>The scene's own camera, with the throttle held from the first frame: a drive from the spawn along the track.</summary>
     Drive,
+
+    /// <summary>The scene's own camera, with the scene's input script playing (the clicks that open the garage).</summary>
+    Scripted,
 }

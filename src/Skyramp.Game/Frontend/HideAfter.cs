@@ -3,10 +3,10 @@ using Skyramp.Engine.Routines;
 
 namespace Skyramp.Game.Frontend;
 
-/// <summary>Hides a target a few real seconds after this object shows (a thank-you note that closes by itself).</summary>
+/// <summary>Hides its targets a few real seconds after this object shows (a thank-you note that closes by itself).</summary>
 public sealed class HideAfter : Component
 {
-    public SceneObject? target;
+    public SceneObject[] targets = Array.Empty<SceneObject>();
 
     /// <summary>Real seconds; real time, so a frozen scene still closes it.</summary>
     public float seconds = 1.5f;
@@ -16,6 +16,6 @@ public sealed class HideAfter : Component
     private IEnumerator<Wait> Close()
     {
         yield return Wait.ForRealSeconds(seconds);
-        target?.SetActive(false);
+        foreach (SceneObject target in targets) target.SetActive(false);
     }
 }

@@ -17,14 +17,22 @@ public sealed class PaintPicker : Component
     /// <summary>The paint view's panel (the garage's paint-picker entry).</summary>
     public SceneObject? panel;
 
+    /// <summary>The button that opens the view; shown only while an owned vehicle is on display and the view is shut.</summary>
+    public SceneObject? openButton;
+
     /// <summary>The swatch buttons, in paint order.</summary>
     public Button[] swatches = Array.Empty<Button>();
 
     /// <summary>Each garage model's paint material, in garage order.</summary>
     public Material?[] paints = Array.Empty<Material?>();
 
-    /// <summary>Each vehicle's paints, in garage order; entry 0 is its own.</summary>
+    /// <summary>Each vehicle's paints, in garage order; entry 0 is its own (a vehicle the zones leave alone has only that).</summary>
     public Color[][] colours = Array.Empty<Color[]>();
+
+    /// <summary>The view's explanation, and its two texts: for a vehicle the zones repaint, and for one they leave alone.</summary>
+    public TextLabel? about;
+    public string sprayedText = "";
+    public string ownOnlyText = "";
 
     private int openFor = -1;
 
@@ -47,6 +55,7 @@ public sealed class PaintPicker : Component
             swatches[i].SceneObject.SetActive(has);
             if (has) swatches[i].Color = colours[id][i];
         }
+        if (about != null) about.Text = colours[id].Length > 1 ? sprayedText : ownOnlyText;
         panel.SetActive(true);
         openFor = id;
     }
@@ -59,9 +68,15 @@ public sealed class PaintPicker : Component
         if (paints[openFor] is { } paint) paint.Color = colours[openFor][index];
     }
 
-    // The garage's back closes the panel; the model's own paint comes back then.
+    // The garage's back closes the panel; the model's own paint comes back then. A locked vehicle (its lock overlay
+    // up) has no paints to try, so the button goes away meanwhile.
     protected override void Update()
     {
+        if (openButton != null && garage != null)
+        {
+            bool offered = !garage.inColorPicker && garage.carLocked != null && !garage.carLocked.ActiveSelf;
+            if (openButton.ActiveSelf != offered) openButton.SetActive(offered);
+        }
         if (openFor < 0 || panel == null || panel.ActiveSelf) return;
         if (paints[openFor] is { } paint) paint.Color = colours[openFor][0];
         openFor = -1;

@@ -112,21 +112,16 @@ public sealed class EndToEndTests(ITestOutputHelper output)
         run.Click(gph.WatchVideoDialogue_Nos!.Find("Box/Skip"));
         run.Until(() => gph.controls!.ActiveSelf, 10f, "the countdown to end");
         AutopilotDriver driver = Autopilot(run.Host);
-        Vector3 finish = run.Host.FindFirst<LevelData>()!.definition!.Volumes.Single(v => v.Tag == "Levelcomplete").Position;
         run.Hands.Driving = true;
-        double start = run.Host.Time.RealTimeSinceStart, crossed = double.NaN;
+        double start = run.Host.Time.RealTimeSinceStart;
         run.Until(() =>
         {
-            if (VehicleMenu.VM!.vp is not { } car) return false;
-            if (!gph.level_complete_or_fail_event) driver.Drive(car, run.Hands, Frame);
-            // The finish line raises the end flag; where the track does not yet, the test raises it as the line would.
-            if (double.IsNaN(crossed) && Vector3.Distance(car.Transform.Position, finish) < 6f) crossed = run.Host.Time.RealTimeSinceStart;
-            if (!gph.level_complete_or_fail_event && run.Host.Time.RealTimeSinceStart - crossed > 1.0) gph.level_complete_test = true;
+            if (VehicleMenu.VM!.vp is { } car && !gph.level_complete_or_fail_event) driver.Drive(car, run.Hands, Frame);
             return gph.level_complete_or_fail_event;
         }, 90f, "the autopilot to finish the level");
         run.Hands.Driving = false;
         Assert.False(gph.level_fail!.ActiveSelf);
-        output.WriteLine($"the autopilot reached the finish in {crossed - start:0.0} s");
+        output.WriteLine($"the autopilot finished level 1 in {run.Host.Time.RealTimeSinceStart - start:0.0} s");
         run.Until(() => gph.LevelCompleteCanvas!.ActiveSelf, 10f, "the results");
 
         // The results count 2000 coins in; next takes the player back to the mode selection.

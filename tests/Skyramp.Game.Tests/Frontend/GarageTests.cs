@@ -149,6 +149,9 @@ public sealed class GarageTests
         Assert.True(Interactable(g.rightButton));
         Assert.True(g.Front_lights[1].ActiveSelf);
         Assert.True(g.carLocked.ActiveSelf);
+        // A locked vehicle has no paints to try.
+        rig.Frames(1);
+        Assert.False(rig.Menu.vehicleSelection_Canvas!.Find("Paint")!.ActiveSelf);
         for (int i = 1; i < g.vehicle.Length - 1; i++)
         {
             rig.Click(g.rightButton);
@@ -199,6 +202,15 @@ public sealed class GarageTests
 
         rig.Click(g.backButton);
         Assert.False(rig.Menu.vehicleSelection_Canvas.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_paints_the_garage_shows_are_the_ones_the_paint_zones_spray_in_play()
+    {
+        using var play = new Skyramp.Game.Tests.Gameplay.GameplayRig();
+        IReadOnlyList<VehicleDescription> fleet = Skyramp.Game.Tests.Gameplay.GameplayRig.Vehicles;
+        for (int v = 0; v < Skyramp.Game.Gameplay.GamePlayScript_Handler.PaintedVehicles; v++)
+            Assert.Equal(fleet[v].Paints.Take(3), play.Gameplay.PaintOf(v)!.Take(3));
     }
 
     [Fact]

@@ -36,8 +36,11 @@ public sealed class Animator : Component
     {
         if (Controller == null || Controller.States.Count == 0) return;
         if (_state == null) Enter(Controller.States[0]);
-        foreach (AnimatorTransition t in Controller.Transitions)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        IReadOnlyList<AnimatorTransition> transitions = Controller.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            AnimatorTransition t = transitions[i];
             if (t.To == _state!.Name || (t.From != null && t.From != _state.Name)) continue;
             if (GetBool(t.Parameter) != t.Value) continue;
             Enter(Controller.FindState(t.To)!);

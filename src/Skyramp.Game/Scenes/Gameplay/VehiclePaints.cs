@@ -6,8 +6,9 @@ using Skyramp.Game.Vehicle;
 namespace Skyramp.Game.Scenes.Gameplay;
 
 /// <summary>
-/// The gameplay scene's paint and decal lists: for each of the seven painted vehicles its paints (its own colour
-/// first, then others of the palette) and its decals, and the body and decal materials of the vehicle templates.
+/// The gameplay scene's paint and decal lists: for each of the seven painted vehicles its paints (those of its file,
+/// its own colour first, then others of the palette) and its decals, and the body and decal materials of the
+/// vehicle templates.
 /// </summary>
 internal static class VehiclePaints
 {
@@ -33,8 +34,10 @@ internal static class VehiclePaints
         {
             List<Color> paints = gph.PaintOf(v)!;
             paints.Clear();
-            paints.Add(v < descriptions.Count ? descriptions[v].BodyColor : Palette[v % Palette.Length]);
-            for (int k = 1; k < PaintsPerVehicle; k++) paints.Add(Palette[(v + k * 3) % Palette.Length]);
+            // The vehicle file's paints (the garage shows the same ones), topped up from the palette.
+            if (v < descriptions.Count && descriptions[v].Paints.Count > 0) paints.AddRange(descriptions[v].Paints);
+            else paints.Add(v < descriptions.Count ? descriptions[v].BodyColor : Palette[v % Palette.Length]);
+            for (int k = paints.Count; k < PaintsPerVehicle; k++) paints.Add(Palette[(v + k * 3) % Palette.Length]);
             List<Texture> own = gph.DecalsOf(v)!;
             own.Clear();
             for (int k = 0; k < decals.Count; k++) own.Add(decals[(v + k) % decals.Count]);

@@ -4,6 +4,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Frontend;
+using Skyramp.Game.Gameplay;
 using Skyramp.Game.Vehicle;
 
 namespace Skyramp.Game.Scenes.Menu;
@@ -115,11 +116,11 @@ internal static class GarageInterface
         garage.unlockButton.SetActive(false);
 
         // The lock overlay: children 0 the padlock, 1 its caption, 2 the price, 3 the coin.
-        Image locked = MenuKit.Panel(canvas, "Locked", MenuKit.Bottom, new Vector2(0f, -150f), new Vector2(300f, 64f), MenuStyle.Panel, MenuStyle.Round);
+        Image locked = MenuKit.Panel(canvas, "Locked", MenuKit.Bottom, new Vector2(0f, -150f), new Vector2(360f, 64f), MenuStyle.Panel, MenuStyle.Round);
         locked.RaycastTarget = false;
         MenuKit.Picture(locked.SceneObject, "Padlock", MenuIcons.Lock, MenuKit.Left, new Vector2(12f, 0f), new Vector2(44f, 44f));
-        MenuKit.Label(locked.SceneObject, "Caption", "LOCKED", MenuStyle.BodySize, MenuKit.Left, new Vector2(64f, 0f), new Vector2(110f, 40f), TextAlignment.Left);
-        MenuKit.Label(locked.SceneObject, "Price", "0", 30f, MenuKit.Right, new Vector2(-62f, 0f), new Vector2(120f, 44f), TextAlignment.Right, MenuStyle.Gold);
+        MenuKit.Label(locked.SceneObject, "Caption", "LOCKED", MenuStyle.SmallSize + 2f, MenuKit.Left, new Vector2(62f, 0f), new Vector2(100f, 40f), TextAlignment.Left);
+        MenuKit.Label(locked.SceneObject, "Price", "0", 30f, MenuKit.Right, new Vector2(-62f, 0f), new Vector2(150f, 44f), TextAlignment.Right, MenuStyle.Gold);
         MenuKit.Picture(locked.SceneObject, "Coin", MenuIcons.Coin, MenuKit.Right, new Vector2(-12f, 0f), new Vector2(42f, 42f));
         locked.SceneObject.SetActive(false);
         garage.carLocked = locked.SceneObject;
@@ -133,15 +134,19 @@ internal static class GarageInterface
         picker.paints = new Material?[vehicles.Count];
         for (int i = 0; i < vehicles.Count; i++)
         {
-            picker.colours[i] = vehicles[i].Paints.ToArray();
+            // The paint zones repaint the first seven vehicles only; any other keeps its own paint.
+            picker.colours[i] = i < GamePlayScript_Handler.PaintedVehicles ? vehicles[i].Paints.ToArray() : [vehicles[i].BodyColor];
             picker.paints[i] = garage.vehicle[i].GetComponentInChildren<VehicleLook>(includeInactive: true)?.Paint;
         }
-        MenuKit.TextButton(canvas, "Paint", "PAINTS", MenuKit.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 70f), MenuStyle.Calm, picker.Open, MenuStyle.BodySize);
+        picker.openButton = MenuKit.TextButton(canvas, "Paint", "PAINTS", MenuKit.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 70f), MenuStyle.Calm,
+            picker.Open, MenuStyle.BodySize).SceneObject;
 
         Image panel = MenuKit.Panel(canvas, "PaintPicker", MenuKit.Bottom, new Vector2(0f, -30f), new Vector2(620f, 190f), MenuStyle.Panel, 0.2f);
         MenuKit.Label(panel.SceneObject, "Title", "PAINTS", MenuStyle.BodySize, MenuKit.Top, new Vector2(0f, 12f), new Vector2(600f, 32f));
-        MenuKit.Label(panel.SceneObject, "About", "Paint zones on the tracks spray one of these. Tap to try one on; Back to close.",
-            MenuStyle.SmallSize, MenuKit.Bottom, new Vector2(0f, -14f), new Vector2(600f, 26f), color: MenuStyle.SoftText, bold: false);
+        picker.about = MenuKit.Label(panel.SceneObject, "About", "", MenuStyle.SmallSize, MenuKit.Bottom, new Vector2(0f, -14f), new Vector2(600f, 26f),
+            color: MenuStyle.SoftText, bold: false);
+        picker.sprayedText = "Paint zones on the tracks spray one of these. Tap to try one on; Back to close.";
+        picker.ownOnlyText = "This one always wears its own paint, even through paint zones. Back to close.";
         int most = 0;
         foreach (VehicleDescription d in vehicles) most = Math.Max(most, d.Paints.Count);
         picker.swatches = new Button[most];

@@ -51,6 +51,8 @@ internal static class GarageSet
         SceneObject cameraObject = pivot.CreateChild("GarageCamera");
         cameraObject.Transform.LocalPosition = new Vector3(-4.6f, 1.5f, 6.4f);
         cameraObject.Transform.LookAt(pivot.Transform.Position + new Vector3(0f, -0.1f, 0f));
+        // Turned a little to the right, so the car stands left of the middle, clear of the stats card.
+        cameraObject.Transform.Rotate(new Vector3(0f, -8f, 0f));
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.Depth = 1f;
         camera.FieldOfView = 60f;
@@ -153,12 +155,12 @@ internal static class GarageSet
 
     private static void Celebration(ParticleSystem p)
     {
-        p.EmissionRate = 120f;
-        p.MaxParticles = 240;
+        p.EmissionRate = 220f;
+        p.MaxParticles = 400;
         p.StartLifetime = 1.4f;
         p.StartSpeed = 6.5f;
         p.ConeAngle = 35f;
-        p.StartSize = 0.22f;
+        p.StartSize = 0.34f;
         p.EndSize = 0.06f;
         p.StartColor = new Color(1f, 0.82f, 0.25f, 1f);
         p.EndColor = new Color(1f, 0.35f, 0.6f, 0f);

@@ -14,10 +14,6 @@ namespace Skyramp.Game.Scenes.Menu;
 /// </summary>
 internal static class LevelPanels
 {
-    private const int Columns = 5;
-    private static readonly Vector2 ButtonSize = new(150f, 118f);
-    private static readonly Vector2 Spacing = new(178f, 146f);
-
     public static void Build(SceneObject canvas, Menus_Script_Handler menu, MenuContent content, int videoCoins)
     {
         Color[] colours = { MenuStyle.Beginner, MenuStyle.Amateur, MenuStyle.Pro };
@@ -49,33 +45,35 @@ internal static class LevelPanels
         MenuKit.Label(panel, "Title", MenuContent.ModeNames[mode].ToUpperInvariant() + " LEVELS", MenuStyle.TitleSize, MenuKit.Top, new Vector2(0f, 40f), new Vector2(900f, 70f));
         MenuKit.IconButton(panel, "Back", MenuIcons.Back, MenuKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), MenuStyle.Panel, menu.backButton, "Back");
 
-        int rows = (levels + Columns - 1) / Columns;
         var buttons = new SceneObject[levels];
         for (int i = 0; i < levels; i++)
         {
-            int column = i % Columns, row = i / Columns;
-            int inRow = Math.Min(Columns, levels - row * Columns);
-            var at = new Vector2((column - (inRow - 1) * 0.5f) * Spacing.X, (row - (rows - 1) * 0.5f) * Spacing.Y - 10f);
+            Vector2 at = LevelGrid.Offset(i, levels);
             int levelNumber = i + 1;
             Button button = MenuKit.TextButton(panel, "Level" + levelNumber.ToString(CultureInfo.InvariantCulture), levelNumber.ToString(CultureInfo.InvariantCulture),
-                MenuKit.Centre, at, ButtonSize, colour, () => menu.PlayLevel(levelNumber), 48f);
+                MenuKit.Centre, at, LevelGrid.ButtonSize, colour, () => menu.PlayLevel(levelNumber), 48f);
             button.Roundness = 0.3f;
-            LockMark(button.SceneObject);
+            LockMark(button.SceneObject, levelNumber);
             buttons[i] = button.SceneObject;
         }
         panel.SetActive(false);
         return (panel, buttons);
     }
 
-    /// <summary>A dark cover with a padlock over the whole button; it takes the press, so a locked level cannot start.</summary>
-    private static void LockMark(SceneObject button)
+    /// <summary>
+    /// A dark cover with a padlock and the level's number over the whole button; it takes the press, so a locked
+    /// level cannot start.
+    /// </summary>
+    private static void LockMark(SceneObject button, int levelNumber)
     {
         Button mark = button.CreateChild("Lock").AddComponent<Button>();
         mark.Stretch();
-        mark.Color = new Color(0.06f, 0.08f, 0.13f, 0.82f);
+        mark.Color = new Color(0.13f, 0.15f, 0.23f, 1f);
         mark.Roundness = 0.3f;
         mark.Interactable = false;
         mark.DisabledTint = Color.White;
-        MenuKit.Picture(mark.SceneObject, "Padlock", MenuIcons.Lock, MenuKit.Centre, Vector2.Zero, new Vector2(64f, 64f));
+        MenuKit.Picture(mark.SceneObject, "Padlock", MenuIcons.Lock, MenuKit.Centre, new Vector2(0f, -10f), new Vector2(56f, 56f));
+        MenuKit.Label(mark.SceneObject, "Number", levelNumber.ToString(CultureInfo.InvariantCulture), MenuStyle.SmallSize, MenuKit.Bottom, new Vector2(0f, -8f),
+            new Vector2(100f, 26f), color: MenuStyle.SoftText);
     }
 }

@@ -27,13 +27,13 @@ internal static class MenuDialogs
     /// <summary>Shown by itself for a few seconds on the very first start; it takes no clicks, so play can begin under it.</summary>
     public static SceneObject WelcomeBonus(SceneObject canvas)
     {
-        // A note under the coin balance, clear of every button.
-        Image box = MenuKit.Panel(canvas, "WelcomeBonus", MenuKit.TopRight, new Vector2(-28f, 104f), new Vector2(360f, 112f), MenuStyle.PanelLight, 0.2f);
+        // A note in the bottom corner, clear of the buttons.
+        Image box = MenuKit.Panel(canvas, "WelcomeBonus", MenuKit.BottomRight, new Vector2(-28f, -110f), new Vector2(390f, 112f), MenuStyle.PanelLight, 0.2f);
         box.RaycastTarget = false;
-        MenuKit.Label(box.SceneObject, "Title", "WELCOME!", 30f, MenuKit.Top, new Vector2(0f, 12f), new Vector2(340f, 40f), color: MenuStyle.Gold);
+        MenuKit.Label(box.SceneObject, "Title", "WELCOME!", 30f, MenuKit.Top, new Vector2(0f, 12f), new Vector2(370f, 40f), color: MenuStyle.Gold);
         MenuKit.Picture(box.SceneObject, "Coin", MenuIcons.Coin, MenuKit.BottomLeft, new Vector2(22f, -14f), new Vector2(44f, 44f));
         MenuKit.Label(box.SceneObject, "Text", "+" + Menus_Script_Handler.WelcomeBonusCoins.ToString(CultureInfo.InvariantCulture) + " coins to start with",
-            MenuStyle.BodySize, MenuKit.BottomLeft, new Vector2(76f, -16f), new Vector2(270f, 40f), TextAlignment.Left);
+            MenuStyle.BodySize, MenuKit.BottomLeft, new Vector2(76f, -16f), new Vector2(300f, 40f), TextAlignment.Left);
         box.SceneObject.SetActive(false);
         return box.SceneObject;
     }

@@ -82,8 +82,8 @@ internal static class MenuIcons
             float a = MathF.PI * i / (half.Length - 1);
             half[i] = new Vector2(48f + 32f * MathF.Cos(a), 62f - 32f * MathF.Sin(a));
         }
-        p.FillPolygon(half, new Color(1f, 0.55f, 0.2f));
-        for (int i = 0; i < 3; i++) p.FillRoundedRect(10f + i * 8f, 56f + i * 10f, 76f - i * 16f, 6f, 3f, new Color(0.95f, 0.45f, 0.6f));
+        p.FillPolygon(half, new Color(1f, 0.92f, 0.55f));
+        for (int i = 0; i < 3; i++) p.FillRoundedRect(10f + i * 8f, 56f + i * 10f, 76f - i * 16f, 6f, 3f, new Color(1f, 0.8f, 0.88f));
         return p.ToSprite("Sunset");
     });
 

@@ -40,7 +40,8 @@ internal static class ModeSelectionPanel
             MenuKit.Label(c, "Name", MenuContent.ModeNames[mode].ToUpperInvariant(), MenuStyle.HeadingSize, MenuKit.Top, new Vector2(0f, 22f), new Vector2(320f, 50f));
             MenuKit.Picture(c, "Picture", MenuIcons.Mode(mode), MenuKit.Top, new Vector2(0f, 84f), new Vector2(120f, 120f));
             MenuKit.Label(c, "About", Descriptions[mode], MenuStyle.SmallSize, MenuKit.Top, new Vector2(0f, 218f), new Vector2(320f, 60f), bold: false);
-            string levels = content.LevelsPerMode[mode].ToString(CultureInfo.InvariantCulture) + " levels";
+            int count = content.LevelsPerMode[mode];
+            string levels = count == 1 ? "1 level" : count.ToString(CultureInfo.InvariantCulture) + " levels";
             MenuKit.Label(c, "Levels", levels, MenuStyle.BodySize, MenuKit.Bottom, new Vector2(0f, -26f), new Vector2(320f, 34f), color: new Color(1f, 1f, 1f, 0.85f));
         }
 

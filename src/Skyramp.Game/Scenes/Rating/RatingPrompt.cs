@@ -15,6 +15,9 @@ namespace Skyramp.Game.Scenes.Rating;
 /// </summary>
 internal static class RatingPrompt
 {
+    /// <summary>Above the results screen's canvas.</summary>
+    public const int ThanksSortOrder = 60;
+
     /// <summary>Fills <paramref name="box"/> (the panel inside the modal <paramref name="root"/>) and returns its rating component.</summary>
     public static RateSystem Build(SceneObject root, SceneObject box, GamePlayScript_Handler gph)
     {
@@ -23,29 +26,35 @@ internal static class RatingPrompt
         rate.UnclickedStar = GameplayPictures.EmptyStar;
 
         SceneObject rateBox = Ui.Group(box, "RateUsBox");
-        rate.contentText = Ui.Label(rateBox, "Question", "", Ui.Top, new Vector2(0f, 34f), new Vector2(560f, 64f), 44f);
-        Ui.Label(rateBox, "Text", "Tap the stars to rate the game.", Ui.Top, new Vector2(0f, 100f), new Vector2(560f, 36f), 26f, color: Ui.SoftText);
+        rate.contentText = Ui.Label(rateBox, "Question", "", Ui.Top, new Vector2(0f, 60f), new Vector2(560f, 64f), 44f);
+        Ui.Label(rateBox, "Text", "Tap the stars to rate the game.", Ui.Top, new Vector2(0f, 116f), new Vector2(560f, 36f), 26f, color: Ui.SoftText);
         SceneObject stars = Ui.Group(rateBox, "Stars");
         for (int i = 0; i < 5; i++)
         {
             int count = i + 1;
-            Ui.Button(stars, "Star" + count, Ui.Centre, new Vector2((i - 2f) * 92f, 0f), new Vector2(84f, 84f), Color.Clear, null,
+            Ui.Button(stars, "Star" + count, Ui.Centre, new Vector2((i - 2f) * 96f, 30f), new Vector2(96f, 96f), Color.Clear, null,
                 GameplayPictures.EmptyStar, () => rate.starCliked(count), roundness: 1f);
         }
         rate.Stars = stars;
-        rate.SubmitButton = Ui.Button(rateBox, "Submit", Ui.Bottom, new Vector2(-130f, -56f), new Vector2(230f, 76f), Ui.Gold, "SUBMIT", null, rate.RateUsSubmit).SceneObject;
+        // Submit comes once a star is chosen; not now waits in the corner meanwhile.
+        rate.SubmitButton = Ui.Button(rateBox, "Submit", Ui.Bottom, new Vector2(0f, -50f), new Vector2(260f, 76f), Ui.Gold, "SUBMIT", null, rate.RateUsSubmit).SceneObject;
         rate.SubmitButton.SetActive(false);
-        Ui.Button(rateBox, "NotNow", Ui.Bottom, new Vector2(130f, -56f), new Vector2(230f, 76f), Ui.Grey, "NOT NOW", null, () =>
+        Ui.Button(rateBox, "NotNow", Ui.TopRight, new Vector2(-14f, 14f), new Vector2(130f, 40f), Ui.Grey, "NOT NOW", null, () =>
         {
             gph.not_now_rate();
             gph.CompleteHandler();
-        });
+        }, fontSize: 18f);
         rate.RateUsBox = rateBox;
 
-        SceneObject thanks = Ui.Group(box, "ThanksBox", active: false);
-        Ui.Label(thanks, "Title", "THANK YOU!", Ui.Centre, new Vector2(0f, -30f), new Vector2(560f, 70f), 52f, bold: true, color: Ui.Gold);
-        Ui.Label(thanks, "Text", "Your rating helps a lot.", Ui.Centre, new Vector2(0f, 40f), new Vector2(560f, 40f), 28f, color: Ui.SoftText);
-        thanks.AddComponent<HideAfter>().target = root;
+        // The thank-you note shows over the results, which the submission opens at once, and closes by itself.
+        SceneObject note = Ui.Canvas(box.Host, "RatingThanks", ThanksSortOrder);
+        SceneObject thanks = Ui.Panel(note, "ThanksBox", Ui.Bottom, new Vector2(0f, -16f), new Vector2(460f, 110f), Ui.PanelColor, 0.3f).SceneObject;
+        thanks.GetComponent<Image>()!.RaycastTarget = false;
+        Ui.Label(thanks, "Title", "THANK YOU!", Ui.Top, new Vector2(0f, 14f), new Vector2(440f, 50f), 40f, bold: true, color: Ui.Gold);
+        Ui.Label(thanks, "Text", "Your rating helps a lot.", Ui.Top, new Vector2(0f, 64f), new Vector2(440f, 34f), 24f, color: Ui.SoftText);
+        thanks.SetActive(false);
+        HideAfter closer = thanks.AddComponent<HideAfter>();
+        closer.targets = [root, thanks];
         rate.ThanksBox = thanks;
         return rate;
     }
