@@ -102,21 +102,40 @@ internal static class GarageSet
         Mesh lampShape = MeshShapes.Sphere(0.28f, 12, "Pole lamp");
         Mesh panelShape = MeshShapes.Box(new Vector3(5.6f, 6f, 0.3f), "Wall panel");
         Mesh stripeShape = MeshShapes.Box(new Vector3(5.6f, 0.12f, 0.34f), "Wall stripe");
+        // The ring of poles and the wall are one mesh per material: the showroom costs a handful of draws.
+        var poles = new MeshBuilder();
+        var lamps = new MeshBuilder();
+        var panels = new MeshBuilder();
+        var stripes = new MeshBuilder();
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4f + MathF.PI / 8f;
             var at = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * 8.5f;
-            Render(set, "Pole", poleShape, pole, at + new Vector3(0f, 2.1f, 0f));
-            Render(set, "PoleLamp", lampShape, lamp, at + new Vector3(0f, 4.3f, 0f));
+            Append(poles, poleShape, Matrix4x4.CreateTranslation(at + new Vector3(0f, 2.1f, 0f)));
+            Append(lamps, lampShape, Matrix4x4.CreateTranslation(at + new Vector3(0f, 4.3f, 0f)));
         }
         for (int i = 0; i < 12; i++)
         {
             float a = i * MathF.PI / 6f;
             var at = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * 16f;
-            Quaternion facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a);
-            Render(set, "WallPanel", panelShape, panel, at + new Vector3(0f, 3f, 0f)).Transform.LocalRotation = facing;
-            Render(set, "WallStripe", stripeShape, stripe, at + new Vector3(0f, 4.6f, 0f)).Transform.LocalRotation = facing;
+            Matrix4x4 facing = Matrix4x4.CreateRotationY(a);
+            Append(panels, panelShape, facing * Matrix4x4.CreateTranslation(at + new Vector3(0f, 3f, 0f)));
+            Append(stripes, stripeShape, facing * Matrix4x4.CreateTranslation(at + new Vector3(0f, 4.6f, 0f)));
         }
+        Render(set, "Poles", poles.Build("Poles"), pole, Vector3.Zero);
+        Render(set, "PoleLamps", lamps.Build("Pole lamps"), lamp, Vector3.Zero);
+        Render(set, "Wall", panels.Build("Wall"), panel, Vector3.Zero);
+        Render(set, "WallStripes", stripes.Build("Wall stripes"), stripe, Vector3.Zero);
+    }
+
+    /// <summary>Adds <paramref name="shape"/>'s triangles to <paramref name="into"/>, placed by <paramref name="pose"/>.</summary>
+    private static void Append(MeshBuilder into, Mesh shape, Matrix4x4 pose)
+    {
+        int first = into.VertexCount;
+        for (int v = 0; v < shape.Vertices.Length; v++)
+            into.AddVertex(Vector3.Transform(shape.Vertices[v], pose), Vector3.TransformNormal(shape.Normals[v], pose), shape.Uvs[v]);
+        for (int t = 0; t < shape.Triangles.Length; t += 3)
+            into.AddTriangle(first + shape.Triangles[t], first + shape.Triangles[t + 1], first + shape.Triangles[t + 2]);
     }
 
     /// <summary>
