@@ -3,6 +3,7 @@ using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Input;
 using Skyramp.Engine.Routines;
+using Skyramp.Engine.Storage;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Platform;
@@ -86,8 +87,16 @@ public sealed partial class Menus_Script_Handler : Component
         if (GamePrefs.GetInt(NewDownloadKey, 0) == 0)
         {
             StartRoutine(WelcomeBonus());
-            GamePrefs.SetInt(NewDownloadKey, 1);
-            MyStoreHandler.myStoreInstance!.setTotalCoins(WelcomeBonusCoins);
+            // One save for both, so a crash between them cannot cost the bonus. The bonus sets the balance to 500 on
+            // a fresh install, but never lowers it: coins won in a level started directly from the command line, or
+            // kept from a save whose first-run mark was lost, stay the player's.
+            using (PreferenceBatch firstRun = GamePrefs.BeginBatch())
+            {
+                GamePrefs.SetInt(NewDownloadKey, 1);
+                MyStoreHandler wallet = MyStoreHandler.myStoreInstance!;
+                wallet.setTotalCoins(Math.Max(wallet.getTotalCoins(), WelcomeBonusCoins));
+                firstRun.Commit();
+            }
             Services.LogDesignEvent("First_Open");
         }
 

@@ -19,12 +19,15 @@ public sealed class MainMenuTests
         Assert.NotNull(Menus_Script_Handler.msh);
     }
 
-    [Fact]
-    public void A_first_start_sets_exactly_500_coins_once_and_shows_the_bonus_for_four_real_seconds()
+    [Theory]
+    [InlineData(0, 500)]
+    [InlineData(120, 500)]
+    [InlineData(1234, 1234)]
+    public void A_first_start_sets_500_coins_once_never_lowering_the_balance_and_shows_the_bonus_for_four_real_seconds(int before, int after)
     {
-        using var rig = new MenuRig(before: h => GamePrefs.SetInt(MyStoreHandler.TotalCoinsKey, 1234));
+        using var rig = new MenuRig(before: h => GamePrefs.SetInt(MyStoreHandler.TotalCoinsKey, before));
         rig.Frames(1);
-        Assert.Equal(500, rig.Balance);
+        Assert.Equal(after, rig.Balance);
         Assert.Equal(1, GamePrefs.GetInt(Menus_Script_Handler.NewDownloadKey));
         Assert.True(rig.Menu.bonusDialogue!.ActiveSelf);
         // Real time: a frozen scene does not hold the bonus up.
