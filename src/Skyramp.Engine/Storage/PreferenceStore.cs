@@ -346,7 +346,11 @@ public sealed class PreferenceStore
         {
             foreach (string path in Directory.EnumerateFiles(_directory, FileName + "*" + TempSuffix))
             {
-                if (File.GetLastWriteTimeUtc(path) < cutoff)
+                // A file renamed away since the listing reads as written in 1601 (File.GetLastWriteTimeUtc does not
+                // fail on a missing file); deleting by that name would remove the other writer's next save in the
+                // making. Only a file that is there and old is a leftover.
+                var file = new FileInfo(path);
+                if (file.Exists && file.LastWriteTimeUtc < cutoff)
                 {
                     TryDelete(path);
                 }

@@ -72,7 +72,7 @@ public sealed class TwoWriterCrashTests : IDisposable
             else
             {
                 // Neither writer ever touches the other's file in the making, so no save of either fails.
-                Assert.DoesNotContain("Could not save", writers[0].Errors + writers[1].Errors, StringComparison.Ordinal);
+                Assert.False((writers[0].Errors + writers[1].Errors).Contains("Could not save", StringComparison.Ordinal), context);
                 // Without the lock each writer saves its own picture of the store over the other's, so confirmed
                 // saves can be lost; what must hold is that every value on disk is whole.
                 foreach (string name in names)
