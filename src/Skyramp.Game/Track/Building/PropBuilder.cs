@@ -30,13 +30,7 @@ public sealed class PropBuilder
         _palette = palette;
     }
 
-    private SceneObject Root(SceneObject parent, string name, Vector3 position, Quaternion rotation)
-    {
-        SceneObject obj = _host.CreateObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalRotation = rotation;
-        return obj;
-    }
+    private SceneObject Root(SceneObject parent, string name, Vector3 position, Quaternion rotation) => TrackShapes.Root(_host, parent, name, position, rotation);
 
     /// <summary>
     /// A blast barrel: touched by the car it shows its blast (its first child: fire, a boom and an explosion that

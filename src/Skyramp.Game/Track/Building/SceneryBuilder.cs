@@ -20,13 +20,7 @@ public sealed class SceneryBuilder
         _palette = palette;
     }
 
-    private SceneObject Root(SceneObject parent, string name, Vector3 position, Quaternion rotation)
-    {
-        SceneObject obj = _host.CreateObject(name, parent);
-        obj.Transform.LocalPosition = position;
-        obj.Transform.LocalRotation = rotation;
-        return obj;
-    }
+    private SceneObject Root(SceneObject parent, string name, Vector3 position, Quaternion rotation) => TrackShapes.Root(_host, parent, name, position, rotation);
 
     /// <summary>Two rows of lamps beside a road <paramref name="width"/> wide, lighting one after another along +z.</summary>
     public SceneObject RunwayLights(SceneObject parent, Vector3 roadPoint, Quaternion rotation, float width, float length, int lamps = 12, float delay = 0.1f)

@@ -25,6 +25,7 @@ public sealed class TrackPalette
         TimeFace = new Material("time face", Color.White) { Unlit = true };
         Hazard = new Material("hazard", Color.White) { MainTexture = Textures.HazardStripes("Hazard stripes"), MainTextureScale = new(4f, 1f) };
         HazardGlow = new Material("hazard glow", HazardRed with { A = 0.45f }) { Unlit = true };
+        AbyssGrid = new Material("abyss grid", new Color(1f, 1f, 1f, 0.55f)) { MainTexture = TrackTextures.HazardGrid(HazardRed), Unlit = true };
         Checkpoint = Glow("checkpoint", CheckpointCyan);
         Post = new Material("post", new Color(0.82f, 0.84f, 0.88f));
         Finish = new Material("finish", Color.White) { MainTexture = Textures.Checker("Finish checks", Color.White, new Color(0.08f, 0.08f, 0.1f), 8, 8), MainTextureScale = new(6f, 1f) };
@@ -52,6 +53,9 @@ public sealed class TrackPalette
     public Material TimeFace { get; }
     public Material Hazard { get; }
     public Material HazardGlow { get; }
+
+    /// <summary>A red grid on a clear ground, spread over the depth a car falls into (its scale is set per fall volume).</summary>
+    public Material AbyssGrid { get; }
     public Material Checkpoint { get; }
     public Material Post { get; }
     public Material Finish { get; }

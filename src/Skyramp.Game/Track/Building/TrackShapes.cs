@@ -13,6 +13,15 @@ internal static class TrackShapes
     private static readonly AnimationClip Spin = new AnimationClip("pick-up spin", AnimationWrap.Loop)
         .Rotation(0f, Vector3.Zero).Rotation(2f, new Vector3(0f, 360f, 0f));
 
+    /// <summary>A new object under <paramref name="parent"/> (the level's group) at a pose in the level's space.</summary>
+    public static SceneObject Root(GameHost host, SceneObject parent, string name, Vector3 position, Quaternion rotation)
+    {
+        SceneObject obj = host.CreateObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalRotation = rotation;
+        return obj;
+    }
+
     /// <summary>A new child placed at a local pose.</summary>
     public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition, Quaternion? localRotation = null)
     {

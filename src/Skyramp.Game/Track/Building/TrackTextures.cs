@@ -24,6 +24,10 @@ public static class TrackTextures
             return minor ? Color.Lerp(panel, line, 0.35f) : panel;
         });
 
+    /// <summary>Thin lines of <paramref name="line"/> on a clear ground: a grid that marks a deadly depth without hiding what lies beyond.</summary>
+    public static Texture HazardGrid(Color line, string name = "Hazard grid") =>
+        Texture.Filled(name, 32, 32, (x, y) => x < 2 || y < 2 ? line : Color.Clear);
+
     /// <summary>Streaks of white water falling down v, uneven across u.</summary>
     public static Texture Waterfall(Color water, string name = "Waterfall") =>
         Texture.Filled(name, 32, 64, (x, y) =>

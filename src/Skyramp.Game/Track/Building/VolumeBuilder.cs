@@ -214,7 +214,7 @@ public sealed class VolumeBuilder
 
     /// <summary>
     /// A fall volume: a box a car that left the track drops into; it freezes the car and opens the revive offer.
-    /// A faint red sheet on its top marks the depth as deadly.
+    /// A red grid on its top, one line every 20 m, marks the depth as deadly without hiding what lies below.
     /// </summary>
     public SceneObject FallVolume(SceneObject parent, Vector3 centre, Vector3 size, bool marked = true)
     {
@@ -224,7 +224,9 @@ public sealed class VolumeBuilder
         fall.AddComponent<CheckPoint_Respawn>();
         if (marked)
         {
-            TrackShapes.Part(fall, "abyss glow", MeshShapes.Plane(size.X, size.Z, 0f, "abyss"), _palette.HazardGlow, new Vector3(0f, size.Y * 0.5f, 0f));
+            Material grid = _palette.AbyssGrid.Copy("abyss grid");
+            grid.MainTextureScale = new Vector2(size.X / 20f, size.Z / 20f);
+            TrackShapes.Part(fall, "abyss grid", MeshShapes.Plane(size.X, size.Z, 0f, "abyss"), grid, new Vector3(0f, size.Y * 0.5f, 0f));
         }
         return fall;
     }
