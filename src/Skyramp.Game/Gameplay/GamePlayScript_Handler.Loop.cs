@@ -6,6 +6,7 @@ using Skyramp.Engine.Routines;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.State;
+using Skyramp.Game.Vehicle;
 
 namespace Skyramp.Game.Gameplay;
 
@@ -27,6 +28,7 @@ public sealed partial class GamePlayScript_Handler
     private readonly List<SceneObject> hiddenParts = new();
     private bool vehicleHidden;
     private bool vehicleWasKinematic;
+    private VehicleDebug? heldReset;
 
     protected override void Update()
     {
@@ -168,10 +170,10 @@ public sealed partial class GamePlayScript_Handler
     }
 
     /// <summary>
-    /// Hides the vehicle while the pause panel is up: its parts go (so it is neither seen nor heard) and its body holds
-    /// still, but its root stays active. Deactivating the root would end the routines running on it (a finish in
-    /// progress would never complete) and take its collider out of the volumes it stands in, so they would fire again
-    /// on resume.
+    /// Hides the vehicle while the pause panel is up: its parts go (so it is neither seen nor heard), its body holds
+    /// still and its reset is off (as on a hidden car, a reset key pressed while paused does nothing), but its root
+    /// stays active. Deactivating the root would end the routines running on it (a finish in progress would never
+    /// complete) and take its collider out of the volumes it stands in, so they would fire again on resume.
     /// </summary>
     private void HideVehicle()
     {
@@ -192,6 +194,12 @@ public sealed partial class GamePlayScript_Handler
             vehicleWasKinematic = body.IsKinematic;
             body.IsKinematic = true;
         }
+        VehicleDebug? reset = root.GetComponent<VehicleDebug>();
+        if (reset != null && reset.Enabled)
+        {
+            reset.Enabled = false;
+            heldReset = reset;
+        }
     }
 
     /// <summary>Shows the parts <see cref="HideVehicle"/> hid and lets the body move again as it did before.</summary>
@@ -202,6 +210,8 @@ public sealed partial class GamePlayScript_Handler
         foreach (SceneObject part in hiddenParts)
             if (part.Exists()) part.SetActive(true);
         hiddenParts.Clear();
+        if (heldReset.Exists()) heldReset.Enabled = true;
+        heldReset = null;
         if (Spawner?.vp is { } car && car.Exists() && car.SceneObject.GetComponent<RigidBody>() is { } body) body.IsKinematic = vehicleWasKinematic;
     }
 

@@ -191,6 +191,39 @@ public sealed class LoopTests
         Assert.True(GameConstant.GetLevelStatus(0, 1));
     }
 
+    [Theory]
+    [InlineData("reset key")]
+    [InlineData("reset button")]
+    public void A_reset_asked_for_while_paused_leaves_the_hidden_car_where_it_stands_and_works_again_after_resume(string how)
+    {
+        using var rig = new GameplayRig();
+        var keys = new ScriptedInput();
+        rig.Host.Input.Source = keys;
+        rig.ToDriving();
+        rig.Seconds(0.5f);
+        Transform car = rig.Spawner.vp!.Transform;
+        float standing = car.Position.Y;
+        void AskForReset()
+        {
+            if (how == "reset key") keys.Tap(Key.R);
+            else rig.Gameplay.ResetButtonClicked();
+        }
+
+        rig.Gameplay.pause_game_play();
+        rig.Seconds(0.1f);
+        AskForReset();
+        rig.Seconds(1f);
+        // A reset lifts the car a whole unit; the suspension settling after the hold moves it millimetres.
+        Assert.InRange(car.Position.Y, standing - 0.1f, standing + 0.1f);
+        rig.Gameplay.resume_game_play();
+        rig.Frames(2);
+        Assert.InRange(car.Position.Y, standing - 0.1f, standing + 0.1f);
+
+        AskForReset();
+        rig.Frames(2);
+        Assert.True(car.Position.Y > standing + 0.5f, $"the reset after resume lifted the car to {car.Position.Y} only");
+    }
+
     private sealed class EnterCounter : Component
     {
         public int Enters;
