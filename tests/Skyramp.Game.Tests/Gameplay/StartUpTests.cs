@@ -142,7 +142,8 @@ public sealed class StartUpTests
         using var rig = new GameplayRig();
         Assert.Null(rig.Gameplay.currentArchitecture!.cutscene);
         float t = rig.Until(() => rig.VehicleCount == 1);
-        Assert.InRange(t, 0.95f, 1.05f);
+        // One second after the controller's first update, which comes with the scene's first frame.
+        Assert.Equal(1f + GameplayRig.Frame, t, 3);
     }
 
     [Theory]
