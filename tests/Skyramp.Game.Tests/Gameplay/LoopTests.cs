@@ -6,6 +6,7 @@ using Skyramp.Engine.Rendering;
 using Skyramp.Engine.Routines;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Levels;
+using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.State;
 
 namespace Skyramp.Game.Tests.Gameplay;
@@ -290,6 +291,81 @@ public sealed class LoopTests
         rig.Frames(1);
         Assert.Equal(SceneNavigation.MenuScene, rig.Host.Scenes.ActiveSceneIndex);
         Assert.False(rig.Host.Device.QuitRequested);
+    }
+
+    public static TheoryData<string, string[], string?> Buttons => new()
+    {
+        // button, the ad calls it makes in order, the design event it logs
+        { "pause", new[] { "interstitial 3", "hide banner" }, "pause_game_play_Clicked" },
+        { "resume", new[] { "show banner 0" }, null },
+        { "restart", new[] { "hide native ad" }, "Restrat_Clicked" },
+        { "home", new[] { "hide big banner", "hide native ad" }, "Return_Home" },
+        { "next", new[] { "hide native ad" }, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void Each_navigation_button_makes_its_ad_calls_and_logs_its_event(string button, string[] adCalls, string? designEvent)
+    {
+        using var rig = new GameplayRig(before: h => h.Scenes.Register(SceneNavigation.MenuScene, "Menu", _ => { }));
+        rig.ToDriving();
+        GamePlayScript_Handler g = rig.Gameplay;
+        if (button == "resume")
+        {
+            g.pause_game_play();
+            rig.Seconds(1f);
+        }
+        if (button == "next") rig.Complete();
+        rig.Host.Time.Scale = GamePlayScript_Handler.FrozenTimeScale;
+        int callsBefore = rig.Services.Ads.RecentCalls.Count;
+        int eventsBefore = File.ReadAllLines(rig.Services.Analytics.Path).Length;
+
+        switch (button)
+        {
+            case "pause": g.pause_game_play(); break;
+            case "resume": g.resume_game_play(); break;
+            case "restart": g.restart_game_play(); break;
+            case "home": g.home(); break;
+            case "next": g.next_button_pressed(); break;
+        }
+        if (button == "pause") rig.Frames(1); // the pause routine makes its calls as it starts
+
+        Assert.Equal(adCalls, rig.Services.Ads.RecentCalls.Skip(callsBefore));
+        string[] events = File.ReadAllLines(rig.Services.Analytics.Path).Skip(eventsBefore).ToArray();
+        if (designEvent == null) Assert.Empty(events);
+        else Assert.Contains(designEvent, Assert.Single(events), StringComparison.Ordinal);
+        if (button == "pause") Assert.Contains("Interstitial Call Sent Now Show Ad = Pause Interstitial", rig.Host.Log.Recent);
+        else Assert.Equal(1f, rig.Host.Time.Scale);
+    }
+
+    [Fact]
+    public void A_second_stunt_within_six_seconds_shows_its_picture_and_the_first_ones_end_still_hides_the_display()
+    {
+        using var rig = new GameplayRig();
+        Skyramp.Engine.UI.Image display = rig.Gameplay.stuntUI!.GetComponent<Skyramp.Engine.UI.Image>()!;
+        rig.Gameplay.StuntCal();
+        rig.Seconds(2f);
+        display.Sprite = null;
+        rig.Gameplay.StuntCal();
+        Assert.NotNull(display.Sprite);
+        rig.Seconds(3.9f);
+        Assert.True(rig.Gameplay.stuntUI.ActiveSelf);
+        rig.Seconds(0.2f);
+        Assert.False(rig.Gameplay.stuntUI.ActiveSelf);
+        rig.Seconds(4f);
+        Assert.False(rig.Gameplay.stuntUI.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_camera_button_moves_the_driving_camera_to_its_next_view()
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        CarCamera view = rig.Gameplay.mainCamera!.GetComponent<CarCamera>()!;
+        Assert.Equal(CarCameraMode.ThirdPersonChase, view.mode);
+        rig.Click(rig.Gameplay.gp_3, "Camera");
+        Assert.Equal(CarCameraMode.Hood, view.mode);
+        Assert.Same(rig.Spawner.vp!.SceneObject, view.car);
     }
 
     [Fact]

@@ -147,10 +147,17 @@ public sealed class OffersTests
         rig.Click(rig.Gameplay.Complete_buttons, "DoubleCoins");
         Assert.Equal(1f, rig.Host.Time.Scale);
         WatchToTheEnd(rig);
-        rig.Seconds(2.5f);
+        // Two seconds of normal time for the climb, then frozen again.
+        rig.Seconds(1.9f);
+        Assert.Equal(1f, rig.Host.Time.Scale);
+        rig.Seconds(0.2f);
+        Assert.True(rig.Host.Time.Scale < 0.001f);
         Assert.Equal(5000, rig.Balance);
         Assert.Equal("5000", rig.Gameplay.Coins!.Text);
         Assert.False(rig.Gameplay.doubleRewardButton!.ActiveSelf);
+        // The stars come again, and with them a further interstitial before the freeze.
+        rig.Seconds(3.5f);
+        Assert.Equal(2, rig.Services.Ads.RecentCalls.Count(c => c == "interstitial 2"));
         Assert.True(rig.Host.Time.Scale < 0.001f);
         // Another event owing the double reward grants nothing more.
         rig.Gameplay.RewardedVideoComplete1();
