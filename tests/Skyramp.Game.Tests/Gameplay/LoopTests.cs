@@ -7,6 +7,7 @@ using Skyramp.Engine.Routines;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Levels;
 using Skyramp.Game.Platform.VehicleCamera;
+using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.State;
 
 namespace Skyramp.Game.Tests.Gameplay;
@@ -142,6 +143,27 @@ public sealed class LoopTests
         Assert.Contains(rig.Host.RenderWorld.Renderers, r => r.Transform.IsChildOf(rig.Spawner.vp!.Transform));
         Assert.True(rig.Services.Ads.BannerShown);
         Assert.Contains("pause_game_play_Clicked", File.ReadAllText(rig.Services.Analytics.Path), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_car_paused_at_speed_shows_its_last_read_outs_and_drives_on_at_that_speed_after_resume()
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        rig.Controls.accel = 1f;
+        rig.Seconds(3f);
+        VehicleParent car = rig.Spawner.vp!;
+        float speed = car.velMag;
+        Assert.True(speed > 10f, $"only {speed} m/s after 3 s at full throttle");
+        string shown = rig.Spawner.speedText!.Text;
+
+        rig.Gameplay.pause_game_play();
+        rig.Seconds(2f);
+        Assert.Equal(shown, rig.Spawner.speedText.Text);
+        rig.Gameplay.resume_game_play();
+        rig.Frames(2);
+        Assert.InRange(car.velMag, speed * 0.9f, speed * 1.1f);
+        Assert.False(car.crashing);
     }
 
     [Fact]
