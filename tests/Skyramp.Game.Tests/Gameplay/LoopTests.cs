@@ -194,6 +194,11 @@ public sealed class LoopTests
         keys.Tap(Key.Escape);
         rig.Frames(1);
         Assert.True(rig.Gameplay.pause_dailoug.ActiveSelf);
+        // Resuming over the results does not bring the car back onto them.
+        rig.Gameplay.resume_game_play();
+        rig.Frames(2);
+        Assert.False(rig.Spawner.vp!.SceneObject.ActiveSelf);
+        Assert.True(rig.Gameplay.LevelCompleteCanvas!.ActiveSelf);
     }
 
     [Fact]

@@ -136,6 +136,19 @@ public sealed class OffersTests
     }
 
     [Fact]
+    public void Giving_up_a_revival_offer_with_no_fall_volume_behind_it_still_fails_the_level_once()
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        Assert.False(CheckPoint_Respawn.gcp.Exists() && CheckPoint_Respawn.gcp.Host == rig.Host);
+        rig.Gameplay.WatchVideoDialogue_Revive!.SetActive(true);
+        rig.Click(rig.Gameplay.WatchVideoDialogue_Revive, "Box/Skip");
+        Assert.False(rig.Gameplay.WatchVideoDialogue_Revive.ActiveSelf);
+        Assert.True(rig.Gameplay.level_fail!.ActiveSelf);
+        Assert.Single(File.ReadAllLines(rig.Services.Analytics.Path), l => l.Contains("User_Failed_Racing1", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_double_reward_adds_exactly_2000_more_once_and_its_button_goes()
     {
         using var rig = new GameplayRig(coins: 1000);

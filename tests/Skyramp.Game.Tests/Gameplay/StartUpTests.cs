@@ -73,6 +73,18 @@ public sealed class StartUpTests
         Assert.Equal(1, rig.VehicleCount);
     }
 
+    [Fact]
+    public void A_scene_without_any_level_for_the_chosen_mode_goes_back_to_the_menu_without_a_car()
+    {
+        // The scene holds a level of mode 0 only; the menu chose mode 1.
+        using var rig = new GameplayRig(mode: 1, level: FixtureLevels.Flat(0, 1), before: h => h.Scenes.Register(SceneNavigation.MenuScene, "Menu", _ => { }));
+        Assert.Null(rig.Gameplay.currentArchitecture);
+        rig.Frames(2);
+        Assert.Equal(SceneNavigation.MenuScene, rig.Host.Scenes.ActiveSceneIndex);
+        Assert.Equal(0, rig.VehicleCount);
+        Assert.Contains(rig.Host.Log.Recent, l => l.Contains("There is no level 1 in mode 1; going back to the menu.", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(2048, 0, 600f)]
     [InlineData(2049, 2, 800f)]
