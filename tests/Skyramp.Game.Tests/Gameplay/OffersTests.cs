@@ -1,4 +1,5 @@
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Input;
 using Skyramp.Engine.Physics;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform.Ads;
@@ -61,6 +62,25 @@ public sealed class OffersTests
         rig.Click(rig.Gameplay.WatchVideoDialogue_Nos, "Box/Skip");
         Assert.Equal("0", rig.Gameplay.boostText!.Text);
         Assert.True(rig.Gameplay.ready!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Up, true)]
+    [InlineData(Key.W, true)]
+    [InlineData(Key.Enter, true)]
+    [InlineData(Key.Down, false)]
+    [InlineData(Key.Space, false)]
+    public void The_nitro_offer_is_given_up_from_the_keyboard_by_the_accelerator_or_enter_only(Key key, bool answers)
+    {
+        using var rig = new GameplayRig();
+        var keys = new ScriptedInput();
+        rig.Host.Input.Source = keys;
+        rig.Until(() => rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf && !rig.Gameplay.loadingScreenObject!.ActiveSelf);
+        keys.Tap(key);
+        rig.Frames(2);
+        Assert.Equal(answers, !rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf);
+        Assert.Equal(answers, rig.Gameplay.ready!.SceneObject.ActiveSelf);
+        Assert.Equal(0, GameConstant.nosCount);
     }
 
     [Fact]
