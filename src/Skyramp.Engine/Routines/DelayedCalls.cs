@@ -66,7 +66,7 @@ public sealed class DelayedCalls
         for (int i = 0; i < count; i++)
         {
             Call c = _calls[i];
-            if (c.Cancelled || now < c.Due) continue;
+            if (c.Cancelled || now < c.Due - RoutineScheduler.TimeTolerance) continue;
             if (c.Repeat > 0f) c.Due += c.Repeat;
             else { c.Cancelled = true; _anyCancelled = true; }
             if (c.Owner.IsDestroyed || !c.Owner.SceneObject.ActiveInHierarchy) continue;

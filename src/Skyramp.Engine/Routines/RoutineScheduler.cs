@@ -14,11 +14,11 @@ public sealed class RoutineScheduler
     private readonly List<Routine> _routines = new();
 
     /// <summary>
-    /// Seconds a time wait may fall short and still end. Frame lengths and waits are floats summed in doubles, so
-    /// sixty frames of 0.02 s add up to a hair under the 1.2 s wait they should fill; without the tolerance every such
-    /// wait would run one frame long.
+    /// Seconds a time wait (or a delayed call) may fall short and still end. Frame lengths and waits are floats summed
+    /// in doubles, so sixty frames of 0.02 s add up to a hair under the 1.2 s wait they should fill; without the
+    /// tolerance every such wait would run one frame long.
     /// </summary>
-    private const double TimeTolerance = 1e-5;
+    internal const double TimeTolerance = 1e-5;
 
     internal RoutineScheduler(GameHost host, GameTime time)
     {

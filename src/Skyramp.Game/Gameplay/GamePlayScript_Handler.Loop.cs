@@ -1,6 +1,5 @@
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Input;
-using Skyramp.Engine.Physics;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.Routines;
 using Skyramp.Engine.UI;
@@ -24,9 +23,8 @@ public sealed partial class GamePlayScript_Handler
     /// <summary>The whole seconds the clock label shows now (-1: not written yet), so it is rewritten only when they change.</summary>
     private int shownClockSeconds = -1;
 
-    private readonly List<SceneObject> hiddenParts = new();
-    private bool vehicleHidden;
-    private bool vehicleWasKinematic;
+    /// <summary>The car held (hidden, still, waiting) while the pause panel is up.</summary>
+    private readonly VehicleHold pausedVehicle = new();
 
     protected override void Update()
     {
@@ -115,7 +113,7 @@ public sealed partial class GamePlayScript_Handler
         Analytics("pause_game_play_Clicked");
         StartRoutine(nameof(delayedTimeScaler_Pause), delayedTimeScaler_Pause());
         pause_dailoug?.SetActive(true);
-        HideVehicle();
+        pausedVehicle.Hold(Spawner?.vp);
     }
 
     /// <summary>
@@ -141,7 +139,7 @@ public sealed partial class GamePlayScript_Handler
         }
         show_all_game_play_buttons();
         Host.Time.Scale = 1f;
-        ShowVehicle();
+        pausedVehicle.Release();
         pause_dailoug?.SetActive(false);
         Ads.ShowBanner(0);
     }
@@ -165,44 +163,6 @@ public sealed partial class GamePlayScript_Handler
         Analytics("Return_Home");
         Sound_MusicResume();
         SceneNavigation.ToMenu(Host);
-    }
-
-    /// <summary>
-    /// Hides the vehicle while the pause panel is up: its parts go (so it is neither seen nor heard) and its body holds
-    /// still, but its root stays active. Deactivating the root would end the routines running on it (a finish in
-    /// progress would never complete) and take its collider out of the volumes it stands in, so they would fire again
-    /// on resume.
-    /// </summary>
-    private void HideVehicle()
-    {
-        if (vehicleHidden || Spawner?.vp is not { } car || !car.Exists() || !car.SceneObject.ActiveInHierarchy) return;
-        vehicleHidden = true;
-        hiddenParts.Clear();
-        SceneObject root = car.SceneObject;
-        for (int i = 0; i < root.ChildCount; i++)
-        {
-            SceneObject part = root.GetChild(i);
-            if (!part.ActiveSelf) continue;
-            hiddenParts.Add(part);
-            part.SetActive(false);
-        }
-        RigidBody? body = root.GetComponent<RigidBody>();
-        if (body != null)
-        {
-            vehicleWasKinematic = body.IsKinematic;
-            body.IsKinematic = true;
-        }
-    }
-
-    /// <summary>Shows the parts <see cref="HideVehicle"/> hid and lets the body move again as it did before.</summary>
-    private void ShowVehicle()
-    {
-        if (!vehicleHidden) return;
-        vehicleHidden = false;
-        foreach (SceneObject part in hiddenParts)
-            if (part.Exists()) part.SetActive(true);
-        hiddenParts.Clear();
-        if (Spawner?.vp is { } car && car.Exists() && car.SceneObject.GetComponent<RigidBody>() is { } body) body.IsKinematic = vehicleWasKinematic;
     }
 
     public void hide_all_game_play_buttons()

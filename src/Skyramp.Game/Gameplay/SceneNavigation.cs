@@ -2,7 +2,7 @@ using Skyramp.Engine.Core;
 
 namespace Skyramp.Game.Gameplay;
 
-/// <summary>Leaving the gameplay scene for the menu (build index 1), safely while the menu scene is not part of the game yet.</summary>
+/// <summary>Leaving the gameplay scene for the menu (build index 1), safely in a game set up without one (a tool or test host).</summary>
 public static class SceneNavigation
 {
     public const int MenuScene = 1;

@@ -27,7 +27,7 @@ public sealed class MyStoreHandler : Component
     protected override void Awake()
     {
         Host.Scenes.KeepAcrossLoads(SceneObject);
-        if (myStoreInstance == null || myStoreInstance.IsDestroyed || myStoreInstance.Host != Host)
+        if (!myStoreInstance.Exists() || myStoreInstance.Host != Host)
         {
             myStoreInstance = this;
         }

@@ -1,6 +1,7 @@
 using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Mathematics;
+using Skyramp.Game.Platform.EngineSound;
 using Skyramp.Game.Platform.VehiclePhysics;
 
 namespace Skyramp.Game.Vehicle;
@@ -12,11 +13,50 @@ internal static class EngineSoundBridgeSteps
     public static SceneObject? FindEngine(SceneObject car) =>
         car.Find(VehicleTemplateBuilder.EngineName) ?? car.Find(VehicleTemplateBuilder.ChassisName + "/" + VehicleTemplateBuilder.EngineName);
 
-    /// <summary>Removes the engine's own audio source, so only the synthesised sound is heard.</summary>
-    public static void RemoveEngineSource(SceneObject engineObject)
+    /// <summary>
+    /// The engine object's combustion engine, drive output and engine; then removes the engine's own audio source, so
+    /// only the synthesised sound is heard. Without an engine object all three are null.
+    /// </summary>
+    public static void LinkEngine(SceneObject? engineObject, out GasMotor? gm, out DriveForce? drive, out Motor? engine)
     {
-        AudioSource? own = engineObject.GetComponent<AudioSource>();
+        gm = engineObject?.GetComponent<GasMotor>();
+        drive = engineObject?.GetComponent<DriveForce>();
+        engine = engineObject?.GetComponent<Motor>();
+        AudioSource? own = engineObject?.GetComponent<AudioSource>();
         if (own != null) SceneObject.Destroy(own);
+    }
+
+    /// <summary>
+    /// One frame of a bridge, in its order: speed and shifting; the effective throttle; the pitch while the engine
+    /// runs (else the synthesiser is silenced and the pitch kept); the engine speed from it; the sensitivity raised to
+    /// 10 after its use; the gas pedal (held through a shift when <paramref name="pedalThroughShifts"/>) and reversing,
+    /// with reversing on the brake sounding like throttle. The bridge keeps the working values it is handed.
+    /// </summary>
+    public static void Feed(EngineSoundComponent sound, VehicleParent vp, GasMotor gm, DriveForce drive, Motor engine,
+        bool fastRelease, bool pedalThroughShifts, float dt, float time,
+        ref float pitch, ref float airPitch, ref float pitchFactor, ref float targetPitch, ref float actualAccel, ref float rpmSensity)
+    {
+        sound.Speed = vp.velMag * 3.6f;
+        sound.Shifting = gm.shifting;
+        actualAccel = ActualAccel(vp, fastRelease);
+        if (!engine.ignition) targetPitch = 0f;
+        if (engine.ignition && engine.health > 0f)
+        {
+            sound.SceneObject.SetActive(true);
+            sound.Silenced = false;
+            RunningPitch(engine, gm, drive, vp, actualAccel, dt, time, ref pitch, ref airPitch, out pitchFactor, out targetPitch);
+        }
+        else
+        {
+            sound.Silenced = true;
+        }
+        sound.Rpm = Rpm(pitch, engine, sound.RpmLimit, rpmSensity);
+        if (rpmSensity < 10f) rpmSensity = 10f;
+
+        bool pedal = vp.accelInput != 0f && (pedalThroughShifts || !gm.shifting);
+        sound.Reversing = vp.reversing;
+        if (vp.brakeIsReverse && vp.reversing && vp.brakeInput > 0f) pedal = true;
+        sound.GasPedalPressed = pedal;
     }
 
     /// <summary>

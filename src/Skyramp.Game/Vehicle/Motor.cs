@@ -80,7 +80,7 @@ public abstract class Motor : Component
         snd = GetComponent<AudioSource>();
         if (snd.Exists()) snd.Pitch = minPitch;
 
-        if (boostLoopSnd != null)
+        if (boostLoopSnd.Exists())
         {
             SceneObject loopObject = boostLoopSnd.SceneObject;
             SceneObject copy = Host.Instantiate(loopObject, loopObject.Transform.Position, loopObject.Transform.Rotation);
@@ -91,7 +91,7 @@ public abstract class Motor : Component
             if (boostSnd != null) boostSnd.Loop = false;
         }
 
-        if (smoke != null) initialSmokeEmission = smoke.EmissionRate;
+        if (smoke.Exists()) initialSmokeEmission = smoke.EmissionRate;
 
         GamePlayScript_Handler? gph = Gameplay();
         if (gph?.mainCamera != null) FOV = gph.mainCamera.GetComponent<Camera>();
@@ -128,7 +128,7 @@ public abstract class Motor : Component
             boostReleased = false;
             if (!isBoostFOV)
             {
-                if (FOV != null) Tweens.FieldOfView(FOV, BoostFieldOfView, FieldOfViewTweenSeconds);
+                if (FOV.Exists()) Tweens.FieldOfView(FOV, BoostFieldOfView, FieldOfViewTweenSeconds);
                 isBoostFOV = true;
                 gph?.boostEffect?.SetActive(true);
             }
@@ -141,7 +141,7 @@ public abstract class Motor : Component
         if (!held || !boosting)
         {
             boostReleased = true;
-            if (isBoostFOV && FOV != null) Tweens.FieldOfView(FOV, NormalFieldOfView, FieldOfViewTweenSeconds);
+            if (isBoostFOV && FOV.Exists()) Tweens.FieldOfView(FOV, NormalFieldOfView, FieldOfViewTweenSeconds);
             isBoostFOV = false;
             gph?.boostEffect?.SetActive(false);
         }
@@ -189,7 +189,7 @@ public abstract class Motor : Component
         for (int i = 0; i < boostParticles.Length; i++)
         {
             ParticleSystem? particles = boostParticles[i];
-            if (particles == null) continue;
+            if (!particles.Exists()) continue;
             if (boosting && !particles.IsPlaying)
             {
                 particles.Play();
@@ -202,7 +202,7 @@ public abstract class Motor : Component
             }
         }
 
-        if (smoke != null) smoke.EmissionRate = health < 0.7f ? (1f - health) * initialSmokeEmission : 0f;
+        if (smoke.Exists()) smoke.EmissionRate = health < 0.7f ? (1f - health) * initialSmokeEmission : 0f;
     }
 
     /// <summary>A value moving linearly from <paramref name="start"/> to <paramref name="end"/> over <paramref name="lerpTime"/> seconds of scaled game time from <paramref name="startingTime"/>.</summary>
@@ -222,6 +222,6 @@ public abstract class Motor : Component
     private GamePlayScript_Handler? Gameplay()
     {
         GamePlayScript_Handler? gph = GamePlayScript_Handler.gph;
-        return gph != null && !gph.IsDestroyed && gph.Host == Host ? gph : null;
+        return gph.Exists() && gph.Host == Host ? gph : null;
     }
 }

@@ -46,41 +46,14 @@ public sealed class ResMobToRvp2 : Component
         engineGameobject = EngineSoundBridgeSteps.FindEngine(car);
         res_mob = GetComponent<MobileEngineSound>();
         vp = car.GetComponent<VehicleParent>();
-        if (engineGameobject != null)
-        {
-            gm = engineGameobject.GetComponent<GasMotor>();
-            targetDrive = engineGameobject.GetComponent<DriveForce>();
-            engine = engineGameobject.GetComponent<Motor>();
-            EngineSoundBridgeSteps.RemoveEngineSource(engineGameobject);
-        }
+        EngineSoundBridgeSteps.LinkEngine(engineGameobject, out gm, out targetDrive, out engine);
         if (res_mob != null) res_mob.MaxSpeed = MaxSpeedKmh;
     }
 
     protected override void Update()
     {
         if (res_mob == null || vp == null || gm == null || targetDrive == null || engine == null) return;
-
-        res_mob.Speed = vp.velMag * 3.6f;
-        res_mob.Shifting = gm.shifting;
-        actualAccel = EngineSoundBridgeSteps.ActualAccel(vp, rpmRelease == RPMRelease.Fast);
-        if (!engine.ignition) targetPitch = 0f;
-        if (engine.ignition && engine.health > 0f)
-        {
-            SceneObject.SetActive(true);
-            res_mob.Silenced = false;
-            EngineSoundBridgeSteps.RunningPitch(engine, gm, targetDrive, vp, actualAccel, Host.Time.DeltaTime, Host.Time.Time,
-                ref pitch, ref airPitch, out pitchFactor, out targetPitch);
-        }
-        else
-        {
-            res_mob.Silenced = true;
-        }
-        res_mob.Rpm = EngineSoundBridgeSteps.Rpm(pitch, engine, res_mob.RpmLimit, rpmSensity);
-        if (rpmSensity < 10f) rpmSensity = 10f;
-
-        bool pedal = vp.accelInput != 0f && !gm.shifting;
-        res_mob.Reversing = vp.reversing;
-        if (vp.brakeIsReverse && vp.reversing && vp.brakeInput > 0f) pedal = true;
-        res_mob.GasPedalPressed = pedal;
+        EngineSoundBridgeSteps.Feed(res_mob, vp, gm, targetDrive, engine, rpmRelease == RPMRelease.Fast, false,
+            Host.Time.DeltaTime, Host.Time.Time, ref pitch, ref airPitch, ref pitchFactor, ref targetPitch, ref actualAccel, ref rpmSensity);
     }
 }

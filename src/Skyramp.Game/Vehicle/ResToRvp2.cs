@@ -57,41 +57,14 @@ public sealed class ResToRvp2 : Component
         engineGameobject = EngineSoundBridgeSteps.FindEngine(car);
         res = GetComponent<FullEngineSound>();
         vp = car.GetComponent<VehicleParent>();
-        if (engineGameobject != null)
-        {
-            gm = engineGameobject.GetComponent<GasMotor>();
-            targetDrive = engineGameobject.GetComponent<DriveForce>();
-            engine = engineGameobject.GetComponent<Motor>();
-            EngineSoundBridgeSteps.RemoveEngineSource(engineGameobject);
-        }
+        EngineSoundBridgeSteps.LinkEngine(engineGameobject, out gm, out targetDrive, out engine);
         if (res != null) res.MaxSpeed = MaxSpeedKmh;
     }
 
     protected override void Update()
     {
         if (res == null || vp == null || gm == null || targetDrive == null || engine == null) return;
-
-        res.Speed = vp.velMag * 3.6f;
-        res.Shifting = gm.shifting;
-        actualAccel = EngineSoundBridgeSteps.ActualAccel(vp, rpmRelease == RPMRelease.Fast);
-        if (!engine.ignition) targetPitch = 0f;
-        if (engine.ignition && engine.health > 0f)
-        {
-            SceneObject.SetActive(true);
-            res.Silenced = false;
-            EngineSoundBridgeSteps.RunningPitch(engine, gm, targetDrive, vp, actualAccel, Host.Time.DeltaTime, Host.Time.Time,
-                ref pitch, ref airPitch, out pitchFactor, out targetPitch);
-        }
-        else
-        {
-            res.Silenced = true;
-        }
-        res.Rpm = EngineSoundBridgeSteps.Rpm(pitch, engine, res.RpmLimit, rpmSensity);
-        if (rpmSensity < 10f) rpmSensity = 10f;
-
-        bool pedal = vp.accelInput != 0f && (releaseGasPedalAtShifting == ReleaseGasPedalAtShifting.False || !gm.shifting);
-        res.Reversing = vp.reversing;
-        if (vp.brakeIsReverse && vp.reversing && vp.brakeInput > 0f) pedal = true;
-        res.GasPedalPressed = pedal;
+        EngineSoundBridgeSteps.Feed(res, vp, gm, targetDrive, engine, rpmRelease == RPMRelease.Fast, releaseGasPedalAtShifting == ReleaseGasPedalAtShifting.False,
+            Host.Time.DeltaTime, Host.Time.Time, ref pitch, ref airPitch, ref pitchFactor, ref targetPitch, ref actualAccel, ref rpmSensity);
     }
 }

@@ -21,10 +21,14 @@ public sealed class VehicleDebug : Component
 
     protected override void Update()
     {
-        if (Host.Input.GetButtonDown(ResetButton)) StartRoutine(ResetRotation());
+        if (Host.Input.GetButtonDown(ResetButton)) Reset();
     }
 
-    public void Reset() => StartRoutine(ResetRotation());
+    /// <summary>Starts <see cref="ResetRotation"/>; a car that is hidden (deactivated, or its reset off) is left alone.</summary>
+    public void Reset()
+    {
+        if (IsActiveAndEnabled) StartRoutine(ResetRotation());
+    }
 
     /// <summary>At the next physics step: upright with the same heading, one unit higher, motionless.</summary>
     public IEnumerator<Wait> ResetRotation()

@@ -158,7 +158,7 @@ public sealed class VehicleMenu : Component
     }
 
     private MobileInputReader? Reader() =>
-        newVehicle == null || newVehicle.IsDestroyed ? null : newVehicle.GetComponentInChildren<MobileInputReader>(includeInactive: true);
+        !newVehicle.Exists() ? null : newVehicle.GetComponentInChildren<MobileInputReader>(includeInactive: true);
 
     public void SpawnChaseVehicle() => SpawnChase(chaseVehicle);
 
@@ -187,19 +187,19 @@ public sealed class VehicleMenu : Component
 
         if (speedText != null) speedText.Text = HudText.Mph(vp.velMag);
 
-        if (trans != null && gearText != null)
+        if (trans.Exists() && gearText != null)
         {
-            if (gearbox != null) gearText.Text = HudText.Gear(gearbox.currentGear);
-            else if (varTrans != null) gearText.Text = HudText.Ratio(varTrans.currentRatio);
+            if (gearbox.Exists()) gearText.Text = HudText.Gear(gearbox.currentGear);
+            else if (varTrans.Exists()) gearText.Text = HudText.Ratio(varTrans.currentRatio);
         }
 
-        if (engine != null)
+        if (engine.Exists())
         {
             if (rpmMeter != null) rpmMeter.Value = engine.targetPitch;
             if (engine.maxBoost > 0f && boostMeter != null) boostMeter.FillAmount = engine.boost / engine.maxBoost;
         }
 
-        if (stuntMode && stunter != null)
+        if (stuntMode && stunter.Exists())
         {
             if (string.IsNullOrEmpty(stunter.stunt))
             {
@@ -214,7 +214,7 @@ public sealed class VehicleMenu : Component
             WriteScore(stunter.score);
         }
 
-        if (propertySetter != null && propertySetterText != null)
+        if (propertySetter.Exists() && propertySetterText != null)
             propertySetterText.Text = HudText.SteeringPreset(propertySetter.currentPreset);
     }
 

@@ -43,6 +43,31 @@ public class RoutineTests
         Assert.Equal(expectedRealSeconds, host.Time.RealTimeSinceStart - start, 1);
     }
 
+    [Theory]
+    [InlineData("scaled wait", 1f / 50f)]
+    [InlineData("scaled wait", 1f / 60f)]
+    [InlineData("real-time wait", 1f / 50f)]
+    [InlineData("delayed call", 1f / 50f)]
+    [InlineData("delayed call", 1f / 60f)]
+    [InlineData("delayed call", 1f / 144f)]
+    public void A_one_second_wait_ends_in_the_frame_that_completes_the_second_despite_float_frame_lengths(string kind, float frame)
+    {
+        var (host, r) = Setup();
+        switch (kind)
+        {
+            case "scaled wait": r.StartRoutine(WaitThen(r, Wait.ForSeconds(1f), "done")); break;
+            case "real-time wait": r.StartRoutine(WaitThen(r, Wait.ForRealSeconds(1f), "done")); break;
+            default: r.Invoke(nameof(Runner.Tick), 1f); break;
+        }
+        int frames = 0;
+        while (!r.Log.Contains("done") && r.Calls == 0 && frames < 1000)
+        {
+            host.Step(frame);
+            frames++;
+        }
+        Assert.Equal((int)MathF.Round(1f / frame), frames);
+    }
+
     [Fact]
     public void While_frozen_a_scaled_wait_stands_still_and_a_real_time_wait_ends()
     {

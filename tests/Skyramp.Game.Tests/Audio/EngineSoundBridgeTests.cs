@@ -19,6 +19,9 @@ public sealed class EngineSoundBridgeTests
         { "full", false, "shifting, pitch recovering", 857.5f, false, false },
         { "full", false, "shifting, pitch rising, pedal kept", 5180f, true, false },
         { "full", false, "in the air, throttle held", 6090f, true, false },
+        { "full", false, "shifting, pitch rising, at its start", 630f, false, false },
+        { "full", false, "shifting, a change of no length", 5180f, false, false },
+        { "full", false, "shifting, pitch rising, at its end", 630f, false, false },
         { "mobile", true, "idle on the ground", 1039.5f, false, false },
         { "mobile", true, "full throttle on the ground", 5180f, true, false },
         { "mobile", true, "shifting, pitch rising, pedal kept", 5180f, false, false },
@@ -60,6 +63,19 @@ public sealed class EngineSoundBridgeTests
                 rig.Engine.pitchIncreaseBetweenShift = true;
                 rig.Shifting(0.1f); // halfway: sin(π ÷ 2) = 1
                 if (rig.FullBridge != null) rig.FullBridge.releaseGasPedalAtShifting = ResToRvp2.ReleaseGasPedalAtShifting.False;
+                break;
+            case "shifting, pitch rising, at its start":
+            case "shifting, pitch rising, at its end":
+                rig.Vehicle.accelInput = 1f;
+                rig.Drive.feedbackRPM = 5000f;
+                rig.Engine.pitchIncreaseBetweenShift = true;
+                rig.Shifting(state.EndsWith("start", StringComparison.Ordinal) ? 0f : rig.Gearbox.shiftDelay); // sin(0) = sin(π) = 0
+                break;
+            case "shifting, a change of no length":
+                rig.Vehicle.accelInput = 1f;
+                rig.Drive.feedbackRPM = 5000f;
+                rig.Gearbox.shiftDelay = 0f;
+                rig.Shifting(0f); // no length to divide by: the pitch stays whole
                 break;
             case "in the air, throttle held":
                 rig.Vehicle.groundedWheels = 0;

@@ -1,4 +1,5 @@
 using Skyramp.Engine.Rendering;
+using Skyramp.Game.Audio;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform;
 using Skyramp.Game.Platform.StarReveal;
@@ -134,9 +135,12 @@ public sealed class LevelEndTests
         rig.ToDriving();
         rig.Complete();
         rig.Seconds(6f);
+        Skyramp.Engine.Audio.AudioSource jingle = SoundManager_Script._instance!.SceneObject.GetChild(SoundManager_Script.ResultChild).GetComponent<Skyramp.Engine.Audio.AudioSource>()!;
+        jingle.Play();
         rig.Click(rig.Gameplay.Complete_buttons, "Next");
         Assert.Equal(1f, rig.Host.Time.Scale);
         Assert.Equal(1, GameConstant.screenNo);
+        Assert.False(jingle.IsPlaying);
         rig.Frames(1);
         Assert.Equal(SceneNavigation.MenuScene, rig.Host.Scenes.ActiveSceneIndex);
     }

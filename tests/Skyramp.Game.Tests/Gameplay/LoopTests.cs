@@ -6,6 +6,8 @@ using Skyramp.Engine.Rendering;
 using Skyramp.Engine.Routines;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Levels;
+using Skyramp.Game.Platform.VehicleCamera;
+using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.State;
 
 namespace Skyramp.Game.Tests.Gameplay;
@@ -144,6 +146,27 @@ public sealed class LoopTests
     }
 
     [Fact]
+    public void A_car_paused_at_speed_shows_its_last_read_outs_and_drives_on_at_that_speed_after_resume()
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        rig.Controls.accel = 1f;
+        rig.Seconds(3f);
+        VehicleParent car = rig.Spawner.vp!;
+        float speed = car.velMag;
+        Assert.True(speed > 10f, $"only {speed} m/s after 3 s at full throttle");
+        string shown = rig.Spawner.speedText!.Text;
+
+        rig.Gameplay.pause_game_play();
+        rig.Seconds(2f);
+        Assert.Equal(shown, rig.Spawner.speedText.Text);
+        rig.Gameplay.resume_game_play();
+        rig.Frames(2);
+        Assert.InRange(car.velMag, speed * 0.9f, speed * 1.1f);
+        Assert.False(car.crashing);
+    }
+
+    [Fact]
     public void A_resume_within_the_pause_half_second_leaves_the_game_running()
     {
         using var rig = new GameplayRig();
@@ -171,6 +194,11 @@ public sealed class LoopTests
         keys.Tap(Key.Escape);
         rig.Frames(1);
         Assert.True(rig.Gameplay.pause_dailoug.ActiveSelf);
+        // Resuming over the results does not bring the car back onto them.
+        rig.Gameplay.resume_game_play();
+        rig.Frames(2);
+        Assert.False(rig.Spawner.vp!.SceneObject.ActiveSelf);
+        Assert.True(rig.Gameplay.LevelCompleteCanvas!.ActiveSelf);
     }
 
     [Fact]
@@ -189,6 +217,39 @@ public sealed class LoopTests
         Assert.False(rig.Gameplay.LevelCompleteCanvas!.ActiveSelf);
         rig.Until(() => rig.Gameplay.LevelCompleteCanvas!.ActiveSelf, 12f);
         Assert.True(GameConstant.GetLevelStatus(0, 1));
+    }
+
+    [Theory]
+    [InlineData("reset key")]
+    [InlineData("reset button")]
+    public void A_reset_asked_for_while_paused_leaves_the_hidden_car_where_it_stands_and_works_again_after_resume(string how)
+    {
+        using var rig = new GameplayRig();
+        var keys = new ScriptedInput();
+        rig.Host.Input.Source = keys;
+        rig.ToDriving();
+        rig.Seconds(0.5f);
+        Transform car = rig.Spawner.vp!.Transform;
+        float standing = car.Position.Y;
+        void AskForReset()
+        {
+            if (how == "reset key") keys.Tap(Key.R);
+            else rig.Gameplay.ResetButtonClicked();
+        }
+
+        rig.Gameplay.pause_game_play();
+        rig.Seconds(0.1f);
+        AskForReset();
+        rig.Seconds(1f);
+        // A reset lifts the car a whole unit; the suspension settling after the hold moves it millimetres.
+        Assert.InRange(car.Position.Y, standing - 0.1f, standing + 0.1f);
+        rig.Gameplay.resume_game_play();
+        rig.Frames(2);
+        Assert.InRange(car.Position.Y, standing - 0.1f, standing + 0.1f);
+
+        AskForReset();
+        rig.Frames(2);
+        Assert.True(car.Position.Y > standing + 0.5f, $"the reset after resume lifted the car to {car.Position.Y} only");
     }
 
     private sealed class EnterCounter : Component
@@ -257,6 +318,81 @@ public sealed class LoopTests
         rig.Frames(1);
         Assert.Equal(SceneNavigation.MenuScene, rig.Host.Scenes.ActiveSceneIndex);
         Assert.False(rig.Host.Device.QuitRequested);
+    }
+
+    public static TheoryData<string, string[], string?> Buttons => new()
+    {
+        // button, the ad calls it makes in order, the design event it logs
+        { "pause", new[] { "interstitial 3", "hide banner" }, "pause_game_play_Clicked" },
+        { "resume", new[] { "show banner 0" }, null },
+        { "restart", new[] { "hide native ad" }, "Restrat_Clicked" },
+        { "home", new[] { "hide big banner", "hide native ad" }, "Return_Home" },
+        { "next", new[] { "hide native ad" }, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Buttons))]
+    public void Each_navigation_button_makes_its_ad_calls_and_logs_its_event(string button, string[] adCalls, string? designEvent)
+    {
+        using var rig = new GameplayRig(before: h => h.Scenes.Register(SceneNavigation.MenuScene, "Menu", _ => { }));
+        rig.ToDriving();
+        GamePlayScript_Handler g = rig.Gameplay;
+        if (button == "resume")
+        {
+            g.pause_game_play();
+            rig.Seconds(1f);
+        }
+        if (button == "next") rig.Complete();
+        rig.Host.Time.Scale = GamePlayScript_Handler.FrozenTimeScale;
+        int callsBefore = rig.Services.Ads.RecentCalls.Count;
+        int eventsBefore = File.ReadAllLines(rig.Services.Analytics.Path).Length;
+
+        switch (button)
+        {
+            case "pause": g.pause_game_play(); break;
+            case "resume": g.resume_game_play(); break;
+            case "restart": g.restart_game_play(); break;
+            case "home": g.home(); break;
+            case "next": g.next_button_pressed(); break;
+        }
+        if (button == "pause") rig.Frames(1); // the pause routine makes its calls as it starts
+
+        Assert.Equal(adCalls, rig.Services.Ads.RecentCalls.Skip(callsBefore));
+        string[] events = File.ReadAllLines(rig.Services.Analytics.Path).Skip(eventsBefore).ToArray();
+        if (designEvent == null) Assert.Empty(events);
+        else Assert.Contains(designEvent, Assert.Single(events), StringComparison.Ordinal);
+        if (button == "pause") Assert.Contains("Interstitial Call Sent Now Show Ad = Pause Interstitial", rig.Host.Log.Recent);
+        else Assert.Equal(1f, rig.Host.Time.Scale);
+    }
+
+    [Fact]
+    public void A_second_stunt_within_six_seconds_shows_its_picture_and_the_first_ones_end_still_hides_the_display()
+    {
+        using var rig = new GameplayRig();
+        Skyramp.Engine.UI.Image display = rig.Gameplay.stuntUI!.GetComponent<Skyramp.Engine.UI.Image>()!;
+        rig.Gameplay.StuntCal();
+        rig.Seconds(2f);
+        display.Sprite = null;
+        rig.Gameplay.StuntCal();
+        Assert.NotNull(display.Sprite);
+        rig.Seconds(3.9f);
+        Assert.True(rig.Gameplay.stuntUI.ActiveSelf);
+        rig.Seconds(0.2f);
+        Assert.False(rig.Gameplay.stuntUI.ActiveSelf);
+        rig.Seconds(4f);
+        Assert.False(rig.Gameplay.stuntUI.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_camera_button_moves_the_driving_camera_to_its_next_view()
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        CarCamera view = rig.Gameplay.mainCamera!.GetComponent<CarCamera>()!;
+        Assert.Equal(CarCameraMode.ThirdPersonChase, view.mode);
+        rig.Click(rig.Gameplay.gp_3, "Camera");
+        Assert.Equal(CarCameraMode.Hood, view.mode);
+        Assert.Same(rig.Spawner.vp!.SceneObject, view.car);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Input;
 using Skyramp.Engine.Physics;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform.Ads;
@@ -61,6 +62,25 @@ public sealed class OffersTests
         rig.Click(rig.Gameplay.WatchVideoDialogue_Nos, "Box/Skip");
         Assert.Equal("0", rig.Gameplay.boostText!.Text);
         Assert.True(rig.Gameplay.ready!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Up, true)]
+    [InlineData(Key.W, true)]
+    [InlineData(Key.Enter, true)]
+    [InlineData(Key.Down, false)]
+    [InlineData(Key.Space, false)]
+    public void The_nitro_offer_is_given_up_from_the_keyboard_by_the_accelerator_or_enter_only(Key key, bool answers)
+    {
+        using var rig = new GameplayRig();
+        var keys = new ScriptedInput();
+        rig.Host.Input.Source = keys;
+        rig.Until(() => rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf && !rig.Gameplay.loadingScreenObject!.ActiveSelf);
+        keys.Tap(key);
+        rig.Frames(2);
+        Assert.Equal(answers, !rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf);
+        Assert.Equal(answers, rig.Gameplay.ready!.SceneObject.ActiveSelf);
+        Assert.Equal(0, GameConstant.nosCount);
     }
 
     [Fact]
@@ -136,6 +156,19 @@ public sealed class OffersTests
     }
 
     [Fact]
+    public void Giving_up_a_revival_offer_with_no_fall_volume_behind_it_still_fails_the_level_once()
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        Assert.False(CheckPoint_Respawn.gcp.Exists() && CheckPoint_Respawn.gcp.Host == rig.Host);
+        rig.Gameplay.WatchVideoDialogue_Revive!.SetActive(true);
+        rig.Click(rig.Gameplay.WatchVideoDialogue_Revive, "Box/Skip");
+        Assert.False(rig.Gameplay.WatchVideoDialogue_Revive.ActiveSelf);
+        Assert.True(rig.Gameplay.level_fail!.ActiveSelf);
+        Assert.Single(File.ReadAllLines(rig.Services.Analytics.Path), l => l.Contains("User_Failed_Racing1", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_double_reward_adds_exactly_2000_more_once_and_its_button_goes()
     {
         using var rig = new GameplayRig(coins: 1000);
@@ -147,10 +180,17 @@ public sealed class OffersTests
         rig.Click(rig.Gameplay.Complete_buttons, "DoubleCoins");
         Assert.Equal(1f, rig.Host.Time.Scale);
         WatchToTheEnd(rig);
-        rig.Seconds(2.5f);
+        // Two seconds of normal time for the climb, then frozen again.
+        rig.Seconds(1.9f);
+        Assert.Equal(1f, rig.Host.Time.Scale);
+        rig.Seconds(0.2f);
+        Assert.True(rig.Host.Time.Scale < 0.001f);
         Assert.Equal(5000, rig.Balance);
         Assert.Equal("5000", rig.Gameplay.Coins!.Text);
         Assert.False(rig.Gameplay.doubleRewardButton!.ActiveSelf);
+        // The stars come again, and with them a further interstitial before the freeze.
+        rig.Seconds(3.5f);
+        Assert.Equal(2, rig.Services.Ads.RecentCalls.Count(c => c == "interstitial 2"));
         Assert.True(rig.Host.Time.Scale < 0.001f);
         // Another event owing the double reward grants nothing more.
         rig.Gameplay.RewardedVideoComplete1();

@@ -73,6 +73,18 @@ public sealed class StartUpTests
         Assert.Equal(1, rig.VehicleCount);
     }
 
+    [Fact]
+    public void A_scene_without_any_level_for_the_chosen_mode_goes_back_to_the_menu_without_a_car()
+    {
+        // The scene holds a level of mode 0 only; the menu chose mode 1.
+        using var rig = new GameplayRig(mode: 1, level: FixtureLevels.Flat(0, 1), before: h => h.Scenes.Register(SceneNavigation.MenuScene, "Menu", _ => { }));
+        Assert.Null(rig.Gameplay.currentArchitecture);
+        rig.Frames(2);
+        Assert.Equal(SceneNavigation.MenuScene, rig.Host.Scenes.ActiveSceneIndex);
+        Assert.Equal(0, rig.VehicleCount);
+        Assert.Contains(rig.Host.Log.Recent, l => l.Contains("There is no level 1 in mode 1; going back to the menu.", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(2048, 0, 600f)]
     [InlineData(2049, 2, 800f)]
@@ -142,7 +154,8 @@ public sealed class StartUpTests
         using var rig = new GameplayRig();
         Assert.Null(rig.Gameplay.currentArchitecture!.cutscene);
         float t = rig.Until(() => rig.VehicleCount == 1);
-        Assert.InRange(t, 0.95f, 1.05f);
+        // One second after the controller's first update, which comes with the scene's first frame.
+        Assert.Equal(1f + GameplayRig.Frame, t, 3);
     }
 
     [Theory]
@@ -211,6 +224,106 @@ public sealed class StartUpTests
         rig.Frames(1);
         Assert.Equal(1f, rig.Controls.accel);
         Assert.Equal(-1f, rig.Controls.steer);
+    }
+
+    [Fact]
+    public void The_start_up_logs_the_banner_call_then_the_level_number()
+    {
+        using var rig = new GameplayRig(levelNumber: 3, level: FixtureLevels.Flat(0, 3));
+        List<string> log = rig.Host.Log.Recent.ToList();
+        int banner = log.IndexOf("Hide Banner and Log Screen Event Call Sent");
+        Assert.True(banner >= 0, "no banner line in the log");
+        Assert.Equal(new[] { "Ad call: show banner 0", "3" }, log.Skip(banner + 1).Take(2));
+    }
+
+    public static TheoryData<bool, float, float, float[]> CutScenes => new()
+    {
+        // four shots, delay, time scale, scaled seconds at which shots 1, 2, 3 show (four shots only) and the car comes
+        { false, 0f, 1f, new[] { 0f } },
+        { false, 2f, 1f, new[] { 2f } },
+        { false, 2f, 0.5f, new[] { 2f } },
+        { true, 0f, 1f, new[] { 3f, 8f, 11f, 16f } },
+        { true, 0f, 2f, new[] { 3f, 8f, 11f, 16f } },
+    };
+
+    [Theory]
+    [MemberData(nameof(CutScenes))]
+    public void The_cut_scene_runs_its_shots_in_scaled_time_then_brings_the_car_and_hides(bool fourShots, float delay, float timeScale, float[] moments)
+    {
+        LevelCutScene cut = fourShots ? FixtureLevels.FourShots() : new LevelCutScene { Delay = delay, Shots = FixtureLevels.FourShots().Shots.Take(1).ToArray() };
+        using var rig = new GameplayRig(level: FixtureLevels.Flat(cutScene: cut));
+        rig.Host.Time.Scale = timeScale;
+        SceneObject scene = rig.Gameplay.currentArchitecture!.cutscene!;
+        rig.Frames(1); // the first update starts the cut-scene
+        Assert.True(scene.ActiveSelf);
+        Assert.Equal(0, rig.VehicleCount);
+
+        var seen = new List<float>();
+        int shot = 0;
+        float t = rig.Until(() =>
+        {
+            if (shot + 1 < scene.ChildCount && scene.GetChild(shot + 1).ActiveSelf)
+            {
+                shot++;
+                seen.Add((float)(rig.Host.Time.RealTimeSinceStart - GameplayRig.Frame) * timeScale);
+            }
+            return rig.VehicleCount == 1;
+        }, 40f);
+        seen.Add(t * timeScale);
+        // A cut-scene of no length still shows for one frame.
+        float[] expected = moments.Select(m => MathF.Max(m, GameplayRig.Frame * timeScale)).ToArray();
+        Assert.Equal(expected.Length, seen.Count);
+        for (int i = 0; i < expected.Length; i++) Assert.Equal(expected[i], seen[i], 0.005f);
+        Assert.False(scene.ActiveSelf);
+        Assert.True(rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(GamePlayScript_Handler.FrozenTimeScale, false)]
+    public void The_ok_button_clicks_and_shows_the_gameplay_buttons_two_scaled_seconds_later(float timeScale, bool shownAfterTwoRealSeconds)
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        GamePlayScript_Handler g = rig.Gameplay;
+        g.hide_all_game_play_buttons();
+        rig.Host.Time.Scale = timeScale;
+        g.Ok_dailoug_pressed();
+        Skyramp.Game.Audio.SoundManager_Script sound = Skyramp.Game.Audio.SoundManager_Script._instance!;
+        Assert.Same(sound.buttonClick, sound.SceneObject.GetChild(Skyramp.Game.Audio.SoundManager_Script.EffectsChild).GetComponent<Skyramp.Engine.Audio.AudioSource>()!.Clip);
+        bool Shown() => g.gp_1!.ActiveSelf && g.gp_2!.ActiveSelf && g.gp_3!.ActiveSelf;
+
+        rig.Seconds(1.9f);
+        Assert.False(g.gp_1!.ActiveSelf || g.gp_2!.ActiveSelf || g.gp_3!.ActiveSelf);
+        rig.Seconds(0.2f);
+        Assert.Equal(shownAfterTwoRealSeconds, Shown());
+        rig.Host.Time.Scale = 1f;
+        rig.Seconds(2.1f);
+        Assert.True(Shown());
+    }
+
+    [Fact]
+    public void The_driving_camera_hears_nothing_for_the_first_scaled_second()
+    {
+        using var rig = new GameplayRig();
+        Skyramp.Engine.Audio.AudioListener ears = rig.Gameplay.mainCamera!.GetComponent<Skyramp.Engine.Audio.AudioListener>()!;
+        rig.Frames(1);
+        Assert.False(ears.Enabled);
+        rig.Seconds(0.95f);
+        Assert.False(ears.Enabled);
+        rig.Seconds(0.1f);
+        Assert.True(ears.Enabled);
+    }
+
+    [Fact]
+    public void Closing_the_tutorial_hides_it_and_sets_normal_speed()
+    {
+        using var rig = new GameplayRig();
+        rig.Gameplay.tutorialimage!.SetActive(true);
+        rig.Host.Time.Scale = GamePlayScript_Handler.FrozenTimeScale;
+        rig.Click(rig.Gameplay.tutorialimage, "Box/GotIt");
+        Assert.False(rig.Gameplay.tutorialimage.ActiveSelf);
+        Assert.Equal(1f, rig.Host.Time.Scale);
     }
 
     private static int GamePrefsInt(string key) => Skyramp.Game.Platform.GamePrefs.GetInt(key, -1);
