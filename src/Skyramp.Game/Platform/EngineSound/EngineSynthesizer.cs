@@ -1,4 +1,5 @@
 using Skyramp.Engine.Audio;
+using Skyramp.Game.Audio.Synthesis;
 
 namespace Skyramp.Game.Platform.EngineSound;
 
@@ -11,6 +12,9 @@ public abstract class EngineSynthesizer : IAudioStream
 {
     /// <summary>Engines are four-strokes: each cylinder fires once every two turns of the crank.</summary>
     public const float RevolutionsPerFiring = 2f;
+
+    private bool _wasPressed;
+    private float _crackleSeconds;
 
     protected EngineSynthesizer(int sampleRate, int cylinders)
     {
@@ -65,7 +69,48 @@ public abstract class EngineSynthesizer : IAudioStream
     /// <summary>Whether the limiter bites: the pedal is down at (or within a whisker of) the limit.</summary>
     protected bool AtLimiter => GasPedalPressed && !Shifting && Rpm >= RpmLimit * 0.985f;
 
+    /// <summary>The top of the rev range the sound is scaled to: the limit, kept above idle so the range is never empty.</summary>
+    protected float RpmTop => MathF.Max(RpmLimit, IdleRpm + 1f);
+
+    /// <summary>The level the sound glides to: nothing while silenced, the volume otherwise.</summary>
+    protected float TargetGain => Silenced ? 0f : Math.Clamp(Volume, 0f, 1f);
+
+    /// <summary>How far the reversing whine's phase moves per sample: its pitch rises with the road speed.</summary>
+    protected float WhineStep => (300f + 22f * MathF.Max(Speed, 0f)) / SampleRate;
+
     public abstract void Read(Span<float> buffer);
+
+    /// <summary>
+    /// Starts a block: lifting off at high revs starts the exhaust crackle. A silent engine (faded out, and aiming at
+    /// silence) keeps following the revs, so it comes back where it would be, but makes no sound: the block is cleared
+    /// and the answer is true.
+    /// </summary>
+    protected bool StartBlock(Span<float> buffer, float rpmTop, float targetGain, ref float rpm, ref float gain)
+    {
+        if (_wasPressed && !GasPedalPressed && rpm > rpmTop * 0.45f) _crackleSeconds = 0.4f + 0.8f * (rpm / rpmTop);
+        _wasPressed = GasPedalPressed;
+        if (targetGain != 0f || gain >= 1e-4f) return false;
+        gain = 0f;
+        rpm = TargetRpm;
+        buffer.Clear();
+        return true;
+    }
+
+    /// <summary>Ends a block of <paramref name="samples"/>: the crackle runs down by its length.</summary>
+    protected void EndBlock(int samples)
+    {
+        if (_crackleSeconds > 0f) _crackleSeconds -= samples / (float)SampleRate;
+    }
+
+    /// <summary>
+    /// A cylinder fires: after a lift-off, or when the limiter has cut the spark, unburnt fuel may pop. Returns the
+    /// new pop's strength, or <paramref name="pop"/> when none comes.
+    /// </summary>
+    protected float PopOnFiring(bool sparkCut, ref NoiseSource chance, float pop)
+    {
+        float likelihood = sparkCut ? 0.35f : _crackleSeconds > 0f ? 0.22f : 0f;
+        return likelihood > 0f && chance.Next01() < likelihood ? 0.5f + 0.5f * chance.Next01() : pop;
+    }
 
     /// <summary>The coefficient of a one-pole glide with the given time constant, per sample.</summary>
     protected float Glide(float seconds) => 1f - MathF.Exp(-1f / (MathF.Max(seconds, 1e-4f) * SampleRate));

@@ -25,8 +25,6 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
     private Biquad _lowBody, _highBody, _exhaust, _popBand, _intake;
     private OnePole _road, _whineSmooth;
     private float _rpm, _loadLevel, _gain, _cut = 1f, _strength = 1f, _pop, _whine, _whinePhase, _limiterPhase;
-    private float _crackleSeconds;
-    private bool _wasPressed;
 
     public FullEngineSynthesizer(int sampleRate = 44100, int cylinders = 4, uint seed = 1) : base(sampleRate, cylinders)
     {
@@ -52,28 +50,16 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
     public override void Read(Span<float> buffer)
     {
         float targetRpm = TargetRpm;
-        float limit = MathF.Max(RpmLimit, IdleRpm + 1f);
+        float limit = RpmTop;
         bool limiter = AtLimiter;
         bool pressed = GasPedalPressed && !Shifting;
-        float targetGain = Silenced ? 0f : Math.Clamp(Volume, 0f, 1f);
+        float targetGain = TargetGain;
         float speedShare = MaxSpeed > 0f ? Math.Clamp(Speed / MaxSpeed, 0f, 1f) : 0f;
         float whineTarget = Reversing ? 0.1f * Math.Clamp(Speed / 15f, 0.2f, 1f) : 0f;
-        float whineStep = (300f + 22f * MathF.Max(Speed, 0f)) / SampleRate;
+        float whineStep = WhineStep;
         float limiterStep = LimiterHz / SampleRate;
+        if (StartBlock(buffer, limit, targetGain, ref _rpm, ref _gain)) return;
 
-        if (_wasPressed && !GasPedalPressed && _rpm > limit * 0.45f) _crackleSeconds = 0.4f + 0.8f * (_rpm / limit);
-        _wasPressed = GasPedalPressed;
-
-        if (targetGain == 0f && _gain < 1e-4f)
-        {
-            // Silent: keep following the engine, so it comes back where it would be, but make no sound.
-            _gain = 0f;
-            _rpm = targetRpm;
-            buffer.Clear();
-            return;
-        }
-
-        int rate = SampleRate;
         int cylinders = Cylinders;
         float stepPerRpm = FiringStepPerRpm;
         int level = 0, next = 0;
@@ -96,7 +82,7 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
             float cutTarget = cutNow ? 0.25f : Shifting ? ShiftCutLevel : 1f;
             _cut += (cutTarget - _cut) * _cutGlide;
 
-            if (_cycle.Advance(_rpm * stepPerRpm, cylinders)) OnFiring(cutNow);
+            if (_cycle.Advance(_rpm * stepPerRpm, cylinders)) _pop = PopOnFiring(cutNow, ref _chance, _pop);
             _strength += (_cycle.Strength - _strength) * _strengthGlide;
             if ((i & 31) == 0)
             {
@@ -134,13 +120,6 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
             float engine = (body + exhaust + intake) * _cut * (1.3f + 0.9f * l) * (0.6f + 0.5f * rev);
             buffer[i] = (Saturate(engine) * 0.6f + pop + road + whine) * _gain;
         }
-        if (_crackleSeconds > 0f) _crackleSeconds -= buffer.Length / (float)rate;
-    }
-
-    /// <summary>A cylinder fires: after a lift-off, or when the limiter has cut the spark, unburnt fuel may pop.</summary>
-    private void OnFiring(bool cut)
-    {
-        float chance = cut ? 0.35f : _crackleSeconds > 0f ? 0.22f : 0f;
-        if (chance > 0f && _chance.Next01() < chance) _pop = 0.5f + 0.5f * _chance.Next01();
+        EndBlock(buffer.Length);
     }
 }

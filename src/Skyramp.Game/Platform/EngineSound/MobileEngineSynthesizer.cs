@@ -15,8 +15,7 @@ public sealed class MobileEngineSynthesizer : EngineSynthesizer
     private NoiseSource _noise;
     private NoiseSource _chance;
     private OnePole _tone, _gust, _cutSmooth;
-    private float _rpm, _loadLevel, _gain, _pop, _whinePhase, _limiterPhase, _crackleSeconds;
-    private bool _wasPressed;
+    private float _rpm, _loadLevel, _gain, _pop, _whinePhase, _limiterPhase;
 
     public MobileEngineSynthesizer(int sampleRate = 44100, int cylinders = 4, uint seed = 1) : base(sampleRate, cylinders)
     {
@@ -35,24 +34,14 @@ public sealed class MobileEngineSynthesizer : EngineSynthesizer
     public override void Read(Span<float> buffer)
     {
         float targetRpm = TargetRpm;
-        float limit = MathF.Max(RpmLimit, IdleRpm + 1f);
+        float limit = RpmTop;
         bool limiter = AtLimiter;
         bool pressed = GasPedalPressed && !Shifting;
-        float targetGain = Silenced ? 0f : Math.Clamp(Volume, 0f, 1f);
+        float targetGain = TargetGain;
         float whine = Reversing ? 0.08f : 0f;
-        float whineStep = (300f + 22f * MathF.Max(Speed, 0f)) / SampleRate;
+        float whineStep = WhineStep;
         float limiterStep = FullEngineSynthesizer.LimiterHz / SampleRate;
-
-        if (_wasPressed && !GasPedalPressed && _rpm > limit * 0.45f) _crackleSeconds = 0.4f + 0.8f * (_rpm / limit);
-        _wasPressed = GasPedalPressed;
-
-        if (targetGain == 0f && _gain < 1e-4f)
-        {
-            _gain = 0f;
-            _rpm = targetRpm;
-            buffer.Clear();
-            return;
-        }
+        if (StartBlock(buffer, limit, targetGain, ref _rpm, ref _gain)) return;
 
         // The filter follows the load once a block: cheap, and a block is short enough not to be heard stepping.
         _loadLevel += ((pressed ? 1f : 0f) - _loadLevel) * MathF.Min(1f, _loadGlide * buffer.Length);
@@ -61,7 +50,6 @@ public sealed class MobileEngineSynthesizer : EngineSynthesizer
         float[] table = _load[level];
         float[] nextTable = _load[level + 1 < EngineWaveTables.Levels ? level + 1 : level];
 
-        int rate = SampleRate;
         int cylinders = Cylinders;
         float stepPerRpm = FiringStepPerRpm;
         // Louder with load and revs; worked out at both ends of the block and ramped between them.
@@ -80,11 +68,7 @@ public sealed class MobileEngineSynthesizer : EngineSynthesizer
             }
             float cut = _cutSmooth.LowPass(cutNow ? 0.25f : Shifting ? FullEngineSynthesizer.ShiftCutLevel : 1f);
 
-            if (_cycle.Advance(_rpm * stepPerRpm, cylinders))
-            {
-                float chance = cutNow ? 0.35f : _crackleSeconds > 0f ? 0.22f : 0f;
-                if (chance > 0f && _chance.Next01() < chance) _pop = 0.5f + 0.5f * _chance.Next01();
-            }
+            if (_cycle.Advance(_rpm * stepPerRpm, cylinders)) _pop = PopOnFiring(cutNow, ref _chance, _pop);
             float phase = _cycle.Phase;
             float wave = EngineWaveTables.Read(table, phase) * (1f - towards) + EngineWaveTables.Read(nextTable, phase) * towards;
             float n = _noise.Next();
@@ -101,7 +85,7 @@ public sealed class MobileEngineSynthesizer : EngineSynthesizer
             }
             buffer[i] = sample * _gain;
         }
-        if (_crackleSeconds > 0f) _crackleSeconds -= buffer.Length / (float)rate;
+        EndBlock(buffer.Length);
     }
 
     private float Drive(float rpm, float limit) => (1.1f + 0.9f * _loadLevel) * (0.6f + 0.5f * (rpm - IdleRpm) / (limit - IdleRpm));
