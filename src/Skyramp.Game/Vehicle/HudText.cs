@@ -55,10 +55,10 @@ internal static class HudText
         return RatioTexts[slot] ??= RatioPrefix + (hundredths / 100.0).ToString("0.00", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Score with grouped thousands and no decimals: "Score: 12,346".</summary>
-    public static string Score(float score) => ScorePrefix + score.ToString("n0", CultureInfo.InvariantCulture);
-
-    /// <summary><see cref="Score"/> written into <paramref name="into"/> (at least 64 characters) without allocating; returns its length.</summary>
+    /// <summary>
+    /// Writes the score with grouped thousands and no decimals ("Score: 12,346") into <paramref name="into"/> (at least
+    /// 64 characters) without allocating; returns its length.
+    /// </summary>
     public static int WriteScore(float score, Span<char> into)
     {
         ScorePrefix.AsSpan().CopyTo(into);

@@ -13,7 +13,6 @@ namespace Skyramp.Game.Vehicle;
 /// </summary>
 public static class VehicleBodyLook
 {
-    public const string CabinName = "cabin";
     public const string WingName = "wing";
     public const string DecalName = "decal";
     public const string TyreName = "tyre";

@@ -14,7 +14,6 @@ namespace Skyramp.Game.Platform.VehiclePhysics;
 /// </summary>
 public sealed class Wheel : Component
 {
-    private const float Gravity = 9.81f;
     private const float RadPerSecToRpm = 60f / (2f * MathF.PI);
 
     /// <summary>Sideways offset of the second ray cast after a miss, metres.</summary>

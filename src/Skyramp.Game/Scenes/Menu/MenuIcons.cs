@@ -22,20 +22,6 @@ internal static class MenuIcons
         return p.ToSprite("Coin");
     });
 
-    private static readonly Lazy<Sprite> GearSprite = new(() =>
-    {
-        var p = new SpritePainter(64, 64);
-        var c = new Vector2(32f, 32f);
-        for (int i = 0; i < 8; i++)
-        {
-            float a = i * MathF.PI / 4f;
-            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            p.Line(c + d * 14f, c + d * 25f, 11f, Color.White);
-        }
-        p.FillCircle(c, 18f, Color.White);
-        return ClearCentre(p, c, 7f, "Gear");
-    });
-
     private static readonly Lazy<Sprite> VideoSprite = new(() =>
     {
         var p = new SpritePainter(64, 64);
@@ -49,8 +35,6 @@ internal static class MenuIcons
     private static readonly Lazy<Sprite> LeftSprite = new(() => IconSprites.Arrow(false, 96));
     private static readonly Lazy<Sprite> RightSprite = new(() => IconSprites.Arrow(true, 96));
     private static readonly Lazy<Sprite> LockSprite = new(() => IconSprites.Lock(96));
-    private static readonly Lazy<Sprite> StarOn = new(() => IconSprites.Star(true, 96));
-    private static readonly Lazy<Sprite> StarOff = new(() => IconSprites.Star(false, 96));
     private static readonly Lazy<Sprite> GlowSprite = new(() =>
     {
         var p = new SpritePainter(128, 64);
@@ -101,13 +85,11 @@ internal static class MenuIcons
     public static Sprite Mode(int mode) => mode switch { 0 => SunSprite.Value, 1 => SunsetSprite.Value, _ => MoonSprite.Value };
 
     public static Sprite Coin => CoinSprite.Value;
-    public static Sprite Gear => GearSprite.Value;
     public static Sprite Video => VideoSprite.Value;
     public static Sprite Back => BackSprite.Value;
     public static Sprite Left => LeftSprite.Value;
     public static Sprite Right => RightSprite.Value;
     public static Sprite Lock => LockSprite.Value;
-    public static Sprite Star(bool lit) => lit ? StarOn.Value : StarOff.Value;
 
     /// <summary>A soft golden halo, for the highlight behind a button.</summary>
     public static Sprite Glow => GlowSprite.Value;
