@@ -32,7 +32,11 @@ internal sealed class FrameRenderer : IDisposable
         _ui = new UiRenderer(host, _gpu, _fonts);
         _blur = new BlurHolePass();
         _multisample = new MultisampleTarget(host.Log);
+        _gpu.Prepare(host.RenderWorld.Renderers);
+        host.Scenes.SceneLoaded += Prepare;
     }
+
+    private void Prepare(int sceneIndex) => _gpu.Prepare(_host.RenderWorld.Renderers);
 
     public SceneRenderer Scene => _scene;
 
@@ -97,6 +101,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        _host.Scenes.SceneLoaded -= Prepare;
         _multisample.Dispose();
         _blur.Dispose();
         _ui.Dispose();
