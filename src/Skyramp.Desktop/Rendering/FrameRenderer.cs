@@ -32,11 +32,16 @@ internal sealed class FrameRenderer : IDisposable
         _ui = new UiRenderer(host, _gpu, _fonts);
         _blur = new BlurHolePass();
         _multisample = new MultisampleTarget(host.Log);
-        _gpu.Prepare(host.RenderWorld.Renderers);
+        Prepare(0);
         host.Scenes.SceneLoaded += Prepare;
     }
 
-    private void Prepare(int sceneIndex) => _gpu.Prepare(_host.RenderWorld.Renderers);
+    // Everything a newly built scene draws goes to the GPU now rather than on the frame it first shows.
+    private void Prepare(int sceneIndex)
+    {
+        _gpu.Prepare(_host.RenderWorld.Renderers);
+        _ui.Prepare();
+    }
 
     public SceneRenderer Scene => _scene;
 

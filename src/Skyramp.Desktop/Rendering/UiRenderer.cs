@@ -47,6 +47,31 @@ internal sealed unsafe class UiRenderer : IDisposable
         Raylib.SetShapesTexture(_defaultShapes, _defaultShapesPatch);
     }
 
+    /// <summary>
+    /// Readies every widget of the live canvases, shown or hidden (panels that open later included): sprite pictures
+    /// are uploaded and label layouts made, so nothing is first done the moment a panel opens.
+    /// </summary>
+    public void Prepare()
+    {
+        IReadOnlyList<Canvas> canvases = _host.EventSystem.Canvases;
+        for (int i = 0; i < canvases.Count; i++) PrepareTree(canvases[i].SceneObject);
+    }
+
+    private void PrepareTree(SceneObject obj)
+    {
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { Sprite: { } sprite }: _gpu.GetTexture(sprite.Texture); break;
+                case Button { Sprite: { } sprite }: _gpu.GetTexture(sprite.Texture); break;
+                case TextLabel label when !_layouts.ContainsKey(label): _layouts[label] = new LabelLayout(); break;
+            }
+        }
+        for (int i = 0; i < obj.ChildCount; i++) PrepareTree(obj.GetChild(i));
+    }
+
     private void DrawTree(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
