@@ -3,6 +3,7 @@ using Raylib_cs;
 using Skyramp.Desktop.Audio;
 using Skyramp.Desktop.Input;
 using Skyramp.Desktop.Rendering;
+using Skyramp.Engine.Rendering;
 
 namespace Skyramp.Desktop;
 
@@ -48,6 +49,7 @@ internal static class WindowRunner
         {
             StartupTimeline.Mark("window");
             host.RenderWorld.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            SettleQualityForRenderer(host);
             session.LoadStartScene();
             StartupTimeline.Mark("start scene");
             using AudioDevice audio = AudioDevice.Open(host);
@@ -56,13 +58,17 @@ internal static class WindowRunner
             StartupTimeline.Mark("renderer");
             var display = new WindowDisplay(host.Device.Display, options);
             bool timelineWritten = false;
-            if (options.FixedDt == null) Raylib.SetTargetFPS(60);
+            // Frames of real length are paced here rather than by raylib, so that the time each took to make is known;
+            // a run of fixed-length frames is left at the quality it started with, to stay the same on every machine.
+            bool realTime = options.FixedDt == null;
+            FrameRateWatch? watch = realTime ? new FrameRateWatch(host) : null;
             var clock = Stopwatch.StartNew();
             double last = 0;
             long frames = 0;
             var shots = new List<string>();
             while (!Raylib.WindowShouldClose() && !host.Device.QuitRequested)
             {
+                long frameStart = Stopwatch.GetTimestamp();
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = options.FixedDt ?? (float)Math.Clamp(now - last, 0.0, 0.1);
                 if (frames == 0 && options.FixedDt == null) dt = 1f / 60f;
@@ -85,6 +91,9 @@ internal static class WindowRunner
                     timelineWritten = true;
                 }
                 if (lastFrame) break;
+                double made = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+                watch?.Observe(made);
+                if (realTime && made < FrameRateWatch.TargetFrameSeconds) Raylib.WaitTime(FrameRateWatch.TargetFrameSeconds - made);
             }
             return ExitOk;
         }
@@ -92,6 +101,15 @@ internal static class WindowRunner
         {
             Raylib.CloseWindow();
         }
+    }
+
+    // A renderer that draws in software caps the quality the game picks by itself (before the first scene's rules run).
+    private static void SettleQualityForRenderer(Skyramp.Engine.Core.GameHost host)
+    {
+        string? renderer = GraphicsDriver.RendererName();
+        if (renderer == null) return;
+        host.Log.Info($"Graphics renderer: {renderer}");
+        if (GraphicsDriver.IsSoftware(renderer)) SoftwareRendererQuality.Apply(host, renderer);
     }
 
     public static string FontDirectory => Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts");

@@ -37,4 +37,21 @@ public sealed class QualityByMemoryTests
         Assert.Contains($"Quality level {chosen} ", note, StringComparison.Ordinal);
         Assert.Contains($"{memoryMB} MB", note, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(8192, 1, 1)]
+    [InlineData(8192, 0, 0)]
+    [InlineData(1024, 1, 0)]
+    public void A_machine_found_too_slow_keeps_its_limit_each_time_a_scene_applies_the_rule(int memoryMB, int limit, int expectedLevel)
+    {
+        using var game = new GameTestHost(systemMemoryMB: memoryMB);
+        game.Host.Device.LimitQuality(limit);
+
+        Assert.True(QualityByMemory.Apply(game.Host));
+        Assert.True(QualityByMemory.Apply(game.Host));
+
+        Assert.Equal(expectedLevel, game.Host.Device.QualityLevel);
+        Assert.Equal(expectedLevel < QualityByMemory.LevelFor(memoryMB),
+            game.Host.Log.Recent.Any(line => line.Contains($"Quality level {expectedLevel} rather than", StringComparison.Ordinal)));
+    }
 }

@@ -60,7 +60,7 @@ internal static class BenchRunner
         }
         string driver = renderer == null ? "unknown" : GraphicsDriver.IsSoftware(renderer) ? renderer + " (software)" : renderer;
         BenchTable.Write(Console.Out, string.Create(CultureInfo.InvariantCulture,
-            $"window {width}x{height}, GL renderer {driver}; per scene {measured} frames after {WarmupFrames} warm-up frames, taking turns with as many empty frames by stretches of {StretchFrames}; ratios are medians of the stretches"), rows);
+            $"window {width}x{height}, GL renderer {driver}; per scene {measured} frames after at least {WarmupFrames} warm-up frames, taking turns with as many empty frames by stretches of {StretchFrames}; ratios are medians of the stretches"), rows);
         return 0;
     }
 
@@ -83,23 +83,28 @@ internal static class BenchRunner
         GameSession session = GameSession.Create(CommandLine.Parse(arguments), devices: null);
         GameHost host = session.Host;
         host.RenderWorld.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // The input is in place before the scene is built, so that an autopilot built with it drives through it.
+        string? script = scene.View switch
+        {
+            BenchView.Drive => "1 key-down Up\n",
+            BenchView.Scripted => scene.Script,
+            _ => null,
+        };
+        if (script != null) host.Input.Source = new InputScriptPlayer(InputScript.Parse(script, "bench " + scene.Name), null, host);
         session.LoadStartScene();
         using var frame = new FrameRenderer(host, WindowRunner.FontDirectory);
         using var multisample = new MultisampleTarget(host.Log);
         bool antiAliased = QualityProfile.ForLevel(quality).AntiAliasing;
         OrbitCamera? orbit = scene.View == BenchView.Orbit ? new OrbitCamera(host) : null;
-        if (scene.View == BenchView.Drive)
-            host.Input.Source = new InputScriptPlayer(InputScript.Parse("1 key-down Up\n", "bench drive"), null, host);
-        if (scene.View == BenchView.Scripted && scene.Script != null)
-            host.Input.Source = new InputScriptPlayer(InputScript.Parse(scene.Script, "bench " + scene.Name), null, host);
 
         int stretches = (measured + StretchFrames - 1) / StretchFrames;
-        int total = WarmupFrames + stretches * StretchFrames;
+        int leadIn = Math.Max(WarmupFrames, scene.LeadInFrames);
+        int total = leadIn + stretches * StretchFrames;
         var ratios = new List<double>(stretches);
         long stepTicks = 0, drawTicks = 0, sceneTicks = 0, allocated = 0;
         int allocatingFrames = 0, sceneFrame = 0;
         for (int i = 0; i < WarmupFrames; i++) EmptyFrame(multisample, antiAliased);
-        for (int i = 0; i < WarmupFrames; i++) SceneFrame(ref sceneFrame);
+        for (int i = 0; i < leadIn; i++) SceneFrame(ref sceneFrame);
         for (int stretch = 0; stretch < stretches; stretch++)
         {
             long emptyStart = Stopwatch.GetTimestamp();

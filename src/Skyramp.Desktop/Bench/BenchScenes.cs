@@ -8,14 +8,30 @@ namespace Skyramp.Desktop.Bench;
 /// <summary>The scenes <c>--bench</c> measures, in this order, at every quality level; a level of a mode is one more line.</summary>
 internal static class BenchScenes
 {
+    // Seven seconds at 60 frames a second: the skipped intro, the nitro offer and the 4.8 s countdown.
+    private const int LevelLeadIn = 420;
+
     public static readonly IReadOnlyList<BenchScene> All =
     [
         new("sandbox", ["--scene", SandboxScene.BuildIndex.ToString(CultureInfo.InvariantCulture)], BenchView.Orbit),
-        new("mode 0 level 1", ["--mode", "0", "--level", "1"], BenchView.Drive),
-        new("mode 1 level 1", ["--mode", "1", "--level", "1"], BenchView.Drive),
-        new("mode 2 level 1", ["--mode", "2", "--level", "1"], BenchView.Drive),
+        Level(0),
+        Level(1),
+        Level(2),
         new("garage", ["--scene", MenuScene.BuildIndex.ToString(CultureInfo.InvariantCulture)], BenchView.Scripted, GarageScript()),
     ];
+
+    /// <summary>
+    /// A mode's first level played by its autopilot from the spawn along its driving line; clicks on the skip button
+    /// (bottom right of the 1280x720 canvas, every half second of the first five, as it shows once the loading screen
+    /// has gone) cut the intro short, and the lead-in puts the offer and the 4.8 s countdown behind the measuring.
+    /// </summary>
+    private static BenchScene Level(int mode)
+    {
+        string m = mode.ToString(CultureInfo.InvariantCulture);
+        string skips = string.Concat(Enumerable.Range(1, 10).Select(i =>
+            string.Create(CultureInfo.InvariantCulture, $"{i * 30} mouse-down 1155 658\n{i * 30 + 2} mouse-up 1155 658\n")));
+        return new("mode " + m + " level 1", ["--mode", m, "--level", "1", "--autopilot"], BenchView.Scripted, skips, LevelLeadIn);
+    }
 
     /// <summary>Play, the first mode, its first level: the garage is open well inside the warm-up.</summary>
     private static string GarageScript()

@@ -9,6 +9,9 @@ internal enum BenchView
     /// <summary>The scene's own camera, with the throttle held from the first frame: a drive from the spawn along the track.</summary>
     Drive,
 
-    /// <summary>The scene's own camera, with the scene's input script playing (the clicks that open the garage).</summary>
+    /// <summary>
+    /// The scene's own camera, with the scene's input script playing from before it is built (the clicks that open
+    /// the garage, or those that skip a level's intro while its autopilot drives).
+    /// </summary>
     Scripted,
 }

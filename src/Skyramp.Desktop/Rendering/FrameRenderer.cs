@@ -32,6 +32,15 @@ internal sealed class FrameRenderer : IDisposable
         _ui = new UiRenderer(host, _gpu, _fonts);
         _blur = new BlurHolePass();
         _multisample = new MultisampleTarget(host.Log);
+        Prepare(0);
+        host.Scenes.SceneLoaded += Prepare;
+    }
+
+    // Everything a newly built scene draws goes to the GPU now rather than on the frame it first shows.
+    private void Prepare(int sceneIndex)
+    {
+        _gpu.Prepare(_host.RenderWorld.Renderers);
+        _ui.Prepare();
     }
 
     public SceneRenderer Scene => _scene;
@@ -97,6 +106,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        _host.Scenes.SceneLoaded -= Prepare;
         _multisample.Dispose();
         _blur.Dispose();
         _ui.Dispose();

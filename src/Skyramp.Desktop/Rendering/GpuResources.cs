@@ -14,6 +14,7 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly Dictionary<EngineMesh, (Mesh Gpu, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version, bool SeeThrough)> _textures = new(ReferenceEqualityComparer.Instance);
     private bool _trilinear = true;
+    private byte[] _upload = [];
 
     public GpuResources()
     {
@@ -50,6 +51,19 @@ internal sealed unsafe class GpuResources : IDisposable
         Mesh gpu = Upload(mesh);
         _meshes[mesh] = (gpu, mesh.Version);
         return gpu;
+    }
+
+    /// <summary>
+    /// Uploads the meshes and pictures of these renderers now (after a scene is built), so that nothing is uploaded
+    /// the moment it first comes into view.
+    /// </summary>
+    public void Prepare(IReadOnlyList<Skyramp.Engine.Rendering.MeshRenderer> renderers)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Mesh is { } mesh) GetMesh(mesh);
+            if (renderers[i].SharedMaterial?.MainTexture is { } texture) GetTexture(texture);
+        }
     }
 
     public Texture2D GetTexture(EngineTexture? texture) => texture == null ? White : Entry(texture).Gpu;
@@ -120,15 +134,21 @@ internal sealed unsafe class GpuResources : IDisposable
         return gpu;
     }
 
-    private static void UpdatePixels(Texture2D gpu, EngineTexture texture)
+    private void UpdatePixels(Texture2D gpu, EngineTexture texture)
     {
         byte[] rgba = ToBytes(texture);
         fixed (byte* p = rgba) Raylib.UpdateTexture(gpu, p);
+        // The smaller sizes are made from the picture and must follow it, or distant surfaces keep the old one.
+        Raylib.GenTextureMipmaps(ref gpu);
     }
 
-    private static byte[] ToBytes(EngineTexture texture)
+    // The picture as bytes in a buffer kept for the next upload: a picture that changes while the game runs costs
+    // no garbage.
+    private byte[] ToBytes(EngineTexture texture)
     {
-        var rgba = new byte[texture.Width * texture.Height * 4];
+        int size = texture.Width * texture.Height * 4;
+        if (_upload.Length < size) _upload = new byte[size];
+        byte[] rgba = _upload;
         Skyramp.Engine.Rendering.Color[] px = texture.Pixels;
         for (int i = 0; i < px.Length; i++)
         {

@@ -47,6 +47,31 @@ internal sealed unsafe class UiRenderer : IDisposable
         Raylib.SetShapesTexture(_defaultShapes, _defaultShapesPatch);
     }
 
+    /// <summary>
+    /// Readies every widget of the live canvases, shown or hidden (panels that open later included): sprite pictures
+    /// are uploaded and label layouts made, so nothing is first done the moment a panel opens.
+    /// </summary>
+    public void Prepare()
+    {
+        IReadOnlyList<Canvas> canvases = _host.EventSystem.Canvases;
+        for (int i = 0; i < canvases.Count; i++) PrepareTree(canvases[i].SceneObject);
+    }
+
+    private void PrepareTree(SceneObject obj)
+    {
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image { Sprite: { } sprite }: _gpu.GetTexture(sprite.Texture); break;
+                case Button { Sprite: { } sprite }: _gpu.GetTexture(sprite.Texture); break;
+                case TextLabel label when !_layouts.ContainsKey(label): _layouts[label] = new LabelLayout(); break;
+            }
+        }
+        for (int i = 0; i < obj.ChildCount; i++) PrepareTree(obj.GetChild(i));
+    }
+
     private void DrawTree(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
@@ -154,7 +179,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void DrawLabel(TextLabel label)
     {
-        if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0f) return;
+        if (label.TextCharacters.IsEmpty || label.Color.A <= 0f) return;
         float size = MathF.Max(1f, label.FontSize * _scale);
         if (!_layouts.TryGetValue(label, out LabelLayout? layout))
         {
@@ -165,26 +190,28 @@ internal sealed unsafe class UiRenderer : IDisposable
         UiRect rect = label.Rect;
         Rectangle px = Pixels(rect);
         float lineHeight = size * 1.15f;
-        float y = px.Y + (px.Height - lineHeight * layout.Lines.Count) * 0.5f;
+        float y = px.Y + (px.Height - lineHeight * layout.LineCount) * 0.5f;
         Color tint = GpuResources.ToRaylib(label.Color);
         Color shadow = new((byte)0, (byte)0, (byte)0, (byte)(tint.A * 0.6f));
-        foreach (LabelLayout.Line line in layout.Lines)
+        for (int l = 0; l < layout.LineCount; l++)
         {
+            LabelLayout.Line line = layout[l];
             float x = label.Alignment switch
             {
                 TextAlignment.Left => px.X,
                 TextAlignment.Right => px.X + px.Width - line.Width,
                 _ => px.X + (px.Width - line.Width) * 0.5f,
             };
-            foreach ((byte[] utf8, bool bold, float width) in line.Runs)
+            for (int r = 0; r < line.RunCount; r++)
             {
-                Font font = bold ? _fonts.Bold : _fonts.Regular;
-                fixed (byte* p = utf8)
+                LabelLayout.Run run = line[r];
+                Font font = run.Bold ? _fonts.Bold : _fonts.Regular;
+                fixed (byte* p = run.Utf8)
                 {
                     if (label.Shadow) Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(x + size * 0.06f, y + size * 0.06f), size, Spacing, shadow);
                     Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(x, y), size, Spacing, tint);
                 }
-                x += width;
+                x += run.Width;
             }
             y += lineHeight;
         }

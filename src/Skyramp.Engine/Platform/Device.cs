@@ -17,6 +17,7 @@ public sealed class Device
     private readonly IUrlOpener _urlOpener;
     private readonly Lazy<int> _osMemoryMB;
     private int _qualityLevel = DefaultQualityLevel;
+    private int _qualityLimit = MaxQualityLevel;
 
     public Device(Log log, IUrlOpener urlOpener)
     {
@@ -63,6 +64,26 @@ public sealed class Device
     {
         QualityLevelChosen = true;
         QualityLevel = level;
+    }
+
+    /// <summary>
+    /// The highest level this machine is known to hold its frame rate at (found from its graphics renderer or its
+    /// first seconds of play); <see cref="MaxQualityLevel"/> until something lowers it. Rules that pick a level by
+    /// themselves stay at or below it; a level the player chose is left as it is.
+    /// </summary>
+    public int QualityLimit => _qualityLimit;
+
+    /// <summary>
+    /// Lowers <see cref="QualityLimit"/> to <paramref name="level"/> (it never rises again) and, unless the player chose
+    /// a level, brings the current level down to it.
+    /// </summary>
+    public void LimitQuality(int level)
+    {
+        _qualityLimit = Math.Min(_qualityLimit, Math.Clamp(level, MinQualityLevel, MaxQualityLevel));
+        if (!QualityLevelChosen && QualityLevel > _qualityLimit)
+        {
+            QualityLevel = _qualityLimit;
+        }
     }
 
     /// <summary>What actually shakes the device; desktops have nothing, so it stays null there.</summary>

@@ -10,27 +10,40 @@ public static class RichText
     public static string Parse(string text, bool startBold, List<TextRun> runs)
     {
         ArgumentNullException.ThrowIfNull(text);
+        char[] plain = new char[text.Length];
+        int length = Parse(text, startBold, plain, runs);
+        return new string(plain, 0, length);
+    }
+
+    /// <summary>
+    /// Writes the text without tags into <paramref name="plain"/> (at least as long as the text), fills
+    /// <paramref name="runs"/> with its runs (cleared first) and returns the length written; allocates nothing.
+    /// </summary>
+    public static int Parse(ReadOnlySpan<char> text, bool startBold, Span<char> plain, List<TextRun> runs)
+    {
+        ArgumentNullException.ThrowIfNull(runs);
+        if (plain.Length < text.Length) throw new ArgumentException("The plain text needs room for the whole text.", nameof(plain));
         runs.Clear();
-        var plain = new System.Text.StringBuilder(text.Length);
+        int length = 0;
         bool bold = startBold;
         int runStart = 0;
         int i = 0;
         while (i < text.Length)
         {
-            bool open = string.CompareOrdinal(text, i, Open, 0, Open.Length) == 0;
-            bool close = !open && string.CompareOrdinal(text, i, Close, 0, Close.Length) == 0;
+            bool open = text[i..].StartsWith(Open, StringComparison.Ordinal);
+            bool close = !open && text[i..].StartsWith(Close, StringComparison.Ordinal);
             if (open || close)
             {
-                if (plain.Length > runStart) runs.Add(new TextRun(runStart, plain.Length - runStart, bold));
-                runStart = plain.Length;
+                if (length > runStart) runs.Add(new TextRun(runStart, length - runStart, bold));
+                runStart = length;
                 bold = open || startBold;
                 i += open ? Open.Length : Close.Length;
                 continue;
             }
-            plain.Append(text[i]);
+            plain[length++] = text[i];
             i++;
         }
-        if (plain.Length > runStart) runs.Add(new TextRun(runStart, plain.Length - runStart, bold));
-        return plain.ToString();
+        if (length > runStart) runs.Add(new TextRun(runStart, length - runStart, bold));
+        return length;
     }
 }

@@ -9,6 +9,7 @@ public sealed class TextLabel : Widget
     private string? _text = "";
     private char[] _chars = [];
     private int _length;
+    private int _version;
 
     public TextLabel() => RaycastTarget = false;
 
@@ -18,10 +19,18 @@ public sealed class TextLabel : Widget
         get => _text ??= new string(_chars, 0, _length);
         set
         {
-            _text = value ?? "";
+            string text = value ?? "";
+            if (!TextCharacters.SequenceEqual(text)) _version++;
+            _text = text;
             _length = 0;
         }
     }
+
+    /// <summary>The text shown, read without making a string (a renderer reads it every frame).</summary>
+    public ReadOnlySpan<char> TextCharacters => _text != null ? _text.AsSpan() : _chars.AsSpan(0, _length);
+
+    /// <summary>Goes up whenever the text changes, so a renderer can tell without comparing the characters.</summary>
+    public int TextVersion => _version;
 
     /// <summary>
     /// Sets the text from characters written elsewhere (a number formatted into a span), without making a string: a
@@ -36,6 +45,7 @@ public sealed class TextLabel : Widget
         text.CopyTo(_chars);
         _length = text.Length;
         _text = null;
+        _version++;
     }
     public float FontSize { get; set; } = 28f;
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;

@@ -7,7 +7,9 @@ namespace Skyramp.Game.Platform;
 /// The game's one rule for graphics quality by device memory: a device with at most 2048 MB is a small device and
 /// gets the cheap level, anything bigger the full one. The executable picks its start quality (and the window's
 /// anti-aliasing) with it, and the menu and gameplay scenes apply it again when they start. A level the player chose
-/// (<c>--quality</c> or a setting) always wins: the rule then leaves it and says so in the log.
+/// (<c>--quality</c> or a setting) always wins: the rule then leaves it and says so in the log. A machine found too
+/// slow for a level (its renderer draws in software, or its first seconds of play ran below 60 frames a second) has
+/// a lower limit on the device, and the rule gives no more than that.
 /// </summary>
 public static class QualityByMemory
 {
@@ -41,7 +43,11 @@ public static class QualityByMemory
                 $"Quality level {host.Device.QualityLevel} stays as the player chose it (by its {memoryMB} MB of memory this device would get {byMemory})."));
             return false;
         }
-        host.Device.QualityLevel = byMemory;
+        int level = Math.Min(byMemory, host.Device.QualityLimit);
+        if (level < byMemory)
+            host.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"Quality level {level} rather than {byMemory}: the most this machine was found to draw at 60 frames a second."));
+        host.Device.QualityLevel = level;
         return true;
     }
 }
