@@ -4,6 +4,7 @@ using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform.Ads;
+using Skyramp.Game.Scenes.Shared;
 using Skyramp.Game.Vehicle;
 
 namespace Skyramp.Game.Scenes.Gameplay;
@@ -17,15 +18,15 @@ internal static class GameplayPanels
 {
     public static SceneObject Build(GameHost host, GamePlayScript_Handler gph, VehicleMenu spawner)
     {
-        SceneObject canvas = Ui.Canvas(host, "Panels", 10);
+        SceneObject canvas = UiKit.Canvas(host, "Panels", 10);
         gph.pause_dailoug = Pause(canvas, gph, spawner);
-        gph.WatchVideoDialogue_Nos = Offer(canvas, "NitroOffer", "NITRO BOOST", "Watch a short video and start\nwith 3 nitro bottles.", GameplayPictures.Nitro, Ui.Blue,
+        gph.WatchVideoDialogue_Nos = Offer(canvas, "NitroOffer", "NITRO BOOST", "Watch a short video and start\nwith 3 nitro bottles.", GameplayPictures.Nitro, GameplayStyle.Blue,
             gph.WatchVideo_Nos_Clicked, "NO THANKS", gph.SkipButton_NosDuialgue);
         gph.WatchVideoDialogue_Nos.AddComponent<NitroOfferKeys>();
-        Ui.Label(gph.WatchVideoDialogue_Nos.Find("Box")!, "KeyHint", "or press Up to drive", Ui.Bottom, new Vector2(0f, -20f), new Vector2(400f, 28f), 20f, color: Ui.SoftText, shadow: false);
-        gph.WatchVideoDialogue_Time = Offer(canvas, "TimeOffer", "TIME'S UP!", "Watch a short video for\n40 more seconds on the clock.", GameplayPictures.Clock, Ui.Green,
+        UiKit.Label(gph.WatchVideoDialogue_Nos.Find("Box")!, "KeyHint", "or press Up to drive", UiKit.Bottom, new Vector2(0f, -20f), new Vector2(400f, 28f), 20f, GameplayStyle.SoftText, bold: false, shadow: false);
+        gph.WatchVideoDialogue_Time = Offer(canvas, "TimeOffer", "TIME'S UP!", "Watch a short video for\n40 more seconds on the clock.", GameplayPictures.Clock, GameplayStyle.Green,
             gph.WatchVideo_Time_Clicked, "GIVE UP", gph.SkipButton_Time);
-        gph.WatchVideoDialogue_Revive = Offer(canvas, "ReviveOffer", "YOU FELL!", "Watch a short video to carry on\nfrom the last checkpoint.", GameplayPictures.Reset, Ui.Orange,
+        gph.WatchVideoDialogue_Revive = Offer(canvas, "ReviveOffer", "YOU FELL!", "Watch a short video to carry on\nfrom the last checkpoint.", GameplayPictures.Reset, GameplayStyle.Orange,
             gph.WatchVideo_Revive_Clicked, "GIVE UP", gph.WatchVideoSkiped);
         gph.level_fail = Failed(canvas, gph);
         gph.rate_us_dialoug = Rating(canvas, gph);
@@ -35,9 +36,9 @@ internal static class GameplayPanels
 
     private static (SceneObject Root, Image Box) Modal(SceneObject canvas, string name, Vector2 size)
     {
-        SceneObject root = Ui.Group(canvas, name, active: false);
-        Ui.Shade(root, "Shade", Ui.ShadeColor);
-        Image box = Ui.Panel(root, "Box", Ui.Centre, Vector2.Zero, size, Ui.PanelColor, 0.12f);
+        SceneObject root = UiKit.Group(canvas, name, active: false);
+        UiKit.Cover(root, "Shade", GameplayStyle.Shade);
+        Image box = UiKit.Panel(root, "Box", UiKit.Centre, Vector2.Zero, size, GameplayStyle.Panel, 0.12f);
         return (root, box);
     }
 
@@ -45,11 +46,11 @@ internal static class GameplayPanels
     {
         (SceneObject root, Image box) = Modal(canvas, "Pause", new Vector2(560f, 560f));
         SceneObject b = box.SceneObject;
-        Ui.Label(b, "Title", "PAUSED", Ui.Top, new Vector2(0f, 40f), new Vector2(500f, 70f), 56f, bold: true);
+        UiKit.Label(b, "Title", "PAUSED", UiKit.Top, new Vector2(0f, 40f), new Vector2(500f, 70f), 56f, GameplayStyle.Text);
         var size = new Vector2(380f, 80f);
-        Ui.Button(b, "Resume", Ui.Top, new Vector2(0f, 130f), size, Ui.Green, "RESUME", GameplayPictures.Play, gph.resume_game_play);
-        Ui.Button(b, "Restart", Ui.Top, new Vector2(0f, 226f), size, Ui.Blue, "RESTART", GameplayPictures.Restart, gph.restart_game_play);
-        Ui.Button(b, "Home", Ui.Top, new Vector2(0f, 322f), size, Ui.Grey, "HOME", GameplayPictures.Home, gph.home);
+        UiKit.Button(b, "Resume", UiKit.Top, new Vector2(0f, 130f), size, GameplayStyle.Green, "RESUME", GameplayPictures.Play, gph.resume_game_play);
+        UiKit.Button(b, "Restart", UiKit.Top, new Vector2(0f, 226f), size, GameplayStyle.Blue, "RESTART", GameplayPictures.Restart, gph.restart_game_play);
+        UiKit.Button(b, "Home", UiKit.Top, new Vector2(0f, 322f), size, GameplayStyle.Grey, "HOME", GameplayPictures.Home, gph.home);
 
         // The driving options, read by the spawner when the car is made (so they apply from the next restart).
         string[] names = { "Auto shift", "Assist", "Stunt mode" };
@@ -57,11 +58,11 @@ internal static class GameplayPanels
         for (int i = 0; i < 3; i++)
         {
             Toggle t = b.CreateChild(names[i].Replace(" ", "", StringComparison.Ordinal)).AddComponent<Toggle>();
-            t.Place(Ui.Bottom, new Vector2(-225f + i * 160f, -44f), new Vector2(36f, 36f));
-            t.Color = Ui.Grey;
-            t.CheckColor = Ui.Green;
+            t.Place(UiKit.Bottom, new Vector2(-225f + i * 160f, -44f), new Vector2(36f, 36f));
+            t.Color = GameplayStyle.Grey;
+            t.CheckColor = GameplayStyle.Green;
             t.IsOn = true;
-            TextLabel label = Ui.Label(t.SceneObject, "Label", names[i], new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(130f, 36f), 20f, color: Ui.SoftText);
+            TextLabel label = UiKit.Label(t.SceneObject, "Label", names[i], new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(130f, 36f), 20f, GameplayStyle.SoftText, bold: false);
             label.Pivot = new Vector2(0f, 0.5f);
             label.Alignment = TextAlignment.Left;
             toggles[i] = t;
@@ -77,13 +78,13 @@ internal static class GameplayPanels
     {
         (SceneObject root, Image box) = Modal(canvas, name, new Vector2(620f, 450f));
         SceneObject b = box.SceneObject;
-        Image badge = Ui.Panel(b, "Badge", Ui.Top, new Vector2(0f, -50f), new Vector2(110f, 110f), colour, 1f);
+        Image badge = UiKit.Panel(b, "Badge", UiKit.Top, new Vector2(0f, -50f), new Vector2(110f, 110f), colour, 1f);
         badge.RaycastTarget = false;
-        Ui.Picture(badge.SceneObject, "Icon", icon, Ui.Centre, Vector2.Zero, new Vector2(76f, 76f));
-        Ui.Label(b, "Title", title, Ui.Top, new Vector2(0f, 80f), new Vector2(560f, 64f), 50f, bold: true);
-        Ui.Label(b, "Text", text, Ui.Top, new Vector2(0f, 160f), new Vector2(560f, 80f), 28f, color: Ui.SoftText);
-        Ui.Button(b, "Watch", Ui.Bottom, new Vector2(0f, -140f), new Vector2(380f, 84f), colour, "WATCH VIDEO", GameplayPictures.Video, watch);
-        Ui.Button(b, "Skip", Ui.Bottom, new Vector2(0f, -64f), new Vector2(260f, 52f), Ui.Grey, giveUp, null, skip, fontSize: 24f);
+        UiKit.Picture(badge.SceneObject, "Icon", icon, UiKit.Centre, Vector2.Zero, new Vector2(76f, 76f));
+        UiKit.Label(b, "Title", title, UiKit.Top, new Vector2(0f, 80f), new Vector2(560f, 64f), 50f, GameplayStyle.Text);
+        UiKit.Label(b, "Text", text, UiKit.Top, new Vector2(0f, 160f), new Vector2(560f, 80f), 28f, GameplayStyle.SoftText, bold: false);
+        UiKit.Button(b, "Watch", UiKit.Bottom, new Vector2(0f, -140f), new Vector2(380f, 84f), colour, "WATCH VIDEO", GameplayPictures.Video, watch);
+        UiKit.Button(b, "Skip", UiKit.Bottom, new Vector2(0f, -64f), new Vector2(260f, 52f), GameplayStyle.Grey, giveUp, null, skip, fontSize: 24f);
         return root;
     }
 
@@ -91,10 +92,10 @@ internal static class GameplayPanels
     {
         (SceneObject root, Image box) = Modal(canvas, "Failed", new Vector2(600f, 380f));
         SceneObject b = box.SceneObject;
-        Ui.Label(b, "Title", "LEVEL FAILED", Ui.Top, new Vector2(0f, 50f), new Vector2(560f, 70f), 56f, bold: true, color: Ui.Red);
-        Ui.Label(b, "Text", "So close! Have another go.", Ui.Top, new Vector2(0f, 130f), new Vector2(560f, 40f), 28f, color: Ui.SoftText);
-        Ui.Button(b, "Restart", Ui.Bottom, new Vector2(-130f, -60f), new Vector2(230f, 80f), Ui.Green, "RETRY", GameplayPictures.Restart, gph.restart_game_play);
-        Ui.Button(b, "Home", Ui.Bottom, new Vector2(130f, -60f), new Vector2(230f, 80f), Ui.Grey, "HOME", GameplayPictures.Home, gph.home);
+        UiKit.Label(b, "Title", "LEVEL FAILED", UiKit.Top, new Vector2(0f, 50f), new Vector2(560f, 70f), 56f, GameplayStyle.Red);
+        UiKit.Label(b, "Text", "So close! Have another go.", UiKit.Top, new Vector2(0f, 130f), new Vector2(560f, 40f), 28f, GameplayStyle.SoftText, bold: false);
+        UiKit.Button(b, "Restart", UiKit.Bottom, new Vector2(-130f, -60f), new Vector2(230f, 80f), GameplayStyle.Green, "RETRY", GameplayPictures.Restart, gph.restart_game_play);
+        UiKit.Button(b, "Home", UiKit.Bottom, new Vector2(130f, -60f), new Vector2(230f, 80f), GameplayStyle.Grey, "HOME", GameplayPictures.Home, gph.home);
         return root;
     }
 
@@ -110,10 +111,10 @@ internal static class GameplayPanels
     {
         (SceneObject root, Image box) = Modal(canvas, "Tutorial", new Vector2(760f, 420f));
         SceneObject b = box.SceneObject;
-        Ui.Label(b, "Title", "HOW TO DRIVE", Ui.Top, new Vector2(0f, 50f), new Vector2(700f, 64f), 48f, bold: true);
-        Ui.Label(b, "Keys", "<b>Arrows</b> or <b>WASD</b> drive, <b>Space</b> e-brake\n<b>Shift</b> nitro, <b>R</b> puts the car on its wheels\n<b>Esc</b> pauses",
-            Ui.Top, new Vector2(0f, 170f), new Vector2(700f, 130f), 30f, color: Ui.SoftText);
-        Ui.Button(b, "GotIt", Ui.Bottom, new Vector2(0f, -56f), new Vector2(280f, 76f), Ui.Green, "GOT IT", null, gph.TutorialOFF);
+        UiKit.Label(b, "Title", "HOW TO DRIVE", UiKit.Top, new Vector2(0f, 50f), new Vector2(700f, 64f), 48f, GameplayStyle.Text);
+        UiKit.Label(b, "Keys", "<b>Arrows</b> or <b>WASD</b> drive, <b>Space</b> e-brake\n<b>Shift</b> nitro, <b>R</b> puts the car on its wheels\n<b>Esc</b> pauses",
+            UiKit.Top, new Vector2(0f, 170f), new Vector2(700f, 130f), 30f, GameplayStyle.SoftText, bold: false);
+        UiKit.Button(b, "GotIt", UiKit.Bottom, new Vector2(0f, -56f), new Vector2(280f, 76f), GameplayStyle.Green, "GOT IT", null, gph.TutorialOFF);
         return root;
     }
 }

@@ -15,9 +15,9 @@ internal static class GameplayPictures
 
     private static readonly Lazy<Sprite[]> CountdownSprites = new(() => new[]
     {
-        IconSprites.Countdown("3", Ui.Gold, 200),
-        IconSprites.Countdown("2", Ui.Gold, 200),
-        IconSprites.Countdown("1", Ui.Gold, 200),
+        IconSprites.Countdown("3", GameplayStyle.Gold, 200),
+        IconSprites.Countdown("2", GameplayStyle.Gold, 200),
+        IconSprites.Countdown("1", GameplayStyle.Gold, 200),
         IconSprites.Countdown("GO!", new Color(0.35f, 0.9f, 0.4f), 200),
     });
 
@@ -25,7 +25,7 @@ internal static class GameplayPictures
     {
         IconSprites.Word("NICE!", new Color(0.4f, 0.85f, 1f), 110),
         IconSprites.Word("GREAT!", new Color(0.45f, 0.95f, 0.45f), 110),
-        IconSprites.Word("AWESOME!", Ui.Gold, 110),
+        IconSprites.Word("AWESOME!", GameplayStyle.Gold, 110),
         IconSprites.Word("SUPERB!", new Color(1f, 0.55f, 0.9f), 110),
         IconSprites.Word("INSANE!", new Color(1f, 0.45f, 0.2f), 110),
     });
@@ -49,7 +49,7 @@ internal static class GameplayPictures
     private static readonly Lazy<Sprite> BrakeSprite = new(() => PaintPedal(up: false));
     private static readonly Lazy<Sprite> GlowSprite = new(PaintGlow);
     private static readonly Lazy<Sprite> LoadingSprite = new(PaintLoadingArt);
-    private static readonly Lazy<Sprite> TitleSprite = new(() => IconSprites.Word("SKYRAMP", Ui.Orange, 120));
+    private static readonly Lazy<Sprite> TitleSprite = new(() => IconSprites.Word("SKYRAMP", GameplayStyle.Orange, 120));
     private static readonly Lazy<Texture[]> DecalTextures = new(PaintDecals);
 
     public static IReadOnlyList<Sprite> Countdown => CountdownSprites.Value;
@@ -128,7 +128,7 @@ internal static class GameplayPictures
         var p = new SpritePainter(s, s);
         var c = new Vector2(s * 0.5f, s * 0.5f);
         p.FillCircle(c, s * 0.44f, new Color(0.75f, 0.5f, 0.05f));
-        p.FillCircle(c, s * 0.38f, Ui.Gold);
+        p.FillCircle(c, s * 0.38f, GameplayStyle.Gold);
         p.Ring(c, s * 0.28f, s * 0.04f, new Color(0.85f, 0.6f, 0.08f));
         p.FillPolygon(StarPoints(c, s * 0.2f, s * 0.09f), new Color(1f, 0.95f, 0.6f));
         return p.ToSprite("Coin");
@@ -194,7 +194,7 @@ internal static class GameplayPictures
         p.FillPolygon(new Vector2[] { new(0, 300), new(120, 210), new(230, 280), new(380, 190), new(520, 270), new(640, 220), new(640, 360), new(0, 360) }, new Color(0.22f, 0.14f, 0.32f));
         // A sky track climbing to a ramp, and a car flying off it.
         p.FillPolygon(new Vector2[] { new(0, 330), new(330, 250), new(340, 262), new(0, 345) }, new Color(0.25f, 0.25f, 0.3f));
-        p.FillPolygon(new Vector2[] { new(300, 258), new(340, 250), new(340, 262) }, Ui.Orange);
+        p.FillPolygon(new Vector2[] { new(300, 258), new(340, 250), new(340, 262) }, GameplayStyle.Orange);
         p.FillRoundedRect(410, 170, 74, 22, 9, new Color(0.85f, 0.15f, 0.15f));
         p.FillPolygon(new Vector2[] { new(425, 172), new(437, 156), new(462, 156), new(472, 172) }, new Color(0.85f, 0.15f, 0.15f));
         p.FillCircle(new Vector2(428, 194), 9, Ink);

@@ -3,6 +3,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Gameplay;
+using Skyramp.Game.Scenes.Shared;
 
 namespace Skyramp.Game.Scenes.Gameplay;
 
@@ -13,28 +14,28 @@ internal static class LoadingScreen
 
     public static void Build(GameHost host, GamePlayScript_Handler gph, int mode, int level, string levelName)
     {
-        SceneObject canvas = Ui.Canvas(host, "Loading", 100);
-        SceneObject root = Ui.Group(canvas, "LoadingScreen", active: false);
-        Ui.Shade(root, "Back", new Color(0.1f, 0.08f, 0.2f));
-        Image art = Ui.Picture(root, "Art", GameplayPictures.LoadingArt, Ui.Centre, Vector2.Zero, Vector2.One);
+        SceneObject canvas = UiKit.Canvas(host, "Loading", 100);
+        SceneObject root = UiKit.Group(canvas, "LoadingScreen", active: false);
+        UiKit.Cover(root, "Back", new Color(0.1f, 0.08f, 0.2f));
+        Image art = UiKit.Picture(root, "Art", GameplayPictures.LoadingArt, UiKit.Centre, Vector2.Zero, Vector2.One);
         art.Stretch();
         art.PreserveAspect = false;
-        Ui.Picture(root, "Title", GameplayPictures.Title, Ui.Top, new Vector2(0f, 70f), new Vector2(640f, 120f));
+        UiKit.Picture(root, "Title", GameplayPictures.Title, UiKit.Top, new Vector2(0f, 70f), new Vector2(640f, 120f));
         string modeName = (uint)mode < (uint)ModeNames.Length ? ModeNames[mode] : "Mode " + mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
         string title = modeName + " · Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Ui.Label(root, "Level", title, Ui.Top, new Vector2(0f, 210f), new Vector2(900f, 56f), 44f, bold: true);
-        Ui.Label(root, "Name", levelName, Ui.Top, new Vector2(0f, 264f), new Vector2(900f, 44f), 32f, color: Ui.SoftText);
-        Image bar = Ui.Panel(root, "Bar", Ui.Bottom, new Vector2(0f, -60f), new Vector2(520f, 20f), new Color(0f, 0f, 0f, 0.45f), 1f);
+        UiKit.Label(root, "Level", title, UiKit.Top, new Vector2(0f, 210f), new Vector2(900f, 56f), 44f, GameplayStyle.Text);
+        UiKit.Label(root, "Name", levelName, UiKit.Top, new Vector2(0f, 264f), new Vector2(900f, 44f), 32f, GameplayStyle.SoftText, bold: false);
+        Image bar = UiKit.Panel(root, "Bar", UiKit.Bottom, new Vector2(0f, -60f), new Vector2(520f, 20f), new Color(0f, 0f, 0f, 0.45f), 1f);
         Image fill = bar.SceneObject.CreateChild("Fill").AddComponent<Image>();
         fill.Stretch(3f);
-        fill.Color = Ui.Orange;
+        fill.Color = GameplayStyle.Orange;
         fill.Roundness = 1f;
         fill.RaycastTarget = false;
         fill.Pivot = new Vector2(0f, 0.5f);
         fill.AnchoredPosition = new Vector2(3f, 0f);
         // Fills over the two seconds the screen stays up.
         fill.SceneObject.AddComponent<Animation>().Clip = new AnimationClip("Loading fill").Scale(0f, new Vector3(0.02f, 1f, 1f)).Scale(2f, Vector3.One);
-        Ui.Label(root, "Loading", "LOADING...", Ui.Bottom, new Vector2(0f, -100f), new Vector2(400f, 40f), 28f, bold: true);
+        UiKit.Label(root, "Loading", "LOADING...", UiKit.Bottom, new Vector2(0f, -100f), new Vector2(400f, 40f), 28f, GameplayStyle.Text);
         gph.loadingScreenObject = root;
     }
 }

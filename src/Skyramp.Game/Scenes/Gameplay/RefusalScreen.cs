@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Game.Gameplay;
+using Skyramp.Game.Scenes.Shared;
 
 namespace Skyramp.Game.Scenes.Gameplay;
 
@@ -18,15 +19,15 @@ internal static class RefusalScreen
         camera.AddComponent<Camera>().BackgroundColor = new Color(0.1f, 0.08f, 0.18f);
         host.RenderSettings.Skybox = null;
 
-        SceneObject canvas = Ui.Canvas(host, "Refusal", 0);
+        SceneObject canvas = UiKit.Canvas(host, "Refusal", 0);
         LevelRefusal refusal = canvas.AddComponent<LevelRefusal>();
-        Ui.Shade(canvas, "Back", new Color(0.1f, 0.08f, 0.18f));
-        Ui.Label(canvas, "Title", title, Ui.Top, new Vector2(0f, 60f), new Vector2(1100f, 70f), 52f, bold: true, color: Ui.Orange);
+        UiKit.Cover(canvas, "Back", new Color(0.1f, 0.08f, 0.18f));
+        UiKit.Label(canvas, "Title", title, UiKit.Top, new Vector2(0f, 60f), new Vector2(1100f, 70f), 52f, GameplayStyle.Orange);
         var lines = new List<string>();
         for (int i = 0; i < problems.Count && i < ShownLines; i++) lines.Add(problems[i]);
         if (problems.Count > ShownLines) lines.Add($"... and {problems.Count - ShownLines} more (see the log)");
-        Ui.Label(canvas, "Problems", string.Join("\n", lines), Ui.Top, new Vector2(0f, 150f), new Vector2(1180f, 420f), 22f, color: Ui.SoftText, shadow: false)
+        UiKit.Label(canvas, "Problems", string.Join("\n", lines), UiKit.Top, new Vector2(0f, 150f), new Vector2(1180f, 420f), 22f, GameplayStyle.SoftText, bold: false, shadow: false)
             .RichText = false;
-        Ui.Button(canvas, "Back", Ui.Bottom, new Vector2(0f, -50f), new Vector2(380f, 80f), Ui.Green, "BACK TO MENU", GameplayPictures.Home, refusal.BackToMenu);
+        UiKit.Button(canvas, "Back", UiKit.Bottom, new Vector2(0f, -50f), new Vector2(380f, 80f), GameplayStyle.Green, "BACK TO MENU", GameplayPictures.Home, refusal.BackToMenu);
     }
 }

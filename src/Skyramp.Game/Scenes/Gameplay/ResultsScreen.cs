@@ -4,6 +4,7 @@ using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform.StarReveal;
+using Skyramp.Game.Scenes.Shared;
 
 namespace Skyramp.Game.Scenes.Gameplay;
 
@@ -18,45 +19,45 @@ internal static class ResultsScreen
 
     public static void Build(SceneObject canvas, GamePlayScript_Handler gph)
     {
-        SceneObject root = Ui.Group(canvas, "LevelComplete", active: false);
-        Ui.Shade(root, "Shade", new Color(0.02f, 0.03f, 0.06f, 0.88f));
-        Image box = Ui.Panel(root, "Box", Ui.Centre, new Vector2(0f, -30f), new Vector2(720f, 520f), Ui.PanelColor, 0.1f);
+        SceneObject root = UiKit.Group(canvas, "LevelComplete", active: false);
+        UiKit.Cover(root, "Shade", new Color(0.02f, 0.03f, 0.06f, 0.88f));
+        Image box = UiKit.Panel(root, "Box", UiKit.Centre, new Vector2(0f, -30f), new Vector2(720f, 520f), GameplayStyle.Panel, 0.1f);
         SceneObject b = box.SceneObject;
-        Ui.Label(b, "Title", "LEVEL COMPLETE!", Ui.Top, new Vector2(0f, 30f), new Vector2(680f, 70f), 58f, bold: true, color: Ui.Gold);
+        UiKit.Label(b, "Title", "LEVEL COMPLETE!", UiKit.Top, new Vector2(0f, 30f), new Vector2(680f, 70f), 58f, GameplayStyle.Gold);
 
-        SceneObject stars = Ui.Group(b, "Stars", active: false);
+        SceneObject stars = UiKit.Group(b, "Stars", active: false);
         StarReveal reveal = stars.AddComponent<StarReveal>();
         for (int i = 0; i < 3; i++)
         {
             var place = new Vector2((i - 1) * 150f, i == 1 ? 110f : 130f);
             float side = i == 1 ? 150f : 120f;
-            Ui.Picture(stars, "Slot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), GameplayPictures.EmptyStar, Ui.Top, place, new Vector2(side, side));
-            Image star = Ui.Picture(stars, "Star" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), GameplayPictures.Star, Ui.Top, place, new Vector2(side, side));
+            UiKit.Picture(stars, "Slot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), GameplayPictures.EmptyStar, UiKit.Top, place, new Vector2(side, side));
+            Image star = UiKit.Picture(stars, "Star" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), GameplayPictures.Star, UiKit.Top, place, new Vector2(side, side));
             star.SceneObject.SetActive(false);
             reveal.stars[i] = star.SceneObject;
         }
         gph.starsController = stars;
 
-        Image ribbon = Ui.Panel(b, "FirstTry", Ui.Top, new Vector2(0f, 275f), new Vector2(280f, 46f), Ui.Green, 1f);
+        Image ribbon = UiKit.Panel(b, "FirstTry", UiKit.Top, new Vector2(0f, 275f), new Vector2(280f, 46f), GameplayStyle.Green, 1f);
         ribbon.RaycastTarget = false;
-        Ui.Label(ribbon.SceneObject, "Text", "FLAWLESS!", Ui.Centre, Vector2.Zero, new Vector2(280f, 46f), 28f, bold: true);
+        UiKit.Label(ribbon.SceneObject, "Text", "FLAWLESS!", UiKit.Centre, Vector2.Zero, new Vector2(280f, 46f), 28f, GameplayStyle.Text);
         ribbon.SceneObject.SetActive(false);
         gph.WinText = ribbon.SceneObject;
 
-        gph.noOfAtemts = Ui.Label(b, "Attempts", "", Ui.Top, new Vector2(0f, 330f), new Vector2(600f, 44f), 32f, bold: true, color: Ui.SoftText);
+        gph.noOfAtemts = UiKit.Label(b, "Attempts", "", UiKit.Top, new Vector2(0f, 330f), new Vector2(600f, 44f), 32f, GameplayStyle.SoftText);
 
-        Image coinRow = Ui.Panel(b, "CoinRow", Ui.Top, new Vector2(0f, 392f), new Vector2(320f, 64f), new Color(0f, 0f, 0f, 0.3f), 1f);
+        Image coinRow = UiKit.Panel(b, "CoinRow", UiKit.Top, new Vector2(0f, 392f), new Vector2(320f, 64f), new Color(0f, 0f, 0f, 0.3f), 1f);
         coinRow.RaycastTarget = false;
-        Ui.Picture(coinRow.SceneObject, "Coin", GameplayPictures.Coin, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(52f, 52f));
-        gph.Coins = Ui.Label(coinRow.SceneObject, "Coins", "0", Ui.Centre, new Vector2(24f, 0f), new Vector2(240f, 60f), 44f, bold: true, color: Ui.Gold);
+        UiKit.Picture(coinRow.SceneObject, "Coin", GameplayPictures.Coin, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(52f, 52f));
+        gph.Coins = UiKit.Label(coinRow.SceneObject, "Coins", "0", UiKit.Centre, new Vector2(24f, 0f), new Vector2(240f, 60f), 44f, GameplayStyle.Gold);
 
-        SceneObject buttons = Ui.Group(root, "Buttons");
+        SceneObject buttons = UiKit.Group(root, "Buttons");
         buttons.GetComponent<Image>()!.AnchoredPosition = new Vector2(0f, ButtonsOffset);
         var size = new Vector2(96f, 96f);
-        Ui.Button(buttons, "Home", Ui.Centre, new Vector2(-280f, 290f), size, Ui.Grey, null, GameplayPictures.Home, gph.home, roundness: 1f);
-        Ui.Button(buttons, "Restart", Ui.Centre, new Vector2(-170f, 290f), size, Ui.Blue, null, GameplayPictures.Restart, gph.restart_game_play, roundness: 1f);
-        Button doubled = Ui.Button(buttons, "DoubleCoins", Ui.Centre, new Vector2(50f, 290f), new Vector2(300f, 96f), Ui.Orange, "2X COINS", GameplayPictures.Video, gph.WatchVideo_2x_Clicked, fontSize: 30f);
-        Ui.Button(buttons, "Next", Ui.Centre, new Vector2(280f, 290f), size, Ui.Green, null, GameplayPictures.Next, gph.next_button_pressed, roundness: 1f);
+        UiKit.Button(buttons, "Home", UiKit.Centre, new Vector2(-280f, 290f), size, GameplayStyle.Grey, null, GameplayPictures.Home, gph.home, roundness: 1f);
+        UiKit.Button(buttons, "Restart", UiKit.Centre, new Vector2(-170f, 290f), size, GameplayStyle.Blue, null, GameplayPictures.Restart, gph.restart_game_play, roundness: 1f);
+        Button doubled = UiKit.Button(buttons, "DoubleCoins", UiKit.Centre, new Vector2(50f, 290f), new Vector2(300f, 96f), GameplayStyle.Orange, "2X COINS", GameplayPictures.Video, gph.WatchVideo_2x_Clicked, fontSize: 30f);
+        UiKit.Button(buttons, "Next", UiKit.Centre, new Vector2(280f, 290f), size, GameplayStyle.Green, null, GameplayPictures.Next, gph.next_button_pressed, roundness: 1f);
         gph.doubleRewardButton = doubled.SceneObject;
 
         // Enabling the animator brings the buttons up into place (in real time: the scene may already be frozen).

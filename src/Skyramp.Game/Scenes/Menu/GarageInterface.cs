@@ -5,6 +5,7 @@ using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Frontend;
 using Skyramp.Game.Gameplay;
+using Skyramp.Game.Scenes.Shared;
 using Skyramp.Game.Vehicle;
 
 namespace Skyramp.Game.Scenes.Menu;
@@ -22,20 +23,19 @@ internal static class GarageInterface
 
     public static void Build(GameHost host, Menus_Script_Handler menu, VehicleSelection_Handler garage, MenuContent content, int videoCoins)
     {
-        SceneObject canvas = host.CreateObject("VehicleSelectionCanvas");
-        canvas.AddComponent<Canvas>().SortOrder = 1;
+        SceneObject canvas = UiKit.Canvas(host, "VehicleSelectionCanvas", 1);
         menu.vehicleSelection_Canvas = canvas;
         IReadOnlyList<VehicleDescription> vehicles = content.Vehicles;
 
-        garage.backButton = MenuKit.IconButton(canvas, "Back", MenuIcons.Back, MenuKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), MenuStyle.Panel,
+        garage.backButton = UiKit.IconButton(canvas, "Back", MenuIcons.Back, UiKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), MenuStyle.Panel,
             () => garage.backVehicleSelection(), "Back").SceneObject;
-        MenuKit.Label(canvas, "Title", "GARAGE", MenuStyle.HeadingSize, MenuKit.Top, new Vector2(0f, 34f), new Vector2(400f, 56f));
-        MenuKit.Label(canvas, "DragHint", "Drag to look around", MenuStyle.SmallSize, MenuKit.Top, new Vector2(0f, 88f), new Vector2(400f, 28f), color: MenuStyle.SoftText, bold: false);
+        UiKit.Label(canvas, "Title", "GARAGE", UiKit.Top, new Vector2(0f, 34f), new Vector2(400f, 56f), MenuStyle.HeadingSize, MenuStyle.Text);
+        UiKit.Label(canvas, "DragHint", "Drag to look around", UiKit.Top, new Vector2(0f, 88f), new Vector2(400f, 28f), MenuStyle.SmallSize, MenuStyle.SoftText, bold: false);
         CoinBar(canvas, menu, garage, videoCoins);
 
-        garage.leftButton = MenuKit.IconButton(canvas, "Left", MenuIcons.Left, MenuKit.Left, new Vector2(40f, 0f), new Vector2(96f, 96f), MenuStyle.Panel,
+        garage.leftButton = UiKit.IconButton(canvas, "Left", MenuIcons.Left, UiKit.Left, new Vector2(40f, 0f), new Vector2(96f, 96f), MenuStyle.Panel,
             () => garage.SelectionButtonEvent("Left")).SceneObject;
-        garage.rightButton = MenuKit.IconButton(canvas, "Right", MenuIcons.Right, MenuKit.Right, new Vector2(-40f, 0f), new Vector2(96f, 96f), MenuStyle.Panel,
+        garage.rightButton = UiKit.IconButton(canvas, "Right", MenuIcons.Right, UiKit.Right, new Vector2(-40f, 0f), new Vector2(96f, 96f), MenuStyle.Panel,
             () => garage.SelectionButtonEvent("Right")).SceneObject;
 
         Stats(canvas, garage, vehicles);
@@ -47,19 +47,19 @@ internal static class GarageInterface
 
     private static void CoinBar(SceneObject canvas, Menus_Script_Handler menu, VehicleSelection_Handler garage, int videoCoins)
     {
-        Image bar = MenuKit.Panel(canvas, "CoinBar", MenuKit.TopRight, new Vector2(-28f, 28f), new Vector2(210f, 64f), MenuStyle.Panel, MenuStyle.Round);
+        Image bar = UiKit.Panel(canvas, "CoinBar", UiKit.TopRight, new Vector2(-28f, 28f), new Vector2(210f, 64f), MenuStyle.Panel, MenuStyle.Round);
         bar.RaycastTarget = false;
-        MenuKit.Picture(bar.SceneObject, "Coin", MenuIcons.Coin, MenuKit.Left, new Vector2(10f, 0f), new Vector2(46f, 46f));
-        menu.vehicleSelectionCoinBar = MenuKit.Label(bar.SceneObject, "Amount", "0", 32f, MenuKit.Right, new Vector2(-22f, 0f), new Vector2(140f, 50f), TextAlignment.Right, MenuStyle.Gold);
+        UiKit.Picture(bar.SceneObject, "Coin", MenuIcons.Coin, UiKit.Left, new Vector2(10f, 0f), new Vector2(46f, 46f));
+        menu.vehicleSelectionCoinBar = UiKit.Label(bar.SceneObject, "Amount", "0", UiKit.Right, new Vector2(-22f, 0f), new Vector2(140f, 50f), 32f, MenuStyle.Gold, TextAlignment.Right);
         garage.coinBar = bar.SceneObject;
-        garage.videoCoins = MenuKit.IconButton(canvas, "VideoCoins", MenuIcons.Video, MenuKit.TopRight, new Vector2(-252f, 28f), new Vector2(200f, 64f), MenuStyle.Calm,
+        garage.videoCoins = UiKit.IconButton(canvas, "VideoCoins", MenuIcons.Video, UiKit.TopRight, new Vector2(-252f, 28f), new Vector2(200f, 64f), MenuStyle.Calm,
             menu.showRewardedAd_Coins, "+" + videoCoins.ToString(CultureInfo.InvariantCulture)).SceneObject;
     }
 
     /// <summary>A card per vehicle on the part that slides out and back while the garage switches vehicles.</summary>
     private static void Stats(SceneObject canvas, VehicleSelection_Handler garage, IReadOnlyList<VehicleDescription> vehicles)
     {
-        SceneObject sliding = MenuKit.Group(canvas, "Sliding");
+        SceneObject sliding = UiKit.Group(canvas, "Sliding");
         Animator animator = sliding.AddComponent<Animator>();
         var controller = new AnimatorController();
         controller.AddState("In", new AnimationClip("Stats in").Anchored(0f, new Vector2(480f, 0f)).Anchored(0.3f, Vector2.Zero));
@@ -74,20 +74,20 @@ internal static class GarageInterface
         for (int i = 0; i < vehicles.Count; i++)
         {
             VehicleDescription d = vehicles[i];
-            Image card = MenuKit.Panel(sliding, "Stats" + i.ToString(CultureInfo.InvariantCulture), MenuKit.Right, new Vector2(-160f, -20f), new Vector2(330f, 300f), MenuStyle.Panel, 0.1f);
+            Image card = UiKit.Panel(sliding, "Stats" + i.ToString(CultureInfo.InvariantCulture), UiKit.Right, new Vector2(-160f, -20f), new Vector2(330f, 300f), MenuStyle.Panel, 0.1f);
             // Only to read: a card sliding past never takes a click meant for the arrows.
             card.RaycastTarget = false;
-            MenuKit.Label(card.SceneObject, "Name", d.Name.ToUpperInvariant(), 30f, MenuKit.Top, new Vector2(0f, 16f), new Vector2(310f, 40f));
-            MenuKit.Label(card.SceneObject, "Style", StyleName(d) + "  ·  " + d.TopSpeed.ToString("0", CultureInfo.InvariantCulture) + " km/h",
-                MenuStyle.SmallSize, MenuKit.Top, new Vector2(0f, 56f), new Vector2(310f, 28f), color: MenuStyle.SoftText, bold: false);
+            UiKit.Label(card.SceneObject, "Name", d.Name.ToUpperInvariant(), UiKit.Top, new Vector2(0f, 16f), new Vector2(310f, 40f), 30f, MenuStyle.Text);
+            UiKit.Label(card.SceneObject, "Style", StyleName(d) + "  ·  " + d.TopSpeed.ToString("0", CultureInfo.InvariantCulture) + " km/h",
+                UiKit.Top, new Vector2(0f, 56f), new Vector2(310f, 28f), MenuStyle.SmallSize, MenuStyle.SoftText, bold: false);
             float[] values = { ratings[i].Speed, ratings[i].Acceleration, ratings[i].Handling, ratings[i].Nitro };
             for (int s = 0; s < values.Length; s++)
             {
                 float y = 104f + s * 46f;
-                MenuKit.Label(card.SceneObject, StatNames[s], StatNames[s], MenuStyle.SmallSize, MenuKit.TopLeft, new Vector2(20f, y), new Vector2(150f, 26f), TextAlignment.Left, bold: false);
-                Image track = MenuKit.Panel(card.SceneObject, StatNames[s] + "Bar", MenuKit.TopLeft, new Vector2(20f, y + 26f), new Vector2(290f, 12f), Bar, 1f);
+                UiKit.Label(card.SceneObject, StatNames[s], StatNames[s], UiKit.TopLeft, new Vector2(20f, y), new Vector2(150f, 26f), MenuStyle.SmallSize, MenuStyle.Text, TextAlignment.Left, bold: false);
+                Image track = UiKit.Panel(card.SceneObject, StatNames[s] + "Bar", UiKit.TopLeft, new Vector2(20f, y + 26f), new Vector2(290f, 12f), Bar, 1f);
                 track.RaycastTarget = false;
-                Image fill = MenuKit.Panel(track.SceneObject, "Fill", MenuKit.Left, Vector2.Zero, new Vector2(290f, 12f), StatColours[s], 1f);
+                Image fill = UiKit.Panel(track.SceneObject, "Fill", UiKit.Left, Vector2.Zero, new Vector2(290f, 12f), StatColours[s], 1f);
                 fill.RaycastTarget = false;
                 fill.FillAmount = values[s];
             }
@@ -99,29 +99,29 @@ internal static class GarageInterface
     /// <summary>Drive, unlock with the buy hint's highlight behind it, and the lock overlay with the price.</summary>
     private static void Actions(SceneObject canvas, VehicleSelection_Handler garage)
     {
-        SceneObject hint = MenuKit.Group(canvas, "BuyHint");
-        Image glow = MenuKit.Picture(hint, "Glow", MenuIcons.Glow, MenuKit.Bottom, new Vector2(0f, -22f), new Vector2(460f, 170f));
+        SceneObject hint = UiKit.Group(canvas, "BuyHint");
+        Image glow = UiKit.Picture(hint, "Glow", MenuIcons.Glow, UiKit.Bottom, new Vector2(0f, -22f), new Vector2(460f, 170f));
         glow.PreserveAspect = false;
         Animation pulse = glow.SceneObject.AddComponent<Animation>();
         pulse.Clip = new AnimationClip("Buy hint pulse", AnimationWrap.Loop).Scale(0f, Vector3.One).Scale(0.5f, new Vector3(1.12f, 1.15f, 1f)).Scale(1f, Vector3.One);
         pulse.UseUnscaledTime = true;
-        MenuKit.Label(hint, "Text", "You have enough coins for this one: unlock it!", MenuStyle.BodySize, MenuKit.Bottom, new Vector2(0f, -150f), new Vector2(700f, 34f), color: MenuStyle.Gold);
+        UiKit.Label(hint, "Text", "You have enough coins for this one: unlock it!", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(700f, 34f), MenuStyle.BodySize, MenuStyle.Gold);
         hint.SetActive(false);
         garage.buyButtonAnim = hint;
 
-        garage.selectButton = MenuKit.TextButton(canvas, "Select", "DRIVE", MenuKit.Bottom, new Vector2(0f, -40f), new Vector2(320f, 86f), MenuStyle.Go,
+        garage.selectButton = UiKit.TextButton(canvas, "Select", "DRIVE", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(320f, 86f), MenuStyle.Go,
             () => garage.selectCurrentCar(), 40f).SceneObject;
-        garage.unlockButton = MenuKit.TextButton(canvas, "Unlock", "UNLOCK", MenuKit.Bottom, new Vector2(0f, -40f), new Vector2(320f, 86f), MenuStyle.Accent,
+        garage.unlockButton = UiKit.TextButton(canvas, "Unlock", "UNLOCK", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(320f, 86f), MenuStyle.Accent,
             () => garage.Confirmation_Dialogue(), 40f).SceneObject;
         garage.unlockButton.SetActive(false);
 
         // The lock overlay: children 0 the padlock, 1 its caption, 2 the price, 3 the coin.
-        Image locked = MenuKit.Panel(canvas, "Locked", MenuKit.Bottom, new Vector2(0f, -150f), new Vector2(360f, 64f), MenuStyle.Panel, MenuStyle.Round);
+        Image locked = UiKit.Panel(canvas, "Locked", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(360f, 64f), MenuStyle.Panel, MenuStyle.Round);
         locked.RaycastTarget = false;
-        MenuKit.Picture(locked.SceneObject, "Padlock", MenuIcons.Lock, MenuKit.Left, new Vector2(12f, 0f), new Vector2(44f, 44f));
-        MenuKit.Label(locked.SceneObject, "Caption", "LOCKED", MenuStyle.SmallSize + 2f, MenuKit.Left, new Vector2(62f, 0f), new Vector2(100f, 40f), TextAlignment.Left);
-        MenuKit.Label(locked.SceneObject, "Price", "0", 30f, MenuKit.Right, new Vector2(-62f, 0f), new Vector2(150f, 44f), TextAlignment.Right, MenuStyle.Gold);
-        MenuKit.Picture(locked.SceneObject, "Coin", MenuIcons.Coin, MenuKit.Right, new Vector2(-12f, 0f), new Vector2(42f, 42f));
+        UiKit.Picture(locked.SceneObject, "Padlock", MenuIcons.Lock, UiKit.Left, new Vector2(12f, 0f), new Vector2(44f, 44f));
+        UiKit.Label(locked.SceneObject, "Caption", "LOCKED", UiKit.Left, new Vector2(62f, 0f), new Vector2(100f, 40f), MenuStyle.SmallSize + 2f, MenuStyle.Text, TextAlignment.Left);
+        UiKit.Label(locked.SceneObject, "Price", "0", UiKit.Right, new Vector2(-62f, 0f), new Vector2(150f, 44f), 30f, MenuStyle.Gold, TextAlignment.Right);
+        UiKit.Picture(locked.SceneObject, "Coin", MenuIcons.Coin, UiKit.Right, new Vector2(-12f, 0f), new Vector2(42f, 42f));
         locked.SceneObject.SetActive(false);
         garage.carLocked = locked.SceneObject;
     }
@@ -138,13 +138,13 @@ internal static class GarageInterface
             picker.colours[i] = i < GamePlayScript_Handler.PaintedVehicles ? vehicles[i].Paints.ToArray() : [vehicles[i].BodyColor];
             picker.paints[i] = garage.vehicle[i].GetComponentInChildren<VehicleLook>(includeInactive: true)?.Paint;
         }
-        picker.openButton = MenuKit.TextButton(canvas, "Paint", "PAINTS", MenuKit.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 70f), MenuStyle.Calm,
+        picker.openButton = UiKit.TextButton(canvas, "Paint", "PAINTS", UiKit.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 70f), MenuStyle.Calm,
             picker.Open, MenuStyle.BodySize).SceneObject;
 
-        Image panel = MenuKit.Panel(canvas, "PaintPicker", MenuKit.Bottom, new Vector2(0f, -30f), new Vector2(620f, 190f), MenuStyle.Panel, 0.2f);
-        MenuKit.Label(panel.SceneObject, "Title", "PAINTS", MenuStyle.BodySize, MenuKit.Top, new Vector2(0f, 12f), new Vector2(600f, 32f));
-        picker.about = MenuKit.Label(panel.SceneObject, "About", "", MenuStyle.SmallSize, MenuKit.Bottom, new Vector2(0f, -14f), new Vector2(600f, 26f),
-            color: MenuStyle.SoftText, bold: false);
+        Image panel = UiKit.Panel(canvas, "PaintPicker", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(620f, 190f), MenuStyle.Panel, 0.2f);
+        UiKit.Label(panel.SceneObject, "Title", "PAINTS", UiKit.Top, new Vector2(0f, 12f), new Vector2(600f, 32f), MenuStyle.BodySize, MenuStyle.Text);
+        picker.about = UiKit.Label(panel.SceneObject, "About", "", UiKit.Bottom, new Vector2(0f, -14f), new Vector2(600f, 26f), MenuStyle.SmallSize,
+            MenuStyle.SoftText, bold: false);
         picker.sprayedText = "Paint zones on the tracks spray one of these. Tap to try one on; Back to close.";
         picker.ownOnlyText = "This one always wears its own paint, even through paint zones. Back to close.";
         int most = 0;
@@ -154,7 +154,7 @@ internal static class GarageInterface
         {
             int index = i;
             Button swatch = panel.SceneObject.CreateChild("Swatch" + i.ToString(CultureInfo.InvariantCulture)).AddComponent<Button>();
-            swatch.Place(MenuKit.Centre, new Vector2((i - (most - 1) * 0.5f) * 110f, 0f), new Vector2(86f, 86f));
+            swatch.Place(UiKit.Centre, new Vector2((i - (most - 1) * 0.5f) * 110f, 0f), new Vector2(86f, 86f));
             swatch.Roundness = 1f;
             swatch.Clicked += () => picker.TryOn(index);
             picker.swatches[i] = swatch;
@@ -171,28 +171,28 @@ internal static class GarageInterface
 
         SceneObject confirm = Dialog(canvas, "Confirmation", "UNLOCK", out TextLabel question);
         Price(confirm, garage, names, question, shortfall: false);
-        MenuKit.TextButton(confirm.GetChild(1), "Yes", "YES", MenuKit.Bottom, new Vector2(-110f, -28f), new Vector2(190f, 70f), MenuStyle.Go, () => garage.unlockCar());
-        MenuKit.TextButton(confirm.GetChild(1), "No", "NO", MenuKit.Bottom, new Vector2(110f, -28f), new Vector2(190f, 70f), MenuStyle.Stop,
+        UiKit.TextButton(confirm.GetChild(1), "Yes", "YES", UiKit.Bottom, new Vector2(-110f, -28f), new Vector2(190f, 70f), MenuStyle.Go, () => garage.unlockCar());
+        UiKit.TextButton(confirm.GetChild(1), "No", "NO", UiKit.Bottom, new Vector2(110f, -28f), new Vector2(190f, 70f), MenuStyle.Stop,
             UiSounds.ClickThen(() => confirm.SetActive(false)));
         garage.confirmationDialogue = confirm;
 
         SceneObject shortOf = Dialog(canvas, "InsufficientCoins", "NOT ENOUGH COINS", out TextLabel reason);
         Price(shortOf, garage, names, reason, shortfall: true);
-        MenuKit.IconButton(shortOf.GetChild(1), "Video", MenuIcons.Video, MenuKit.Bottom, new Vector2(-120f, -28f), new Vector2(230f, 70f), MenuStyle.Calm,
+        UiKit.IconButton(shortOf.GetChild(1), "Video", MenuIcons.Video, UiKit.Bottom, new Vector2(-120f, -28f), new Vector2(230f, 70f), MenuStyle.Calm,
             () => { garage.closeInsufficientCoins(); Menus_Script_Handler.msh?.showRewardedAd_Coins(); },
             "+" + videoCoins.ToString(CultureInfo.InvariantCulture));
-        MenuKit.TextButton(shortOf.GetChild(1), "Close", "OK", MenuKit.Bottom, new Vector2(120f, -28f), new Vector2(190f, 70f), MenuStyle.Accent, () => garage.closeInsufficientCoins());
+        UiKit.TextButton(shortOf.GetChild(1), "Close", "OK", UiKit.Bottom, new Vector2(120f, -28f), new Vector2(190f, 70f), MenuStyle.Accent, () => garage.closeInsufficientCoins());
         garage.insufficientCoins = shortOf;
     }
 
     /// <summary>A dialog: a shade over everything (it takes every click beneath) and a box with a title and a question.</summary>
     private static SceneObject Dialog(SceneObject canvas, string name, string title, out TextLabel text)
     {
-        SceneObject dialog = MenuKit.Group(canvas, name);
-        MenuKit.Cover(dialog, "Shade", MenuStyle.Shade);
-        Image box = MenuKit.Panel(dialog, "Box", MenuKit.Centre, Vector2.Zero, new Vector2(560f, 300f), MenuStyle.PanelLight, 0.15f);
-        MenuKit.Label(box.SceneObject, "Title", title, MenuStyle.HeadingSize, MenuKit.Top, new Vector2(0f, 20f), new Vector2(540f, 50f));
-        text = MenuKit.Label(box.SceneObject, "Text", "", MenuStyle.BodySize, MenuKit.Centre, new Vector2(0f, -10f), new Vector2(520f, 100f), bold: false);
+        SceneObject dialog = UiKit.Group(canvas, name);
+        UiKit.Cover(dialog, "Shade", MenuStyle.Shade);
+        Image box = UiKit.Panel(dialog, "Box", UiKit.Centre, Vector2.Zero, new Vector2(560f, 300f), MenuStyle.PanelLight, 0.15f);
+        UiKit.Label(box.SceneObject, "Title", title, UiKit.Top, new Vector2(0f, 20f), new Vector2(540f, 50f), MenuStyle.HeadingSize, MenuStyle.Text);
+        text = UiKit.Label(box.SceneObject, "Text", "", UiKit.Centre, new Vector2(0f, -10f), new Vector2(520f, 100f), MenuStyle.BodySize, MenuStyle.Text, bold: false);
         dialog.SetActive(false);
         return dialog;
     }

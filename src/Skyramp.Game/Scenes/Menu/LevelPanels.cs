@@ -4,6 +4,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Frontend;
+using Skyramp.Game.Scenes.Shared;
 
 namespace Skyramp.Game.Scenes.Menu;
 
@@ -28,10 +29,10 @@ internal static class LevelPanels
         menu.racingMode = buttons[1];
         menu.ImpossibleMode = buttons[2];
 
-        SceneObject footer = MenuKit.Group(canvas, "LevelOffers");
-        menu.unlockLevelsButton = MenuKit.IconButton(footer, "UnlockLevel", MenuIcons.Video, MenuKit.Bottom, new Vector2(-200f, -36f), new Vector2(370f, 70f),
+        SceneObject footer = UiKit.Group(canvas, "LevelOffers");
+        menu.unlockLevelsButton = UiKit.IconButton(footer, "UnlockLevel", MenuIcons.Video, UiKit.Bottom, new Vector2(-200f, -36f), new Vector2(370f, 70f),
             MenuStyle.Accent, menu.showRewardedAd, "Unlock next level").SceneObject;
-        MenuKit.IconButton(footer, "CoinVideo", MenuIcons.Video, MenuKit.Bottom, new Vector2(200f, -36f), new Vector2(370f, 70f),
+        UiKit.IconButton(footer, "CoinVideo", MenuIcons.Video, UiKit.Bottom, new Vector2(200f, -36f), new Vector2(370f, 70f),
             MenuStyle.Calm, menu.showRewardedAd_Coins, "+" + videoCoins.ToString(CultureInfo.InvariantCulture) + " coins");
         footer.SetActive(false);
         ShowWhileAnyActive follow = canvas.AddComponent<ShowWhileAnyActive>();
@@ -41,17 +42,17 @@ internal static class LevelPanels
 
     private static (SceneObject Panel, SceneObject[] Buttons) Panel(SceneObject canvas, Menus_Script_Handler menu, int mode, int levels, Color colour)
     {
-        SceneObject panel = MenuKit.Group(canvas, "Levels" + MenuContent.ModeNames[mode]);
-        MenuKit.Label(panel, "Title", MenuContent.ModeNames[mode].ToUpperInvariant() + " LEVELS", MenuStyle.TitleSize, MenuKit.Top, new Vector2(0f, 40f), new Vector2(900f, 70f));
-        MenuKit.IconButton(panel, "Back", MenuIcons.Back, MenuKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), MenuStyle.Panel, menu.backButton, "Back");
+        SceneObject panel = UiKit.Group(canvas, "Levels" + MenuContent.ModeNames[mode]);
+        UiKit.Label(panel, "Title", MenuContent.ModeNames[mode].ToUpperInvariant() + " LEVELS", UiKit.Top, new Vector2(0f, 40f), new Vector2(900f, 70f), MenuStyle.TitleSize, MenuStyle.Text);
+        UiKit.IconButton(panel, "Back", MenuIcons.Back, UiKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), MenuStyle.Panel, menu.backButton, "Back");
 
         var buttons = new SceneObject[levels];
         for (int i = 0; i < levels; i++)
         {
             Vector2 at = LevelGrid.Offset(i, levels);
             int levelNumber = i + 1;
-            Button button = MenuKit.TextButton(panel, "Level" + levelNumber.ToString(CultureInfo.InvariantCulture), levelNumber.ToString(CultureInfo.InvariantCulture),
-                MenuKit.Centre, at, LevelGrid.ButtonSize, colour, () => menu.PlayLevel(levelNumber), 48f);
+            Button button = UiKit.TextButton(panel, "Level" + levelNumber.ToString(CultureInfo.InvariantCulture), levelNumber.ToString(CultureInfo.InvariantCulture),
+                UiKit.Centre, at, LevelGrid.ButtonSize, colour, () => menu.PlayLevel(levelNumber), 48f);
             button.Roundness = 0.3f;
             LockMark(button.SceneObject, levelNumber);
             buttons[i] = button.SceneObject;
@@ -72,8 +73,8 @@ internal static class LevelPanels
         mark.Roundness = 0.3f;
         mark.Interactable = false;
         mark.DisabledTint = Color.White;
-        MenuKit.Picture(mark.SceneObject, "Padlock", MenuIcons.Lock, MenuKit.Centre, new Vector2(0f, -10f), new Vector2(56f, 56f));
-        MenuKit.Label(mark.SceneObject, "Number", levelNumber.ToString(CultureInfo.InvariantCulture), MenuStyle.SmallSize, MenuKit.Bottom, new Vector2(0f, -8f),
-            new Vector2(100f, 26f), color: MenuStyle.SoftText);
+        UiKit.Picture(mark.SceneObject, "Padlock", MenuIcons.Lock, UiKit.Centre, new Vector2(0f, -10f), new Vector2(56f, 56f));
+        UiKit.Label(mark.SceneObject, "Number", levelNumber.ToString(CultureInfo.InvariantCulture), UiKit.Bottom, new Vector2(0f, -8f), new Vector2(100f, 26f),
+            MenuStyle.SmallSize, MenuStyle.SoftText);
     }
 }

@@ -3,6 +3,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Frontend;
+using Skyramp.Game.Scenes.Shared;
 
 namespace Skyramp.Game.Scenes.Menu;
 
@@ -15,17 +16,17 @@ internal static class MainMenuPanel
 {
     public static SceneObject Build(SceneObject canvas, Menus_Script_Handler menu)
     {
-        SceneObject panel = MenuKit.Group(canvas, "MainMenu");
-        Image cover = MenuKit.Cover(panel, "Cover", new Color(0.1f, 0.16f, 0.3f, 1f));
+        SceneObject panel = UiKit.Group(canvas, "MainMenu");
+        Image cover = UiKit.Cover(panel, "Cover", new Color(0.1f, 0.16f, 0.3f, 1f));
         cover.SceneObject.SetActive(false);
         ShowWhileAnyActive coverer = panel.AddComponent<ShowWhileAnyActive>();
         coverer.watched = [menu.mode_selection!];
         coverer.shown = [cover.SceneObject];
 
-        MenuKit.Label(panel, "Title", "SKYRAMP", 96f, MenuKit.Top, new Vector2(0f, 70f), new Vector2(900f, 110f), color: MenuStyle.Gold);
-        MenuKit.Label(panel, "Tagline", "Ramps, loops and big jumps against the clock", MenuStyle.BodySize, MenuKit.Top, new Vector2(0f, 176f), new Vector2(900f, 34f), color: MenuStyle.SoftText);
+        UiKit.Label(panel, "Title", "SKYRAMP", UiKit.Top, new Vector2(0f, 70f), new Vector2(900f, 110f), 96f, MenuStyle.Gold);
+        UiKit.Label(panel, "Tagline", "Ramps, loops and big jumps against the clock", UiKit.Top, new Vector2(0f, 176f), new Vector2(900f, 34f), MenuStyle.BodySize, MenuStyle.SoftText);
 
-        MenuKit.TextButton(panel, "Play", "PLAY", MenuKit.Centre, new Vector2(0f, 10f), new Vector2(360f, 96f), MenuStyle.Go, menu.playButton, 44f);
+        UiKit.TextButton(panel, "Play", "PLAY", UiKit.Centre, new Vector2(0f, 10f), new Vector2(360f, 96f), MenuStyle.Go, menu.playButton, 44f);
 
         // The smaller choices in a row under the play button.
         (string Name, string Text, Color Color, Action Click)[] row =
@@ -41,9 +42,9 @@ internal static class MainMenuPanel
         for (int i = 0; i < row.Length; i++)
         {
             float x = -total * 0.5f + width * 0.5f + i * (width + gap);
-            MenuKit.TextButton(panel, row[i].Name, row[i].Text, MenuKit.Centre, new Vector2(x, 140f), new Vector2(width, 60f), row[i].Color, row[i].Click, MenuStyle.BodySize);
+            UiKit.TextButton(panel, row[i].Name, row[i].Text, UiKit.Centre, new Vector2(x, 140f), new Vector2(width, 60f), row[i].Color, row[i].Click, MenuStyle.BodySize);
         }
-        MenuKit.Label(panel, "Hint", "Esc: back   ·   Arrows or WASD: drive   ·   Shift: nitro", MenuStyle.SmallSize, MenuKit.Bottom, new Vector2(0f, -26f), new Vector2(900f, 28f), color: MenuStyle.SoftText, bold: false);
+        UiKit.Label(panel, "Hint", "Esc: back   ·   Arrows or WASD: drive   ·   Shift: nitro", UiKit.Bottom, new Vector2(0f, -26f), new Vector2(900f, 28f), MenuStyle.SmallSize, MenuStyle.SoftText, bold: false);
         return panel;
     }
 }

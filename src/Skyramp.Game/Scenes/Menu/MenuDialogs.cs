@@ -4,6 +4,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Frontend;
+using Skyramp.Game.Scenes.Shared;
 
 namespace Skyramp.Game.Scenes.Menu;
 
@@ -12,13 +13,13 @@ internal static class MenuDialogs
 {
     public static SceneObject Exit(SceneObject canvas, Menus_Script_Handler menu)
     {
-        SceneObject dialog = MenuKit.Group(canvas, "Exit");
-        MenuKit.Cover(dialog, "Shade", MenuStyle.Shade);
-        Image box = MenuKit.Panel(dialog, "Box", MenuKit.Centre, Vector2.Zero, new Vector2(520f, 260f), MenuStyle.PanelLight, 0.15f);
-        MenuKit.Label(box.SceneObject, "Title", "LEAVE SKYRAMP?", MenuStyle.HeadingSize, MenuKit.Top, new Vector2(0f, 26f), new Vector2(500f, 50f));
-        MenuKit.Label(box.SceneObject, "Text", "Your coins and levels are saved.", MenuStyle.BodySize, MenuKit.Centre, new Vector2(0f, -10f), new Vector2(480f, 40f), bold: false);
-        MenuKit.TextButton(box.SceneObject, "Quit", "QUIT", MenuKit.Bottom, new Vector2(-110f, -28f), new Vector2(190f, 70f), MenuStyle.Stop, menu.Quit_Game);
-        MenuKit.TextButton(box.SceneObject, "Stay", "STAY", MenuKit.Bottom, new Vector2(110f, -28f), new Vector2(190f, 70f), MenuStyle.Go,
+        SceneObject dialog = UiKit.Group(canvas, "Exit");
+        UiKit.Cover(dialog, "Shade", MenuStyle.Shade);
+        Image box = UiKit.Panel(dialog, "Box", UiKit.Centre, Vector2.Zero, new Vector2(520f, 260f), MenuStyle.PanelLight, 0.15f);
+        UiKit.Label(box.SceneObject, "Title", "LEAVE SKYRAMP?", UiKit.Top, new Vector2(0f, 26f), new Vector2(500f, 50f), MenuStyle.HeadingSize, MenuStyle.Text);
+        UiKit.Label(box.SceneObject, "Text", "Your coins and levels are saved.", UiKit.Centre, new Vector2(0f, -10f), new Vector2(480f, 40f), MenuStyle.BodySize, MenuStyle.Text, bold: false);
+        UiKit.TextButton(box.SceneObject, "Quit", "QUIT", UiKit.Bottom, new Vector2(-110f, -28f), new Vector2(190f, 70f), MenuStyle.Stop, menu.Quit_Game);
+        UiKit.TextButton(box.SceneObject, "Stay", "STAY", UiKit.Bottom, new Vector2(110f, -28f), new Vector2(190f, 70f), MenuStyle.Go,
             UiSounds.ClickThen(() => dialog.SetActive(false)));
         dialog.SetActive(false);
         return dialog;
@@ -28,12 +29,12 @@ internal static class MenuDialogs
     public static SceneObject WelcomeBonus(SceneObject canvas)
     {
         // A note in the bottom corner, clear of the buttons.
-        Image box = MenuKit.Panel(canvas, "WelcomeBonus", MenuKit.BottomRight, new Vector2(-28f, -110f), new Vector2(390f, 112f), MenuStyle.PanelLight, 0.2f);
+        Image box = UiKit.Panel(canvas, "WelcomeBonus", UiKit.BottomRight, new Vector2(-28f, -110f), new Vector2(390f, 112f), MenuStyle.PanelLight, 0.2f);
         box.RaycastTarget = false;
-        MenuKit.Label(box.SceneObject, "Title", "WELCOME!", 30f, MenuKit.Top, new Vector2(0f, 12f), new Vector2(370f, 40f), color: MenuStyle.Gold);
-        MenuKit.Picture(box.SceneObject, "Coin", MenuIcons.Coin, MenuKit.BottomLeft, new Vector2(22f, -14f), new Vector2(44f, 44f));
-        MenuKit.Label(box.SceneObject, "Text", "+" + Menus_Script_Handler.WelcomeBonusCoins.ToString(CultureInfo.InvariantCulture) + " coins to start with",
-            MenuStyle.BodySize, MenuKit.BottomLeft, new Vector2(76f, -16f), new Vector2(300f, 40f), TextAlignment.Left);
+        UiKit.Label(box.SceneObject, "Title", "WELCOME!", UiKit.Top, new Vector2(0f, 12f), new Vector2(370f, 40f), 30f, MenuStyle.Gold);
+        UiKit.Picture(box.SceneObject, "Coin", MenuIcons.Coin, UiKit.BottomLeft, new Vector2(22f, -14f), new Vector2(44f, 44f));
+        UiKit.Label(box.SceneObject, "Text", "+" + Menus_Script_Handler.WelcomeBonusCoins.ToString(CultureInfo.InvariantCulture) + " coins to start with",
+            UiKit.BottomLeft, new Vector2(76f, -16f), new Vector2(300f, 40f), MenuStyle.BodySize, MenuStyle.Text, TextAlignment.Left);
         box.SceneObject.SetActive(false);
         return box.SceneObject;
     }
@@ -41,11 +42,11 @@ internal static class MenuDialogs
     /// <summary>The full-screen cover with a filling bar; it is up when the scene starts.</summary>
     public static SceneObject LoadingCover(SceneObject canvas)
     {
-        Image cover = MenuKit.Cover(canvas, "Loading", new Color(0.06f, 0.08f, 0.15f, 1f));
-        MenuKit.Label(cover.SceneObject, "Title", "SKYRAMP", 80f, MenuKit.Centre, new Vector2(0f, -60f), new Vector2(800f, 100f), color: MenuStyle.Gold);
-        MenuKit.Label(cover.SceneObject, "Text", "Loading...", MenuStyle.BodySize, MenuKit.Centre, new Vector2(0f, 20f), new Vector2(400f, 36f), color: MenuStyle.SoftText, bold: false);
-        Image track = MenuKit.Panel(cover.SceneObject, "Bar", MenuKit.Centre, new Vector2(0f, 70f), new Vector2(420f, 16f), new Color(0.16f, 0.2f, 0.32f), 1f);
-        Image fill = MenuKit.Panel(track.SceneObject, "Fill", MenuKit.Left, Vector2.Zero, new Vector2(420f, 16f), MenuStyle.Accent, 1f);
+        Image cover = UiKit.Cover(canvas, "Loading", new Color(0.06f, 0.08f, 0.15f, 1f));
+        UiKit.Label(cover.SceneObject, "Title", "SKYRAMP", UiKit.Centre, new Vector2(0f, -60f), new Vector2(800f, 100f), 80f, MenuStyle.Gold);
+        UiKit.Label(cover.SceneObject, "Text", "Loading...", UiKit.Centre, new Vector2(0f, 20f), new Vector2(400f, 36f), MenuStyle.BodySize, MenuStyle.SoftText, bold: false);
+        Image track = UiKit.Panel(cover.SceneObject, "Bar", UiKit.Centre, new Vector2(0f, 70f), new Vector2(420f, 16f), new Color(0.16f, 0.2f, 0.32f), 1f);
+        Image fill = UiKit.Panel(track.SceneObject, "Fill", UiKit.Left, Vector2.Zero, new Vector2(420f, 16f), MenuStyle.Accent, 1f);
         cover.SceneObject.AddComponent<LoadingBarFill>().bar = fill;
         return cover.SceneObject;
     }

@@ -39,8 +39,7 @@ public static class MenuScene
         int parked = Math.Clamp(GamePrefs.GetInt(VehicleSelection_Handler.SelectedCarKey, 0), 0, content.Vehicles.Count - 1);
         MenuBackdrop.Build(host, content.Vehicles[parked]);
 
-        SceneObject canvas = host.CreateObject("MenuCanvas");
-        canvas.AddComponent<Canvas>();
+        SceneObject canvas = UiKit.Canvas(host, "MenuCanvas", 0);
         menu.mode_selection = ModeSelectionPanel.Build(canvas, menu, content);
         LevelPanels.Build(canvas, menu, content, videoCoins);
         menu.main_menu_screen = MainMenuPanel.Build(canvas, menu);
@@ -49,14 +48,12 @@ public static class MenuScene
         VehicleSelection_Handler garage = GarageSet.Build(host, menu, content);
         GarageInterface.Build(host, menu, garage, content, videoCoins);
 
-        SceneObject dialogs = host.CreateObject("DialogCanvas");
-        dialogs.AddComponent<Canvas>().SortOrder = 10;
+        SceneObject dialogs = UiKit.Canvas(host, "DialogCanvas", 10);
         menu.settings_Dialoug = SettingsDialog.Build(dialogs, menu, sound);
         menu.exitDialogue = MenuDialogs.Exit(dialogs, menu);
         menu.bonusDialogue = MenuDialogs.WelcomeBonus(dialogs);
 
-        SceneObject cover = host.CreateObject("LoadingCanvas");
-        cover.AddComponent<Canvas>().SortOrder = 20;
+        SceneObject cover = UiKit.Canvas(host, "LoadingCanvas", 20);
         menu.loadingScreenObject = MenuDialogs.LoadingCover(cover);
     }
 }

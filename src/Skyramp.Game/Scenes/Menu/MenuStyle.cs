@@ -22,7 +22,6 @@ internal static class MenuStyle
 
     public const float TitleSize = 56f;
     public const float HeadingSize = 40f;
-    public const float ButtonTextSize = 30f;
     public const float BodySize = 24f;
     public const float SmallSize = 19f;
     public const float Round = 0.5f;

@@ -4,6 +4,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Frontend;
+using Skyramp.Game.Scenes.Shared;
 
 namespace Skyramp.Game.Scenes.Menu;
 
@@ -22,31 +23,31 @@ internal static class ModeSelectionPanel
 
     public static SceneObject Build(SceneObject canvas, Menus_Script_Handler menu, MenuContent content)
     {
-        SceneObject panel = MenuKit.Group(canvas, "ModeSelection");
-        MenuKit.Label(panel, "Title", "CHOOSE A MODE", MenuStyle.TitleSize, MenuKit.Top, new Vector2(0f, 40f), new Vector2(900f, 70f));
-        MenuKit.IconButton(panel, "Back", MenuIcons.Back, MenuKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), MenuStyle.Panel, menu.backButton, "Back");
+        SceneObject panel = UiKit.Group(canvas, "ModeSelection");
+        UiKit.Label(panel, "Title", "CHOOSE A MODE", UiKit.Top, new Vector2(0f, 40f), new Vector2(900f, 70f), MenuStyle.TitleSize, MenuStyle.Text);
+        UiKit.IconButton(panel, "Back", MenuIcons.Back, UiKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), MenuStyle.Panel, menu.backButton, "Back");
 
-        SceneObject cards = MenuKit.Group(panel, "Cards");
+        SceneObject cards = UiKit.Group(panel, "Cards");
         Action[] choose = { menu.BiggnerLevels, menu.AmateurLevels, menu.ProLevels };
         Color[] colours = { MenuStyle.Beginner, MenuStyle.Amateur, MenuStyle.Pro };
         for (int mode = 0; mode < 3; mode++)
         {
             Button card = cards.CreateChild(MenuContent.ModeNames[mode]).AddComponent<Button>();
-            card.Place(MenuKit.Centre, new Vector2((mode - 1) * 380f, 20f), new Vector2(340f, 380f));
+            card.Place(UiKit.Centre, new Vector2((mode - 1) * 380f, 20f), new Vector2(340f, 380f));
             card.Color = colours[mode];
             card.Roundness = 0.18f;
             card.Clicked += choose[mode];
             SceneObject c = card.SceneObject;
-            MenuKit.Label(c, "Name", MenuContent.ModeNames[mode].ToUpperInvariant(), MenuStyle.HeadingSize, MenuKit.Top, new Vector2(0f, 22f), new Vector2(320f, 50f));
-            MenuKit.Picture(c, "Picture", MenuIcons.Mode(mode), MenuKit.Top, new Vector2(0f, 84f), new Vector2(120f, 120f));
-            MenuKit.Label(c, "About", Descriptions[mode], MenuStyle.SmallSize, MenuKit.Top, new Vector2(0f, 218f), new Vector2(320f, 60f), bold: false);
+            UiKit.Label(c, "Name", MenuContent.ModeNames[mode].ToUpperInvariant(), UiKit.Top, new Vector2(0f, 22f), new Vector2(320f, 50f), MenuStyle.HeadingSize, MenuStyle.Text);
+            UiKit.Picture(c, "Picture", MenuIcons.Mode(mode), UiKit.Top, new Vector2(0f, 84f), new Vector2(120f, 120f));
+            UiKit.Label(c, "About", Descriptions[mode], UiKit.Top, new Vector2(0f, 218f), new Vector2(320f, 60f), MenuStyle.SmallSize, MenuStyle.Text, bold: false);
             int count = content.LevelsPerMode[mode];
             string levels = count == 1 ? "1 level" : count.ToString(CultureInfo.InvariantCulture) + " levels";
-            MenuKit.Label(c, "Levels", levels, MenuStyle.BodySize, MenuKit.Bottom, new Vector2(0f, -26f), new Vector2(320f, 34f), color: new Color(1f, 1f, 1f, 0.85f));
+            UiKit.Label(c, "Levels", levels, UiKit.Bottom, new Vector2(0f, -26f), new Vector2(320f, 34f), MenuStyle.BodySize, new Color(1f, 1f, 1f, 0.85f));
         }
 
         // Child 3: the waiting hint, which pulses while no mode is chosen.
-        TextLabel hint = MenuKit.Label(panel, "Hint", "Tap a mode to see its levels", MenuStyle.BodySize, MenuKit.Bottom, new Vector2(0f, -60f), new Vector2(700f, 40f), color: MenuStyle.Gold);
+        TextLabel hint = UiKit.Label(panel, "Hint", "Tap a mode to see its levels", UiKit.Bottom, new Vector2(0f, -60f), new Vector2(700f, 40f), MenuStyle.BodySize, MenuStyle.Gold);
         Animation pulse = hint.SceneObject.AddComponent<Animation>();
         pulse.Clip = new AnimationClip("Waiting pulse", AnimationWrap.Loop)
             .Scale(0f, Vector3.One).Scale(0.6f, new Vector3(1.1f, 1.1f, 1f)).Scale(1.2f, Vector3.One);

@@ -4,6 +4,7 @@ using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Frontend;
+using Skyramp.Game.Scenes.Shared;
 
 namespace Skyramp.Game.Scenes.Menu;
 
@@ -28,15 +29,15 @@ internal static class SettingsDialog
 
     public static SceneObject Build(SceneObject canvas, Menus_Script_Handler menu, SoundManager_Script sound)
     {
-        SceneObject dialog = MenuKit.Group(canvas, "Settings");
-        MenuKit.Cover(dialog, "Shade", MenuStyle.Shade);
-        SceneObject box = MenuKit.Panel(dialog, "Box", MenuKit.Centre, Vector2.Zero, new Vector2(900f, 560f), MenuStyle.PanelLight, 0.08f).SceneObject;
-        MenuKit.Label(box, "Title", "SETTINGS", MenuStyle.HeadingSize, MenuKit.Top, new Vector2(0f, 20f), new Vector2(600f, 56f));
-        MenuKit.TextButton(box, "Close", "DONE", MenuKit.Bottom, new Vector2(0f, -24f), new Vector2(220f, 66f), MenuStyle.Go, () => menu.settingsDialoug(false));
+        SceneObject dialog = UiKit.Group(canvas, "Settings");
+        UiKit.Cover(dialog, "Shade", MenuStyle.Shade);
+        SceneObject box = UiKit.Panel(dialog, "Box", UiKit.Centre, Vector2.Zero, new Vector2(900f, 560f), MenuStyle.PanelLight, 0.08f).SceneObject;
+        UiKit.Label(box, "Title", "SETTINGS", UiKit.Top, new Vector2(0f, 20f), new Vector2(600f, 56f), MenuStyle.HeadingSize, MenuStyle.Text);
+        UiKit.TextButton(box, "Close", "DONE", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(220f, 66f), MenuStyle.Go, () => menu.settingsDialoug(false));
 
         SceneObject left = box.CreateChild("Options");
         Image column = left.AddComponent<Image>();
-        column.Place(MenuKit.TopLeft, new Vector2(36f, 96f), new Vector2(470f, 360f));
+        column.Place(UiKit.TopLeft, new Vector2(36f, 96f), new Vector2(470f, 360f));
         column.Color = Color.Clear;
         column.RaycastTarget = false;
 
@@ -46,14 +47,14 @@ internal static class SettingsDialog
         DisplaySettingsPanel display = left.AddComponent<DisplaySettingsPanel>();
         Row(left, "Full screen", 128f);
         Toggle full = left.CreateChild("Fullscreen").AddComponent<Toggle>();
-        full.Place(MenuKit.TopLeft, new Vector2(180f, 128f), new Vector2(44f, 44f));
+        full.Place(UiKit.TopLeft, new Vector2(180f, 128f), new Vector2(44f, 44f));
         full.Color = MenuStyle.Panel;
         full.ValueChanged += display.fullscreenChanged;
         display.fullscreenToggle = full;
         display.windowSizeText = Stepper(left, "Window", 192f, display.stepWindowSize);
         display.qualityText = Stepper(left, "Quality", 256f, display.stepQuality);
-        MenuKit.Label(left, "QualityNote", "Smoother edges take effect at the next start.", MenuStyle.SmallSize, MenuKit.TopLeft, new Vector2(0f, 306f), new Vector2(470f, 28f),
-            TextAlignment.Left, MenuStyle.SoftText, bold: false);
+        UiKit.Label(left, "QualityNote", "Smoother edges take effect at the next start.", UiKit.TopLeft, new Vector2(0f, 306f), new Vector2(470f, 28f), MenuStyle.SmallSize,
+            MenuStyle.SoftText, TextAlignment.Left, bold: false);
 
         Keys(box);
         dialog.SetActive(false);
@@ -64,7 +65,7 @@ internal static class SettingsDialog
     {
         Row(column, text, y);
         Slider slider = column.CreateChild(name).AddComponent<Slider>();
-        slider.Place(MenuKit.TopLeft, new Vector2(180f, y + 6f), new Vector2(280f, 32f));
+        slider.Place(UiKit.TopLeft, new Vector2(180f, y + 6f), new Vector2(280f, 32f));
         slider.Color = MenuStyle.Panel;
         slider.FillColor = MenuStyle.Calm;
         slider.SetValueWithoutNotify(1f);
@@ -73,28 +74,28 @@ internal static class SettingsDialog
     }
 
     private static void Row(SceneObject column, string text, float y) =>
-        MenuKit.Label(column, text + "Label", text, MenuStyle.BodySize, MenuKit.TopLeft, new Vector2(0f, y), new Vector2(170f, 44f), TextAlignment.Left);
+        UiKit.Label(column, text + "Label", text, UiKit.TopLeft, new Vector2(0f, y), new Vector2(170f, 44f), MenuStyle.BodySize, MenuStyle.Text, TextAlignment.Left);
 
     /// <summary>A row with arrows either side of its value; the arrows step it back and on.</summary>
     private static TextLabel Stepper(SceneObject column, string name, float y, Action<int> step)
     {
         Row(column, name, y);
-        MenuKit.IconButton(column, name + "Down", MenuIcons.Left, MenuKit.TopLeft, new Vector2(180f, y), new Vector2(52f, 44f), MenuStyle.Panel, () => step(-1));
-        TextLabel value = MenuKit.Label(column, name + "Value", "", MenuStyle.BodySize, MenuKit.TopLeft, new Vector2(236f, y), new Vector2(168f, 44f));
-        MenuKit.IconButton(column, name + "Up", MenuIcons.Right, MenuKit.TopLeft, new Vector2(408f, y), new Vector2(52f, 44f), MenuStyle.Panel, () => step(1));
+        UiKit.IconButton(column, name + "Down", MenuIcons.Left, UiKit.TopLeft, new Vector2(180f, y), new Vector2(52f, 44f), MenuStyle.Panel, () => step(-1));
+        TextLabel value = UiKit.Label(column, name + "Value", "", UiKit.TopLeft, new Vector2(236f, y), new Vector2(168f, 44f), MenuStyle.BodySize, MenuStyle.Text);
+        UiKit.IconButton(column, name + "Up", MenuIcons.Right, UiKit.TopLeft, new Vector2(408f, y), new Vector2(52f, 44f), MenuStyle.Panel, () => step(1));
         return value;
     }
 
     private static void Keys(SceneObject box)
     {
-        Image list = MenuKit.Panel(box, "Keys", MenuKit.TopRight, new Vector2(-36f, 96f), new Vector2(330f, 360f), MenuStyle.Panel, 0.08f);
+        Image list = UiKit.Panel(box, "Keys", UiKit.TopRight, new Vector2(-36f, 96f), new Vector2(330f, 360f), MenuStyle.Panel, 0.08f);
         list.RaycastTarget = false;
-        MenuKit.Label(list.SceneObject, "Title", "KEYS", MenuStyle.BodySize, MenuKit.Top, new Vector2(0f, 10f), new Vector2(300f, 34f));
+        UiKit.Label(list.SceneObject, "Title", "KEYS", UiKit.Top, new Vector2(0f, 10f), new Vector2(300f, 34f), MenuStyle.BodySize, MenuStyle.Text);
         for (int i = 0; i < KeyList.Length; i++)
         {
             float y = 50f + i * 33f;
-            MenuKit.Label(list.SceneObject, "Key" + i, KeyList[i].Keys, MenuStyle.SmallSize, MenuKit.TopLeft, new Vector2(16f, y), new Vector2(140f, 32f), TextAlignment.Left, MenuStyle.Gold);
-            MenuKit.Label(list.SceneObject, "Does" + i, KeyList[i].Does, MenuStyle.SmallSize, MenuKit.TopLeft, new Vector2(156f, y), new Vector2(170f, 32f), TextAlignment.Left, bold: false);
+            UiKit.Label(list.SceneObject, "Key" + i, KeyList[i].Keys, UiKit.TopLeft, new Vector2(16f, y), new Vector2(140f, 32f), MenuStyle.SmallSize, MenuStyle.Gold, TextAlignment.Left);
+            UiKit.Label(list.SceneObject, "Does" + i, KeyList[i].Does, UiKit.TopLeft, new Vector2(156f, y), new Vector2(170f, 32f), MenuStyle.SmallSize, MenuStyle.Text, TextAlignment.Left, bold: false);
         }
     }
 }

@@ -5,6 +5,7 @@ using Skyramp.Engine.UI;
 using Skyramp.Game.Frontend;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Scenes.Gameplay;
+using Skyramp.Game.Scenes.Shared;
 
 namespace Skyramp.Game.Scenes.Rating;
 
@@ -25,21 +26,21 @@ internal static class RatingPrompt
         rate.ClickedStar = GameplayPictures.Star;
         rate.UnclickedStar = GameplayPictures.EmptyStar;
 
-        SceneObject rateBox = Ui.Group(box, "RateUsBox");
-        rate.contentText = Ui.Label(rateBox, "Question", "", Ui.Top, new Vector2(0f, 60f), new Vector2(560f, 64f), 44f);
-        Ui.Label(rateBox, "Text", "Tap the stars to rate the game.", Ui.Top, new Vector2(0f, 116f), new Vector2(560f, 36f), 26f, color: Ui.SoftText);
-        SceneObject stars = Ui.Group(rateBox, "Stars");
+        SceneObject rateBox = UiKit.Group(box, "RateUsBox");
+        rate.contentText = UiKit.Label(rateBox, "Question", "", UiKit.Top, new Vector2(0f, 60f), new Vector2(560f, 64f), 44f, GameplayStyle.Text, bold: false);
+        UiKit.Label(rateBox, "Text", "Tap the stars to rate the game.", UiKit.Top, new Vector2(0f, 116f), new Vector2(560f, 36f), 26f, GameplayStyle.SoftText, bold: false);
+        SceneObject stars = UiKit.Group(rateBox, "Stars");
         for (int i = 0; i < 5; i++)
         {
             int count = i + 1;
-            Ui.Button(stars, "Star" + count, Ui.Centre, new Vector2((i - 2f) * 96f, 30f), new Vector2(96f, 96f), Color.Clear, null,
+            UiKit.Button(stars, "Star" + count, UiKit.Centre, new Vector2((i - 2f) * 96f, 30f), new Vector2(96f, 96f), Color.Clear, null,
                 GameplayPictures.EmptyStar, () => rate.starCliked(count), roundness: 1f);
         }
         rate.Stars = stars;
         // Submit comes once a star is chosen; not now waits in the corner meanwhile.
-        rate.SubmitButton = Ui.Button(rateBox, "Submit", Ui.Bottom, new Vector2(0f, -50f), new Vector2(260f, 76f), Ui.Gold, "SUBMIT", null, rate.RateUsSubmit).SceneObject;
+        rate.SubmitButton = UiKit.Button(rateBox, "Submit", UiKit.Bottom, new Vector2(0f, -50f), new Vector2(260f, 76f), GameplayStyle.Gold, "SUBMIT", null, rate.RateUsSubmit).SceneObject;
         rate.SubmitButton.SetActive(false);
-        Ui.Button(rateBox, "NotNow", Ui.TopRight, new Vector2(-14f, 14f), new Vector2(130f, 40f), Ui.Grey, "NOT NOW", null, () =>
+        UiKit.Button(rateBox, "NotNow", UiKit.TopRight, new Vector2(-14f, 14f), new Vector2(130f, 40f), GameplayStyle.Grey, "NOT NOW", null, () =>
         {
             gph.not_now_rate();
             gph.CompleteHandler();
@@ -47,11 +48,11 @@ internal static class RatingPrompt
         rate.RateUsBox = rateBox;
 
         // The thank-you note shows over the results, which the submission opens at once, and closes by itself.
-        SceneObject note = Ui.Canvas(box.Host, "RatingThanks", ThanksSortOrder);
-        SceneObject thanks = Ui.Panel(note, "ThanksBox", Ui.Bottom, new Vector2(0f, -16f), new Vector2(460f, 110f), Ui.PanelColor, 0.3f).SceneObject;
+        SceneObject note = UiKit.Canvas(box.Host, "RatingThanks", ThanksSortOrder);
+        SceneObject thanks = UiKit.Panel(note, "ThanksBox", UiKit.Bottom, new Vector2(0f, -16f), new Vector2(460f, 110f), GameplayStyle.Panel, 0.3f).SceneObject;
         thanks.GetComponent<Image>()!.RaycastTarget = false;
-        Ui.Label(thanks, "Title", "THANK YOU!", Ui.Top, new Vector2(0f, 14f), new Vector2(440f, 50f), 40f, bold: true, color: Ui.Gold);
-        Ui.Label(thanks, "Text", "Your rating helps a lot.", Ui.Top, new Vector2(0f, 64f), new Vector2(440f, 34f), 24f, color: Ui.SoftText);
+        UiKit.Label(thanks, "Title", "THANK YOU!", UiKit.Top, new Vector2(0f, 14f), new Vector2(440f, 50f), 40f, GameplayStyle.Gold);
+        UiKit.Label(thanks, "Text", "Your rating helps a lot.", UiKit.Top, new Vector2(0f, 64f), new Vector2(440f, 34f), 24f, GameplayStyle.SoftText, bold: false);
         thanks.SetActive(false);
         HideAfter closer = thanks.AddComponent<HideAfter>();
         closer.targets = [root, thanks];
