@@ -13,6 +13,9 @@ public abstract class EngineSynthesizer : IAudioStream
     /// <summary>Engines are four-strokes: each cylinder fires once every two turns of the crank.</summary>
     public const float RevolutionsPerFiring = 2f;
 
+    /// <summary>The share of each limiter cycle with the ignition cut.</summary>
+    protected const float LimiterCutShare = 0.45f;
+
     private bool _wasPressed;
     private float _crackleSeconds;
 
@@ -114,6 +117,13 @@ public abstract class EngineSynthesizer : IAudioStream
 
     /// <summary>The coefficient of a one-pole glide with the given time constant, per sample.</summary>
     protected float Glide(float seconds) => 1f - MathF.Exp(-1f / (MathF.Max(seconds, 1e-4f) * SampleRate));
+
+    /// <summary>A cycle's phase (0..1) moved on by <paramref name="step"/>, wrapping round at 1.</summary>
+    protected static float NextPhase(float phase, float step)
+    {
+        phase += step;
+        return phase >= 1f ? phase - 1f : phase;
+    }
 
     /// <summary>A soft clipper: close to linear for small signals, never beyond ±1.</summary>
     protected static float Saturate(float x)

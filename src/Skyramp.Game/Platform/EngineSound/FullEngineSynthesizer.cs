@@ -72,9 +72,8 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
             bool cutNow = false;
             if (limiter)
             {
-                _limiterPhase += limiterStep;
-                if (_limiterPhase >= 1f) _limiterPhase -= 1f;
-                cutNow = _limiterPhase < 0.45f;
+                _limiterPhase = NextPhase(_limiterPhase, limiterStep);
+                cutNow = _limiterPhase < LimiterCutShare;
             }
             else _limiterPhase = 0.5f;
             float load = pressed && !cutNow ? 1f : 0f;
@@ -111,8 +110,7 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
             float whine = 0f;
             if (_whine > 1e-4f)
             {
-                _whinePhase += whineStep;
-                if (_whinePhase >= 1f) _whinePhase -= 1f;
+                _whinePhase = NextPhase(_whinePhase, whineStep);
                 whine = MathF.Sin(2f * MathF.PI * _whinePhase) * _whine;
             }
 

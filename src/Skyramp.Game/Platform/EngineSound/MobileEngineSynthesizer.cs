@@ -62,9 +62,8 @@ public sealed class MobileEngineSynthesizer : EngineSynthesizer
             bool cutNow = false;
             if (limiter)
             {
-                _limiterPhase += limiterStep;
-                if (_limiterPhase >= 1f) _limiterPhase -= 1f;
-                cutNow = _limiterPhase < 0.45f;
+                _limiterPhase = NextPhase(_limiterPhase, limiterStep);
+                cutNow = _limiterPhase < LimiterCutShare;
             }
             float cut = _cutSmooth.LowPass(cutNow ? 0.25f : Shifting ? FullEngineSynthesizer.ShiftCutLevel : 1f);
 
@@ -79,8 +78,7 @@ public sealed class MobileEngineSynthesizer : EngineSynthesizer
             float sample = Saturate(tone * cut * drive) * 0.6f + n * _pop * 0.5f;
             if (whine > 0f)
             {
-                _whinePhase += whineStep;
-                if (_whinePhase >= 1f) _whinePhase -= 1f;
+                _whinePhase = NextPhase(_whinePhase, whineStep);
                 sample += (1f - 4f * MathF.Abs(_whinePhase - 0.5f)) * whine;
             }
             buffer[i] = sample * _gain;
