@@ -78,9 +78,7 @@ internal static class DemoScene
     {
         SceneObject obj = host.CreateObject(name, parent);
         obj.Transform.LocalPosition = position;
-        MeshRenderer r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
+        obj.AddMeshRenderer(mesh, material);
         return obj;
     }
 

@@ -222,9 +222,7 @@ internal sealed class VehicleBodyKit
             SceneObject o = _chassis.CreateChild(i == 0 ? "exhaustL" : "exhaustR");
             o.Transform.LocalPosition = At(side * x, u, v);
             o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-            MeshRenderer r = o.CreateChild("pipe").AddComponent<MeshRenderer>();
-            r.Mesh = pipe;
-            r.SharedMaterial = Chrome;
+            MeshRenderer r = o.CreateChild("pipe").AddMeshRenderer(pipe, Chrome);
             // The cylinder stands along Y; along the pipe is the point's forward (Z).
             r.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
             _exhausts.Add(o.Transform);
@@ -242,11 +240,7 @@ internal sealed class VehicleBodyKit
     /// <summary>A mesh part under the chassis.</summary>
     public MeshRenderer Part(string name, Mesh mesh, Material material)
     {
-        SceneObject o = _chassis.CreateChild(name);
-        MeshRenderer r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-        return r;
+        return _chassis.CreateChild(name).AddMeshRenderer(mesh, material);
     }
 
     /// <summary>The rotation that turns direction <paramref name="from"/> onto <paramref name="to"/>.</summary>

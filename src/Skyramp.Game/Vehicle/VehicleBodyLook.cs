@@ -78,13 +78,13 @@ public static class VehicleBodyLook
         {
             SceneObject tyre = mesh.CreateChild(TyreName);
             tyre.Transform.LocalRotation = onItsSide;
-            Render(tyre, tyreShape, tyreLook);
+            tyre.AddMeshRenderer(tyreShape, tyreLook);
             SceneObject rim = mesh.CreateChild(RimName);
             rim.Transform.LocalRotation = onItsSide;
-            Render(rim, rimShape, rimLook);
-            Render(rim.CreateChild("hub"), hubShape, hubLook);
+            rim.AddMeshRenderer(rimShape, rimLook);
+            rim.CreateChild("hub").AddMeshRenderer(hubShape, hubLook);
             for (int i = 0; i < 3; i++)
-                Render(rim.CreateChild("spoke"), spokeShape, rimLook).Transform.LocalRotation =
+                rim.CreateChild("spoke").AddMeshRenderer(spokeShape, rimLook).Transform.LocalRotation =
                     // Laid across the rim's face, then turned about the axle (the rim's own Y).
                     Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.PI / 3f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
         }
@@ -95,14 +95,6 @@ public static class VehicleBodyLook
     {
         Mesh orb = MeshShapes.Sphere(d.WheelRadius * 0.7f, 14, d.Name + " pad");
         var glow = new Material(d.Name + " pads", d.RimColor) { Unlit = true };
-        foreach (SceneObject mesh in wheelMeshes) Render(mesh.CreateChild(TyreName), orb, glow);
-    }
-
-    private static MeshRenderer Render(SceneObject obj, Mesh mesh, Material material)
-    {
-        MeshRenderer r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-        return r;
+        foreach (SceneObject mesh in wheelMeshes) mesh.CreateChild(TyreName).AddMeshRenderer(orb, glow);
     }
 }

@@ -5,6 +5,7 @@ using Skyramp.Engine.Rendering;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.Platform.VehiclePhysics;
+using Skyramp.Game.Scenes.Shared;
 
 namespace Skyramp.Game.Scenes.Gameplay;
 
@@ -17,14 +18,8 @@ internal static class GameplayCameras
 {
     public static ChaseCamera Build(GameHost host, GamePlayScript_Handler gph, Vector3 start, Quaternion facing)
     {
-        SceneObject main = host.CreateObject("Main Camera");
-        main.Transform.SetPositionAndRotation(start + Vector3.Transform(new Vector3(0f, 3f, -8f), facing), facing);
-        Camera camera = main.AddComponent<Camera>();
-        camera.Depth = CameraDepths.Driving;
-        main.AddComponent<AudioListener>();
-        main.AddComponent<BlurHoleEffect>().Enabled = false;
-        ChaseCamera chase = main.AddComponent<ChaseCamera>();
-        main.AddComponent<CarCamera>();
+        ChaseCamera chase = DrivingCamera.Create(host, start + Vector3.Transform(new Vector3(0f, 3f, -8f), facing), facing);
+        SceneObject main = chase.SceneObject;
         Rain(main.CreateChild("Rain"));
         gph.mainCamera = main;
 

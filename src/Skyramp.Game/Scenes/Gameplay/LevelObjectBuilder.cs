@@ -84,7 +84,7 @@ internal static class LevelObjectBuilder
             MainTexture = Textures.Checker("Ground", ground.Color, dark),
             MainTextureScale = new Vector2(size / 16f, size / 16f),
         };
-        Render(obj, MeshShapes.Box(new Vector3(size, 1f, size), "Ground"), material);
+        obj.AddMeshRenderer(MeshShapes.Box(new Vector3(size, 1f, size), "Ground"), material);
     }
 
     private static void CutScene(SceneObject root, LevelArchitechture arch, LevelCutScene? cut)
@@ -106,12 +106,5 @@ internal static class LevelObjectBuilder
         }
         scene.SetActive(false);
         arch.cutscene = scene;
-    }
-
-    internal static void Render(SceneObject obj, Mesh mesh, Material material)
-    {
-        MeshRenderer r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
     }
 }

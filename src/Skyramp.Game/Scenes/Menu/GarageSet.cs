@@ -163,9 +163,7 @@ internal static class GarageSet
         SceneObject pool = lights.CreateChild("LightPool");
         pool.Transform.Position = model.Transform.Position + Vector3.Transform(new Vector3(0f, 0.02f, nose + 1.1f), vehicle.Transform.Rotation);
         pool.Transform.Rotation = vehicle.Transform.Rotation;
-        MeshRenderer r = pool.AddComponent<MeshRenderer>();
-        r.Mesh = MeshShapes.Plane(2.6f, 2.4f, name: "Headlight pool");
-        r.SharedMaterial = PoolLook.Value;
+        pool.AddMeshRenderer(MeshShapes.Plane(2.6f, 2.4f, name: "Headlight pool"), PoolLook.Value);
         return lights;
     }
 
@@ -192,9 +190,6 @@ internal static class GarageSet
     {
         SceneObject o = parent.CreateChild(name);
         o.Transform.LocalPosition = position;
-        MeshRenderer r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-        return r;
+        return o.AddMeshRenderer(mesh, material);
     }
 }

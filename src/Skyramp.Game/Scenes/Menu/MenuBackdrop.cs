@@ -24,9 +24,8 @@ internal static class MenuBackdrop
         sun.Transform.EulerAngles = new Vector3(48f, -35f, 0f);
 
         SceneObject ground = host.CreateObject("Ground");
-        MeshRenderer grass = ground.AddComponent<MeshRenderer>();
-        grass.Mesh = MeshShapes.Plane(900f, 900f, 16f, "Menu ground");
-        grass.SharedMaterial = new Material("Menu ground", Color.White) { MainTexture = Grass.Value, MainTextureScale = new Vector2(900f / 16f, 900f / 16f) };
+        ground.AddMeshRenderer(MeshShapes.Plane(900f, 900f, 16f, "Menu ground"),
+            new Material("Menu ground", Color.White) { MainTexture = Grass.Value, MainTextureScale = new Vector2(900f / 16f, 900f / 16f) });
 
         var layout = new TrackLayout(new TrackFrame(new Vector3(0f, 2f, -70f)), width: 11f);
         layout.AddAll(

@@ -7,6 +7,7 @@ using Skyramp.Engine.UI;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.Platform.VehiclePhysics;
+using Skyramp.Game.Scenes.Shared;
 using Skyramp.Game.Vehicle;
 
 namespace Skyramp.Game.Scenes.Sandbox;
@@ -48,7 +49,7 @@ public static class SandboxScene
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
 
         BuildTrack(host);
-        ChaseCamera chase = BuildCamera(host);
+        ChaseCamera chase = DrivingCamera.Create(host, new Vector3(0f, 3f, -7f), Quaternion.Identity);
         VehicleMenu spawner = BuildSpawner(host, chase, descriptions);
         host.CreateObject("Director").AddComponent<SandboxDirector>().spawner = spawner;
         SoundManagerBuilder.Create(host).playMusic_Sound(GameClips.Shared.GameplayMusic, 0.06f);
@@ -73,7 +74,7 @@ public static class SandboxScene
             crate.Transform.Position = CratesAt + new Vector3((i % 3) * 1.3f, 0.5f + (i / 3) * 1.05f, 0f);
             crate.AddComponent<BoxCollider>().Size = Vector3.One;
             crate.AddComponent<RigidBody>().Mass = CrateMass;
-            Render(crate, MeshShapes.Cube(), crateLook);
+            crate.AddMeshRenderer(MeshShapes.Cube(), crateLook);
         }
     }
 
@@ -82,31 +83,12 @@ public static class SandboxScene
         SceneObject box = host.CreateObject(name);
         box.Transform.SetPositionAndRotation(position, rotation);
         box.AddComponent<BoxCollider>().Size = size;
-        Render(box, MeshShapes.Box(size), look);
+        box.AddMeshRenderer(MeshShapes.Box(size), look);
     }
 
     // Each surface gets its own material: the same picture tiles differently on each shape.
     private static Material Surface(string name, Texture picture, Vector2 tiling) =>
         new(name, Color.White) { MainTexture = picture, MainTextureScale = tiling };
-
-    private static void Render(SceneObject obj, Mesh mesh, Material look)
-    {
-        MeshRenderer r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = look;
-    }
-
-    private static ChaseCamera BuildCamera(GameHost host)
-    {
-        SceneObject camera = host.CreateObject("Main Camera");
-        camera.Transform.Position = new Vector3(0f, 3f, -7f);
-        camera.AddComponent<Camera>();
-        camera.AddComponent<AudioListener>();
-        camera.AddComponent<BlurHoleEffect>().Enabled = false;
-        ChaseCamera chase = camera.AddComponent<ChaseCamera>();
-        camera.AddComponent<CarCamera>();
-        return chase;
-    }
 
     private static VehicleMenu BuildSpawner(GameHost host, ChaseCamera chase, IReadOnlyList<VehicleDescription> descriptions)
     {

@@ -104,9 +104,7 @@ public sealed class TrackLayout
         collider.Triangles = solid.Triangles;
         foreach ((Material material, Mesh mesh) in TrackMeshBuilder.Visuals(this, looks, name))
         {
-            MeshRenderer r = root.CreateChild(material.Name).AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.SharedMaterial = material;
+            root.CreateChild(material.Name).AddMeshRenderer(mesh, material);
         }
         TrackPath path = Path();
         root.AddComponent<TrackCentreLine>().Path = path;
