@@ -1,15 +1,12 @@
+using Skyramp.Game.Platform;
+
 namespace Skyramp.Game.Vehicle;
 
 /// <summary>A vehicle data file that cannot be used; the message names the file and the field.</summary>
-public sealed class VehicleDescriptionException : Exception
+public sealed class VehicleDescriptionException : DataFileException
 {
     public VehicleDescriptionException(string file, string field, string problem, Exception? inner = null)
-        : base($"{file}: {(field.Length > 0 ? "field '" + field + "' " : "")}{problem}", inner)
+        : base(file, field, problem, inner)
     {
-        File = file;
-        Field = field;
     }
-
-    public string File { get; }
-    public string Field { get; }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Skyramp.Engine.Rendering;
+using Skyramp.Game.Platform;
 
 namespace Skyramp.Game.Vehicle;
 
@@ -38,36 +39,14 @@ public static class VehicleDescriptionReader
         return list;
     }
 
-    public static VehicleDescription ReadFile(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new VehicleDescriptionException(path, "", "cannot be read: " + ex.Message, ex);
-        }
-        return Parse(text, path);
-    }
+    public static VehicleDescription ReadFile(string path) => Parse(JsonDataFile.ReadText(path, Error), path);
 
     /// <summary>Reads one description from JSON text; <paramref name="file"/> names it in errors.</summary>
     public static VehicleDescription Parse(string json, string file)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException ex)
-        {
-            throw new VehicleDescriptionException(file, "", $"is not valid JSON (line {ex.LineNumber + 1}): {ex.Message}", ex);
-        }
-        using (doc)
+        using (JsonDocument doc = JsonDataFile.ParseObject(json, file, Error))
         {
             JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new VehicleDescriptionException(file, "", "must hold one JSON object.");
             var r = new Fields(file, root);
             VehicleDescription d = new()
             {
@@ -218,4 +197,6 @@ public static class VehicleDescriptionReader
                     throw new VehicleDescriptionException(_file, "colors." + p.Name, "is not a vehicle colour (known: " + string.Join(", ", KnownColours) + ").");
         }
     }
+
+    private static VehicleDescriptionException Error(string file, string field, string problem, Exception? inner) => new(file, field, problem, inner);
 }

@@ -36,35 +36,13 @@ public static class ServiceSettingsReader
         }
     }
 
-    public static ServiceSettings ReadFile(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new ServiceSettingsException(path, "", "cannot be read: " + ex.Message, ex);
-        }
-        return Parse(text, path);
-    }
+    public static ServiceSettings ReadFile(string path) => Parse(JsonDataFile.ReadText(path, Error), path);
 
     public static ServiceSettings Parse(string json, string file)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException ex)
-        {
-            throw new ServiceSettingsException(file, "", $"is not valid JSON (line {ex.LineNumber + 1}): {ex.Message}", ex);
-        }
-        using (doc)
+        using (JsonDocument doc = JsonDataFile.ParseObject(json, file, Error))
         {
             JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new ServiceSettingsException(file, "", "must hold one JSON object.");
             foreach (JsonProperty p in root.EnumerateObject())
                 if (Array.IndexOf(Known, p.Name) < 0)
                     throw new ServiceSettingsException(file, p.Name, "is not a services setting (known: " + string.Join(", ", Known) + ").");
@@ -156,4 +134,6 @@ public static class ServiceSettingsReader
             throw new ServiceSettingsException(file, name, $"must be a whole number of bytes from 1024 to 67108864 (got {v.GetRawText()}).");
         return b;
     }
+
+    private static ServiceSettingsException Error(string file, string field, string problem, Exception? inner) => new(file, field, problem, inner);
 }
