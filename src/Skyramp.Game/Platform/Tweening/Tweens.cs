@@ -17,9 +17,7 @@ public static class Tweens
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(onUpdate);
-        Tween t = TweenRunner.For(owner.Host).Rent(TweenKind.Float, owner, owner.SceneObject, duration);
-        t.FromFloat = getter();
-        t.ToFloat = to;
+        Tween t = Between(TweenKind.Float, owner, getter(), to, duration);
         t.FloatUpdate = onUpdate;
         return new TweenHandle(t);
     }
@@ -30,9 +28,7 @@ public static class Tweens
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(onUpdate);
-        Tween t = TweenRunner.For(owner.Host).Rent(TweenKind.Int, owner, owner.SceneObject, duration);
-        t.FromFloat = getter();
-        t.ToFloat = to;
+        Tween t = Between(TweenKind.Int, owner, getter(), to, duration);
         t.IntUpdate = onUpdate;
         return new TweenHandle(t);
     }
@@ -55,10 +51,16 @@ public static class Tweens
     public static TweenHandle FieldOfView(Camera camera, float toDegrees, float duration)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        Tween t = TweenRunner.For(camera.Host).Rent(TweenKind.FieldOfView, camera, camera.SceneObject, duration);
-        t.FromFloat = camera.FieldOfView;
-        t.ToFloat = toDegrees;
-        return new TweenHandle(t);
+        return new TweenHandle(Between(TweenKind.FieldOfView, camera, camera.FieldOfView, toDegrees, duration));
+    }
+
+    /// <summary>A tween of one number on <paramref name="owner"/>, from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private static Tween Between(TweenKind kind, Component owner, float from, float to, float duration)
+    {
+        Tween t = TweenRunner.For(owner.Host).Rent(kind, owner, owner.SceneObject, duration);
+        t.FromFloat = from;
+        t.ToFloat = to;
+        return t;
     }
 
     /// <summary>
