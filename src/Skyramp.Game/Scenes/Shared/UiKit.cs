@@ -76,27 +76,28 @@ internal static class UiKit
     public static TextLabel Label(SceneObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
         float fontSize, Color color, TextAlignment alignment = TextAlignment.Center, bool bold = true, bool shadow = true)
     {
-        TextLabel label = parent.CreateChild(name).AddComponent<TextLabel>();
+        TextLabel label = Words(parent, name, text, fontSize, alignment, bold, shadow);
         label.Place(anchor, position, size);
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Alignment = alignment;
         label.Color = color;
-        label.Bold = bold;
-        label.Shadow = shadow;
         return label;
     }
 
     /// <summary>A bold label filling its parent (a button's words).</summary>
     public static TextLabel Caption(SceneObject parent, string name, string text, float fontSize, TextAlignment alignment = TextAlignment.Center, float inset = 0f)
     {
-        TextLabel label = parent.CreateChild(name).AddComponent<TextLabel>();
+        TextLabel label = Words(parent, name, text, fontSize, alignment, bold: true, shadow: true);
         label.Stretch(inset);
+        return label;
+    }
+
+    private static TextLabel Words(SceneObject parent, string name, string text, float fontSize, TextAlignment alignment, bool bold, bool shadow)
+    {
+        TextLabel label = parent.CreateChild(name).AddComponent<TextLabel>();
         label.Text = text;
         label.FontSize = fontSize;
         label.Alignment = alignment;
-        label.Bold = true;
-        label.Shadow = true;
+        label.Bold = bold;
+        label.Shadow = shadow;
         return label;
     }
 
