@@ -103,6 +103,9 @@ public sealed partial class Menus_Script_Handler : Component
         if (GameConstant.screenNo == 1) playButton();
     }
 
+    // The back key keeps the menu's own rule exactly, odd as it reads: before the mode selection was first opened it
+    // offers the exit; afterwards it goes back to the main menu only once the garage has been left in this scene, and
+    // otherwise does nothing. The on-screen back buttons are the way back from every panel.
     protected override void Update()
     {
         if (!Host.Input.GetKeyDown(Key.Escape)) return;

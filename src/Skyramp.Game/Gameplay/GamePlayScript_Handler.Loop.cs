@@ -28,6 +28,9 @@ public sealed partial class GamePlayScript_Handler
 
     protected override void Update()
     {
+        // The back key pauses in every state, also while paused and on the results, where it is the way on after
+        // "not now" on the rating prompt. It neither resumes nor waits for the driving buttons: players learn it
+        // as the one key that always brings the pause panel. Keys of our own (P, C) may act beside it.
         if (Host.Input.GetKeyDown(Key.Escape)) pause_game_play();
         if (level_complete_test)
         {
