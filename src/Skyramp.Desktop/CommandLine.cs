@@ -55,7 +55,7 @@ internal sealed record CommandLine
           --input-script FILE    play timed input events from FILE (see README-input-scripts.md)
           --bench                measure the frame rate of an empty window and of each measured scene at every quality, then quit
           --bench-start          measure the start to the first menu picture and the garage's select to the level (N runs with --frames)
-          --quality N            graphics quality level (0 cheap, 2 full; default from the machine's memory)
+          --quality N            graphics quality level (0 cheap, 2 full; default from the machine's memory and graphics)
           --mode M               play a level of mode M (0 beginner, 1 amateur, 2 pro); starts the gameplay scene
           --level L              play level L (from 1) of the mode; starts the gameplay scene
           --vehicle V            drive vehicle V (from 0); starts the gameplay scene

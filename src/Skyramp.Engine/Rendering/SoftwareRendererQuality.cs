@@ -5,7 +5,7 @@ namespace Skyramp.Engine.Rendering;
 
 /// <summary>
 /// The quality a graphics renderer that draws in software (Mesa's llvmpipe and the like) gets: level 1, without the
-/// anti-aliasing that costs such a renderer about as much as everything else in a frame together. A level the player
+/// anti-aliasing that costs such a renderer more than everything else in a frame together. A level the player
 /// chose stays; the log says either way.
 /// </summary>
 public static class SoftwareRendererQuality
