@@ -92,7 +92,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The sky goes after the surfaces: the depth test then skips every pixel they already cover.
         if (settings.Skybox != null)
         {
-            _sky.Draw(settings.Skybox, _viewPos);
+            _sky.Draw(settings.Skybox, _viewPos, far);
             _lastMaterial = null;
             _lastShader = null;
         }

@@ -107,10 +107,7 @@ internal static class ShaderSources
         return (defines + LitVertexBody, defines + LitFragmentBody);
     }
 
-    /// <summary>
-    /// The sky dome: placed on the far plane (depth 1), so that drawn after the solid surfaces it fills only the pixels
-    /// they left, and never hides anything however far the camera sees.
-    /// </summary>
+    /// <summary>The sky dome: positions and colours (or picture coordinates) passed straight through, no light, no fog.</summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -123,7 +120,7 @@ internal static class ShaderSources
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 

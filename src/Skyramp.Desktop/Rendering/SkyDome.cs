@@ -7,8 +7,9 @@ using EngineTexture = Skyramp.Engine.Rendering.Texture;
 namespace Skyramp.Desktop.Rendering;
 
 /// <summary>
-/// The sky box, drawn as a dome around the camera after the solid surfaces and on the far plane, so that it costs only
-/// the pixels it shows. A top-to-bottom gradient picture (every sky the game makes) is carried in the dome's vertex
+/// The sky box, drawn as a dome around the camera after the solid surfaces, so that the depth test leaves every pixel
+/// they cover unshaded and the sky costs only the pixels it shows. The dome stands at nine tenths of the far clip, where
+/// the game's skies have always been: far fogged surfaces end into the sky as the levels were made to look. A top-to-bottom gradient picture (every sky the game makes) is carried in the dome's vertex
 /// colours, sampled where the blend needs it, and no pixel reads a texture; any other picture is textured as before.
 /// </summary>
 internal sealed unsafe class SkyDome : IDisposable
@@ -35,8 +36,11 @@ internal sealed unsafe class SkyDome : IDisposable
     /// <summary>False when the GL driver refused a sky shader.</summary>
     public bool IsValid { get; }
 
+    /// <summary>The dome's radius as a share of the camera's far clip.</summary>
+    public const float FarClipShare = 0.9f;
+
     /// <summary>Draws the sky around <paramref name="viewPos"/>; depth testing keeps it behind everything drawn so far.</summary>
-    public void Draw(EngineMaterial sky, Vector3 viewPos)
+    public void Draw(EngineMaterial sky, Vector3 viewPos, float farClip)
     {
         EnsureMesh(sky);
         _material.Shader = _textured ? _texturedShader : _gradientShader;
@@ -44,7 +48,8 @@ internal sealed unsafe class SkyDome : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = _textured ? GpuResources.ToRaylib(sky.Color) : Color.White;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Raylib.DrawMesh(_mesh, _material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(viewPos)));
+        Matrix4x4 world = Matrix4x4.CreateScale(farClip * FarClipShare) * Matrix4x4.CreateTranslation(viewPos);
+        Raylib.DrawMesh(_mesh, _material, Matrix4x4.Transpose(world));
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
