@@ -42,23 +42,27 @@ public sealed class LevelSelectionTests
     }
 
     [Theory]
-    [InlineData("", 0)]
-    [InlineData("1", 1)]
-    [InlineData("1,2,3,6", 3)]
-    [InlineData("1,2,3,4,5,6,7,8,9", -1)]
-    public void Lock_marks_cover_the_locked_levels_and_the_newest_open_level_wobbles(string opened, int wobbling)
+    [InlineData("", 0, false)]
+    [InlineData("1", 1, false)]
+    [InlineData("1,2,3,6", 3, false)]
+    [InlineData("1,2,3,4,5,6,7,8,9", -1, false)]
+    // A save that holds the first level as locked: there is no level before it to swing, and nothing swings.
+    [InlineData("", -1, true)]
+    [InlineData("1,2", -1, true)]
+    public void Lock_marks_cover_the_locked_levels_and_the_newest_open_level_wobbles(string opened, int wobbling, bool firstLocked)
     {
         int[] open = opened.Length == 0 ? [] : opened.Split(',').Select(int.Parse).ToArray();
         using var rig = new MenuRig(before: _ =>
         {
             foreach (int i in open) GameConstant.SetLevelStatus(1, i);
+            if (firstLocked) GamePrefs.SetInt(GameConstant.StatusKey("LEVEL_STATUS_", 1, 0), 0);
         });
         rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
         rig.Click(rig.Menu.main_menu_screen, "Play");
         rig.Host.Time.Scale = 0.00001f;
         SceneObject[] buttons = rig.Menu.racingMode;
         for (int i = 0; i < buttons.Length; i++)
-            Assert.Equal(i != 0 && !open.Contains(i), buttons[i].GetChild(1).ActiveSelf);
+            Assert.Equal((i != 0 || firstLocked) && !open.Contains(i), buttons[i].GetChild(1).ActiveSelf);
         Assert.Equal(wobbling < 0 ? [] : [wobbling], Wobbling(rig, buttons));
         // Every other mode starts afresh: its first level open and swinging.
         Assert.Equal([0], Wobbling(rig, rig.Menu.stuntMode));
