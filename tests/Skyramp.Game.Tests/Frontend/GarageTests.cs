@@ -140,6 +140,22 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void The_view_toggle_moves_the_garage_interface_out_and_back_in_turn()
+    {
+        using MenuRig rig = Garage(0);
+        VehicleSelection_Handler g = rig.Garage;
+        rig.Seconds(2f);
+        var seen = new List<bool>();
+        for (int i = 0; i < 3; i++)
+        {
+            g.Enable_view();
+            seen.Add(g.Vehicle_selection_parent!.GetBool("Out"));
+        }
+        Assert.Equal([true, false, true], seen);
+        Assert.False(g.Reverse);
+    }
+
+    [Fact]
     public void Every_hinted_vehicle_costs_no_more_than_its_window_starts_at()
     {
         IReadOnlyList<VehicleDescription> fleet = VehicleDescriptionReader.ReadAll(VehicleDescriptionReader.DefaultDirectory);

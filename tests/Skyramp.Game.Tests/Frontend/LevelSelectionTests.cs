@@ -145,6 +145,7 @@ public sealed class LevelSelectionTests
         rig.Click(rig.Menu.main_menu_screen, "Play");
         rig.Click(rig.Menu.mode_selection, "Cards/Pro");
         rig.Frames(1);
+        int logged = rig.Host.Log.Recent.Count;
         rig.Click(rig.Menu.unlockLevelsButton);
         rig.Until(() => rig.Services.Ads.ShowingVideo == null, 3f);
         rig.Frames(1);
@@ -154,7 +155,14 @@ public sealed class LevelSelectionTests
         Assert.False(GameConstant.GetLevelStatus(0, 1));
         Assert.Equal(offerStays, rig.Menu.unlockLevelsButton!.ActiveSelf);
         if (unlocks > 0) Assert.False(rig.Menu.ImpossibleMode[unlocks].GetChild(1).ActiveSelf);
+        // Paid and redrawn: the newest open level swings, whether or not the video opened one.
+        Assert.Equal(["levels unlocked out side", "levels unlocked"], Said(rig, logged).Where(l => l.StartsWith("levels", StringComparison.Ordinal)));
+        Assert.Equal(1f, rig.Host.Time.Scale);
+        Assert.Equal(unlocks is > 0 and < 9 ? [unlocks] : [], Wobbling(rig, rig.Menu.ImpossibleMode));
     }
+
+    /// <summary>What the log has said since it held <paramref name="from"/> lines.</summary>
+    private static IEnumerable<string> Said(MenuRig rig, int from) => rig.Host.Log.Recent.Skip(from);
 
     [Fact]
     public void A_coin_video_pays_the_wallets_reward_and_shows_it_in_the_garage()
@@ -162,9 +170,13 @@ public sealed class LevelSelectionTests
         using var rig = new MenuRig();
         rig.ToGarage();
         int before = rig.Balance;
+        int logged = rig.Host.Log.Recent.Count;
         rig.Click(rig.Garage.videoCoins);
         rig.Until(() => rig.Services.Ads.ShowingVideo == null, 3f);
         rig.Frames(1);
+        // Paid without a redraw of the level lists.
+        Assert.Equal(["levels unlocked out side", "levels unlocked inside"], Said(rig, logged).Where(l => l.StartsWith("levels", StringComparison.Ordinal)));
+        Assert.DoesNotContain("yoyo", Said(rig, logged));
         Assert.Equal(before + MyStoreHandler.myStoreInstance!.videoReward, rig.Balance);
         Assert.Equal(rig.Balance.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Menu.vehicleSelectionCoinBar!.Text);
         Assert.False(GameConstant.GetLevelStatus(0, 1));
