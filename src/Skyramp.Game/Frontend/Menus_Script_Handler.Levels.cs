@@ -125,7 +125,7 @@ public sealed partial class Menus_Script_Handler
         {
             MyStoreHandler wallet = MyStoreHandler.myStoreInstance!;
             wallet.setTotalCoins(wallet.getTotalCoins() + wallet.videoReward);
-            msh?.updateAllCoins();
+            if (msh.Exists()) msh.updateAllCoins();
             Host.Log.Info("levels unlocked inside");
             return;
         }

@@ -182,8 +182,8 @@ public sealed partial class Menus_Script_Handler : Component
     /// <summary>Writes the coin balance into the garage's coin read-out.</summary>
     public void updateAllCoins()
     {
-        if (vehicleSelectionCoinBar == null || MyStoreHandler.myStoreInstance is not { } wallet) return;
-        vehicleSelectionCoinBar.Text = wallet.getTotalCoins().ToString(CultureInfo.InvariantCulture);
+        if (vehicleSelectionCoinBar == null || !MyStoreHandler.myStoreInstance.Exists()) return;
+        vehicleSelectionCoinBar.Text = MyStoreHandler.myStoreInstance.getTotalCoins().ToString(CultureInfo.InvariantCulture);
     }
 
     public void rateUSButton()

@@ -51,7 +51,8 @@ public sealed class RateSystem : Component
         ThanksBox?.SetActive(true);
         if (rated > FeedbackAtMost) GameServices.For(Host).Pages.OpenRatePage();
         else GameServices.For(Host).Pages.ComposeFeedbackMail();
-        GamePlayScript_Handler.gph?.CompleteHandler();
+        GamePlayScript_Handler? gph = GamePlayScript_Handler.gph;
+        if (gph.Exists() && gph.Host == Host) gph.CompleteHandler();
     }
 
     private void PaintStars(int lit)

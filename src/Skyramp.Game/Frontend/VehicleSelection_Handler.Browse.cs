@@ -76,8 +76,8 @@ public sealed partial class VehicleSelection_Handler
         {
             (int n, int min, int max) = BuyHintWindows[i];
             if (IsOwned(n)) continue;
-            if (n >= VehicleCount || MyStoreHandler.myStoreInstance is not { } wallet) return;
-            int coins = wallet.getTotalCoins();
+            if (n >= VehicleCount || !MyStoreHandler.myStoreInstance.Exists()) return;
+            int coins = MyStoreHandler.myStoreInstance.getTotalCoins();
             if (coins < min || coins > max) return;
             shownId = n;
             SetInteractable(rightButton, false);

@@ -68,9 +68,19 @@ public sealed partial class VehicleSelection_Handler : Component
 
     private int VehicleCount => cameraLookAt_ZAxis.Length;
 
+    /// <summary>The menu controller of this garage's scene.</summary>
+    private Menus_Script_Handler? Menu
+    {
+        get
+        {
+            Menus_Script_Handler? menu = Menus_Script_Handler.msh;
+            return menu.Exists() && menu.Host == Host ? menu : null;
+        }
+    }
+
     protected override void OnEnable()
     {
-        Menus_Script_Handler.msh?.updateAllCoins();
+        Menu?.updateAllCoins();
         shownId = GameConstant.vehicleNo;
         ShowEnoughCoinsTo_Purchase();
         if (SoundManager_Script._instance.Exists())
@@ -84,7 +94,7 @@ public sealed partial class VehicleSelection_Handler : Component
     /// <summary>Called by the level button right after the garage was shown: marks the garage open and lays out the buttons.</summary>
     public void initializeData()
     {
-        if (Menus_Script_Handler.msh is { } menu) menu.notInStore = false;
+        if (Menu is { } menu) menu.notInStore = false;
         leftRight_Button_Activity();
     }
 
@@ -157,7 +167,7 @@ public sealed partial class VehicleSelection_Handler : Component
             GamePrefs.SetInt(CarKey(shownId), 1);
             purchase.Commit();
         }
-        Menus_Script_Handler.msh?.updateAllCoins();
+        Menu?.updateAllCoins();
         confirmationDialogue?.SetActive(false);
         SetInteractable(rightButton, true);
         SetInteractable(leftButton, true);
@@ -187,7 +197,7 @@ public sealed partial class VehicleSelection_Handler : Component
         if (!inColorPicker)
         {
             Click();
-            Menus_Script_Handler.msh?.backFromVehicleSelection();
+            Menu?.backFromVehicleSelection();
             return;
         }
         inColorPicker = false;
@@ -227,7 +237,7 @@ public sealed partial class VehicleSelection_Handler : Component
     {
         selectButton?.SetActive(false);
         yield return Wait.ForSeconds(0f);
-        Menus_Script_Handler.msh?.loadingScreenObject?.SetActive(true);
+        Menu?.loadingScreenObject?.SetActive(true);
         Host.Scenes.Load(GameplayScene);
     }
 

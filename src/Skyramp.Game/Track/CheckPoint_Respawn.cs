@@ -71,7 +71,7 @@ public sealed class CheckPoint_Respawn : Component
         Host.Log.Info("GameConstant.respawnCount" + GameConstant.respawnCount.ToString(CultureInfo.InvariantCulture));
         if (vehicle != null) StartRoutine(nameof(DelayTime), DelayTime(vehicle.Owner));
         gph?.WatchVideoDialogue_Revive?.SetActive(false);
-        if (gph?.latestNos != null) gph.latestNos.SetActive(true);
+        if (gph != null && gph.latestNos.Exists()) gph.latestNos.SetActive(true);
         GameConstant.respawnCount++;
     }
 

@@ -5,6 +5,7 @@ using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Frontend;
 using Skyramp.Game.Platform;
+using Skyramp.Game.Scenes.Menu;
 using Skyramp.Game.State;
 using Skyramp.Game.Vehicle;
 
@@ -62,6 +63,96 @@ public sealed class GarageTests
         Assert.True(g.vehicleStats[g.shownId].ActiveSelf);
         if (hint) Assert.Equal(MyStoreHandler.myStoreInstance!.returnCostOfProduct(hinted).ToString(System.Globalization.CultureInfo.InvariantCulture),
             g.carLocked.GetChild(2).GetComponent<TextLabel>()!.Text);
+    }
+
+    /// <summary>A garage of the first <paramref name="vehicles"/> shipped vehicles, the first <paramref name="ownedUpTo"/> after vehicle 0 owned.</summary>
+    private static MenuRig SmallGarage(int vehicles, int coins, int ownedUpTo)
+    {
+        var content = new MenuContent(MenuContent.Load().Vehicles.Take(vehicles).ToArray(), [MenuRig.LevelsPerMode, MenuRig.LevelsPerMode, MenuRig.LevelsPerMode]);
+        var rig = new MenuRig(content: content, before: _ =>
+        {
+            GamePrefs.SetInt(Menus_Script_Handler.NewDownloadKey, 1);
+            GamePrefs.SetInt(MyStoreHandler.TotalCoinsKey, coins);
+            for (int n = 1; n <= ownedUpTo; n++) GamePrefs.SetInt(VehicleSelection_Handler.CarKey(n), 1);
+        });
+        rig.ToGarage();
+        return rig;
+    }
+
+    /// <summary>The hint's window of a vehicle this garage does not have never applies: the player stays free.</summary>
+    [Theory]
+    [InlineData(2, 12000, 1)]
+    [InlineData(3, 45000, 2)]
+    [InlineData(1, 7000, 0)]
+    public void A_buy_hint_window_for_a_vehicle_the_garage_lacks_never_applies(int vehicles, int coins, int ownedUpTo)
+    {
+        using MenuRig rig = SmallGarage(vehicles, coins, ownedUpTo);
+        VehicleSelection_Handler g = rig.Garage;
+
+        Assert.Equal(0, g.shownId);
+        Assert.False(g.buyButtonAnim!.ActiveSelf);
+        Assert.True(Interactable(g.backButton));
+        Assert.True(g.selectButton!.ActiveSelf);
+        Assert.Equal(vehicles > 1, g.rightButton!.ActiveSelf);
+    }
+
+    /// <summary>
+    /// A browse press past either end of the garage only runs the interface's slide: the vehicle on display and the
+    /// lights stay, and no neighbour outside the list is touched.
+    /// </summary>
+    [Theory]
+    [InlineData("Left", 0)]
+    [InlineData("Right", 1)]
+    public void A_browse_past_either_end_keeps_the_vehicle_on_display(string press, int shown)
+    {
+        using MenuRig rig = SmallGarage(2, 0, 1);
+        VehicleSelection_Handler g = rig.Garage;
+        if (shown == 1)
+        {
+            g.SelectionButtonEvent("Right");
+            rig.Seconds(2f);
+        }
+
+        g.SelectionButtonEvent(press);
+        rig.Seconds(2f);
+
+        Assert.Equal(shown, g.shownId);
+        Assert.True(g.vehicle[shown].ActiveSelf);
+        Assert.True(g.vehicleStats[shown].ActiveSelf);
+        Assert.True(g.Front_lights[shown].ActiveSelf);
+        Assert.Equal(shown > 0, g.leftButton!.ActiveSelf);
+        Assert.Equal(shown == 0, g.rightButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_garage_whose_menu_controller_is_gone_asks_nothing_of_it()
+    {
+        using MenuRig rig = Garage(0);
+        Menus_Script_Handler gone = rig.Menu;
+        int calls = rig.AdCalls.Count;
+        SceneObject.Destroy(gone);
+
+        rig.Click(rig.Garage.backButton);
+
+        Assert.True(gone.vehicleSelection_Canvas!.ActiveSelf);
+        Assert.False(gone.mode_selection!.ActiveSelf);
+        Assert.Equal(calls, rig.AdCalls.Count);
+    }
+
+    [Fact]
+    public void The_view_toggle_moves_the_garage_interface_out_and_back_in_turn()
+    {
+        using MenuRig rig = Garage(0);
+        VehicleSelection_Handler g = rig.Garage;
+        rig.Seconds(2f);
+        var seen = new List<bool>();
+        for (int i = 0; i < 3; i++)
+        {
+            g.Enable_view();
+            seen.Add(g.Vehicle_selection_parent!.GetBool("Out"));
+        }
+        Assert.Equal([true, false, true], seen);
+        Assert.False(g.Reverse);
     }
 
     [Fact]

@@ -42,23 +42,27 @@ public sealed class LevelSelectionTests
     }
 
     [Theory]
-    [InlineData("", 0)]
-    [InlineData("1", 1)]
-    [InlineData("1,2,3,6", 3)]
-    [InlineData("1,2,3,4,5,6,7,8,9", -1)]
-    public void Lock_marks_cover_the_locked_levels_and_the_newest_open_level_wobbles(string opened, int wobbling)
+    [InlineData("", 0, false)]
+    [InlineData("1", 1, false)]
+    [InlineData("1,2,3,6", 3, false)]
+    [InlineData("1,2,3,4,5,6,7,8,9", -1, false)]
+    // A save that holds the first level as locked: there is no level before it to swing, and nothing swings.
+    [InlineData("", -1, true)]
+    [InlineData("1,2", -1, true)]
+    public void Lock_marks_cover_the_locked_levels_and_the_newest_open_level_wobbles(string opened, int wobbling, bool firstLocked)
     {
         int[] open = opened.Length == 0 ? [] : opened.Split(',').Select(int.Parse).ToArray();
         using var rig = new MenuRig(before: _ =>
         {
             foreach (int i in open) GameConstant.SetLevelStatus(1, i);
+            if (firstLocked) GamePrefs.SetInt(GameConstant.StatusKey("LEVEL_STATUS_", 1, 0), 0);
         });
         rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
         rig.Click(rig.Menu.main_menu_screen, "Play");
         rig.Host.Time.Scale = 0.00001f;
         SceneObject[] buttons = rig.Menu.racingMode;
         for (int i = 0; i < buttons.Length; i++)
-            Assert.Equal(i != 0 && !open.Contains(i), buttons[i].GetChild(1).ActiveSelf);
+            Assert.Equal((i != 0 || firstLocked) && !open.Contains(i), buttons[i].GetChild(1).ActiveSelf);
         Assert.Equal(wobbling < 0 ? [] : [wobbling], Wobbling(rig, buttons));
         // Every other mode starts afresh: its first level open and swinging.
         Assert.Equal([0], Wobbling(rig, rig.Menu.stuntMode));
@@ -141,6 +145,7 @@ public sealed class LevelSelectionTests
         rig.Click(rig.Menu.main_menu_screen, "Play");
         rig.Click(rig.Menu.mode_selection, "Cards/Pro");
         rig.Frames(1);
+        int logged = rig.Host.Log.Recent.Count;
         rig.Click(rig.Menu.unlockLevelsButton);
         rig.Until(() => rig.Services.Ads.ShowingVideo == null, 3f);
         rig.Frames(1);
@@ -150,7 +155,14 @@ public sealed class LevelSelectionTests
         Assert.False(GameConstant.GetLevelStatus(0, 1));
         Assert.Equal(offerStays, rig.Menu.unlockLevelsButton!.ActiveSelf);
         if (unlocks > 0) Assert.False(rig.Menu.ImpossibleMode[unlocks].GetChild(1).ActiveSelf);
+        // Paid and redrawn: the newest open level swings, whether or not the video opened one.
+        Assert.Equal(["levels unlocked out side", "levels unlocked"], Said(rig, logged).Where(l => l.StartsWith("levels", StringComparison.Ordinal)));
+        Assert.Equal(1f, rig.Host.Time.Scale);
+        Assert.Equal(unlocks is > 0 and < 9 ? [unlocks] : [], Wobbling(rig, rig.Menu.ImpossibleMode));
     }
+
+    /// <summary>What the log has said since it held <paramref name="from"/> lines.</summary>
+    private static IEnumerable<string> Said(MenuRig rig, int from) => rig.Host.Log.Recent.Skip(from);
 
     [Fact]
     public void A_coin_video_pays_the_wallets_reward_and_shows_it_in_the_garage()
@@ -158,9 +170,13 @@ public sealed class LevelSelectionTests
         using var rig = new MenuRig();
         rig.ToGarage();
         int before = rig.Balance;
+        int logged = rig.Host.Log.Recent.Count;
         rig.Click(rig.Garage.videoCoins);
         rig.Until(() => rig.Services.Ads.ShowingVideo == null, 3f);
         rig.Frames(1);
+        // Paid without a redraw of the level lists.
+        Assert.Equal(["levels unlocked out side", "levels unlocked inside"], Said(rig, logged).Where(l => l.StartsWith("levels", StringComparison.Ordinal)));
+        Assert.DoesNotContain("yoyo", Said(rig, logged));
         Assert.Equal(before + MyStoreHandler.myStoreInstance!.videoReward, rig.Balance);
         Assert.Equal(rig.Balance.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Menu.vehicleSelectionCoinBar!.Text);
         Assert.False(GameConstant.GetLevelStatus(0, 1));

@@ -1,4 +1,5 @@
 using Skyramp.Engine.Audio;
+using Skyramp.Engine.Core;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Frontend;
 using Skyramp.Game.Platform;
@@ -134,6 +135,27 @@ public sealed class MainMenuTests
         Assert.Equal(backToMainMenu || mainBefore, rig.Menu.main_menu_screen.ActiveSelf);
         Assert.Equal(garageBefore, rig.Menu.vehicleSelection_Canvas.ActiveSelf);
         if (backToMainMenu) Assert.False(rig.Menu.level_selection_Bigner!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Back_from_the_mode_selection_shows_the_main_menu_over_it_behind_an_opaque_cover()
+    {
+        using var rig = new MenuRig();
+        rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
+        SceneObject cover = rig.Menu.main_menu_screen!.Find("Cover")!;
+        Assert.False(cover.ActiveSelf);
+        rig.Click(rig.Menu.main_menu_screen, "Play");
+        rig.Click(rig.Menu.mode_selection, "Back");
+
+        Assert.True(rig.Menu.main_menu_screen.ActiveSelf);
+        Assert.True(rig.Menu.mode_selection!.ActiveSelf);
+        Assert.True(rig.Menu.inLevelSelection);
+        Assert.True(cover.ActiveSelf);
+        Assert.Equal(1f, cover.GetComponent<Skyramp.Engine.UI.Image>()!.Color.A);
+        // Play opens the mode selection again, out from under the cover.
+        rig.Click(rig.Menu.main_menu_screen, "Play");
+        Assert.False(rig.Menu.main_menu_screen.ActiveSelf);
+        Assert.True(rig.Menu.mode_selection.ActiveInHierarchy);
     }
 
     [Fact]

@@ -100,6 +100,24 @@ public sealed class RatingPromptTests
     }
 
     [Fact]
+    public void A_submission_after_the_gameplay_controller_is_gone_thanks_the_player_and_runs_no_results()
+    {
+        using var p = new PromptRig();
+        Skyramp.Game.Gameplay.GamePlayScript_Handler gone = p.Gameplay.Gameplay;
+        int balance = p.Gameplay.Balance;
+        p.Star(4);
+        SceneObject.Destroy(gone);
+
+        p.Click(p.Rate.SubmitButton!);
+        Assert.Single(p.Opener.Opened);
+        Assert.True(p.Rate.ThanksBox!.ActiveSelf);
+        p.Gameplay.Seconds(3f);
+
+        Assert.False(gone.LevelCompleteCanvas!.ActiveSelf);
+        Assert.Equal(balance, p.Gameplay.Balance);
+    }
+
+    [Fact]
     public void Not_now_goes_on_to_the_results_and_opens_nothing()
     {
         using var p = new PromptRig();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Rendering;
 using Skyramp.Game.State;
 using Skyramp.Game.Track;
 using Skyramp.Game.Track.Building;
@@ -78,6 +79,77 @@ public sealed class CheckpointTests
         Assert.False(c.Rig.Gameplay.IsGameStarted);
         // Put down short of the gate, the car does not pass the checkpoint again.
         Assert.False(c.Rig.Gameplay.positionSavedText!.ActiveSelf);
+    }
+
+    /// <summary>The checkpoint's notice, the nitro button's pop and the revived car's release count game time.</summary>
+    [Theory]
+    [InlineData("notice", 1f, 2f)]
+    [InlineData("notice", 0.25f, 8f)]
+    [InlineData("nitro pop", 0.25f, 8f)]
+    [InlineData("release", 1f, 0.1f)]
+    [InlineData("release", 0.25f, 0.4f)]
+    public void The_track_notices_and_the_release_after_a_revival_stretch_with_slow_motion(string wait, float scale, float realSeconds)
+    {
+        using var c = new Course();
+        Func<bool> over;
+        switch (wait)
+        {
+            case "notice":
+                c.Through(c.A);
+                over = () => !c.Rig.Gameplay.positionSavedText!.ActiveSelf;
+                break;
+            case "nitro pop":
+                c.Rig.Volume(TrackTags.NosPickUp, new Vector3(0f, 1.5f, 100f));
+                c.Rig.CarAt(new Vector3(0f, 1.5f, 100f));
+                Animation pop = c.Rig.Gameplay.boostButton!.GetComponent<Animation>()!;
+                Assert.True(pop.Enabled);
+                over = () => !pop.Enabled;
+                break;
+            default:
+                c.Rig.CarAt(c.Fall.Transform.Position);
+                CheckPoint_Respawn.gcp!.revive();
+                over = () => !c.Rig.Body.IsKinematic;
+                break;
+        }
+        c.Rig.Host.Time.Scale = scale;
+
+        Assert.Equal(realSeconds, c.Rig.Play.Until(over, 20f), 0.05f);
+    }
+
+    [Fact]
+    public void A_second_checkpoint_within_two_seconds_shows_the_notice_again_and_the_first_ones_end_hides_it()
+    {
+        using var c = new Course();
+        c.Through(c.A);
+        c.Rig.Play.Seconds(1f);
+        c.Through(c.B);
+
+        c.Rig.Play.Seconds(0.9f);
+        Assert.True(c.Rig.Gameplay.positionSavedText!.ActiveSelf);
+        c.Rig.Play.Seconds(0.2f);
+        Assert.False(c.Rig.Gameplay.positionSavedText.ActiveSelf);
+        Assert.All(c.Rig.Host.FindAll<CheckPoint_Respawn>(), fall => Assert.Same(c.B.Transform, fall.Respawn_Pos));
+    }
+
+    [Fact]
+    public void A_revival_logs_the_fall_volume_the_car_and_the_respawn_point_then_the_attempt_number_and_forgets_the_fall()
+    {
+        using var c = new Course();
+        c.Through(c.A);
+        // The car drops into the pit at speed: the sudden stop would read as a crash.
+        c.Rig.CarAt(c.Fall.Transform.Position + new Vector3(0f, 5f, 0f));
+        c.Rig.Body.Velocity = new Vector3(0f, -30f, 0f);
+        c.Rig.Play.Until(() => c.Rig.Body.IsKinematic, 1f);
+        c.Rig.Play.Frames(1);
+        Assert.True(c.Rig.Car.crashing);
+
+        CheckPoint_Respawn.gcp!.revive();
+
+        string[] lines = c.Rig.Host.Log.Recent.TakeLast(4).ToArray();
+        Assert.Equal(new[] { CheckPoint_Respawn.gcp.Name, c.Rig.Car.Name, c.A.Name, "GameConstant.respawnCount1" }, lines);
+        Assert.False(c.Rig.Car.crashing);
+        c.Rig.Play.Seconds(0.5f);
+        Assert.False(c.Rig.Car.crashing);
     }
 
     [Fact]

@@ -15,9 +15,9 @@ namespace Skyramp.Game.Tests.Track;
 /// </summary>
 internal sealed class TrackRig : IDisposable
 {
-    public TrackRig(float timeLimit = 60f)
+    public TrackRig(float timeLimit = 60f, bool rain = false)
     {
-        Play = new GameplayRig(FixtureLevels.Flat(timeLimit: timeLimit, volumes: Array.Empty<LevelVolume>()));
+        Play = new GameplayRig(FixtureLevels.Flat(timeLimit: timeLimit, volumes: Array.Empty<LevelVolume>(), rain: rain));
         Palette = new TrackPalette();
         Volumes = new VolumeBuilder(Host, Palette);
         Level = Host.CreateObject("Track test volumes");

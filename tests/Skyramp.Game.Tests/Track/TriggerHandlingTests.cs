@@ -1,8 +1,11 @@
 using System.Numerics;
+using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
 using Skyramp.Engine.Rendering;
+using Skyramp.Game.Audio;
 using Skyramp.Game.Gameplay;
+using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.State;
 using Skyramp.Game.Track;
@@ -114,6 +117,130 @@ public sealed class TriggerHandlingTests
 
         Assert.True(r.Gameplay.level_fail!.ActiveSelf);
         Assert.False(r.Gameplay.LevelCompleteCanvas!.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The fail zone counts its second in game time; the finish, the gravity zone's end and the finish turn count
+    /// theirs in real time, so slow motion stretches only the first.
+    /// </summary>
+    [Theory]
+    [InlineData(TrackTags.LevelFail, 1f, 1f)]
+    [InlineData(TrackTags.LevelFail, 0.2f, 5f)]
+    [InlineData(TrackTags.Levelcomplete, 1f, 11f)]
+    [InlineData(TrackTags.Levelcomplete, 0.2f, 11f)]
+    [InlineData(TrackTags.Gravity, 0.2f, 6f)]
+    [InlineData(TrackTags.FinishTrigger, 0.2f, 1f)]
+    public void Each_end_and_the_finish_turn_count_their_wait_in_their_own_time(string tag, float scale, float realSeconds)
+    {
+        using var r = new TrackRig();
+        if (tag == TrackTags.Gravity)
+        {
+            r.Volume(tag, Spot + new Vector3(0f, 3f, 15f), new Vector3(12f, 10f, 30f));
+            r.CarAt(Spot + new Vector3(0f, 4f, 15f));
+            r.CarAt(Spot + new Vector3(0f, 4f, 60f));
+        }
+        else
+        {
+            r.CarAt(r.Tagged(tag, Spot).Transform.Position);
+        }
+        r.Host.Time.Scale = scale;
+
+        // The turn is over once the player's steering is left alone again.
+        Func<bool> over = tag == TrackTags.FinishTrigger
+            ? () =>
+            {
+                bool free = r.Controls.steer != -1f;
+                r.Controls.steer = 0.5f;
+                return free;
+            }
+            : () => r.Gameplay.level_complete_or_fail_event;
+        float took = r.Play.Until(over, 20f);
+
+        Assert.Equal(realSeconds, took, 0.08f);
+        if (tag != TrackTags.FinishTrigger) Assert.Equal(tag == TrackTags.LevelFail, r.Gameplay.level_fail!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_finish_rains_on_the_air_camera_of_a_rainy_level_until_the_results_and_leaves_its_rain_alone_otherwise(bool rain)
+    {
+        using var r = new TrackRig(rain: rain);
+        SceneObject air = r.Gameplay.mainCamera_Air!;
+        SceneObject airRain = air.GetChild(0).GetChild(0).GetChild(0);
+        // On a dry level something else may have the rain on; the finish does not touch it.
+        if (!rain) airRain.SetActive(true);
+
+        r.CarAt(r.Tagged(TrackTags.Levelcomplete, Spot).Transform.Position);
+
+        Assert.True(airRain.ActiveSelf);
+        Assert.True(air.ActiveSelf);
+        Assert.Same(r.Car.SceneObject, air.GetComponent<CarCamera>()!.car);
+        Assert.Equal(CarCameraMode.Cinematic, air.GetComponent<CarCamera>()!.mode);
+        Assert.Equal(FinishLineHandler.FinishChaseHeight, r.Gameplay.mainCamera!.GetComponent<ChaseCamera>()!.height);
+        r.Play.Seconds(10.8f);
+        Assert.True(airRain.ActiveSelf);
+        r.Play.Seconds(0.4f);
+        Assert.True(r.Gameplay.level_complete_or_fail_event);
+        Assert.Equal(!rain, airRain.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_stunt_camera_holds_six_tenths_speed_for_1_2_real_seconds_and_speed_climbs_back_to_normal_in_about_0_8_more()
+    {
+        using var r = new TrackRig();
+        SceneObject air = r.Gameplay.mainCamera_Air!;
+        r.CarAt(r.Tagged(TrackTags.Stunt, Spot).Transform.Position);
+
+        r.Play.Seconds(1.16f);
+        Assert.Equal(FinishLineHandler.StuntTimeScale, r.Host.Time.Scale);
+        Assert.True(air.ActiveSelf);
+        r.Play.Seconds(0.06f);
+        Assert.False(air.ActiveSelf);
+        Assert.InRange(r.Host.Time.Scale, 0.6f, 0.65f);
+        float climb = r.Play.Until(() => r.Host.Time.Scale >= 1f, 3f);
+
+        Assert.Equal(0.78f, climb, 0.05f);
+        Assert.InRange(r.Host.Time.Scale, 1f, 1.02f);
+        r.Play.Seconds(0.5f);
+        Assert.InRange(r.Host.Time.Scale, 1f, 1.02f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_finish_turn_cheers_with_the_looping_crowd_when_there_is_a_sound_manager_and_turns_without_one(bool sound)
+    {
+        using var r = new TrackRig();
+        SoundManager_Script manager = SoundManager_Script._instance!;
+        AudioSource music = manager.SceneObject.GetChild(0).GetComponent<AudioSource>()!;
+        AudioListener ears = manager.GetComponent<AudioListener>()!;
+        ears.Enabled = false;
+        if (!sound) manager.SceneObject.Destroy();
+        r.Play.Frames(1);
+
+        r.CarAt(r.Tagged(TrackTags.FinishTrigger, Spot).Transform.Position);
+
+        Assert.Equal(-1f, r.Controls.steer);
+        Assert.Equal(1f, r.Controls.ebrake);
+        Assert.Equal(0f, r.Controls.accel);
+        if (!sound) return;
+        Assert.Same(manager.crowd, music.Clip);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(FinishLineHandler.CrowdVolume, music.Volume);
+        Assert.True(music.Loop);
+        Assert.True(ears.Enabled);
+    }
+
+    [Fact]
+    public void A_gravity_zone_names_the_car_that_entered_it_in_the_log()
+    {
+        using var r = new TrackRig();
+        r.Volume(TrackTags.Gravity, Spot + new Vector3(0f, 3f, 15f), new Vector3(12f, 10f, 30f));
+
+        r.CarAt(Spot + new Vector3(0f, 4f, 15f));
+
+        Assert.Contains(r.Car.SceneObject.Name, r.Host.Log.Recent);
     }
 
     [Theory]

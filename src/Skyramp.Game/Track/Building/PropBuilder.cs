@@ -3,6 +3,7 @@ using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
 using Skyramp.Engine.Rendering;
+using Skyramp.Game.Audio;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Track.Props;
 
@@ -62,7 +63,7 @@ public sealed class PropBuilder
         explosion.power = power;
         explosion.radius = radius;
         explosion.waitTime = 2.4f;
-        explosion.explodeSounds = TrackClips.Shared.Explosions.ToArray();
+        explosion.explodeSounds = GameClips.Shared.Explosions.ToArray();
         blast.SetActive(false);
 
         TrackShapes.Part(barrel, "drum", MeshShapes.Cylinder(0.6f, 1.6f, 16, "barrel drum"), _palette.Barrel, new Vector3(0f, 0.8f, 0f));
@@ -99,7 +100,7 @@ public sealed class PropBuilder
         SceneObject sound = TrackShapes.Child(alley, "pin crash", Vector3.Zero);
         TrackShapes.Trigger(sound, new Vector3(width + 2f, 6f, 3f), new Vector3(0f, 2.5f, 0f));
         AudioSource crash = sound.AddComponent<AudioSource>();
-        crash.Clip = TrackClips.Shared.Pins;
+        crash.Clip = GameClips.Shared.Bowling;
         crash.SpatialBlend = 1f;
         crash.MinDistance = 12f;
         sound.AddComponent<bowling_effect>();
