@@ -100,6 +100,8 @@ public sealed partial class Menus_Script_Handler : Component
             Services.LogDesignEvent("First_Open");
         }
 
+        // Back from a finished level through its next button: the mode selection, where the newly opened level waits
+        // behind its mode's card (the results hand over no more than that).
         if (GameConstant.screenNo == 1) playButton();
     }
 
