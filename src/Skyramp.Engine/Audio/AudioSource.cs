@@ -26,6 +26,9 @@ public sealed class AudioSource : Component
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>Plays the clip from its beginning every time the source comes on (its object shown), not only the first.</summary>
+    public bool PlayOnEnable { get; set; }
+
     /// <summary>
     /// 0: heard as it is, wherever it is (music, interface). 1: placed in the world, fainter with distance and
     /// panned by where it is relative to the listener. Values between blend the two.
@@ -93,7 +96,11 @@ public sealed class AudioSource : Component
         if (PlayOnAwake && Clip != null) Play();
     }
 
-    protected internal override void OnEnable() => Host.Audio.Mixer.Add(this);
+    protected internal override void OnEnable()
+    {
+        Host.Audio.Mixer.Add(this);
+        if (PlayOnEnable && Clip != null) Play();
+    }
 
     protected internal override void OnDisable()
     {

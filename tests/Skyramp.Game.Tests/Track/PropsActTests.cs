@@ -1,8 +1,11 @@
 using System.Numerics;
+using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
+using Skyramp.Game.Audio;
 using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.Track.Building;
+using Skyramp.Game.Track.Props;
 
 namespace Skyramp.Game.Tests.Track;
 
@@ -104,5 +107,27 @@ public sealed class PropsActTests
         float farthest = 0f;
         for (int i = 0; i < crates.Count; i++) farthest = MathF.Max(farthest, Vector3.Distance(stood[i], crates[i].Transform.Position));
         Assert.True(farthest > 3f, $"the crates moved at most {farthest} m");
+    }
+
+    [Fact]
+    public void The_blast_whoomps_as_it_shows_and_the_slow_motion_sweep_is_heard_on_every_entry()
+    {
+        var blastRoad = new Road();
+        SceneObject barrel = blastRoad.Props.BlastBarrel(blastRoad.Level, new Vector3(1.4f, 0f, 0f));
+        AudioSource whoomp = Array.Find(barrel.GetChild(0).GetComponents<AudioSource>(), a => a.Clip == GameClips.Shared.Blast)!;
+        Assert.Equal(0, whoomp.PlayCount);
+        blastRoad.Drive(12f, 3f);
+        Assert.Equal(1, whoomp.PlayCount);
+
+        var ringRoad = new Road();
+        SceneObject ring = ringRoad.Props.SlowMotionRing(ringRoad.Level, new Vector3(0f, 3f, 0f), Quaternion.Identity, 5f);
+        AudioSource sweep = ring.GetComponent<slowmo_effect>()!.Side_camera!.GetComponent<AudioSource>()!;
+        Assert.Same(GameClips.Shared.SlowMotion, sweep.Clip);
+        ringRoad.Drive(12f, 3f);
+        Assert.Equal(1, sweep.PlayCount);
+        // Back through the ring: heard again.
+        ringRoad.Car.Transform.Position = new Vector3(0f, 0.8f, -30f);
+        ringRoad.Drive(12f, 7f);
+        Assert.Equal(2, sweep.PlayCount);
     }
 }

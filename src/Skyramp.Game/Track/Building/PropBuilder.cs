@@ -59,6 +59,12 @@ public sealed class PropBuilder
         AudioSource boom = blast.AddComponent<AudioSource>();
         boom.SpatialBlend = 1f;
         boom.MinDistance = 12f;
+        // The fire's whoomp as the blast shows, under the explosion's own boom.
+        AudioSource whoomp = blast.AddComponent<AudioSource>();
+        whoomp.Clip = GameClips.Shared.Blast;
+        whoomp.PlayOnEnable = true;
+        whoomp.SpatialBlend = 1f;
+        whoomp.MinDistance = 12f;
         explosionForce explosion = blast.AddComponent<explosionForce>();
         explosion.power = power;
         explosion.radius = radius;
@@ -135,6 +141,10 @@ public sealed class PropBuilder
         TrackShapes.Ring(ring, "slow motion ring", radius, _palette.Checkpoint, 16, 0.3f);
         slowmo_effect slowmo = ring.AddComponent<slowmo_effect>();
         slowmo.Side_camera = TrackShapes.ZoneCamera(ring, "side camera", new Vector3(radius + 14f, 1f, 6f), CameraDepths.Side);
+        // Time slowing is heard each time the side camera comes on.
+        AudioSource sweep = slowmo.Side_camera.AddComponent<AudioSource>();
+        sweep.Clip = GameClips.Shared.SlowMotion;
+        sweep.PlayOnEnable = true;
         return ring;
     }
 
