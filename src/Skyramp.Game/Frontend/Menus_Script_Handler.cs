@@ -86,7 +86,6 @@ public sealed partial class Menus_Script_Handler : Component
 
         if (GamePrefs.GetInt(NewDownloadKey, 0) == 0)
         {
-            StartRoutine(WelcomeBonus());
             // One save for both, so a crash between them cannot cost the bonus. The bonus sets the balance to 500 on
             // a fresh install, but never lowers it: coins won in a level started directly from the command line, or
             // kept from a save whose first-run mark was lost, stay the player's.
@@ -94,8 +93,11 @@ public sealed partial class Menus_Script_Handler : Component
             {
                 GamePrefs.SetInt(NewDownloadKey, 1);
                 MyStoreHandler wallet = MyStoreHandler.myStoreInstance!;
-                wallet.setTotalCoins(Math.Max(wallet.getTotalCoins(), WelcomeBonusCoins));
+                int before = wallet.getTotalCoins();
+                wallet.setTotalCoins(Math.Max(before, WelcomeBonusCoins));
                 firstRun.Commit();
+                // The note says what the bonus added, and does not claim coins it did not give.
+                if (wallet.getTotalCoins() > before) StartRoutine(WelcomeBonus(wallet.getTotalCoins() - before));
             }
             Services.LogDesignEvent("First_Open");
         }
@@ -151,8 +153,10 @@ public sealed partial class Menus_Script_Handler : Component
         showMainMenuAds();
     }
 
-    private IEnumerator<Wait> WelcomeBonus()
+    private IEnumerator<Wait> WelcomeBonus(int coins)
     {
+        if (bonusDialogue?.Find("Text")?.GetComponent<TextLabel>() is { } text)
+            text.Text = "+" + coins.ToString(CultureInfo.InvariantCulture) + " coins";
         bonusDialogue?.SetActive(true);
         yield return Wait.ForRealSeconds(4f);
         bonusDialogue?.SetActive(false);
@@ -166,6 +170,8 @@ public sealed partial class Menus_Script_Handler : Component
         Host.Time.Scale = 1f;
         levelCheck();
         main_menu_screen?.SetActive(false);
+        // The welcome note belongs to the main menu: the other screens have their own things in its corner.
+        bonusDialogue?.SetActive(false);
         mode_selection?.SetActive(true);
         Services.Ads.ShowBanner(AdService.BannerPlacement);
         Services.Ads.ShowInterstitial(1);

@@ -1,5 +1,6 @@
 using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.UI;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Frontend;
 using Skyramp.Game.Platform;
@@ -21,29 +22,58 @@ public sealed class MainMenuTests
     }
 
     [Theory]
-    [InlineData(0, 500)]
-    [InlineData(120, 500)]
-    [InlineData(1234, 1234)]
-    public void A_first_start_sets_500_coins_once_never_lowering_the_balance_and_shows_the_bonus_for_four_real_seconds(int before, int after)
+    [InlineData(0, 500, "+500 coins")]
+    [InlineData(120, 500, "+380 coins")]
+    // Coins won before the first menu (a level started from the command line) get no note: the bonus added nothing.
+    [InlineData(1234, 1234, null)]
+    public void A_first_start_sets_500_coins_once_never_lowering_the_balance_and_shows_what_it_added_for_four_real_seconds(int before, int after, string? note)
     {
         using var rig = new MenuRig(before: h => GamePrefs.SetInt(MyStoreHandler.TotalCoinsKey, before));
         rig.Frames(1);
         Assert.Equal(after, rig.Balance);
         Assert.Equal(1, GamePrefs.GetInt(Menus_Script_Handler.NewDownloadKey));
-        Assert.True(rig.Menu.bonusDialogue!.ActiveSelf);
+        Assert.Equal(note != null, rig.Menu.bonusDialogue!.ActiveSelf);
+        Assert.Equal(1, rig.Services.Analytics.Count);
+        if (note == null) return;
+        Assert.Equal(note, rig.Menu.bonusDialogue.Find("Text")!.GetComponent<TextLabel>()!.Text);
         // Real time: a frozen scene does not hold the bonus up.
         rig.Host.Time.Scale = 0.00001f;
         rig.Seconds(3.9f);
         Assert.True(rig.Menu.bonusDialogue.ActiveSelf);
         rig.Seconds(0.2f);
         Assert.False(rig.Menu.bonusDialogue.ActiveSelf);
-        Assert.Equal(1, rig.Services.Analytics.Count);
 
         using var again = new MenuRig(dataFolder: rig.DataFolder, before: h => GamePrefs.SetInt(MyStoreHandler.TotalCoinsKey, 7000));
         again.Frames(2);
         Assert.Equal(7000, again.Balance);
         Assert.False(again.Menu.bonusDialogue!.ActiveSelf);
         Assert.Equal(0, again.Services.Analytics.Count);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1200)]
+    [InlineData(2560, 1080)]
+    public void The_welcome_note_covers_no_button_of_the_main_menu_the_dialogs_cover_it_and_play_puts_it_away(int width, int height)
+    {
+        using var rig = new MenuRig(before: h => h.RenderWorld.SetScreenSize(width, height));
+        rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
+        SceneObject note = rig.Menu.bonusDialogue!;
+        Assert.True(note.ActiveSelf);
+        UiRect n = note.GetComponent<Widget>()!.Rect;
+        foreach (Button b in rig.Menu.main_menu_screen!.GetComponentsInChildren<Button>())
+        {
+            UiRect r = b.Rect;
+            bool overlaps = r.X < n.Right && n.X < r.Right && r.Y < n.Bottom && n.Y < r.Bottom;
+            Assert.False(overlaps, $"the welcome note {n} covers '{b.SceneObject.Name}' {r}");
+        }
+        int order = note.Parent!.GetComponent<Canvas>()!.SortOrder;
+        Assert.True(rig.Menu.settings_Dialoug!.Parent!.GetComponent<Canvas>()!.SortOrder > order);
+        Assert.True(rig.Menu.main_menu_screen.Parent!.GetComponent<Canvas>()!.SortOrder < order);
+
+        rig.Click(rig.Menu.main_menu_screen, "Play");
+        Assert.False(note.ActiveSelf);
     }
 
     [Theory]

@@ -25,16 +25,20 @@ internal static class MenuDialogs
         return dialog;
     }
 
-    /// <summary>Shown by itself for a few seconds on the very first start; it takes no clicks, so play can begin under it.</summary>
-    public static SceneObject WelcomeBonus(SceneObject canvas)
+    /// <summary>
+    /// Shown by itself for a few seconds on the very first start, over the main menu (the play button puts it away);
+    /// it takes no clicks. It sits just under the coin balance, clear of the menu's buttons, on a canvas of its own
+    /// that the dialogs cover.
+    /// </summary>
+    public static SceneObject WelcomeBonus(GameHost host)
     {
-        // A note in the bottom corner, clear of the buttons.
-        Image box = UiKit.Panel(canvas, "WelcomeBonus", UiKit.BottomRight, new Vector2(-28f, -110f), new Vector2(390f, 112f), MenuStyle.PanelLight, 0.2f);
+        SceneObject canvas = UiKit.Canvas(host, "WelcomeCanvas", 5);
+        Image box = UiKit.Panel(canvas, "WelcomeBonus", UiKit.TopRight, new Vector2(-28f, 100f), new Vector2(250f, 86f), MenuStyle.PanelLight, 0.2f);
         box.RaycastTarget = false;
-        UiKit.Label(box.SceneObject, "Title", "WELCOME!", UiKit.Top, new Vector2(0f, 12f), new Vector2(370f, 40f), 30f, MenuStyle.Gold);
-        UiKit.Picture(box.SceneObject, "Coin", MenuIcons.Coin, UiKit.BottomLeft, new Vector2(22f, -14f), new Vector2(44f, 44f));
-        UiKit.Label(box.SceneObject, "Text", "+" + Menus_Script_Handler.WelcomeBonusCoins.ToString(CultureInfo.InvariantCulture) + " coins to start with",
-            UiKit.BottomLeft, new Vector2(76f, -16f), new Vector2(300f, 40f), MenuStyle.BodySize, MenuStyle.Text, TextAlignment.Left);
+        UiKit.Label(box.SceneObject, "Title", "WELCOME!", UiKit.Top, new Vector2(0f, 8f), new Vector2(230f, 34f), 26f, MenuStyle.Gold);
+        UiKit.Picture(box.SceneObject, "Coin", MenuIcons.Coin, UiKit.BottomLeft, new Vector2(22f, -10f), new Vector2(36f, 36f));
+        UiKit.Label(box.SceneObject, "Text", "+" + Menus_Script_Handler.WelcomeBonusCoins.ToString(CultureInfo.InvariantCulture) + " coins",
+            UiKit.BottomLeft, new Vector2(66f, -10f), new Vector2(170f, 36f), MenuStyle.BodySize, MenuStyle.Text, TextAlignment.Left);
         box.SceneObject.SetActive(false);
         return box.SceneObject;
     }

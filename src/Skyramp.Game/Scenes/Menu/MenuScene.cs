@@ -48,10 +48,10 @@ public static class MenuScene
         VehicleSelection_Handler garage = GarageSet.Build(host, menu, content);
         GarageInterface.Build(host, menu, garage, content, videoCoins);
 
+        menu.bonusDialogue = MenuDialogs.WelcomeBonus(host);
         SceneObject dialogs = UiKit.Canvas(host, "DialogCanvas", 10);
         menu.settings_Dialoug = SettingsDialog.Build(dialogs, menu, sound);
         menu.exitDialogue = MenuDialogs.Exit(dialogs, menu);
-        menu.bonusDialogue = MenuDialogs.WelcomeBonus(dialogs);
 
         SceneObject cover = UiKit.Canvas(host, "LoadingCanvas", 20);
         menu.loadingScreenObject = MenuDialogs.LoadingCover(cover);
