@@ -23,8 +23,10 @@ internal static class SettingsDialog
         ("Shift", "Nitro"),
         ("Space", "Hand brake"),
         ("R", "Back on the wheels"),
-        ("Esc", "Back, pause"),
-        ("Mouse", "Buttons; drag in the garage"),
+        ("C", "Change camera"),
+        ("P / Esc", "Pause, resume"),
+        ("Esc", "Back in the menus"),
+        ("Mouse", "Click; drag to look"),
     };
 
     public static SceneObject Build(SceneObject canvas, Menus_Script_Handler menu, SoundManager_Script sound)
@@ -93,9 +95,9 @@ internal static class SettingsDialog
         UiKit.Label(list.SceneObject, "Title", "KEYS", UiKit.Top, new Vector2(0f, 10f), new Vector2(300f, 34f), MenuStyle.BodySize, MenuStyle.Text);
         for (int i = 0; i < KeyList.Length; i++)
         {
-            float y = 50f + i * 33f;
-            UiKit.Label(list.SceneObject, "Key" + i, KeyList[i].Keys, UiKit.TopLeft, new Vector2(16f, y), new Vector2(140f, 32f), MenuStyle.SmallSize, MenuStyle.Gold, TextAlignment.Left);
-            UiKit.Label(list.SceneObject, "Does" + i, KeyList[i].Does, UiKit.TopLeft, new Vector2(156f, y), new Vector2(170f, 32f), MenuStyle.SmallSize, MenuStyle.Text, TextAlignment.Left, bold: false);
+            float y = 46f + i * 28f;
+            UiKit.Label(list.SceneObject, "Key" + i, KeyList[i].Keys, UiKit.TopLeft, new Vector2(16f, y), new Vector2(112f, 28f), MenuStyle.SmallSize, MenuStyle.Gold, TextAlignment.Left);
+            UiKit.Label(list.SceneObject, "Does" + i, KeyList[i].Does, UiKit.TopLeft, new Vector2(130f, y), new Vector2(194f, 28f), MenuStyle.SmallSize, MenuStyle.Text, TextAlignment.Left, bold: false);
         }
     }
 }
