@@ -28,7 +28,7 @@ public sealed class GaragePriceText : Component
         int price = MyStoreHandler.myStoreInstance.returnCostOfProduct(id);
         int missing = price - MyStoreHandler.myStoreInstance.getTotalCoins();
         label.Text = shortfall
-            ? string.Create(CultureInfo.InvariantCulture, $"The {name} costs {price} coins.\nYou need {missing} more: win levels, or watch a video for coins.")
+            ? string.Create(CultureInfo.InvariantCulture, $"The {name} costs {price} coins:\nyou need {missing} more.\nWin levels or watch a video for coins.")
             : string.Create(CultureInfo.InvariantCulture, $"Unlock the {name} for {price} coins?");
     }
 }

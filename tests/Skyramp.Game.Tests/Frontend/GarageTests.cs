@@ -179,7 +179,7 @@ public sealed class GarageTests
         {
             Assert.True(g.insufficientCoins!.ActiveSelf);
             Assert.False(g.confirmationDialogue!.ActiveSelf);
-            Assert.Contains("You need 1 more", g.insufficientCoins.Find("Box/Text")!.GetComponent<TextLabel>()!.Text, StringComparison.Ordinal);
+            Assert.Contains("you need 1 more", g.insufficientCoins.Find("Box/Text")!.GetComponent<TextLabel>()!.Text, StringComparison.Ordinal);
             rig.Click(g.insufficientCoins, "Box/Close");
             Assert.False(g.insufficientCoins.ActiveSelf);
             Assert.Equal(price - 1, rig.Balance);
