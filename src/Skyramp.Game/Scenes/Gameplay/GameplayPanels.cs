@@ -23,7 +23,7 @@ internal static class GameplayPanels
         gph.WatchVideoDialogue_Nos = Offer(canvas, "NitroOffer", "NITRO BOOST", "Watch a short video and start\nwith 3 nitro bottles.", GameplayPictures.Nitro, GameplayStyle.Blue,
             gph.WatchVideo_Nos_Clicked, "NO THANKS", gph.SkipButton_NosDuialgue);
         gph.WatchVideoDialogue_Nos.AddComponent<NitroOfferKeys>();
-        UiKit.Label(gph.WatchVideoDialogue_Nos.Find("Box")!, "KeyHint", "or press Up to drive", UiKit.Bottom, new Vector2(0f, -20f), new Vector2(400f, 28f), 20f, GameplayStyle.SoftText, bold: false, shadow: false);
+        UiKit.Label(gph.WatchVideoDialogue_Nos.Find("Box")!, "KeyHint", "or press Up to drive", UiKit.Bottom, new Vector2(0f, -16f), new Vector2(400f, 28f), 20f, GameplayStyle.SoftText, bold: false, shadow: false);
         gph.WatchVideoDialogue_Time = Offer(canvas, "TimeOffer", "TIME'S UP!", "Watch a short video for\n40 more seconds on the clock.", GameplayPictures.Clock, GameplayStyle.Green,
             gph.WatchVideo_Time_Clicked, "GIVE UP", gph.SkipButton_Time);
         gph.WatchVideoDialogue_Revive = Offer(canvas, "ReviveOffer", "YOU FELL!", "Watch a short video to carry on\nfrom the last checkpoint.", GameplayPictures.Reset, GameplayStyle.Orange,
@@ -82,9 +82,9 @@ internal static class GameplayPanels
         badge.RaycastTarget = false;
         UiKit.Picture(badge.SceneObject, "Icon", icon, UiKit.Centre, Vector2.Zero, new Vector2(76f, 76f));
         UiKit.Label(b, "Title", title, UiKit.Top, new Vector2(0f, 80f), new Vector2(560f, 64f), 50f, GameplayStyle.Text);
-        UiKit.Label(b, "Text", text, UiKit.Top, new Vector2(0f, 160f), new Vector2(560f, 80f), 28f, GameplayStyle.SoftText, bold: false);
-        UiKit.Button(b, "Watch", UiKit.Bottom, new Vector2(0f, -140f), new Vector2(380f, 84f), colour, "WATCH VIDEO", GameplayPictures.Video, watch);
-        UiKit.Button(b, "Skip", UiKit.Bottom, new Vector2(0f, -64f), new Vector2(260f, 52f), GameplayStyle.Grey, giveUp, null, skip, fontSize: 24f);
+        UiKit.Label(b, "Text", text, UiKit.Top, new Vector2(0f, 148f), new Vector2(560f, 80f), 28f, GameplayStyle.SoftText, bold: false);
+        UiKit.Button(b, "Watch", UiKit.Bottom, new Vector2(0f, -126f), new Vector2(380f, 84f), colour, "WATCH VIDEO", GameplayPictures.Video, watch);
+        UiKit.Button(b, "Skip", UiKit.Bottom, new Vector2(0f, -58f), new Vector2(260f, 52f), GameplayStyle.Grey, giveUp, null, skip, fontSize: 24f);
         return root;
     }
 
