@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Skyramp.Engine.Core;
+using Skyramp.Game.Audio;
 using Skyramp.Game.Platform;
 using Skyramp.Game.Platform.Ads;
 using Skyramp.Game.Platform.Tweening;
@@ -114,6 +115,7 @@ public sealed partial class Menus_Script_Handler
     /// <summary>Asks for a rewarded video that unlocks the next level of the chosen mode.</summary>
     public void showRewardedAd()
     {
+        Click();
         xpRewarded = false;
         Services.Ads.ShowRewardedVideo();
     }
@@ -121,6 +123,7 @@ public sealed partial class Menus_Script_Handler
     /// <summary>Asks for a rewarded video that pays the wallet's video reward in coins.</summary>
     public void showRewardedAd_Coins()
     {
+        Click();
         xpRewarded = true;
         Services.Ads.ShowRewardedVideo();
     }
@@ -134,6 +137,7 @@ public sealed partial class Menus_Script_Handler
             MyStoreHandler wallet = MyStoreHandler.myStoreInstance!;
             wallet.setTotalCoins(wallet.getTotalCoins() + wallet.videoReward);
             if (msh.Exists()) msh.updateAllCoins();
+            if (SoundManager_Script._instance.Exists()) SoundManager_Script._instance.CoinAddupSound();
             Host.Log.Info("levels unlocked inside");
             return;
         }

@@ -128,7 +128,11 @@ public sealed partial class GamePlayScript_Handler
         stuntUI?.SetActive(false);
     }
 
-    public void changeCamera() => mainCamera?.GetComponent<CarCamera>()?.NextMode();
+    public void changeCamera()
+    {
+        Sound_Click();
+        mainCamera?.GetComponent<CarCamera>()?.NextMode();
+    }
 
     public void pause_game_play()
     {

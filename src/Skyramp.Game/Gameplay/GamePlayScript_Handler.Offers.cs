@@ -32,6 +32,7 @@ public sealed partial class GamePlayScript_Handler
 
     private void Watch(RewardType reward, string designEvent)
     {
+        Sound_Click();
         Videoreward = reward;
         Ads.ShowRewardedVideo();
         Analytics(designEvent);
@@ -76,12 +77,14 @@ public sealed partial class GamePlayScript_Handler
 
     public void SkipButton_Time()
     {
+        Sound_Click();
         WatchVideoDialogue_Time?.SetActive(false);
         level_fail_test = true;
     }
 
     public void WatchVideoSkiped()
     {
+        Sound_Click();
         if (CheckPoint_Respawn.gcp is { } fall && fall.Exists() && fall.Host == Host) fall.SkipReward();
         else
         {
@@ -118,6 +121,7 @@ public sealed partial class GamePlayScript_Handler
     /// <summary>Puts the followed vehicle back on its wheels.</summary>
     public void ResetButtonClicked()
     {
+        Sound_Click();
         Engine.Core.Transform? target = mainCamera?.GetComponent<ChaseCamera>()?.target;
         if (target == null || target.Owner.IsDestroyed) return;
         target.Owner.GetComponent<VehicleDebug>()?.Reset();

@@ -133,6 +133,7 @@ public sealed partial class GamePlayScript_Handler
 
     public void SkipButtonClicked()
     {
+        Sound_Click();
         isCutSceneSkipped = true;
         VehicleIntialize();
         currentArchitecture?.cutscene?.SetActive(false);

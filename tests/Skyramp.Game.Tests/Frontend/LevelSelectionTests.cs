@@ -1,6 +1,8 @@
 using System.Numerics;
+using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Mathematics;
+using Skyramp.Game.Audio;
 using Skyramp.Game.Frontend;
 using Skyramp.Game.Platform;
 using Skyramp.Game.Platform.Tweening;
@@ -180,5 +182,31 @@ public sealed class LevelSelectionTests
         Assert.Equal(before + MyStoreHandler.myStoreInstance!.videoReward, rig.Balance);
         Assert.Equal(rig.Balance.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Menu.vehicleSelectionCoinBar!.Text);
         Assert.False(GameConstant.GetLevelStatus(0, 1));
+    }
+
+    [Theory]
+    [InlineData("UnlockLevel")]
+    [InlineData("CoinVideo")]
+    [InlineData("GarageVideoCoins")]
+    public void The_video_offers_click_and_coins_paid_by_a_video_ring_in(string offer)
+    {
+        using var rig = new MenuRig();
+        rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
+        SoundManager_Script sound = SoundManager_Script._instance!;
+        AudioSource effects = sound.SceneObject.GetChild(SoundManager_Script.EffectsChild).GetComponent<AudioSource>()!;
+        if (offer == "GarageVideoCoins") rig.ToGarage();
+        else
+        {
+            rig.Click(rig.Menu.main_menu_screen, "Play");
+            rig.Click(rig.Menu.mode_selection, "Cards/Beginner");
+        }
+        int plays = effects.PlayCount;
+        if (offer == "GarageVideoCoins") rig.Click(rig.Garage.videoCoins);
+        else rig.Click(rig.Menu.unlockLevelsButton!.Parent, offer);
+        Assert.True(effects.PlayCount > plays, "the offer made no sound");
+        Assert.Same(sound.buttonClick, effects.Clip);
+
+        rig.Until(() => rig.Services.Ads.ShowingVideo == null);
+        Assert.Same(offer == "UnlockLevel" ? sound.buttonClick : sound.coins, effects.Clip);
     }
 }

@@ -1,4 +1,5 @@
 using Skyramp.Engine.Audio;
+using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Game.Audio;
 using Skyramp.Game.State;
@@ -59,6 +60,58 @@ public sealed class SoundAndQualityTests
         rig.Until(() => rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf);
         rig.Click(rig.Gameplay.WatchVideoDialogue_Nos, "Box/Skip");
         Assert.Same(SoundManager_Script._instance!.countdown, Child(SoundManager_Script.EffectsChild).Clip);
+    }
+
+    public enum Clicked { CutSceneSkip, Camera, Reset, TimeWatch, TimeGiveUp, ReviveWatch, ReviveGiveUp, DoubleCoins }
+
+    [Theory]
+    [InlineData(Clicked.CutSceneSkip)]
+    [InlineData(Clicked.Camera)]
+    [InlineData(Clicked.Reset)]
+    [InlineData(Clicked.TimeWatch)]
+    [InlineData(Clicked.TimeGiveUp)]
+    [InlineData(Clicked.ReviveWatch)]
+    [InlineData(Clicked.ReviveGiveUp)]
+    [InlineData(Clicked.DoubleCoins)]
+    public void Every_button_of_the_driving_interface_clicks(Clicked button)
+    {
+        using var rig = new GameplayRig();
+        var gph = rig.Gameplay;
+        SceneObject? root;
+        string path;
+        if (button == Clicked.CutSceneSkip)
+        {
+            rig.Frames(2);
+            (root, path) = (gph.skipbutton!.Parent, gph.skipbutton.Name);
+        }
+        else
+        {
+            rig.ToDriving();
+            switch (button)
+            {
+                case Clicked.Camera: (root, path) = (gph.gp_3, "Camera"); break;
+                case Clicked.Reset: (root, path) = (gph.gp_2, "Reset"); break;
+                case Clicked.TimeWatch or Clicked.TimeGiveUp:
+                    gph.WatchVideoDialogue_Time!.SetActive(true);
+                    (root, path) = (gph.WatchVideoDialogue_Time, button == Clicked.TimeWatch ? "Box/Watch" : "Box/Skip");
+                    break;
+                case Clicked.ReviveWatch or Clicked.ReviveGiveUp:
+                    gph.WatchVideoDialogue_Revive!.SetActive(true);
+                    (root, path) = (gph.WatchVideoDialogue_Revive, button == Clicked.ReviveWatch ? "Box/Watch" : "Box/Skip");
+                    break;
+                default:
+                    rig.Complete();
+                    rig.Until(() => gph.Complete_buttons!.GetComponent<Animator>()!.Enabled, 10f);
+                    rig.Seconds(1f);
+                    (root, path) = (gph.Complete_buttons, "DoubleCoins");
+                    break;
+            }
+        }
+        AudioSource effects = Child(SoundManager_Script.EffectsChild);
+        int plays = effects.PlayCount;
+        rig.Click(root, path);
+        Assert.True(effects.PlayCount > plays, $"the {button} button made no sound");
+        Assert.Same(SoundManager_Script._instance!.buttonClick, effects.Clip);
     }
 
     [Theory]

@@ -179,7 +179,7 @@ internal static class GarageInterface
         SceneObject shortOf = Dialog(canvas, "InsufficientCoins", "NOT ENOUGH COINS", out TextLabel reason);
         Price(shortOf, garage, names, reason, shortfall: true);
         UiKit.IconButton(shortOf.GetChild(1), "Video", MenuIcons.Video, UiKit.Bottom, new Vector2(-120f, -28f), new Vector2(230f, 70f), MenuStyle.Calm,
-            () => { garage.closeInsufficientCoins(); Menus_Script_Handler.msh?.showRewardedAd_Coins(); },
+            () => { shortOf.SetActive(false); Menus_Script_Handler.msh?.showRewardedAd_Coins(); },
             "+" + videoCoins.ToString(CultureInfo.InvariantCulture));
         UiKit.TextButton(shortOf.GetChild(1), "Close", "OK", UiKit.Bottom, new Vector2(120f, -28f), new Vector2(190f, 70f), MenuStyle.Accent, () => garage.closeInsufficientCoins());
         garage.insufficientCoins = shortOf;
