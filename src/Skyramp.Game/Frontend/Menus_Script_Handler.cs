@@ -229,31 +229,31 @@ public sealed partial class Menus_Script_Handler : Component
     public void rateUSButton()
     {
         Click();
-        Services.Pages.OpenStorePage();
+        PageNotice.Unless(Host, Services.Pages.OpenStorePage(), PageNotice.PageText);
     }
 
     public void moreAppsButton()
     {
         Click();
-        Services.Pages.OpenDeveloperPage();
+        PageNotice.Unless(Host, Services.Pages.OpenDeveloperPage(), PageNotice.PageText);
     }
 
     public void MoreGames()
     {
         Click();
-        Services.Pages.OpenDeveloperPage();
+        PageNotice.Unless(Host, Services.Pages.OpenDeveloperPage(), PageNotice.PageText);
     }
 
     public void PrivacyButton()
     {
         Click();
-        Services.Pages.OpenPrivacyPage();
+        PageNotice.Unless(Host, Services.Pages.OpenPrivacyPage(), PageNotice.PageText);
     }
 
     public void privacyButton_Click()
     {
         Click();
-        Host.Device.OpenUrl(currentPrivacyLink);
+        PageNotice.Unless(Host, Host.Device.OpenUrl(currentPrivacyLink), PageNotice.PageText);
     }
 
     public void Quit_Game() => Host.Device.Quit();

@@ -49,8 +49,8 @@ public sealed class RateSystem : Component
         int rated = starsRated;
         RateUsBox?.SetActive(false);
         ThanksBox?.SetActive(true);
-        if (rated > FeedbackAtMost) GameServices.For(Host).Pages.OpenRatePage();
-        else GameServices.For(Host).Pages.ComposeFeedbackMail();
+        if (rated > FeedbackAtMost) PageNotice.Unless(Host, GameServices.For(Host).Pages.OpenRatePage(), PageNotice.PageText);
+        else PageNotice.Unless(Host, GameServices.For(Host).Pages.ComposeFeedbackMail(), PageNotice.MailText);
         GamePlayScript_Handler? gph = GamePlayScript_Handler.gph;
         if (gph.Exists() && gph.Host == Host) gph.CompleteHandler();
     }

@@ -4,6 +4,7 @@ using Skyramp.Engine.UI;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Frontend;
 using Skyramp.Game.Platform;
+using Skyramp.Game.Platform.Ads;
 using Skyramp.Game.Scenes.Menu;
 using Skyramp.Game.State;
 
@@ -273,6 +274,22 @@ public sealed class MainMenuTests
         rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
         rig.Click(rig.Menu.main_menu_screen, button);
         Assert.Equal(address, Assert.Single(rig.Opened).AbsoluteUri.TrimEnd('/'));
+        Assert.Null(rig.Host.FindFirst<AdNotice>());
+    }
+
+    [Theory]
+    [InlineData("Rate")]
+    [InlineData("MoreGames")]
+    [InlineData("Privacy")]
+    public void A_page_the_system_cannot_open_says_so_for_a_moment(string button)
+    {
+        using var rig = new MenuRig(pagesOpen: false);
+        rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
+        rig.Click(rig.Menu.main_menu_screen, button);
+        Assert.Single(rig.Opened);
+        Assert.Equal(PageNotice.PageText, rig.Host.FindFirst<AdNotice>()?.Text);
+        rig.Seconds(AdNotice.Seconds + 0.2f);
+        Assert.Null(rig.Host.FindFirst<AdNotice>());
     }
 
     [Fact]

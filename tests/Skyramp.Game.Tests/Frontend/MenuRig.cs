@@ -34,11 +34,12 @@ internal sealed class MenuRig : IDisposable
 
     /// <summary>
     /// Builds the menu (or the start-up scene before it) on a fresh data folder, or on <paramref name="dataFolder"/> as
-    /// after a restart of the game.
+    /// after a restart of the game; with <paramref name="pagesOpen"/> false the system opens no address.
     /// </summary>
     public MenuRig(int memoryMB = 4096, int screenNo = 0, Action<GameHost>? before = null, bool fromSplash = false, MenuContent? content = null,
-        string? dataFolder = null)
+        string? dataFolder = null, bool pagesOpen = true)
     {
+        _opener.Result = pagesOpen;
         GameConstant.vehicleNo = 0;
         GameConstant.screenNo = screenNo;
         GameConstant.selectedMode = 0;

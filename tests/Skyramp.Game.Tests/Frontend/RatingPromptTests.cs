@@ -99,6 +99,20 @@ public sealed class RatingPromptTests
         Assert.False(p.Gameplay.Gameplay.rate_us_dialoug!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(5, PageNotice.PageText)]
+    [InlineData(2, PageNotice.MailText)]
+    public void A_rating_page_or_mail_the_system_cannot_open_says_so(int stars, string notice)
+    {
+        using var p = new PromptRig();
+        p.Opener.Result = false;
+        p.Star(stars);
+        p.Click(p.Rate.SubmitButton!);
+        Assert.Single(p.Opener.Opened);
+        Assert.Equal(notice, p.Gameplay.Host.FindFirst<AdNotice>()?.Text);
+        Assert.True(p.Rate.ThanksBox!.ActiveSelf);
+    }
+
     [Fact]
     public void A_submission_after_the_gameplay_controller_is_gone_thanks_the_player_and_runs_no_results()
     {
