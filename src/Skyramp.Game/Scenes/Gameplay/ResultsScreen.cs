@@ -53,11 +53,12 @@ internal static class ResultsScreen
 
         SceneObject buttons = UiKit.Group(root, "Buttons");
         buttons.GetComponent<Image>()!.AnchoredPosition = new Vector2(0f, ButtonsOffset);
+        // One row, evenly 16 apart: home, restart, the double coins, next.
         var size = new Vector2(96f, 96f);
-        UiKit.Button(buttons, "Home", UiKit.Centre, new Vector2(-280f, 290f), size, GameplayStyle.Grey, null, GameplayPictures.Home, gph.home, roundness: 1f);
-        UiKit.Button(buttons, "Restart", UiKit.Centre, new Vector2(-170f, 290f), size, GameplayStyle.Blue, null, GameplayPictures.Restart, gph.restart_game_play, roundness: 1f);
-        Button doubled = UiKit.Button(buttons, "DoubleCoins", UiKit.Centre, new Vector2(50f, 290f), new Vector2(300f, 96f), GameplayStyle.Orange, "2X COINS", GameplayPictures.Video, gph.WatchVideo_2x_Clicked, fontSize: 30f);
-        UiKit.Button(buttons, "Next", UiKit.Centre, new Vector2(280f, 290f), size, GameplayStyle.Green, null, GameplayPictures.Next, gph.next_button_pressed, roundness: 1f);
+        UiKit.Button(buttons, "Home", UiKit.Centre, new Vector2(-270f, 290f), size, GameplayStyle.Grey, null, GameplayPictures.Home, gph.home, roundness: 1f);
+        UiKit.Button(buttons, "Restart", UiKit.Centre, new Vector2(-158f, 290f), size, GameplayStyle.Blue, null, GameplayPictures.Restart, gph.restart_game_play, roundness: 1f);
+        Button doubled = UiKit.Button(buttons, "DoubleCoins", UiKit.Centre, new Vector2(56f, 290f), new Vector2(300f, 96f), GameplayStyle.Orange, "2X COINS", GameplayPictures.Video, gph.WatchVideo_2x_Clicked, fontSize: 30f);
+        UiKit.Button(buttons, "Next", UiKit.Centre, new Vector2(270f, 290f), size, GameplayStyle.Green, null, GameplayPictures.Next, gph.next_button_pressed, roundness: 1f);
         gph.doubleRewardButton = doubled.SceneObject;
 
         // Enabling the animator brings the buttons up into place (in real time: the scene may already be frozen).
