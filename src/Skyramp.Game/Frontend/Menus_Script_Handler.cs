@@ -181,12 +181,11 @@ public sealed partial class Menus_Script_Handler : Component
         SetWaitingAnimation(true);
     }
 
-    /// <summary>Back from the mode selection (or a level panel) to the main menu, over the turning view of the track.</summary>
+    /// <summary>Back from the mode selection (or a level panel) to the main menu (the mode selection stays as it is).</summary>
     public void backButton()
     {
         Click();
         main_menu_screen?.SetActive(true);
-        mode_selection?.SetActive(false);
         level_selection_Pro?.SetActive(false);
         level_selection_Bigner?.SetActive(false);
         level_selection_Amteur?.SetActive(false);

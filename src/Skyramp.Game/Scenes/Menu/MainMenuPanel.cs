@@ -8,14 +8,20 @@ using Skyramp.Game.Scenes.Shared;
 namespace Skyramp.Game.Scenes.Menu;
 
 /// <summary>
-/// The main menu over the turning view of the track: the game's name, a big play button, and the settings, rate, more
-/// games, privacy and quit buttons.
+/// The main menu: the game's name, a big play button, and the settings, rate, more games, privacy and quit buttons.
+/// It lies over the mode selection (which going back does not close): a cover keeps that panel out of sight while both
+/// are open.
 /// </summary>
 internal static class MainMenuPanel
 {
     public static SceneObject Build(SceneObject canvas, Menus_Script_Handler menu)
     {
         SceneObject panel = UiKit.Group(canvas, "MainMenu");
+        Image cover = UiKit.Cover(panel, "Cover", new Color(0.1f, 0.16f, 0.3f, 1f));
+        cover.SceneObject.SetActive(false);
+        ShowWhileAnyActive coverer = panel.AddComponent<ShowWhileAnyActive>();
+        coverer.watched = [menu.mode_selection!];
+        coverer.shown = [cover.SceneObject];
 
         UiKit.Label(panel, "Title", "SKYRAMP", UiKit.Top, new Vector2(0f, 70f), new Vector2(900f, 110f), 96f, MenuStyle.Gold);
         UiKit.Label(panel, "Tagline", "Ramps, loops and big jumps against the clock", UiKit.Top, new Vector2(0f, 176f), new Vector2(900f, 34f), MenuStyle.BodySize, MenuStyle.SoftText);
