@@ -40,8 +40,6 @@ public sealed partial class GamePlayScript_Handler
             level_fail_dailoug();
         }
         if (!IsGameStarted) return;
-        // The nitro offer waits for the player's answer, and so does the clock: reading it costs no time.
-        if (WatchVideoDialogue_Nos != null && WatchVideoDialogue_Nos.ActiveInHierarchy) return;
         if (totalTime >= 0f)
         {
             totalTime -= Host.Time.DeltaTime;
