@@ -46,18 +46,10 @@ public sealed partial class Menus_Script_Handler
     private void ChooseMode(SceneObject? panel, int mode, string designEvent)
     {
         Click();
+        panel?.SetActive(true);
+        mode_selection?.SetActive(false);
         GameConstant.selectedMode = mode;
         Services.LogDesignEvent(designEvent);
-        ShowLevelPanel(mode);
-    }
-
-    /// <summary>Opens the level panel of <paramref name="mode"/> in place of the mode selection (an unknown mode leaves the selection up).</summary>
-    private void ShowLevelPanel(int mode)
-    {
-        SceneObject? panel = mode switch { 0 => level_selection_Bigner, 1 => level_selection_Amteur, 2 => level_selection_Pro, _ => null };
-        if (panel == null) return;
-        panel.SetActive(true);
-        mode_selection?.SetActive(false);
         SetWaitingAnimation(false);
     }
 

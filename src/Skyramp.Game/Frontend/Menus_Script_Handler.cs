@@ -102,12 +102,9 @@ public sealed partial class Menus_Script_Handler : Component
             Services.LogDesignEvent("First_Open");
         }
 
-        // Back from a finished level through its next button: straight to that mode's levels, the next one swinging.
-        if (GameConstant.screenNo == 1)
-        {
-            playButton();
-            ShowLevelPanel(GameConstant.selectedMode);
-        }
+        // Back from a finished level through its next button: the mode selection, where the newly opened level waits
+        // behind its mode's card (the results hand over no more than that).
+        if (GameConstant.screenNo == 1) playButton();
     }
 
     /// <summary>

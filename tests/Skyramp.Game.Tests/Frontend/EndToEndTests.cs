@@ -124,15 +124,14 @@ public sealed class EndToEndTests(ITestOutputHelper output)
         output.WriteLine($"the autopilot finished level 1 in {run.Host.Time.RealTimeSinceStart - start:0.0} s");
         run.Until(() => gph.LevelCompleteCanvas!.ActiveSelf, 10f, "the results");
 
-        // The results count 2000 coins in; next takes the player back to the beginner levels.
+        // The results count 2000 coins in; next takes the player back to the mode selection.
         run.Until(() => gph.Complete_buttons!.GetComponent<Skyramp.Engine.Rendering.Animator>()!.Enabled, 10f, "the results' buttons");
         run.Frames(60);
         Assert.Equal(2500, run.Balance);
         run.Click(gph.Complete_buttons!.Find("Next"));
         run.Frames(2);
         Assert.Equal(MenuScene.BuildIndex, run.Host.Scenes.ActiveSceneIndex);
-        Assert.True(run.Menu.level_selection_Bigner!.ActiveSelf);
-        Assert.False(run.Menu.mode_selection!.ActiveSelf);
+        Assert.True(run.Menu.mode_selection!.ActiveSelf);
         Assert.False(run.Menu.main_menu_screen!.ActiveSelf);
         Assert.False(run.Menu.bonusDialogue!.ActiveSelf);
         SceneObject level2 = run.Menu.stuntMode[1];

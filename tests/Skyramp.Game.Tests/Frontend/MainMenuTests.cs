@@ -115,28 +115,16 @@ public sealed class MainMenuTests
         Assert.Equal(0, GamePrefs.GetInt(Menus_Script_Handler.ChartBoastPartKey));
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(2)]
-    public void Coming_back_through_next_opens_the_level_panel_of_the_mode_played_with_the_new_level_open(int mode)
+    [Fact]
+    public void Coming_back_from_a_level_opens_the_mode_selection_at_once()
     {
-        using var rig = new MenuRig(screenNo: 1, before: _ =>
-        {
-            GameConstant.selectedMode = mode;
-            GameConstant.SetLevelStatus(mode, 1);
-        });
+        using var rig = new MenuRig(screenNo: 1);
         rig.Frames(1);
-        SceneObject[] panels = [rig.Menu.level_selection_Bigner!, rig.Menu.level_selection_Amteur!, rig.Menu.level_selection_Pro!];
-        for (int m = 0; m < 3; m++) Assert.Equal(m == mode, panels[m].ActiveSelf);
-        Assert.False(rig.Menu.mode_selection!.ActiveSelf);
+        Assert.True(rig.Menu.mode_selection!.ActiveSelf);
         Assert.False(rig.Menu.main_menu_screen!.ActiveSelf);
         Assert.True(rig.Menu.inLevelSelection);
         Assert.Contains("interstitial 1", rig.AdCalls);
-        SceneObject[] buttons = mode == 0 ? rig.Menu.stuntMode : rig.Menu.ImpossibleMode;
-        Assert.False(buttons[1].GetChild(1).ActiveSelf);
-        rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
-        rig.Back();
-        Assert.True(rig.Menu.mode_selection.ActiveSelf);
+        Assert.True(rig.Menu.mode_selection.GetChild(3).GetComponent<Skyramp.Engine.Rendering.Animation>()!.Enabled);
     }
 
     public enum Screen { MainMenu, ModeSelection, LevelPanel, Garage, AfterGarage, MainMenuAfterModes, Settings, ExitDialog, GarageUnlockDialog, GaragePaints }
