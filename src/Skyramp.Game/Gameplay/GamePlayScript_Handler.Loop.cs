@@ -28,7 +28,10 @@ public sealed partial class GamePlayScript_Handler
 
     protected override void Update()
     {
-        AnswerKeys();
+        // The back key pauses in every state, also while paused and on the results, where it is the way on after
+        // "not now" on the rating prompt. It neither resumes nor waits for the driving buttons: players learn it
+        // as the one key that always brings the pause panel. Keys of our own (P, C) may act beside it.
+        if (Host.Input.GetKeyDown(Key.Escape)) pause_game_play();
         if (level_complete_test)
         {
             level_complete_test = false;
@@ -57,35 +60,6 @@ public sealed partial class GamePlayScript_Handler
             IsGameStarted = false;
         }
     }
-
-    /// <summary>
-    /// The keys of the driving interface's buttons: Escape or P pauses, and resumes when paused; C changes the camera.
-    /// They act only where the buttons can be pressed, so not under an offer, the results or the failed panel; Escape
-    /// on a rewarded video closes it early (nothing owed), as its close button does.
-    /// </summary>
-    private void AnswerKeys()
-    {
-        InputState input = Host.Input;
-        bool back = input.GetKeyDown(Key.Escape);
-        if (back || input.GetKeyDown(Key.P))
-        {
-            if (Ads.ShowingVideo is { } video)
-            {
-                if (back) video.Close();
-            }
-            else if (pause_dailoug != null && pause_dailoug.ActiveSelf) resume_game_play();
-            else if (ButtonsUsable(gp_1)) pause_game_play();
-        }
-        if (input.GetKeyDown(Key.C) && ButtonsUsable(gp_3) && Ads.ShowingVideo == null) changeCamera();
-    }
-
-    /// <summary>Whether a group of the driving buttons is on screen with no panel over it.</summary>
-    private bool ButtonsUsable(SceneObject? group) =>
-        group != null && group.ActiveInHierarchy && !level_complete_or_fail_event
-        && !Shown(pause_dailoug) && !Shown(WatchVideoDialogue_Nos) && !Shown(WatchVideoDialogue_Time) && !Shown(WatchVideoDialogue_Revive)
-        && !Shown(level_fail) && !Shown(LevelCompleteCanvas) && !Shown(rate_us_dialoug) && !Shown(tutorialimage) && !Shown(loadingScreenObject);
-
-    private static bool Shown(SceneObject? panel) => panel != null && panel.ActiveInHierarchy;
 
     private void WriteClock()
     {

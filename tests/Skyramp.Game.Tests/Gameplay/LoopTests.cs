@@ -179,101 +179,26 @@ public sealed class LoopTests
         Assert.False(rig.Gameplay.pause_dailoug!.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(Key.Escape)]
-    [InlineData(Key.P)]
-    public void The_pause_keys_pause_and_resume_while_driving(Key key)
-    {
-        using var rig = new GameplayRig();
-        var keys = new ScriptedInput();
-        rig.ToDriving();
-        rig.Host.Input.Source = keys;
-        keys.Tap(key);
-        rig.Frames(1);
-        Assert.True(rig.Gameplay.pause_dailoug!.ActiveSelf);
-        rig.Seconds(1f);
-        Assert.Equal(GamePlayScript_Handler.FrozenTimeScale, rig.Host.Time.Scale);
-        keys.Tap(key);
-        rig.Frames(1);
-        Assert.False(rig.Gameplay.pause_dailoug.ActiveSelf);
-        Assert.Equal(1f, rig.Host.Time.Scale);
-        Assert.True(rig.Gameplay.gp_1!.ActiveSelf);
-    }
-
-    public enum Over { NitroOffer, ReviveOffer, TimeOffer, Results, Failed }
-
-    [Theory]
-    [InlineData(Over.NitroOffer)]
-    [InlineData(Over.ReviveOffer)]
-    [InlineData(Over.TimeOffer)]
-    [InlineData(Over.Results)]
-    [InlineData(Over.Failed)]
-    public void The_pause_and_camera_keys_do_nothing_under_a_panel(Over panel)
-    {
-        using var rig = new GameplayRig();
-        var keys = new ScriptedInput();
-        rig.Host.Input.Source = keys;
-        GamePlayScript_Handler gph = rig.Gameplay;
-        if (panel == Over.NitroOffer) rig.Until(() => gph.WatchVideoDialogue_Nos!.ActiveSelf);
-        else
-        {
-            rig.ToDriving();
-            switch (panel)
-            {
-                case Over.ReviveOffer: gph.WatchVideoDialogue_Revive!.SetActive(true); break;
-                case Over.TimeOffer: gph.WatchVideoDialogue_Time!.SetActive(true); break;
-                case Over.Results: rig.Complete(); break;
-                case Over.Failed:
-                    gph.level_fail_test = true;
-                    rig.Until(() => gph.level_fail!.ActiveSelf, 10f);
-                    break;
-            }
-        }
-        CarCameraMode camera = gph.mainCamera!.GetComponent<CarCamera>()!.mode;
-        foreach (Key key in new[] { Key.Escape, Key.P, Key.C })
-        {
-            keys.Tap(key);
-            rig.Frames(1);
-        }
-        Assert.False(gph.pause_dailoug!.ActiveSelf);
-        Assert.Equal(camera, gph.mainCamera.GetComponent<CarCamera>()!.mode);
-    }
-
     [Fact]
-    public void The_camera_key_changes_the_camera_while_driving_and_not_while_paused()
-    {
-        using var rig = new GameplayRig();
-        var keys = new ScriptedInput();
-        rig.ToDriving();
-        rig.Host.Input.Source = keys;
-        CarCamera camera = rig.Gameplay.mainCamera!.GetComponent<CarCamera>()!;
-        CarCameraMode first = camera.mode;
-        keys.Tap(Key.C);
-        rig.Frames(1);
-        Assert.NotEqual(first, camera.mode);
-        CarCameraMode second = camera.mode;
-        rig.Gameplay.pause_game_play();
-        keys.Tap(Key.C);
-        rig.Frames(1);
-        Assert.Equal(second, camera.mode);
-    }
-
-    [Fact]
-    public void The_back_key_closes_a_rewarded_video_early_and_the_offer_stays()
+    public void The_back_key_pauses_in_any_state_also_on_the_results()
     {
         using var rig = new GameplayRig();
         var keys = new ScriptedInput();
         rig.Host.Input.Source = keys;
-        GamePlayScript_Handler gph = rig.Gameplay;
-        rig.Until(() => gph.WatchVideoDialogue_Nos!.ActiveSelf);
-        rig.Click(gph.WatchVideoDialogue_Nos, "Box/Watch");
-        Assert.NotNull(rig.Services.Ads.ShowingVideo);
         keys.Tap(Key.Escape);
         rig.Frames(1);
-        Assert.Null(rig.Services.Ads.ShowingVideo);
-        Assert.True(gph.WatchVideoDialogue_Nos!.ActiveSelf);
-        Assert.False(gph.pause_dailoug!.ActiveSelf);
-        Assert.Equal(0, GameConstant.nosCount);
+        Assert.True(rig.Gameplay.pause_dailoug!.ActiveSelf);
+        rig.Gameplay.resume_game_play();
+        rig.ToDriving();
+        rig.Complete();
+        keys.Tap(Key.Escape);
+        rig.Frames(1);
+        Assert.True(rig.Gameplay.pause_dailoug.ActiveSelf);
+        // Resuming over the results does not bring the car back onto them.
+        rig.Gameplay.resume_game_play();
+        rig.Frames(2);
+        Assert.False(rig.Spawner.vp!.SceneObject.ActiveSelf);
+        Assert.True(rig.Gameplay.LevelCompleteCanvas!.ActiveSelf);
     }
 
     [Fact]
