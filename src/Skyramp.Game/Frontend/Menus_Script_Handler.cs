@@ -107,40 +107,23 @@ public sealed partial class Menus_Script_Handler : Component
         if (GameConstant.screenNo == 1) playButton();
     }
 
-    /// <summary>
-    /// The back key (Escape) steps back from whatever is on top: a rewarded video closes (nothing owed), a dialog
-    /// closes, the garage goes back as its back button does (not while the buy hint holds the player there), a level
-    /// panel returns to the mode selection, the mode selection to the main menu, and the main menu asks whether to
-    /// leave the game. Nothing answers while a loading cover is up.
-    /// </summary>
+    // The back key keeps the menu's own rule exactly, odd as it reads: before the mode selection was first opened it
+    // offers the exit; afterwards it goes back to the main menu only once the garage has been left in this scene, and
+    // otherwise does nothing. The on-screen back buttons are the way back from every panel.
     protected override void Update()
     {
         if (!Host.Input.GetKeyDown(Key.Escape)) return;
-        if (loadingScreenObject != null && loadingScreenObject.ActiveSelf) return;
-        if (Services.Ads.ShowingVideo is { } video)
-        {
-            video.Close();
-            return;
-        }
-        if (exitDialogue != null && exitDialogue.ActiveSelf)
-        {
-            Click();
-            exitDialogue.SetActive(false);
-        }
-        else if (settings_Dialoug != null && settings_Dialoug.ActiveSelf) settingsDialoug(false);
-        else if (vehicleSelection_Canvas != null && vehicleSelection_Canvas.ActiveSelf) vsh?.BackKey();
-        else if (AnyLevelPanelShown()) backToModeSelection();
-        else if (main_menu_screen != null && main_menu_screen.ActiveSelf)
+        if (!inLevelSelection)
         {
             Host.Log.Info("Interstitial Call Sent Now Show Ad = AppExit Interstitial");
             Services.Ads.ShowAppExitAd();
             exitDialogue?.SetActive(true);
         }
-        else if (mode_selection != null && mode_selection.ActiveSelf) backButton();
+        else if (notInStore)
+        {
+            backButton();
+        }
     }
-
-    private bool AnyLevelPanelShown() =>
-        level_selection_Bigner is { ActiveSelf: true } || level_selection_Amteur is { ActiveSelf: true } || level_selection_Pro is { ActiveSelf: true };
 
     private IEnumerator<Wait> loadScreenDisplay()
     {
@@ -178,7 +161,7 @@ public sealed partial class Menus_Script_Handler : Component
         SetWaitingAnimation(true);
     }
 
-    /// <summary>Back from the mode selection (or a level panel) to the main menu (the mode selection stays as it is).</summary>
+    /// <summary>Back from a level panel to the main menu (the mode selection stays as it is).</summary>
     public void backButton()
     {
         Click();
@@ -187,18 +170,6 @@ public sealed partial class Menus_Script_Handler : Component
         level_selection_Bigner?.SetActive(false);
         level_selection_Amteur?.SetActive(false);
         Services.Ads.ShowBanner(AdService.BannerPlacement);
-    }
-
-    /// <summary>A level panel's back button: to the mode selection, which waits for a choice again.</summary>
-    public void backToModeSelection()
-    {
-        Click();
-        level_selection_Pro?.SetActive(false);
-        level_selection_Bigner?.SetActive(false);
-        level_selection_Amteur?.SetActive(false);
-        main_menu_screen?.SetActive(false);
-        mode_selection?.SetActive(true);
-        SetWaitingAnimation(true);
     }
 
     /// <summary>The garage's way out: to the mode selection, with the garage hidden.</summary>

@@ -210,21 +210,6 @@ public sealed partial class VehicleSelection_Handler : Component
         foreach (SceneObject panel in colorPicker) panel.SetActive(false);
     }
 
-    /// <summary>
-    /// The back key in the garage: it closes an open dialog, else does what the back button does (close the paints or
-    /// leave), and nothing while the back button is held off (the buy hint, a vehicle on its way in).
-    /// </summary>
-    public void BackKey()
-    {
-        if (confirmationDialogue != null && confirmationDialogue.ActiveSelf)
-        {
-            Click();
-            confirmationDialogue.SetActive(false);
-        }
-        else if (insufficientCoins != null && insufficientCoins.ActiveSelf) closeInsufficientCoins();
-        else if (backButton?.GetComponent<Button>() is { Interactable: true } && backButton.ActiveInHierarchy) backVehicleSelection();
-    }
-
     /// <summary>Moves the garage interface out of view, and back on the next call.</summary>
     public void Enable_view()
     {

@@ -44,7 +44,8 @@ internal static class LevelPanels
     {
         SceneObject panel = UiKit.Group(canvas, "Levels" + MenuContent.ModeNames[mode]);
         UiKit.Label(panel, "Title", MenuContent.ModeNames[mode].ToUpperInvariant() + " LEVELS", UiKit.Top, new Vector2(0f, 40f), new Vector2(900f, 70f), MenuStyle.TitleSize, MenuStyle.Text);
-        UiKit.IconButton(panel, "Back", MenuIcons.Back, UiKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), MenuStyle.Panel, menu.backToModeSelection, "Back");
+        // A level panel's back leads to the main menu (backButton), as the menu's flow has it.
+        UiKit.IconButton(panel, "Back", MenuIcons.Back, UiKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), MenuStyle.Panel, menu.backButton, "Back");
 
         var buttons = new SceneObject[levels];
         for (int i = 0; i < levels; i++)
