@@ -32,6 +32,7 @@ public sealed partial class GamePlayScript_Handler
         // "not now" on the rating prompt. It neither resumes nor waits for the driving buttons: players learn it
         // as the one key that always brings the pause panel. Keys of our own (P, C) may act beside it.
         if (Host.Input.GetKeyDown(Key.Escape)) pause_game_play();
+        OwnKeys();
         if (level_complete_test)
         {
             level_complete_test = false;
@@ -60,6 +61,29 @@ public sealed partial class GamePlayScript_Handler
             IsGameStarted = false;
         }
     }
+
+    /// <summary>
+    /// The desktop's keys for two of the driving buttons (the gamepad's Start and B come as P and C): P pauses, and
+    /// resumes from the pause panel; C changes the camera. Each acts only where its button could be pressed now.
+    /// </summary>
+    private void OwnKeys()
+    {
+        InputState input = Host.Input;
+        if (input.GetKeyDown(Key.P))
+        {
+            if (Shown(pause_dailoug)) resume_game_play();
+            else if (ButtonsUsable(gp_1)) pause_game_play();
+        }
+        if (input.GetKeyDown(Key.C) && ButtonsUsable(gp_3)) changeCamera();
+    }
+
+    /// <summary>Whether a group of the driving buttons is on screen with nothing over it.</summary>
+    private bool ButtonsUsable(SceneObject? group) =>
+        Shown(group) && !level_complete_or_fail_event && Ads.ShowingVideo == null
+        && !Shown(pause_dailoug) && !Shown(WatchVideoDialogue_Nos) && !Shown(WatchVideoDialogue_Time) && !Shown(WatchVideoDialogue_Revive)
+        && !Shown(level_fail) && !Shown(LevelCompleteCanvas) && !Shown(rate_us_dialoug) && !Shown(tutorialimage) && !Shown(loadingScreenObject);
+
+    private static bool Shown(SceneObject? panel) => panel.Exists() && panel.ActiveInHierarchy;
 
     private void WriteClock()
     {

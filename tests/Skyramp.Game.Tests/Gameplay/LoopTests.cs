@@ -396,6 +396,45 @@ public sealed class LoopTests
     }
 
     [Fact]
+    public void P_pauses_and_resumes_and_C_changes_the_camera_only_where_their_buttons_could_be_pressed()
+    {
+        using var rig = new GameplayRig();
+        var keys = new ScriptedInput();
+        rig.Host.Input.Source = keys;
+        CarCamera view = rig.Gameplay.mainCamera!.GetComponent<CarCamera>()!;
+
+        // Under the nitro offer neither key does anything.
+        rig.Until(() => rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf);
+        keys.Tap(Key.P);
+        keys.Tap(Key.C);
+        rig.Frames(1);
+        Assert.False(rig.Gameplay.pause_dailoug!.ActiveSelf);
+        Assert.Equal(CarCameraMode.ThirdPersonChase, view.mode);
+
+        rig.ToDriving();
+        keys.Tap(Key.C);
+        rig.Frames(1);
+        Assert.Equal(CarCameraMode.Hood, view.mode);
+        keys.Tap(Key.P);
+        rig.Frames(1);
+        Assert.True(rig.Gameplay.pause_dailoug.ActiveSelf);
+        keys.Tap(Key.C);
+        rig.Frames(1);
+        Assert.Equal(CarCameraMode.Hood, view.mode);
+        keys.Tap(Key.P);
+        rig.Frames(1);
+        Assert.False(rig.Gameplay.pause_dailoug.ActiveSelf);
+
+        // On the results they leave the screen alone, while the back key still brings the pause panel.
+        rig.Complete();
+        keys.Tap(Key.P);
+        keys.Tap(Key.C);
+        rig.Frames(1);
+        Assert.False(rig.Gameplay.pause_dailoug.ActiveSelf);
+        Assert.Equal(CarCameraMode.Hood, view.mode);
+    }
+
+    [Fact]
     public void The_stunt_praise_shows_a_picture_for_six_real_seconds()
     {
         using var rig = new GameplayRig();

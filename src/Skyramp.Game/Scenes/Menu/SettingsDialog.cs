@@ -24,8 +24,8 @@ internal static class SettingsDialog
         ("Space", "Hand brake"),
         ("R", "Back on the wheels"),
         ("C", "Change camera"),
-        ("P / Esc", "Pause, resume"),
-        ("Esc", "Back in the menus"),
+        ("P", "Pause, resume"),
+        ("Esc", "Pause; back in menus"),
         ("Mouse", "Click; drag to look"),
     };
 
