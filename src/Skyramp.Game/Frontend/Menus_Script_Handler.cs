@@ -153,8 +153,6 @@ public sealed partial class Menus_Script_Handler : Component
         Host.Time.Scale = 1f;
         levelCheck();
         main_menu_screen?.SetActive(false);
-        // The welcome note belongs to the main menu: the other screens have their own things in its corner.
-        bonusDialogue?.SetActive(false);
         mode_selection?.SetActive(true);
         Services.Ads.ShowBanner(AdService.BannerPlacement);
         Services.Ads.ShowInterstitial(1);

@@ -56,7 +56,7 @@ public sealed class MainMenuTests
     [InlineData(1024, 768)]
     [InlineData(1920, 1200)]
     [InlineData(2560, 1080)]
-    public void The_welcome_note_covers_no_button_of_the_main_menu_the_dialogs_cover_it_and_play_puts_it_away(int width, int height)
+    public void The_welcome_note_covers_no_button_of_the_main_menu_the_dialogs_cover_it_and_it_keeps_its_four_seconds(int width, int height)
     {
         using var rig = new MenuRig(before: h => h.RenderWorld.SetScreenSize(width, height));
         rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
@@ -73,7 +73,10 @@ public sealed class MainMenuTests
         Assert.True(rig.Menu.settings_Dialoug!.Parent!.GetComponent<Canvas>()!.SortOrder > order);
         Assert.True(rig.Menu.main_menu_screen.Parent!.GetComponent<Canvas>()!.SortOrder < order);
 
+        // Its four real seconds are its own: going on to the modes does not cut them short.
         rig.Click(rig.Menu.main_menu_screen, "Play");
+        Assert.True(note.ActiveSelf);
+        rig.Seconds(4.1f);
         Assert.False(note.ActiveSelf);
     }
 
