@@ -139,6 +139,10 @@ public sealed class FinishLineHandler : Component
         ChaseCamera? chase = gph?.mainCamera?.GetComponent<ChaseCamera>();
         if (chase != null) chase.height = FinishChaseHeight;
         SetBrake(1f);
+        // The finish holds the car with its brakes. With the brake doubling as reverse it would instead back away once
+        // stopped, off the finish deck and into a fall volume, and a won level would show "YOU FELL!".
+        VehicleParent? car = Spawner?.vp;
+        if (car.Exists()) car.brakeIsReverse = false;
 
         yield return Wait.ForRealSeconds(7f);
         SetBrake(1f);

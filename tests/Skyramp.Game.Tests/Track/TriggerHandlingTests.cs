@@ -104,6 +104,27 @@ public sealed class TriggerHandlingTests
     }
 
     [Fact]
+    public void The_finish_brakes_the_car_to_a_stop_and_holds_it_there_instead_of_backing_it_away()
+    {
+        using var r = new TrackRig();
+        r.CarAt(r.Tagged(TrackTags.Levelcomplete, Spot).Transform.Position);
+        r.Body.Velocity = r.Car.Transform.Forward * 15f;
+        float furthest = float.MinValue;
+        float lowest = float.MaxValue;
+        for (float t = 0f; t < 10.5f; t += 0.1f)
+        {
+            r.Play.Seconds(0.1f);
+            float along = Vector3.Dot(r.Car.Transform.Position, r.Car.Transform.Forward);
+            furthest = MathF.Max(furthest, along);
+            lowest = MathF.Min(lowest, along);
+            Assert.False(r.Car.reversing, $"the car reverses {t:0.0} s after the finish");
+        }
+        float end = Vector3.Dot(r.Car.Transform.Position, r.Car.Transform.Forward);
+        Assert.True(furthest - end < 0.5f, $"the car backed {furthest - end:0.0} m away from where it stopped");
+        Assert.True(r.Body.Velocity.Length() < 0.5f, $"the car still moves at {r.Body.Velocity.Length():0.0} m/s");
+    }
+
+    [Fact]
     public void The_finish_then_a_fail_zone_within_a_second_fails_the_level_and_no_completion_follows()
     {
         using var r = new TrackRig();
