@@ -41,7 +41,9 @@ public sealed class SystemUrlOpener : IUrlOpener
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or PlatformNotSupportedException or IOException)
         {
-            _log.Error($"Could not start the program that opens '{LogText.Printable(address.AbsoluteUri)}'", ex);
+            // Usually no handler is installed (xdg-open missing): an everyday lack of the desktop, not a fault of
+            // the game, so one line with the reason says it all.
+            _log.Warning($"Could not start the program that opens '{LogText.Printable(address.AbsoluteUri)}': {LogText.Printable(ex.Message)}.");
             return false;
         }
     }
