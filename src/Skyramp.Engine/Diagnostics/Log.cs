@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Skyramp.Engine.Storage;
 
 namespace Skyramp.Engine.Diagnostics;
 
@@ -43,6 +44,13 @@ public sealed class Log
                 if (!string.IsNullOrEmpty(directory))
                 {
                     Directory.CreateDirectory(directory);
+                }
+                // Opening a named pipe for writing waits for a reader that never comes; a device takes the lines
+                // nowhere. Only a regular file (or none yet) is a log file.
+                UnixFileKind kind = UnixFiles.KindOf(_filePath);
+                if (kind is not (UnixFileKind.Regular or UnixFileKind.Unknown))
+                {
+                    throw new IOException(RegularFile.Describe(kind));
                 }
                 using FileStream probe = OpenForAppend(_filePath);
             }

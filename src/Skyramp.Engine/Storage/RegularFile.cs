@@ -64,7 +64,8 @@ public static class RegularFile
             ? (bytes / (1024 * 1024)).ToString(CultureInfo.InvariantCulture) + " MB"
             : bytes.ToString(CultureInfo.InvariantCulture) + " bytes";
 
-    private static string Describe(UnixFileKind kind) => kind switch
+    /// <summary>Why a path of <paramref name="kind"/> (anything but a regular file) is no file to read or write.</summary>
+    internal static string Describe(UnixFileKind kind) => kind switch
     {
         UnixFileKind.NamedPipe => "it is a named pipe (FIFO), not a regular file",
         UnixFileKind.CharacterDevice or UnixFileKind.BlockDevice => "it is a device, not a regular file",

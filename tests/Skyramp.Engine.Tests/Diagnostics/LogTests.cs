@@ -66,6 +66,26 @@ public sealed partial class LogTests : IDisposable
         Assert.Equal(["one", "two"], log.Recent.Skip(1));
     }
 
+    [UnixTheory]
+    [InlineData(SpecialFile.NamedPipe)]
+    [InlineData(SpecialFile.LinkToDevZero)]
+    public void A_log_file_that_is_a_named_pipe_or_a_device_is_left_alone_at_once_and_the_log_goes_to_the_console(string kind)
+    {
+        string path = _temp.Combine("game.log");
+        SpecialFile.Make(kind, path, 0);
+        var console = new StringWriter();
+
+        // Opening a pipe for writing would wait for a reader: the task must end, and soon.
+        Task<Log> opening = Task.Run(() => new Log(path, console));
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(5)), "opening the log hangs");
+        Log log = opening.Result;
+        log.Info("after");
+
+        Assert.Null(log.FilePath);
+        Assert.Contains(SpecialFile.Reason(kind), console.ToString(), StringComparison.Ordinal);
+        Assert.EndsWith("INFO after", console.ToString().TrimEnd(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Recent_keeps_only_the_last_messages()
     {
