@@ -8,8 +8,9 @@ namespace Skyramp.Desktop.Bench;
 /// <summary>The scenes <c>--bench</c> measures, in this order, at every quality level; a level of a mode is one more line.</summary>
 internal static class BenchScenes
 {
-    // Seven seconds at 60 frames a second: the skipped intro, the nitro offer and the 4.8 s countdown.
-    private const int LevelLeadIn = 420;
+    // Nine seconds at 60 frames a second: the skipped intro, the nitro offer and the 4.8 s countdown, which ends about
+    // frame 480, and a second of driving, so that the measuring starts with the autopilot on the road.
+    private const int LevelLeadIn = 540;
 
     public static readonly IReadOnlyList<BenchScene> All =
     [
@@ -23,7 +24,7 @@ internal static class BenchScenes
     /// <summary>
     /// A mode's first level played by its autopilot from the spawn along its driving line; clicks on the skip button
     /// (bottom right of the 1280x720 canvas, every half second of the first five, as it shows once the loading screen
-    /// has gone) cut the intro short, and the lead-in puts the offer and the 4.8 s countdown behind the measuring.
+    /// has gone) cut the intro short, and the lead-in puts the offer, the 4.8 s countdown and the start behind the measuring.
     /// </summary>
     private static BenchScene Level(int mode)
     {

@@ -13,7 +13,10 @@ internal sealed class ComponentLifecycle
     private readonly List<Component?> _late = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<SceneObject> _deferredActivations = new();
-    private readonly List<SceneObject> _scratch = new();
+    // Snapshots of what a pass walks, rented and given back, so that turning objects on and off (a pick-up taken, a
+    // notice shown) allocates nothing once a few have been made; a pass that turns others on or off rents its own.
+    private readonly Stack<List<SceneObject>> _objectLists = new();
+    private readonly Stack<List<Component>> _componentLists = new();
     private bool _updateHoles, _fixedHoles, _lateHoles;
     private int _deferDepth;
 
@@ -65,14 +68,24 @@ internal sealed class ComponentLifecycle
     /// <summary>Recomputes the in-hierarchy flags below <paramref name="obj"/> and runs the matching calls.</summary>
     public void HierarchyChanged(SceneObject obj)
     {
-        _scratch.Clear();
+        List<SceneObject> changed = RentObjects();
         bool parentActive = obj.Parent?.ActiveInHierarchy ?? (!obj.IsTemplate);
-        CollectChanges(obj, parentActive, _scratch);
-        if (_scratch.Count == 0) return;
-        SceneObject[] changed = _scratch.ToArray();
-        _scratch.Clear();
-        foreach (SceneObject o in changed)
+        CollectChanges(obj, parentActive, changed);
+        try
         {
+            WakeOrSleep(changed);
+        }
+        finally
+        {
+            Return(changed);
+        }
+    }
+
+    private void WakeOrSleep(List<SceneObject> changed)
+    {
+        for (int i = 0; i < changed.Count; i++)
+        {
+            SceneObject o = changed[i];
             if (o.IsDestroyed) continue;
             if (o.ActiveInHierarchy)
             {
@@ -101,8 +114,8 @@ internal sealed class ComponentLifecycle
             obj.ActiveInHierarchy = now;
             changed.Add(obj);
         }
-        foreach (Transform child in obj.Transform.Children)
-            CollectChanges(child.Owner, now, changed);
+        Transform transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++) CollectChanges(transform.GetChild(i).Owner, now, changed);
     }
 
     private void WakeObject(SceneObject obj)
@@ -120,13 +133,45 @@ internal sealed class ComponentLifecycle
 
     private void SleepObject(SceneObject obj)
     {
-        foreach (Component c in obj.Components.ToArray())
+        List<Component> components = RentComponents(obj);
+        try
         {
-            if ((c.State & ComponentState.Live) != 0) MakeDormant(c);
-            // Routines and delayed calls end with their object's activity, as engine users expect.
-            c.StopAllRoutines();
-            _host.DelayedCalls.Cancel(c, null);
+            for (int i = 0; i < components.Count; i++)
+            {
+                Component c = components[i];
+                if ((c.State & ComponentState.Live) != 0) MakeDormant(c);
+                // Routines and delayed calls end with their object's activity, as engine users expect.
+                c.StopAllRoutines();
+                _host.DelayedCalls.Cancel(c, null);
+            }
         }
+        finally
+        {
+            Return(components);
+        }
+    }
+
+    private List<SceneObject> RentObjects() => _objectLists.Count > 0 ? _objectLists.Pop() : new List<SceneObject>(16);
+
+    /// <summary>A copy of the object's components, so that a call that adds or removes one does not upset the walk.</summary>
+    private List<Component> RentComponents(SceneObject obj)
+    {
+        List<Component> list = _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>(8);
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++) list.Add(components[i]);
+        return list;
+    }
+
+    private void Return(List<SceneObject> list)
+    {
+        list.Clear();
+        _objectLists.Push(list);
+    }
+
+    private void Return(List<Component> list)
+    {
+        list.Clear();
+        _componentLists.Push(list);
     }
 
     private void Wake(Component c)

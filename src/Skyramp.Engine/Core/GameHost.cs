@@ -260,9 +260,9 @@ public sealed class GameHost
     /// <summary>The first component of type T on an active object, in creation order; null when none.</summary>
     public T? FindFirst<T>() where T : class
     {
-        foreach (SceneObject root in _roots)
+        for (int i = 0; i < _roots.Count; i++)
         {
-            T? found = root.GetComponentInChildren<T>();
+            T? found = _roots[i].GetComponentInChildren<T>();
             if (found != null) return found;
         }
         return null;
@@ -272,16 +272,22 @@ public sealed class GameHost
     public List<T> FindAll<T>() where T : class
     {
         var results = new List<T>();
-        foreach (SceneObject root in _roots) results.AddRange(root.GetComponentsInChildren<T>());
+        FindAll(results);
         return results;
+    }
+
+    /// <summary>Adds every component of type T on active objects to <paramref name="results"/> (a list the caller keeps, so nothing is allocated).</summary>
+    public void FindAll<T>(List<T> results) where T : class
+    {
+        for (int i = 0; i < _roots.Count; i++) _roots[i].GetComponentsInChildren(results);
     }
 
     /// <summary>The first active object with the tag; null when none.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (SceneObject root in _roots)
+        for (int i = 0; i < _roots.Count; i++)
         {
-            SceneObject? found = FindInTree(root, o => o.CompareTag(tag));
+            SceneObject? found = FindInTree(_roots[i], tag, byTag: true);
             if (found != null) return found;
         }
         return null;
@@ -290,38 +296,41 @@ public sealed class GameHost
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var results = new List<SceneObject>();
-        foreach (SceneObject root in _roots) CollectInTree(root, o => o.CompareTag(tag), results);
+        for (int i = 0; i < _roots.Count; i++) CollectWithTag(_roots[i], tag, results);
         return results;
     }
 
     /// <summary>The first active object with the name; null when none.</summary>
     public SceneObject? Find(string name)
     {
-        foreach (SceneObject root in _roots)
+        for (int i = 0; i < _roots.Count; i++)
         {
-            SceneObject? found = FindInTree(root, o => o.Name == name);
+            SceneObject? found = FindInTree(_roots[i], name, byTag: false);
             if (found != null) return found;
         }
         return null;
     }
 
-    private static SceneObject? FindInTree(SceneObject obj, Func<SceneObject, bool> match)
+    // A tag or a name, not a predicate: a lambda over the caller's text would be a new closure on every search.
+    private static SceneObject? FindInTree(SceneObject obj, string text, bool byTag)
     {
         if (!obj.ActiveInHierarchy) return null;
-        if (match(obj)) return obj;
-        foreach (Transform child in obj.Transform.Children)
+        if (byTag ? obj.CompareTag(text) : obj.Name == text) return obj;
+        Transform transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
         {
-            SceneObject? found = FindInTree(child.Owner, match);
+            SceneObject? found = FindInTree(transform.GetChild(i).Owner, text, byTag);
             if (found != null) return found;
         }
         return null;
     }
 
-    private static void CollectInTree(SceneObject obj, Func<SceneObject, bool> match, List<SceneObject> results)
+    private static void CollectWithTag(SceneObject obj, string tag, List<SceneObject> results)
     {
         if (!obj.ActiveInHierarchy) return;
-        if (match(obj)) results.Add(obj);
-        foreach (Transform child in obj.Transform.Children) CollectInTree(child.Owner, match, results);
+        if (obj.CompareTag(tag)) results.Add(obj);
+        Transform transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++) CollectWithTag(transform.GetChild(i).Owner, tag, results);
     }
 
     /// <summary>Visits every object (active or not) of the current scene and the survivors, depth first.</summary>

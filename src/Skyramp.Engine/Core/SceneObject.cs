@@ -132,9 +132,10 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
         T? own = GetComponent<T>();
         if (own != null) return own;
-        foreach (Transform child in Transform.Children)
+        // Children by index: an enumerator taken through the read-only list would be allocated at every level.
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            T? found = child.Owner.GetComponentInChildren<T>(includeInactive);
+            T? found = Transform.GetChild(i).Owner.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -147,11 +148,14 @@ public sealed class SceneObject
         return results;
     }
 
+    /// <summary>Adds every component of type T on this object and its descendants to <paramref name="results"/> (a list the caller keeps, so nothing is allocated).</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => CollectInChildren(results, includeInactive);
+
     private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return;
         GetComponents(results);
-        foreach (Transform child in Transform.Children) child.Owner.CollectInChildren(results, includeInactive);
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).Owner.CollectInChildren(results, includeInactive);
     }
 
     /// <summary>First component of type T on this object or its ancestors.</summary>

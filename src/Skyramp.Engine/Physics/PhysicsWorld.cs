@@ -86,6 +86,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepSystem, IDisposable
             BroadPhaseFilter = new TriggerPairFilter(),
             SolveMode = SolveMode.Deterministic,
         };
+        Warm(world);
         return world;
     }
 

@@ -44,11 +44,17 @@ internal sealed class TriggerTracker
 
     private readonly PhysicsWorld _world;
     private readonly GameHost _host;
-    private readonly List<Pair> _pairs = new();
-    private readonly Dictionary<long, int> _pairIndex = new();
-    private readonly List<TriggerEvent> _events = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly List<Component> _receivers = new();
+    // Sized for a level's worth at once (a car among pick-ups and volumes, a shape's box over a stretch of track
+    // triangles), so the first pick-up or checkpoint of a drive does not grow them mid-frame.
+    private const int PairCapacity = 64;
+    private const int CandidateCapacity = 512;
+    private const int ReceiverCapacity = 16;
+
+    private readonly List<Pair> _pairs = new(PairCapacity);
+    private readonly Dictionary<long, int> _pairIndex = new(PairCapacity);
+    private readonly List<TriggerEvent> _events = new(PairCapacity);
+    private readonly List<IDynamicTreeProxy> _candidates = new(CandidateCapacity);
+    private readonly List<Component> _receivers = new(ReceiverCapacity);
     private int _stamp;
     private bool _delivering;
 
@@ -59,6 +65,9 @@ internal sealed class TriggerTracker
     {
         _world = world;
         _host = host;
+        // The pair table's first lookup made a little memory of its own, which was at the car's first pick-up.
+        _pairIndex[0] = 0;
+        _pairIndex.Remove(0);
     }
 
     /// <summary>Re-tests all pairs after a step and delivers the enters and leaves.</summary>

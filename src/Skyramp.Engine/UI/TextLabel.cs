@@ -6,6 +6,9 @@ namespace Skyramp.Engine.UI;
 /// </summary>
 public sealed class TextLabel : Widget
 {
+    /// <summary>Room the characters get at first, so a read-out that grows by a digit does not make a new buffer.</summary>
+    private const int MinimumCharacters = 32;
+
     private string? _text = "";
     private char[] _chars = [];
     private int _length;
@@ -41,7 +44,7 @@ public sealed class TextLabel : Widget
     {
         ReadOnlySpan<char> current = _text != null ? _text.AsSpan() : _chars.AsSpan(0, _length);
         if (text.SequenceEqual(current)) return;
-        if (_chars.Length < text.Length) _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+        if (_chars.Length < text.Length) _chars = new char[Math.Max(Math.Max(text.Length, MinimumCharacters), _chars.Length * 2)];
         text.CopyTo(_chars);
         _length = text.Length;
         _text = null;

@@ -3,34 +3,32 @@ using System.Globalization;
 namespace Skyramp.Game.Gameplay;
 
 /// <summary>
-/// The level clock's texts, "M : SS", kept once made: the clock rewrites its label every second, and a kept text
-/// costs nothing the next time. <see cref="Prepare"/> makes a level's texts before it starts.
+/// The level clock's text, "M : SS": minutes, then " : " for 10 seconds or more or " : 0" below, then the seconds. The
+/// running clock writes it into its label's own characters every second (<see cref="Write"/>), so a clock that a time
+/// pick-up puts past any second seen before still makes no string.
 /// </summary>
 internal static class ClockText
 {
-    /// <summary>Texts are kept up to this many seconds (100 minutes); longer times are made each time.</summary>
-    public const int MaxPrepared = 6000;
+    /// <summary>Room for the longest clock text (any whole number of minutes).</summary>
+    public const int MaxLength = 24;
 
-    private static readonly string?[] Texts = new string?[MaxPrepared + 1];
-
-    /// <summary>Minutes, then " : " for 10 seconds or more or " : 0" below, then the seconds.</summary>
+    /// <summary>The clock text as a string, for the label's first text.</summary>
     public static string Of(int wholeSeconds)
     {
+        Span<char> text = stackalloc char[MaxLength];
+        return new string(text[..Write(wholeSeconds, text)]);
+    }
+
+    /// <summary>Writes the clock text into <paramref name="into"/> (at least <see cref="MaxLength"/> long); returns its length.</summary>
+    public static int Write(int wholeSeconds, Span<char> into)
+    {
         if (wholeSeconds < 0) wholeSeconds = 0;
-        if (wholeSeconds > MaxPrepared) return Make(wholeSeconds);
-        return Texts[wholeSeconds] ??= Make(wholeSeconds);
-    }
-
-    /// <summary>Makes the texts from 0 up to <paramref name="maxSeconds"/>.</summary>
-    public static void Prepare(int maxSeconds)
-    {
-        int top = Math.Clamp(maxSeconds, 0, MaxPrepared);
-        for (int s = 0; s <= top; s++) Texts[s] ??= Make(s);
-    }
-
-    private static string Make(int wholeSeconds)
-    {
         int minutes = wholeSeconds / 60, seconds = wholeSeconds % 60;
-        return minutes.ToString(CultureInfo.InvariantCulture) + (seconds >= 10 ? " : " : " : 0") + seconds.ToString(CultureInfo.InvariantCulture);
+        minutes.TryFormat(into, out int written, default, CultureInfo.InvariantCulture);
+        string separator = seconds >= 10 ? " : " : " : 0";
+        separator.AsSpan().CopyTo(into[written..]);
+        written += separator.Length;
+        seconds.TryFormat(into[written..], out int secondsWritten, default, CultureInfo.InvariantCulture);
+        return written + secondsWritten;
     }
 }

@@ -69,7 +69,7 @@ public sealed partial class GamePlayScript_Handler
     public void Calculete(int coins)
     {
         delay++;
-        if (delay % 7 == 0 && Coins != null) Coins.Text = coins.ToString(CultureInfo.InvariantCulture);
+        if (delay % 7 == 0) ShowCoins(coins);
         if (MyStoreHandler.myStoreInstance is { } wallet && wallet.Exists()) wallet.setTotalCoins(coins);
     }
 
@@ -84,10 +84,16 @@ public sealed partial class GamePlayScript_Handler
         {
             coins = v;
             Calculete(coins);
-        }).OnComplete(() =>
-        {
-            if (Coins != null) Coins.Text = coins.ToString(CultureInfo.InvariantCulture);
-        });
+        }).OnComplete(() => ShowCoins(coins));
+    }
+
+    /// <summary>The coin label, written into its own characters: the count climbs through a new number every few frames.</summary>
+    private void ShowCoins(int count)
+    {
+        if (Coins == null) return;
+        Span<char> text = stackalloc char[12];
+        count.TryFormat(text, out int written, default, CultureInfo.InvariantCulture);
+        Coins.SetText(text[..written]);
     }
 
     public IEnumerator<Wait> starsCalculate()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Input;
 using Skyramp.Engine.Rendering;
@@ -91,7 +92,8 @@ public sealed partial class GamePlayScript_Handler
         int seconds = totalTime > 0f ? (int)totalTime : 0;
         if (seconds == shownClockSeconds) return;
         shownClockSeconds = seconds;
-        TimeText.Text = ClockText.Of(seconds);
+        Span<char> text = stackalloc char[ClockText.MaxLength];
+        TimeText.SetText(text[..ClockText.Write(seconds, text)]);
     }
 
     /// <summary>
@@ -100,13 +102,24 @@ public sealed partial class GamePlayScript_Handler
     /// </summary>
     public string ToMinuteSeconds(float time) => ClockText.Of(time > 0f && float.IsFinite(time) ? (int)MathF.Min(time, int.MaxValue) : 0);
 
+    /// <summary>
+    /// Shows the nitro bottle count on the boost badge, written into the label's own characters: a bottle picked up or
+    /// used makes a new count, and a string for it would be garbage in the middle of a drive.
+    /// </summary>
+    public void ShowNosCount()
+    {
+        if (boostText == null) return;
+        Span<char> text = stackalloc char[12];
+        GameConstant.nosCount.TryFormat(text, out int written, default, CultureInfo.InvariantCulture);
+        boostText.SetText(text[..written]);
+    }
+
     /// <summary>Adds seconds to the clock, turns it white and hides the ticker; it neither rewrites the label nor restarts a stopped clock.</summary>
     public void AddTime(float extratime)
     {
         totalTime += extratime;
         if (TimeText != null) TimeText.Color = Color.White;
         timeTicker?.SetActive(false);
-        ClockText.Prepare((int)MathF.Min(MathF.Max(totalTime, 0f), ClockText.MaxPrepared));
     }
 
     public void StuntCal() => StartRoutine(nameof(StuntMsg), StuntMsg());

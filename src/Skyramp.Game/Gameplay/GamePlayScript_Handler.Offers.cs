@@ -56,7 +56,7 @@ public sealed partial class GamePlayScript_Handler
     {
         WatchVideoDialogue_Nos?.SetActive(false);
         GameConstant.nosCount = NosReward;
-        if (boostText != null) boostText.Text = GameConstant.nosCount.ToString(CultureInfo.InvariantCulture);
+        ShowNosCount();
         StartRoutine(nameof(ReadyOneTwoThreeGo), ReadyOneTwoThreeGo());
     }
 

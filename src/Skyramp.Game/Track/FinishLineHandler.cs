@@ -72,7 +72,7 @@ public sealed class FinishLineHandler : Component
         bottle.SetActive(false);
         Spawner?.AddBoost(NitroPerBottle);
         GameConstant.nosCount++;
-        if (gph?.boostText != null) gph.boostText.Text = GameConstant.nosCount.ToString(CultureInfo.InvariantCulture);
+        gph?.ShowNosCount();
     }
 
     private void Stunt()

@@ -14,11 +14,17 @@ public sealed class GetCheckPoint : Component
 {
     public const float NoticeSeconds = 2f;
 
+    // The level's fall volumes, gathered at each pass into a list kept for it (a level has a handful).
+    private readonly List<CheckPoint_Respawn> falls = new(16);
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag(TrackTags.Player)) return;
         StartRoutine(nameof(TextAppear), TextAppear());
-        foreach (CheckPoint_Respawn fall in Host.FindAll<CheckPoint_Respawn>()) fall.assignRespawnPoint(Transform);
+        falls.Clear();
+        Host.FindAll(falls);
+        for (int i = 0; i < falls.Count; i++) falls[i].assignRespawnPoint(Transform);
+        falls.Clear();
     }
 
     private IEnumerator<Wait> TextAppear()

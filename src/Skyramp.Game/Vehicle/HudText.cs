@@ -3,11 +3,15 @@ using System.Globalization;
 namespace Skyramp.Game.Vehicle;
 
 /// <summary>
-/// The driving read-outs' texts. Each text is formatted once and kept, so writing the read-outs every frame
-/// allocates nothing once the usual values have been seen.
+/// The driving read-outs' texts, written into a span of characters (at least <see cref="MaxLength"/> long) that a label
+/// takes without making a string: the speed and the score change all the time, and a string per new value would
+/// allocate in the middle of a drive. Each writer returns the length written.
 /// </summary>
 internal static class HudText
 {
+    /// <summary>Room for the longest read-out with any number in it.</summary>
+    public const int MaxLength = 64;
+
     public const string MphSuffix = " MPH";
     public const string GearPrefix = "Gear: ";
     public const string RatioPrefix = "Ratio: ";
@@ -16,55 +20,49 @@ internal static class HudText
     public const string SkidSteering = "Skid Steering";
     public const string CrabSteering = "Crab Steering";
 
-    private const int CachedMph = 1000;
-    private const int CachedRatioHundredths = 2000;
-
-    private static readonly string?[] MphTexts = new string?[CachedMph];
-    private static readonly string?[] GearTexts = new string?[32];
-    private static readonly string?[] RatioTexts = new string?[2 * CachedRatioHundredths + 1];
+    /// <summary>Ratios up to this many hundredths are rounded to whole hundredths before they are written.</summary>
+    private const int RoundedRatioHundredths = 2000;
 
     /// <summary>Speed in m/s as whole miles per hour: "30 MPH".</summary>
-    public static string Mph(float metresPerSecond)
+    public static int WriteMph(float metresPerSecond, Span<char> into)
     {
         int mph = (int)MathF.Round(metresPerSecond * 2.23694f, MidpointRounding.AwayFromZero);
-        if ((uint)mph >= CachedMph) return mph.ToString(CultureInfo.InvariantCulture) + MphSuffix;
-        return MphTexts[mph] ??= mph.ToString(CultureInfo.InvariantCulture) + MphSuffix;
+        int written = WriteNumber(mph, into);
+        return written + Append(MphSuffix, into[written..]);
     }
 
-    /// <summary>Gear index as shown: 0 "R", 1 "N", 2 and up the forward gear number.</summary>
-    public static string Gear(int index)
+    /// <summary>Gear index as shown: 0 "R", 1 "N", 2 and up the forward gear number ("Gear: 3").</summary>
+    public static int WriteGear(int index, Span<char> into)
     {
-        if ((uint)index >= (uint)GearTexts.Length) return GearPrefix + GearName(index);
-        return GearTexts[index] ??= GearPrefix + GearName(index);
+        int written = Append(GearPrefix, into);
+        return index switch
+        {
+            0 => written + Append("R", into[written..]),
+            1 => written + Append("N", into[written..]),
+            _ => written + WriteNumber(index - 1, into[written..]),
+        };
     }
-
-    private static string GearName(int index) => index switch
-    {
-        0 => "R",
-        1 => "N",
-        _ => (index - 1).ToString(CultureInfo.InvariantCulture),
-    };
 
     /// <summary>Transmission ratio with exactly two decimals: "Ratio: 1.25".</summary>
-    public static string Ratio(float ratio)
+    public static int WriteRatio(float ratio, Span<char> into)
     {
+        int written = Append(RatioPrefix, into);
         double hundredths = Math.Round(ratio * 100.0, MidpointRounding.AwayFromZero);
-        if (double.IsNaN(hundredths) || Math.Abs(hundredths) > CachedRatioHundredths)
-            return RatioPrefix + ratio.ToString("0.00", CultureInfo.InvariantCulture);
-        int slot = (int)hundredths + CachedRatioHundredths;
-        return RatioTexts[slot] ??= RatioPrefix + (hundredths / 100.0).ToString("0.00", CultureInfo.InvariantCulture);
+        bool rounded = !double.IsNaN(hundredths) && Math.Abs(hundredths) <= RoundedRatioHundredths;
+        bool ok = rounded
+            ? (hundredths / 100.0).TryFormat(into[written..], out int number, "0.00", CultureInfo.InvariantCulture)
+            : ratio.TryFormat(into[written..], out number, "0.00", CultureInfo.InvariantCulture);
+        if (!ok) throw new ArgumentException("The span is too short for a ratio.", nameof(into));
+        return written + number;
     }
 
-    /// <summary>
-    /// Writes the score with grouped thousands and no decimals ("Score: 12,346") into <paramref name="into"/> (at least
-    /// 64 characters) without allocating; returns its length.
-    /// </summary>
+    /// <summary>The score with grouped thousands and no decimals: "Score: 12,346".</summary>
     public static int WriteScore(float score, Span<char> into)
     {
-        ScorePrefix.AsSpan().CopyTo(into);
-        if (!score.TryFormat(into[ScorePrefix.Length..], out int written, "n0", CultureInfo.InvariantCulture))
+        int written = Append(ScorePrefix, into);
+        if (!score.TryFormat(into[written..], out int number, "n0", CultureInfo.InvariantCulture))
             throw new ArgumentException("The span is too short for a score.", nameof(into));
-        return ScorePrefix.Length + written;
+        return written + number;
     }
 
     public static string SteeringPreset(int index) => index switch
@@ -73,4 +71,17 @@ internal static class HudText
         1 => SkidSteering,
         _ => CrabSteering,
     };
+
+    private static int WriteNumber(int value, Span<char> into)
+    {
+        if (!value.TryFormat(into, out int written, default, CultureInfo.InvariantCulture))
+            throw new ArgumentException("The span is too short for a number.", nameof(into));
+        return written;
+    }
+
+    private static int Append(string text, Span<char> into)
+    {
+        text.AsSpan().CopyTo(into);
+        return text.Length;
+    }
 }

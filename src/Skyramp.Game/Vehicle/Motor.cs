@@ -115,7 +115,7 @@ public abstract class Motor : Component
         {
             GameConstant.nosCount--;
             boost = 1f;
-            if (gph?.boostText != null) gph.boostText.Text = GameConstant.nosCount.ToString(CultureInfo.InvariantCulture);
+            gph?.ShowNosCount();
         }
 
         boostPrev = boosting;

@@ -185,12 +185,14 @@ public sealed class VehicleMenu : Component
 
         if (!vp.Exists()) return;
 
-        if (speedText != null) speedText.Text = HudText.Mph(vp.velMag);
+        // The read-outs are written into the labels' own characters, so a speed or ratio never seen before makes no string.
+        Span<char> text = stackalloc char[HudText.MaxLength];
+        speedText?.SetText(text[..HudText.WriteMph(vp.velMag, text)]);
 
         if (trans.Exists() && gearText != null)
         {
-            if (gearbox.Exists()) gearText.Text = HudText.Gear(gearbox.currentGear);
-            else if (varTrans.Exists()) gearText.Text = HudText.Ratio(varTrans.currentRatio);
+            if (gearbox.Exists()) gearText.SetText(text[..HudText.WriteGear(gearbox.currentGear, text)]);
+            else if (varTrans.Exists()) gearText.SetText(text[..HudText.WriteRatio(varTrans.currentRatio, text)]);
         }
 
         if (engine.Exists())
@@ -221,9 +223,8 @@ public sealed class VehicleMenu : Component
     private void WriteScore(float score)
     {
         if (scoreText == null) return;
-        // A score climbs through new numbers all the time in the air: the text is written into the label's own
-        // characters, so the frame makes no string.
-        Span<char> text = stackalloc char[64];
+        // A score climbs through new numbers all the time in the air.
+        Span<char> text = stackalloc char[HudText.MaxLength];
         scoreText.SetText(text[..HudText.WriteScore(score, text)]);
     }
 }

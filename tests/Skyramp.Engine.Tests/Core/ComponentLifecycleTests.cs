@@ -54,6 +54,40 @@ public class ComponentLifecycleTests
         Assert.Equal("ramp.Start", journal[0]);
     }
 
+    /// <summary>Turns another object off and on with its own object, from inside its calls.</summary>
+    public sealed class Switcher : Component
+    {
+        public SceneObject? Other;
+        public List<string> Journal = new();
+        protected internal override void OnEnable() { Journal.Add("switcher.OnEnable"); Other?.SetActive(true); }
+        protected internal override void OnDisable() { Journal.Add("switcher.OnDisable"); Other?.SetActive(false); }
+    }
+
+    [Fact]
+    public void An_object_switched_from_inside_another_switch_is_handled_there_and_the_outer_switch_goes_on()
+    {
+        var host = new GameHost();
+        var journal = new List<string>();
+        var root = host.CreateObject("root");
+        var child = root.CreateChild("child");
+        var other = host.CreateObject("other");
+        root.AddComponent<Switcher>().Other = other;
+        root.GetComponent<Switcher>()!.Journal = journal;
+        Add(child, journal, "child");
+        Add(other, journal, "other");
+        host.Step(Frame);
+        journal.Clear();
+
+        root.SetActive(false);
+        Assert.Equal(new[] { "switcher.OnDisable", "other.OnDisable", "child.OnDisable" }, journal);
+        Assert.False(other.ActiveInHierarchy);
+        journal.Clear();
+
+        root.SetActive(true);
+        Assert.Equal(new[] { "switcher.OnEnable", "other.OnEnable", "child.OnEnable" }, journal);
+        Assert.True(other.ActiveInHierarchy && child.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Deactivating_and_reactivating_a_hierarchy_disables_and_enables_without_waking_again()
     {

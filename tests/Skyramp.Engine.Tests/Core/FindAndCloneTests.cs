@@ -17,6 +17,27 @@ public class FindAndCloneTests
     }
 
     [Fact]
+    public void Finding_into_a_kept_list_adds_the_active_components_after_what_it_holds()
+    {
+        var host = new GameHost();
+        var kept = host.CreateObject("kept").AddComponent<Marker>();
+        var root = host.CreateObject("root");
+        root.AddComponent<Marker>().Value = 1;
+        root.CreateChild("child").AddComponent<Marker>().Value = 2;
+        var hidden = root.CreateChild("hidden");
+        hidden.AddComponent<Marker>().Value = 3;
+        hidden.SetActive(false);
+
+        var found = new List<Marker> { kept };
+        host.FindAll(found);
+        Assert.Equal(new[] { 0, 0, 1, 2 }, found.Select(m => m.Value));
+
+        var below = new List<Marker>();
+        root.GetComponentsInChildren(below, includeInactive: true);
+        Assert.Equal(new[] { 1, 2, 3 }, below.Select(m => m.Value));
+    }
+
+    [Fact]
     public void Finding_by_type_tag_and_name_sees_only_active_objects()
     {
         var host = new GameHost();

@@ -86,7 +86,6 @@ public static class GameplayScene
         GamePlayScript_Handler gph = host.CreateObject("GameplayController").AddComponent<GamePlayScript_Handler>();
         gph.totalTime = level.TimeLimit;
         gph.IsGameStarted = level.ClockRunsFromStart;
-        ClockText.Prepare((int)MathF.Ceiling(level.TimeLimit) + 1);
 
         ChaseCamera chase = GameplayCameras.Build(host, gph, level.Spawn.Position, level.Spawn.Rotation);
         (VehicleMenu spawner, MobileInput input) = Spawner(host, chase, vehicles);

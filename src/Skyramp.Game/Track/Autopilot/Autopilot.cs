@@ -69,6 +69,9 @@ public sealed class Autopilot : Component
     {
         GamePlayScript_Handler? gph = GamePlayScript_Handler.gph;
         if (hands == null || !gph.Exists() || gph.Host != Host) return;
+        // The driving line is made as soon as the level is there (during the intro and the countdown), not in the
+        // first frame of the drive.
+        EnsureDriver(gph);
         if (gph.IsGameStarted && float.IsNaN(ClockAtFinish)) ClockSeconds += Host.Time.DeltaTime;
 
         if (gph.level_complete_or_fail_event)
