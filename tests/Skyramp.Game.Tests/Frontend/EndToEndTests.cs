@@ -160,9 +160,7 @@ public sealed class EndToEndTests(ITestOutputHelper output)
     /// <summary>The autopilot on the level's own driving line, along its track's centre line.</summary>
     private static AutopilotDriver Autopilot(GameHost host)
     {
-        TrackPath path = host.FindFirst<TrackCentreLine>()!.Path!;
-        LevelDefinition level = host.FindFirst<LevelData>()!.definition!;
-        return new AutopilotDriver(new AutopilotPath(AutopilotLine.AlongTrack(path, level.Path)));
+        return new AutopilotDriver(AutopilotLine.OfLevel(host.FindFirst<LevelData>()!.SceneObject)!);
     }
 
     private static int SavedInt(string folder, string key)

@@ -159,12 +159,8 @@ internal sealed class KeyboardPlayer
     private bool EnsureLine(GamePlayScript_Handler gph)
     {
         if (_line != null) return true;
-        SceneObject? level = gph.currentArchitecture?.SceneObject;
-        LevelDefinition? definition = level?.GetComponent<LevelData>()?.definition;
-        TrackPath? centre = level?.GetComponentInChildren<TrackCentreLine>()?.Path;
-        if (definition == null || centre == null || definition.Path.Count == 0) return false;
-        _line = new AutopilotPath(AutopilotLine.AlongTrack(centre, definition.Path));
-        return true;
+        _line = AutopilotLine.OfLevel(gph.currentArchitecture?.SceneObject);
+        return _line != null;
     }
 
     private void Hold(Key key, bool down)

@@ -137,11 +137,9 @@ public sealed class Autopilot : Component
     private bool EnsureDriver(GamePlayScript_Handler gph)
     {
         if (driver != null) return true;
-        SceneObject? level = gph.currentArchitecture?.SceneObject;
-        LevelDefinition? definition = level?.GetComponent<LevelData>()?.definition;
-        TrackPath? centre = level?.GetComponentInChildren<TrackCentreLine>()?.Path;
-        if (definition == null || centre == null || definition.Path.Count == 0) return false;
-        driver = new AutopilotDriver(new AutopilotPath(AutopilotLine.AlongTrack(centre, definition.Path)));
+        AutopilotPath? line = AutopilotLine.OfLevel(gph.currentArchitecture?.SceneObject);
+        if (line == null) return false;
+        driver = new AutopilotDriver(line);
         return true;
     }
 }

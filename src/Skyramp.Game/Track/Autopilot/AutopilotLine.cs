@@ -1,3 +1,4 @@
+using Skyramp.Engine.Core;
 using Skyramp.Game.Levels;
 using Skyramp.Game.Track.Pieces;
 
@@ -8,6 +9,18 @@ public static class AutopilotLine
 {
     /// <summary>Metres between two waypoints laid along a centre line.</summary>
     public const float Spacing = 4f;
+
+    /// <summary>
+    /// The driving line of a built level (its root object, as <c>currentArchitecture</c> holds it): its track's centre
+    /// line with the level file's speed marks; null while the level, its track or its marks are missing.
+    /// </summary>
+    public static AutopilotPath? OfLevel(SceneObject? level)
+    {
+        LevelDefinition? definition = level?.GetComponent<LevelData>()?.definition;
+        TrackPath? centre = level?.GetComponentInChildren<TrackCentreLine>()?.Path;
+        if (definition == null || centre == null || definition.Path.Count == 0) return null;
+        return new AutopilotPath(AlongTrack(centre, definition.Path));
+    }
 
     /// <summary>
     /// Waypoints every <see cref="Spacing"/> metres along <paramref name="path"/> (and at every mark), each with the
