@@ -17,7 +17,7 @@ internal static class DisplayCheck
 
     private const string HowToRunHeadless =
         "Run with --headless to play the same simulation without a window, or start a virtual screen, e.g.\n" +
-        "  Xvfb :99 -screen 0 1280x720x24 &  export DISPLAY=:99";
+        "  Xvfb :99 -screen 0 1280x720x24 -noreset &  export DISPLAY=:99";
 
     public const string MissingMessage =
         "No display found: neither DISPLAY nor WAYLAND_DISPLAY is set, so no window can be opened.\n" + HowToRunHeadless;
@@ -27,6 +27,12 @@ internal static class DisplayCheck
     // a server that wants a cookie refuses this probe politely, which still proves it is an X server.
     private static readonly byte[] Greeting = [0x6C, 0, 11, 0, 0, 0, 0, 0, 0, 0, 0, 0];
     private const int AnswerLength = 8;
+
+    // An X server closes every connection while it resets, which it does whenever its last client leaves (unless
+    // started with -noreset), so a connection closed before any answer is tried again a few times, a moment apart,
+    // before the display is called not an X server.
+    private const int ClosedAttempts = 5;
+    private static readonly TimeSpan ClosedRetryPause = TimeSpan.FromMilliseconds(100);
 
     /// <summary>Null when a display is there; otherwise the message to print.</summary>
     public static string? Problem(Func<string, string?> getEnv) => Problem(getEnv, Probe);
@@ -63,23 +69,36 @@ internal static class DisplayCheck
         if (dot >= 0) rest = rest[..dot];
         if (!int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number > 59535) return DisplayAnswer.Unreachable;
         using var deadline = new CancellationTokenSource(TimeLimit);
+        for (int attempt = 1; ; attempt++)
+        {
+            DisplayAnswer answer = ProbeOnce(host, number, deadline.Token, out bool closedUnanswered);
+            if (!closedUnanswered || attempt == ClosedAttempts || !Pause(deadline.Token)) return answer;
+        }
+    }
+
+    private static DisplayAnswer ProbeOnce(string host, int number, CancellationToken deadline, out bool closedUnanswered)
+    {
         if (host.Length == 0 || host == "unix")
         {
             string path = "/tmp/.X11-unix/X" + number.ToString(CultureInfo.InvariantCulture);
-            DisplayAnswer local = Greet(AddressFamily.Unix, new UnixDomainSocketEndPoint(path), deadline.Token);
+            DisplayAnswer local = Greet(AddressFamily.Unix, new UnixDomainSocketEndPoint(path), deadline, out closedUnanswered);
             // Some systems only offer the abstract socket of the same name.
-            return local == DisplayAnswer.Unreachable ? Greet(AddressFamily.Unix, new UnixDomainSocketEndPoint("\0" + path), deadline.Token) : local;
+            return local == DisplayAnswer.Unreachable ? Greet(AddressFamily.Unix, new UnixDomainSocketEndPoint("\0" + path), deadline, out closedUnanswered) : local;
         }
-        return GreetTcp(host, 6000 + number, deadline.Token);
+        return GreetTcp(host, 6000 + number, deadline, out closedUnanswered);
     }
 
-    private static DisplayAnswer Greet(AddressFamily family, System.Net.EndPoint endPoint, CancellationToken deadline)
+    // Waits a moment before another attempt; false when the time limit would not allow one.
+    private static bool Pause(CancellationToken deadline) => !deadline.WaitHandle.WaitOne(ClosedRetryPause);
+
+    private static DisplayAnswer Greet(AddressFamily family, System.Net.EndPoint endPoint, CancellationToken deadline, out bool closedUnanswered)
     {
+        closedUnanswered = false;
         try
         {
             using var socket = new Socket(family, SocketType.Stream, family == AddressFamily.Unix ? ProtocolType.Unspecified : ProtocolType.Tcp);
             if (!Wait(socket.ConnectAsync(endPoint, deadline).AsTask(), deadline)) return DisplayAnswer.Unreachable;
-            return Exchange(socket, deadline);
+            return Exchange(socket, deadline, out closedUnanswered);
         }
         catch (Exception ex) when (ex is SocketException or ArgumentException or OperationCanceledException or AggregateException)
         {
@@ -87,13 +106,14 @@ internal static class DisplayCheck
         }
     }
 
-    private static DisplayAnswer GreetTcp(string host, int port, CancellationToken deadline)
+    private static DisplayAnswer GreetTcp(string host, int port, CancellationToken deadline, out bool closedUnanswered)
     {
+        closedUnanswered = false;
         try
         {
             using var tcp = new TcpClient();
             if (!Wait(tcp.ConnectAsync(host, port, deadline).AsTask(), deadline)) return DisplayAnswer.Unreachable;
-            return Exchange(tcp.Client, deadline);
+            return Exchange(tcp.Client, deadline, out closedUnanswered);
         }
         catch (Exception ex) when (ex is SocketException or ArgumentException or OperationCanceledException or AggregateException)
         {
@@ -102,18 +122,24 @@ internal static class DisplayCheck
     }
 
     // Sends the greeting and reads the first bytes of the answer; connected but no X answer in time is Silent.
-    private static DisplayAnswer Exchange(Socket socket, CancellationToken deadline)
+    // closedUnanswered tells a connection closed or reset before a single byte came back from one that answered.
+    private static DisplayAnswer Exchange(Socket socket, CancellationToken deadline, out bool closedUnanswered)
     {
+        closedUnanswered = false;
+        int got = 0;
         try
         {
             socket.Send(Greeting);
             var answer = new byte[AnswerLength];
-            int got = 0;
             while (got < AnswerLength)
             {
                 Task<int> read = socket.ReceiveAsync(answer.AsMemory(got), SocketFlags.None, deadline).AsTask();
                 if (!Wait(read, deadline)) return DisplayAnswer.Silent;
-                if (read.Result == 0) return DisplayAnswer.NotX;
+                if (read.Result == 0)
+                {
+                    closedUnanswered = got == 0;
+                    return DisplayAnswer.NotX;
+                }
                 got += read.Result;
             }
             bool statusKnown = answer[0] is 0 or 1 or 2;
@@ -123,7 +149,9 @@ internal static class DisplayCheck
         }
         catch (Exception ex) when (ex is SocketException or OperationCanceledException or AggregateException)
         {
-            return deadline.IsCancellationRequested ? DisplayAnswer.Silent : DisplayAnswer.NotX;
+            if (deadline.IsCancellationRequested) return DisplayAnswer.Silent;
+            closedUnanswered = got == 0;
+            return DisplayAnswer.NotX;
         }
     }
 

@@ -5,21 +5,26 @@ namespace Skyramp.Desktop.Tests;
 
 public class DisplayCheckTests
 {
-    public static TheoryData<string, byte[]?, string> Servers => new()
+    private static readonly byte[] XAccepts = [1, 0, 11, 0, 0, 0, 0, 0];
+
+    public static TheoryData<string, byte[]?, int, string> Servers => new()
     {
-        { "says nothing", null, nameof(DisplayAnswer.Silent) },
-        { "closes at once", [], nameof(DisplayAnswer.NotX) },
-        { "speaks HTTP", Encoding.ASCII.GetBytes("HTTP/1.1 400 Bad Request\r\n\r\n"), nameof(DisplayAnswer.NotX) },
-        { "X11 accepts", [1, 0, 11, 0, 0, 0, 0, 0], nameof(DisplayAnswer.XServer) },
-        { "X11 wants a cookie", [0, 22, 11, 0, 0, 0, 6, 0], nameof(DisplayAnswer.XServer) },
+        { "says nothing", null, 0, nameof(DisplayAnswer.Silent) },
+        { "closes at once", [], 0, nameof(DisplayAnswer.NotX) },
+        { "speaks HTTP", Encoding.ASCII.GetBytes("HTTP/1.1 400 Bad Request\r\n\r\n"), 0, nameof(DisplayAnswer.NotX) },
+        { "X11 accepts", XAccepts, 0, nameof(DisplayAnswer.XServer) },
+        { "X11 wants a cookie", [0, 22, 11, 0, 0, 0, 6, 0], 0, nameof(DisplayAnswer.XServer) },
+        // Every X server closes its connections while it resets after its last client left.
+        { "X11 resetting, then accepts", XAccepts, 2, nameof(DisplayAnswer.XServer) },
+        { "X11 resetting, then silent", null, 2, nameof(DisplayAnswer.Silent) },
     };
 
     [Theory]
     [MemberData(nameof(Servers))]
-    public void The_probe_tells_an_X_server_from_a_socket_that_is_not_one_within_its_time_limit(string name, byte[]? answer, string expected)
+    public void The_probe_tells_an_X_server_from_a_socket_that_is_not_one_within_its_time_limit(string name, byte[]? answer, int closeFirst, string expected)
     {
         _ = name;
-        using var server = new FakeDisplay(answer);
+        using var server = new FakeDisplay(answer, closeFirst);
         var clock = Stopwatch.StartNew();
 
         Assert.Equal(Enum.Parse<DisplayAnswer>(expected), DisplayCheck.Probe(server.Display));

@@ -14,11 +14,13 @@ internal sealed class FakeDisplay : IDisposable
     private readonly List<Socket> _accepted = new();
 
     /// <param name="answer">Bytes sent after the client's greeting; null to stay silent, empty to close at once.</param>
-    public FakeDisplay(byte[]? answer)
+    /// <param name="closeFirst">How many connections are closed unanswered before the answer is given, as a real
+    /// X server does while it resets.</param>
+    public FakeDisplay(byte[]? answer, int closeFirst = 0)
     {
         _listener = Listen(out int number);
         Display = "127.0.0.1:" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _ = Task.Run(() => Serve(answer));
+        _ = Task.Run(() => Serve(answer, closeFirst));
     }
 
     public string Display { get; }
@@ -52,7 +54,7 @@ internal sealed class FakeDisplay : IDisposable
         throw new InvalidOperationException("No free display port between 6100 and 8000.");
     }
 
-    private async Task Serve(byte[]? answer)
+    private async Task Serve(byte[]? answer, int closeFirst)
     {
         while (!_stop.IsCancellationRequested)
         {
@@ -66,10 +68,11 @@ internal sealed class FakeDisplay : IDisposable
                 return;
             }
             lock (_accepted) _accepted.Add(socket);
-            if (answer == null) continue;
+            bool resetting = closeFirst-- > 0;
+            if (answer == null && !resetting) continue;
             try
             {
-                if (answer.Length > 0)
+                if (!resetting && answer!.Length > 0)
                 {
                     await socket.ReceiveAsync(new byte[12], SocketFlags.None, _stop.Token);
                     await socket.SendAsync(answer, SocketFlags.None, _stop.Token);
