@@ -12,7 +12,8 @@ namespace Skyramp.Game.Tests.Levels;
 /// with a car of each kind a new player buys first. The autopilot's stick steers more finely than keys can, so this is
 /// the check that a new player can finish too. Each run's keys are written to keyboard-runs/MODE-LEVEL-VEHICLE.txt
 /// beside the tests, an input script to watch the same run in the window
-/// (<c>playshots keyboard-runs/0-1-0.txt --mode 0 --level 1 --vehicle 0</c>, frames of 0.02 s).
+/// (<c>playshots keyboard-runs/0-1-0.txt --mode 0 --level 1 --vehicle 0</c>, frames of 0.02 s; a flat-out run's
+/// file ends in -flat).
 /// </summary>
 public sealed class KeyboardDrivingTests(ITestOutputHelper output)
 {
@@ -25,17 +26,34 @@ public sealed class KeyboardDrivingTests(ITestOutputHelper output)
     [InlineData(0, 1, 7)]
     public void A_person_at_the_keys_finishes_the_first_level_of_each_mode(int mode, int number, int vehicle)
     {
-        (string ending, string report) = Drive(mode, number, vehicle);
+        (string ending, string report) = Drive(mode, number, vehicle, flatOut: false);
         Assert.True(ending == "finished", report);
     }
 
-    private (string Ending, string Report) Drive(int mode, int number, int vehicle)
+    /// <summary>
+    /// A new player holds Up from the start to the finish and only steers: the first beginner levels let that player
+    /// finish in time, with the first car, a heavy fast one and the fastest of all.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(1, 3)]
+    [InlineData(1, 7)]
+    [InlineData(2, 0)]
+    [InlineData(2, 3)]
+    [InlineData(2, 7)]
+    public void Holding_the_accelerator_down_finishes_the_first_beginner_levels(int number, int vehicle)
+    {
+        (string ending, string report) = Drive(0, number, vehicle, flatOut: true);
+        Assert.True(ending == "finished", report);
+    }
+
+    private (string Ending, string Report) Drive(int mode, int number, int vehicle, bool flatOut)
     {
         LevelReadResult read = LevelReader.ReadFile(LevelCatalog.FileOf(LevelCatalog.DefaultDirectory, mode, number), mode, number);
         Assert.True(read.IsValid, string.Join("\n", read.Errors));
         LevelDefinition level = read.Level!;
         using var rig = new GameplayRig(level: level, mode: mode, levelNumber: number, vehicle: vehicle);
-        var player = new KeyboardPlayer(rig.Host);
+        var player = new KeyboardPlayer(rig.Host, flatOut);
         GamePlayScript_Handler gph = rig.Gameplay;
         string ending = "still driving";
         // The intro, the countdown, the finish turn and the results come on top of the driving.
@@ -50,11 +68,11 @@ public sealed class KeyboardDrivingTests(ITestOutputHelper output)
             if (gph.WatchVideoDialogue_Time is { ActiveSelf: true }) { ending = "out of time"; break; }
         }
         string report = string.Create(CultureInfo.InvariantCulture,
-            $"{mode}/{number} {level.Name} with vehicle {vehicle}: {ending} at {player.Progress:0} m of {player.LineLength:0} m, car at {player.CarPosition}, clock {gph.totalTime:0.0} s left, {player.Resets} resets, frame {rig.Host.Time.FrameCount}");
+            $"{mode}/{number} {level.Name} with vehicle {vehicle}{(flatOut ? " flat out" : "")}: {ending} at {player.Progress:0} m of {player.LineLength:0} m, car at {player.CarPosition}, clock {gph.totalTime:0.0} s left, {player.Resets} resets, top speed {player.TopSpeed:0.0} m/s, frame {rig.Host.Time.FrameCount}");
         output.WriteLine(report);
         string folder = Path.Combine(AppContext.BaseDirectory, "keyboard-runs");
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, $"{mode}-{number}-{vehicle}.txt"), "# " + report + "\n" + player.Script);
+        File.WriteAllText(Path.Combine(folder, $"{mode}-{number}-{vehicle}{(flatOut ? "-flat" : "")}.txt"), "# " + report + "\n" + player.Script);
         return (ending, report);
     }
 }

@@ -21,6 +21,8 @@ namespace Skyramp.Game.Tests.Levels;
 /// car is stuck.
 /// It answers the nitro offer with Up, as the offer's own hint says. What it pressed is kept as an input script, so
 /// the same run can be watched in the window.
+/// A flat-out player is the new player who holds Up from the start to the finish: it steers the same way, but never
+/// lets go of the accelerator, never brakes and never presses Shift.
 /// </summary>
 internal sealed class KeyboardPlayer
 {
@@ -45,7 +47,17 @@ internal sealed class KeyboardPlayer
     private Vector3 _last;
     private int _frame;
 
-    public KeyboardPlayer(GameHost host) => host.Input.Source = _keys;
+    public KeyboardPlayer(GameHost host, bool flatOut = false)
+    {
+        host.Input.Source = _keys;
+        FlatOut = flatOut;
+    }
+
+    /// <summary>True for the player who holds Up the whole way and never touches the brake or the nitro.</summary>
+    public bool FlatOut { get; }
+
+    /// <summary>The car's highest speed along its nose so far (m/s).</summary>
+    public float TopSpeed { get; private set; }
 
     /// <summary>Distance along the driving line the car has reached (m).</summary>
     public float Progress => _line?.Progress ?? 0f;
@@ -98,13 +110,14 @@ internal sealed class KeyboardPlayer
     {
         Skyramp.Engine.Core.Transform t = car.Transform;
         float forwardSpeed = Vector3.Dot(car.velocity, t.Forward);
+        TopSpeed = MathF.Max(TopSpeed, forwardSpeed);
         if (_line!.Finished)
         {
-            Hold(Key.Up, false);
+            Hold(Key.Up, FlatOut);
             Hold(Key.Left, false);
             Hold(Key.Right, false);
             Hold(Key.LeftShift, false);
-            Hold(Key.Down, forwardSpeed > 0.5f);
+            Hold(Key.Down, !FlatOut && forwardSpeed > 0.5f);
             return;
         }
         if (car.groundedWheels == 0)
@@ -124,10 +137,11 @@ internal sealed class KeyboardPlayer
         Hold(Key.Left, error < -0.12f || (wanted < -0.6f && error < 0.05f));
 
         float target = _line.TargetSpeed();
-        // A person keeps the accelerator down and lets go only where the road clearly asks for less speed.
-        Hold(Key.Up, forwardSpeed < target + UpMargin);
-        Hold(Key.Down, forwardSpeed > target + UpMargin + 3f);
-        Hold(Key.LeftShift, _line.BoostHere && forwardSpeed < target - 1f);
+        // A person keeps the accelerator down and lets go only where the road clearly asks for less speed; the
+        // flat-out player never lets go.
+        Hold(Key.Up, FlatOut || forwardSpeed < target + UpMargin);
+        Hold(Key.Down, !FlatOut && forwardSpeed > target + UpMargin + 3f);
+        Hold(Key.LeftShift, !FlatOut && _line.BoostHere && forwardSpeed < target - 1f);
 
         bool upsideDown = Vector3.Dot(t.Up, Vector3.UnitY) < 0.2f;
         if (_line.Progress > _best + 0.5f && !upsideDown)
