@@ -63,8 +63,8 @@ public sealed class KeyboardDrivingTests(ITestOutputHelper output)
             bool driving = gph.controls is { ActiveSelf: true };
             rig.Host.Step(GameplayRig.Frame);
             if (gph.LevelCompleteCanvas is { ActiveSelf: true }) { ending = "finished"; break; }
-            // A fall counts while the player drives; after the finish the game has the wheel.
-            if (driving && gph.WatchVideoDialogue_Revive is { ActiveSelf: true }) { ending = "fell"; break; }
+            // After the finish the game has the wheel, but a car that runs off the finish deck still shows "YOU FELL!".
+            if (gph.WatchVideoDialogue_Revive is { ActiveSelf: true }) { ending = driving ? "fell" : "fell after the finish"; break; }
             if (gph.WatchVideoDialogue_Time is { ActiveSelf: true }) { ending = "out of time"; break; }
         }
         string report = string.Create(CultureInfo.InvariantCulture,
