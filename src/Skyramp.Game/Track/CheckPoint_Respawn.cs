@@ -42,6 +42,9 @@ public sealed class CheckPoint_Respawn : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag(TrackTags.Player)) return;
+        // A car that slides off the finish deck, or rolls on after a failure, has nothing left to be revived for:
+        // the offer would open over the results, and declining it would fail a level already won.
+        if (Controller is { } ended && AttemptOver(ended)) return;
         vehicle = other.Transform;
         RigidBody? body = other.SceneObject.GetComponent<RigidBody>();
         if (body != null) body.IsKinematic = true;
@@ -90,6 +93,10 @@ public sealed class CheckPoint_Respawn : Component
         RigidBody? body = Player.GetComponent<RigidBody>();
         if (body.Exists()) body.IsKinematic = false;
     }
+
+    // Ended, or asked to end on the controller's next frame (the first end request wins).
+    private static bool AttemptOver(GamePlayScript_Handler gph) =>
+        gph.level_complete_or_fail_event || gph.level_complete_test || gph.level_fail_test;
 
     private GamePlayScript_Handler? Controller
     {

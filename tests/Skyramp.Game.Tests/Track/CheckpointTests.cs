@@ -54,6 +54,27 @@ public sealed class CheckpointTests
         Assert.Equal(clock, c.Rig.Gameplay.totalTime);
     }
 
+    [Theory]
+    [InlineData(true, false)]   // completion asked for, the controller's frame still to come
+    [InlineData(true, true)]    // completed
+    [InlineData(false, false)]  // failure asked for
+    [InlineData(false, true)]   // failed
+    public void A_fall_after_the_level_has_ended_opens_no_revive_offer(bool won, bool handled)
+    {
+        using var c = new Course();
+        c.Rig.Gameplay.IsGameStarted = true;
+        if (won) c.Rig.Gameplay.level_complete_test = true;
+        else c.Rig.Gameplay.level_fail_test = true;
+        if (handled) c.Rig.Play.Frames(1);
+
+        c.Rig.CarAt(Pit);
+        c.Rig.Play.Seconds(3f);
+
+        Assert.False(c.Rig.Gameplay.WatchVideoDialogue_Revive!.ActiveSelf);
+        Assert.Equal(won, c.Rig.Gameplay.LevelCompleteCanvas!.ActiveSelf);
+        Assert.Equal(!won, c.Rig.Gameplay.level_fail!.ActiveSelf);
+    }
+
     [Fact]
     public void Revival_puts_the_car_at_the_last_checkpoint_passed_whichever_fall_volume_caught_it_and_counts_the_attempt()
     {
