@@ -78,11 +78,11 @@ public class GameplayWindowTests
         Assert.True(Share(pause, 500, 380, 780, 520, Red) < 0.01, "the car shows while paused");
 
         PngImage results = PngImage.Read(Shot("results"));
-        // Three gold stars under the title, the coin count, and the buttons come up below the panel.
+        // Three gold stars under the title, the coin count, and the buttons come up into the panel's foot.
         Assert.True(Share(results, 590, 210, 690, 300, Gold) > 0.3, "no middle star");
         Assert.True(Share(results, 460, 230, 520, 290, Gold) > 0.3, "no left star");
         Assert.True(Share(results, 760, 230, 820, 290, Gold) > 0.3, "no right star");
-        Assert.True(Share(results, 880, 610, 960, 690, Green) > 0.3, "no next button");
+        Assert.True(Share(results, 870, 526, 950, 606, Green) > 0.3, "no next button");
         string log = File.ReadAllText(data.Combine("skyramp.log"));
         Assert.Contains("Ad call: interstitial 2", log, StringComparison.Ordinal);
     }

@@ -107,7 +107,8 @@ internal static class GameplayHud
     private static void ReadOuts(SceneObject hud, VehicleMenu spawner)
     {
         spawner.speedText = UiKit.Label(hud, "Speed", "0 MPH", UiKit.Bottom, new Vector2(0f, -74f), new Vector2(320f, 60f), 50f, GameplayStyle.Text);
-        spawner.gearText = UiKit.Label(hud, "Gear", "", UiKit.Bottom, new Vector2(0f, -34f), new Vector2(320f, 30f), 24f, GameplayStyle.SoftText, bold: false);
+        // Text straight over the picture is white, bold and shadowed: grey thin text vanishes against a pale sky or the road.
+        spawner.gearText = UiKit.Label(hud, "Gear", "", UiKit.Bottom, new Vector2(0f, -34f), new Vector2(320f, 30f), 24f, GameplayStyle.Text);
 
         Slider rpm = hud.CreateChild("Rpm").AddComponent<Slider>();
         rpm.Place(UiKit.Bottom, new Vector2(0f, -126f), new Vector2(260f, 14f));
@@ -127,10 +128,10 @@ internal static class GameplayHud
         spawner.boostMeter = nitro;
 
         spawner.stuntText = UiKit.Label(hud, "Stunt", "", UiKit.Top, new Vector2(0f, 160f), new Vector2(600f, 48f), 40f, GameplayStyle.Orange);
-        spawner.scoreText = UiKit.Label(hud, "Score", "", UiKit.TopLeft, new Vector2(24f, 120f), new Vector2(300f, 34f), 24f, GameplayStyle.SoftText, bold: false);
+        spawner.scoreText = UiKit.Label(hud, "Score", "", UiKit.TopLeft, new Vector2(24f, 118f), new Vector2(300f, 34f), 26f, GameplayStyle.Text);
         spawner.scoreText.Pivot = new Vector2(0f, 0f);
         spawner.scoreText.Alignment = TextAlignment.Left;
-        spawner.propertySetterText = UiKit.Label(hud, "Steering", "", UiKit.TopLeft, new Vector2(24f, 154f), new Vector2(300f, 30f), 20f, GameplayStyle.SoftText, bold: false);
+        spawner.propertySetterText = UiKit.Label(hud, "Steering", "", UiKit.TopLeft, new Vector2(24f, 154f), new Vector2(300f, 30f), 21f, GameplayStyle.Text);
         spawner.propertySetterText.Pivot = new Vector2(0f, 0f);
         spawner.propertySetterText.Alignment = TextAlignment.Left;
     }
@@ -144,7 +145,7 @@ internal static class GameplayHud
         UiKit.HoldButton(steering, "Left", UiKit.BottomLeft, new Vector2(34f, -34f), size, tint, GameplayPictures.Left, () => input.steer = -1f, () => { if (input.steer < 0f) input.steer = 0f; });
         UiKit.HoldButton(steering, "Right", UiKit.BottomLeft, new Vector2(170f, -34f), size, tint, GameplayPictures.RightArrow, () => input.steer = 1f, () => { if (input.steer > 0f) input.steer = 0f; });
         SceneObject tilt = UiKit.Group(controls, "Tilt", active: false);
-        UiKit.Label(tilt, "Hint", "Tilt to steer", UiKit.BottomLeft, new Vector2(40f, -60f), new Vector2(260f, 40f), 26f, GameplayStyle.Text, bold: false);
+        UiKit.Label(tilt, "Hint", "Tilt to steer", UiKit.BottomLeft, new Vector2(40f, -60f), new Vector2(260f, 40f), 26f, GameplayStyle.Text);
         UiKit.HoldButton(controls, "Brake", UiKit.BottomRight, new Vector2(-246f, -34f), size, tint, GameplayPictures.Brake, () => input.brake = 1f, () => input.brake = 0f);
         UiKit.HoldButton(controls, "Gas", UiKit.BottomRight, new Vector2(-110f, -34f), size, tint, GameplayPictures.Gas, () => input.accel = 1f, () => input.accel = 0f);
         gph.controls = controls;

@@ -147,14 +147,25 @@ internal static class UiKit
         if (icon != null)
         {
             if (word == null) Picture(button.SceneObject, "Icon", icon, Centre, Vector2.Zero, new Vector2(iconSize, iconSize));
-            else Picture(button.SceneObject, "Icon", icon, Left, new Vector2(size.Y * 0.5f + 4f, 0f), new Vector2(iconSize, iconSize));
+            else Picture(button.SceneObject, "Icon", icon, Left, new Vector2(IconInset(size), 0f), new Vector2(iconSize, iconSize));
         }
         if (word != null)
         {
             TextLabel label = Caption(button.SceneObject, "Word", word, fontSize);
-            if (icon != null) label.AnchoredPosition = new Vector2(size.Y * 0.3f, 0f);
+            // Beside an icon the word is centred in the room right of it, so a long word never runs into the icon.
+            if (icon != null) WordRoom(label, IconInset(size) + iconSize + 8f, size.Y * 0.3f);
         }
         return button;
+    }
+
+    // Where a word button's icon starts: inside the round end, a little in from the edge.
+    private static float IconInset(Vector2 size) => MathF.Min(size.Y * 0.5f + 4f, size.X * 0.12f);
+
+    /// <summary>Keeps a stretched caption between <paramref name="left"/> and <paramref name="right"/> units in from its parent's sides.</summary>
+    private static void WordRoom(TextLabel label, float left, float right)
+    {
+        label.Size = new Vector2(-(left + right), 0f);
+        label.AnchoredPosition = new Vector2((left - right) * 0.5f, 0f);
     }
 
     /// <summary>A held button: <paramref name="down"/> while a finger (or the mouse) keeps it pressed, <paramref name="up"/> when let go.</summary>

@@ -1,0 +1,34 @@
+using Skyramp.Engine.Core;
+using Skyramp.Engine.UI;
+
+namespace Skyramp.Game.Tests.Gameplay;
+
+public sealed class HudTextTests
+{
+    // A plate behind a label: a panel or button it sits on that is mostly opaque.
+    private static bool OnPlate(TextLabel label)
+    {
+        for (SceneObject? o = label.SceneObject.Parent; o != null; o = o.Parent)
+            if (o.GetComponent<Widget>() is { } w and (Image or Button) && w.Color.A >= 0.5f) return true;
+        return false;
+    }
+
+    [Fact]
+    public void Every_driving_read_out_straight_over_the_picture_is_bold_white_and_shadowed()
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        SceneObject hud = rig.Host.Find("HUD")!;
+        var bare = hud.GetComponentsInChildren<TextLabel>(includeInactive: true).Where(l => !OnPlate(l)).ToList();
+        // The score, steering, speed and gear read-outs and the stunt name lie straight on the picture.
+        Assert.Contains(bare, l => l.SceneObject.Name == "Score");
+        Assert.Contains(bare, l => l.SceneObject.Name == "Gear");
+        foreach (TextLabel l in bare)
+        {
+            string name = l.SceneObject.Name;
+            Assert.True(l.Bold && l.Shadow, $"'{name}' is thin or has no shadow");
+            Assert.True(MathF.Min(l.Color.R, MathF.Min(l.Color.G, l.Color.B)) >= 0.9f || l.Color.R >= 0.85f && l.Color.B < 0.3f,
+                $"'{name}' is drawn in a soft colour {l.Color} that a pale sky or the road swallows");
+        }
+    }
+}
