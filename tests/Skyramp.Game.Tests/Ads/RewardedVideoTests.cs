@@ -137,4 +137,38 @@ public sealed class RewardedVideoTests
         Assert.Equal(new[] { "interstitial 3", "show banner 0", "hide banner", "interstitial 4" }, rig.Ads.RecentCalls);
         Assert.Contains(rig.Host.Log.Recent, l => l.Contains("interstitial placement 4 is not one the game uses", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 600)]
+    public void The_cards_title_clears_the_sun_and_the_countdown_and_the_car_stays_in_the_picture(int width, int height)
+    {
+        using var rig = new Rig();
+        rig.Host.RenderWorld.SetScreenSize(width, height);
+        rig.Ads.ShowRewardedVideo();
+        rig.Host.Step(0.016f);
+        SceneObject card = rig.Ads.ShowingVideo!.SceneObject;
+        UiRect video = card.Find("Video")!.GetComponent<Widget>()!.Rect;
+        UiRect title = card.Find("Video/Title")!.GetComponent<Widget>()!.Rect;
+        float scale = video.Width / AdPictures.BackdropSize.X;
+        float r = AdPictures.SunRadius * scale;
+        var sun = new UiRect(video.X + AdPictures.SunCentre.X * scale - r, video.Y + AdPictures.SunCentre.Y * scale - r, 2f * r, 2f * r);
+        LayoutAssert.Inside(video, sun, "the sun in the picture");
+        LayoutAssert.Apart(title, sun, "the title and the sun");
+        LayoutAssert.Apart(title, card.Find("Video/CountdownBadge")!.GetComponent<Widget>()!.Rect, "the title and the countdown");
+
+        // The car drives across the picture, jumping, from the first moment to the last, and never leaves it.
+        Widget car = card.Find("Video/Car")!.GetComponent<Widget>()!;
+        float highest = float.MaxValue;
+        for (int step = 0; step <= 50; step++)
+        {
+            car.AnchoredPosition = RewardedVideoCard.CarPlace(step / 50f);
+            LayoutAssert.Inside(video, car.Rect, $"the car at {step * 2}%");
+            highest = MathF.Min(highest, car.Rect.Y);
+        }
+        Assert.True(highest < video.Bottom - 200f, "the car never jumps");
+        rig.Host.RunFor(2.5f, 0.05f);
+        LayoutAssert.Inside(video, car.Rect, "the car half way through the real video");
+    }
 }

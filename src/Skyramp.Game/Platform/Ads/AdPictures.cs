@@ -18,6 +18,16 @@ internal static class AdPictures
     public static Sprite Car => CarSprite.Value;
     public static Sprite Close => CloseSprite.Value;
 
+    /// <summary>The backdrop's size in its own pixels.</summary>
+    public static readonly Vector2 BackdropSize = new(480f, 270f);
+
+    /// <summary>
+    /// The sun's middle and radius in backdrop pixels: low over the left hill, clear of the card's title along the top
+    /// and its countdown at the right.
+    /// </summary>
+    public static readonly Vector2 SunCentre = new(62f, 104f);
+    public const float SunRadius = 28f;
+
     private static Sprite PaintBackdrop()
     {
         const int w = 480, h = 270;
@@ -28,7 +38,7 @@ internal static class AdPictures
             Color band = Color.Lerp(new Color(0.22f, 0.45f, 0.85f), new Color(0.7f, 0.85f, 0.98f), i / 5f);
             p.FillRoundedRect(0, i * 30f, w, 31f, 0f, band);
         }
-        p.FillCircle(new Vector2(380, 60), 30, new Color(1f, 0.86f, 0.35f));
+        p.FillCircle(SunCentre, SunRadius, new Color(1f, 0.86f, 0.35f));
         p.FillPolygon(new Vector2[] { new(0, 200), new(90, 140), new(190, 190), new(300, 120), new(480, 190), new(480, 270), new(0, 270) }, new Color(0.36f, 0.66f, 0.32f));
         p.FillRoundedRect(0, 215, w, 55, 0f, new Color(0.25f, 0.26f, 0.29f));
         for (int x = 10; x < w; x += 60) p.FillRoundedRect(x, 240, 30, 5, 2, new Color(0.98f, 0.82f, 0.2f));

@@ -26,6 +26,18 @@ public sealed class RewardedVideoCard : Component
     private Image? progress;
     private Image? car;
 
+    /// <summary>The video picture's size in canvas units (the backdrop scaled up).</summary>
+    public static readonly Vector2 VideoSize = new(864f, 486f);
+
+    /// <summary>The little car's size in canvas units.</summary>
+    public static readonly Vector2 CarSize = new(150f, 80f);
+
+    /// <summary>How high the car flies off the ramp, canvas units.</summary>
+    private const float JumpHeight = 170f;
+
+    /// <summary>Where the car stands above the picture's bottom edge (on the road).</summary>
+    private const float RoadLift = 60f;
+
     /// <summary>Seconds of real time the card runs before it grants its reward.</summary>
     public float Duration => duration;
 
@@ -59,13 +71,13 @@ public sealed class RewardedVideoCard : Component
         header.Text = "Rewarded video";
 
         Image screen = root.CreateChild("Video").AddComponent<Image>();
-        screen.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(864f, 486f));
+        screen.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), VideoSize);
         screen.Sprite = AdPictures.Backdrop;
         screen.RaycastTarget = false;
 
         car = screen.SceneObject.CreateChild("Car").AddComponent<Image>();
         car.Sprite = AdPictures.Car;
-        car.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(150f, 80f));
+        car.Place(new Vector2(0f, 1f), Vector2.Zero, CarSize);
         car.RaycastTarget = false;
 
         TextLabel title = screen.SceneObject.CreateChild("Title").AddComponent<TextLabel>();
@@ -134,17 +146,24 @@ public sealed class RewardedVideoCard : Component
         Show();
     }
 
+    /// <summary>
+    /// Where the car is (its bottom-left corner from the picture's bottom-left) when <paramref name="progress"/> of the
+    /// video has run: it drives from the picture's left edge, jumps off the ramp and lands before its right edge, never
+    /// leaving the picture.
+    /// </summary>
+    internal static Vector2 CarPlace(float progress)
+    {
+        float f = Math.Clamp(progress, 0f, 1f);
+        float x = f * (VideoSize.X - CarSize.X);
+        float jump = MathF.Max(0f, MathF.Sin(Math.Clamp((f - 0.3f) / 0.35f, 0f, 1f) * MathF.PI)) * JumpHeight;
+        return new Vector2(x, -RoadLift - jump);
+    }
+
     private void Show()
     {
         float f = duration > 0f ? Math.Clamp(elapsed / duration, 0f, 1f) : 1f;
         if (progress != null) progress.FillAmount = f;
-        // The car drives in from the left, jumps off the ramp and lands beyond it.
-        if (car != null)
-        {
-            float x = -150f + f * 1050f;
-            float jump = MathF.Max(0f, MathF.Sin(Math.Clamp((f - 0.3f) / 0.35f, 0f, 1f) * MathF.PI)) * 170f;
-            car.AnchoredPosition = new Vector2(x, -60f - jump);
-        }
+        if (car != null) car.AnchoredPosition = CarPlace(f);
         int seconds = (int)MathF.Ceiling(duration - elapsed);
         if (seconds == shownSeconds || countdown == null) return;
         shownSeconds = seconds;
