@@ -131,6 +131,55 @@ public sealed class LevelSelectionTests
     }
 
     [Theory]
+    [InlineData(1, "Level 2 is locked: finish level 1 to open it.")]
+    [InlineData(6, "Level 7 is locked: finish level 6 to open it.")]
+    public void Pressing_a_locked_level_darkens_its_mark_shakes_the_padlock_and_says_what_opens_it_for_a_moment(int index, string said)
+    {
+        using var rig = new MenuRig();
+        rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
+        rig.Click(rig.Menu.main_menu_screen, "Play");
+        rig.Click(rig.Menu.mode_selection, "Cards/Beginner");
+        SceneObject panel = rig.Menu.level_selection_Bigner!;
+        SceneObject note = panel.Find("LockedNote")!;
+        Assert.False(note.ActiveSelf);
+
+        Skyramp.Engine.UI.Button mark = rig.Menu.stuntMode[index].GetChild(1).GetComponent<Skyramp.Engine.UI.Button>()!;
+        SceneObject padlock = mark.SceneObject.Find("Padlock")!;
+        rig.Input.MouseDown(mark.Rect.Center);
+        rig.Frames(1);
+        Assert.True(mark.IsPressed);
+        Assert.NotEqual(mark.Color, mark.DisplayColor);
+        rig.Input.MouseUp();
+        rig.Frames(3);
+        Assert.True(note.ActiveInHierarchy);
+        Assert.Equal(said, note.GetComponent<Skyramp.Engine.UI.TextLabel>()!.Text);
+        Assert.NotEqual(0f, Tilt(padlock));
+        Assert.False(rig.Menu.vehicleSelection_Canvas!.ActiveSelf);
+
+        // Real seconds: a frozen menu does not keep the note up.
+        rig.Host.Time.Scale = 0.00001f;
+        rig.Seconds(1f);
+        Assert.Equal(0f, Tilt(padlock), 3);
+        Assert.True(note.ActiveSelf);
+        rig.Seconds(LockedLevelNote.Seconds - 0.9f);
+        Assert.False(note.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_note_of_a_locked_level_leaves_with_its_panel()
+    {
+        using var rig = new MenuRig();
+        rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
+        rig.Click(rig.Menu.main_menu_screen, "Play");
+        rig.Click(rig.Menu.mode_selection, "Cards/Beginner");
+        rig.Click(rig.Menu.stuntMode[3].GetChild(1));
+        SceneObject note = rig.Menu.level_selection_Bigner!.Find("LockedNote")!;
+        Assert.True(note.ActiveSelf);
+        rig.Click(rig.Menu.stuntMode[0]);
+        Assert.False(note.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData("", 1, true)]
     [InlineData("1,2", 3, true)]
     [InlineData("1,2,3,4,5,6,7,8", 9, false)]

@@ -10,11 +10,16 @@ namespace Skyramp.Game.Scenes.Menu;
 
 /// <summary>
 /// The three level panels, one button per level of the mode (its number, then its lock mark as second child: the mark
-/// covers a locked button so it cannot be pressed), and under whichever panel is open the two video offers: unlock the
-/// next level, or earn coins.
+/// covers a locked button so it cannot be pressed, and answers a press with a shaking padlock and a line saying what
+/// opens the level), and under whichever panel is open the two video offers: unlock the next level, or earn coins.
 /// </summary>
 internal static class LevelPanels
 {
+    // The padlock's "no": a quick turn each way about the axis facing the player.
+    private static readonly AnimationClip LockShake = new AnimationClip("Locked level shake")
+        .Rotation(0f, Vector3.Zero).Rotation(0.06f, new Vector3(0f, 0f, -14f)).Rotation(0.14f, new Vector3(0f, 0f, 12f))
+        .Rotation(0.22f, new Vector3(0f, 0f, -7f)).Rotation(0.3f, Vector3.Zero);
+
     public static void Build(SceneObject canvas, Menus_Script_Handler menu, MenuContent content, int videoCoins)
     {
         Color[] colours = { MenuStyle.Beginner, MenuStyle.Amateur, MenuStyle.Pro };
@@ -43,9 +48,13 @@ internal static class LevelPanels
     private static (SceneObject Panel, SceneObject[] Buttons) Panel(SceneObject canvas, Menus_Script_Handler menu, int mode, int levels, Color colour)
     {
         SceneObject panel = UiKit.Group(canvas, "Levels" + MenuContent.ModeNames[mode]);
-        UiKit.Label(panel, "Title", MenuContent.ModeNames[mode].ToUpperInvariant() + " LEVELS", UiKit.Top, new Vector2(0f, 40f), new Vector2(900f, 70f), MenuStyle.TitleSize, MenuStyle.Text);
+        UiKit.Label(panel, "Title", MenuContent.ModeNames[mode].ToUpperInvariant() + " LEVELS", UiKit.Top, new Vector2(0f, 40f), new Vector2(600f, 70f), MenuStyle.TitleSize, MenuStyle.Text);
         // A level panel's back leads to the main menu (backButton), as the menu's flow has it.
         UiKit.IconButton(panel, "Back", MenuIcons.Back, UiKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), MenuStyle.Panel, menu.backButton, "Back");
+
+        LockedLevelNote note = panel.AddComponent<LockedLevelNote>();
+        note.note = UiKit.Label(panel, "LockedNote", "", UiKit.Bottom, new Vector2(0f, -126f), new Vector2(900f, 40f), MenuStyle.BodySize, MenuStyle.Gold);
+        note.note.SceneObject.SetActive(false);
 
         var buttons = new SceneObject[levels];
         for (int i = 0; i < levels; i++)
@@ -55,7 +64,7 @@ internal static class LevelPanels
             Button button = UiKit.TextButton(panel, "Level" + levelNumber.ToString(CultureInfo.InvariantCulture), levelNumber.ToString(CultureInfo.InvariantCulture),
                 UiKit.Centre, at, LevelGrid.ButtonSize, colour, () => menu.PlayLevel(levelNumber), 48f);
             button.Roundness = 0.3f;
-            LockMark(button.SceneObject, levelNumber);
+            LockMark(button.SceneObject, levelNumber, note);
             buttons[i] = button.SceneObject;
         }
         panel.SetActive(false);
@@ -64,17 +73,20 @@ internal static class LevelPanels
 
     /// <summary>
     /// A dark cover with a padlock and the level's number over the whole button; it takes the press, so a locked
-    /// level cannot start.
+    /// level cannot start, and shows it was pressed: it darkens, its padlock shakes and the panel's note explains.
     /// </summary>
-    private static void LockMark(SceneObject button, int levelNumber)
+    private static void LockMark(SceneObject button, int levelNumber, LockedLevelNote note)
     {
         Button mark = button.CreateChild("Lock").AddComponent<Button>();
         mark.Stretch();
         mark.Color = new Color(0.13f, 0.15f, 0.23f, 1f);
         mark.Roundness = 0.3f;
-        mark.Interactable = false;
-        mark.DisabledTint = Color.White;
-        UiKit.Picture(mark.SceneObject, "Padlock", MenuIcons.Lock, UiKit.Centre, new Vector2(0f, -10f), new Vector2(56f, 56f));
+        Image padlock = UiKit.Picture(mark.SceneObject, "Padlock", MenuIcons.Lock, UiKit.Centre, new Vector2(0f, -10f), new Vector2(56f, 56f));
+        Animation shake = padlock.SceneObject.AddComponent<Animation>();
+        shake.Clip = LockShake;
+        shake.PlayAutomatically = false;
+        shake.UseUnscaledTime = true;
+        mark.Clicked += () => note.Show(levelNumber, shake);
         UiKit.Label(mark.SceneObject, "Number", levelNumber.ToString(CultureInfo.InvariantCulture), UiKit.Bottom, new Vector2(0f, -8f), new Vector2(100f, 26f),
             MenuStyle.SmallSize, MenuStyle.SoftText);
     }

@@ -23,8 +23,10 @@ internal static class MainMenuPanel
         coverer.watched = [menu.mode_selection!];
         coverer.shown = [cover.SceneObject];
 
-        UiKit.Label(panel, "Title", "SKYRAMP", UiKit.Top, new Vector2(0f, 70f), new Vector2(900f, 110f), 96f, MenuStyle.Gold);
-        UiKit.Label(panel, "Tagline", "Ramps, loops and big jumps against the clock", UiKit.Top, new Vector2(0f, 176f), new Vector2(900f, 34f), MenuStyle.BodySize, MenuStyle.SoftText);
+        // The title and the tagline keep clear of the coin balance and the welcome note in the top right corner, on a
+        // narrow 4:3 window as well; the tagline is white, as the soft blue vanished into the pale sky behind it.
+        UiKit.Label(panel, "Title", "SKYRAMP", UiKit.Top, new Vector2(0f, 70f), new Vector2(540f, 110f), 96f, MenuStyle.Gold);
+        UiKit.Label(panel, "Tagline", "Ramps, loops and big jumps against the clock", UiKit.Top, new Vector2(0f, 190f), new Vector2(700f, 34f), MenuStyle.BodySize, MenuStyle.Text);
 
         UiKit.TextButton(panel, "Play", "PLAY", UiKit.Centre, new Vector2(0f, 10f), new Vector2(360f, 96f), MenuStyle.Go, menu.playButton, 44f);
 

@@ -24,7 +24,7 @@ internal static class ModeSelectionPanel
     public static SceneObject Build(SceneObject canvas, Menus_Script_Handler menu, MenuContent content)
     {
         SceneObject panel = UiKit.Group(canvas, "ModeSelection");
-        UiKit.Label(panel, "Title", "CHOOSE A MODE", UiKit.Top, new Vector2(0f, 40f), new Vector2(900f, 70f), MenuStyle.TitleSize, MenuStyle.Text);
+        UiKit.Label(panel, "Title", "CHOOSE A MODE", UiKit.Top, new Vector2(0f, 40f), new Vector2(600f, 70f), MenuStyle.TitleSize, MenuStyle.Text);
         UiKit.IconButton(panel, "Back", MenuIcons.Back, UiKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), MenuStyle.Panel, menu.backButton, "Back");
 
         SceneObject cards = UiKit.Group(panel, "Cards");
