@@ -168,7 +168,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         float side = MathF.Min(rect.Width, rect.Height);
         var box = new UiRect(rect.X, rect.Center.Y - side * 0.5f, side, side);
         EngineColor c = toggle.Color;
-        if (toggle.IsHovered) c = new EngineColor(MathF.Min(1f, c.R * 1.15f), MathF.Min(1f, c.G * 1.15f), MathF.Min(1f, c.B * 1.15f), c.A);
+        if (toggle.IsHovered) c = Button.Lit(c, Button.HoverLift);
         DrawPanel(box, 0.3f, GpuResources.ToRaylib(c));
         if (toggle.IsOn)
         {

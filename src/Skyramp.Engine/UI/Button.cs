@@ -30,20 +30,40 @@ public sealed class Button : Widget, IPointerHandler
     /// <summary>Corner roundness of the plain panel, 0 (square) to 1 (fully round ends).</summary>
     public float Roundness { get; set; } = 0.35f;
 
-    public Color HoverTint { get; set; } = new(1.15f, 1.15f, 1.15f);
     public Color PressedTint { get; set; } = new(0.75f, 0.75f, 0.75f);
     public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.55f);
 
-    /// <summary>The colour to draw now, after hover, press and disabled feedback.</summary>
+    /// <summary>How far towards white a hovered button is drawn (0 none, 1 white).</summary>
+    public const float HoverLift = 0.2f;
+
+    /// <summary>Below this brightness a colour is dark: darkening it further would not show, so a press lightens it less than the hover does.</summary>
+    private const float DarkBrightness = 0.3f;
+
+    private const float DarkPressLift = 0.1f;
+
+    /// <summary>
+    /// The colour to draw now, after hover, press and disabled feedback. Hovering mixes the colour towards white, which
+    /// shows on a dark panel as on a bright one (multiplying a near-black made no visible change); pressing darkens a
+    /// bright colour and lifts a dark one less than the hover, so each state reads apart from the others.
+    /// </summary>
     public Color DisplayColor
     {
         get
         {
-            Color tint = !Interactable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : Color.White;
             Color c = Color;
-            return new Color(MathF.Min(1f, c.R * tint.R), MathF.Min(1f, c.G * tint.G), MathF.Min(1f, c.B * tint.B), MathF.Min(1f, c.A * tint.A));
+            if (!Interactable) return Multiply(c, DisabledTint);
+            if (IsPressed) return Brightness(c) < DarkBrightness ? Lit(c, DarkPressLift) : Multiply(c, PressedTint);
+            return IsHovered ? Lit(c, HoverLift) : c;
         }
     }
+
+    /// <summary><paramref name="c"/> mixed <paramref name="amount"/> of the way towards white, alpha kept (a hovered control).</summary>
+    public static Color Lit(Color c, float amount) => new(c.R + (1f - c.R) * amount, c.G + (1f - c.G) * amount, c.B + (1f - c.B) * amount, c.A);
+
+    private static float Brightness(Color c) => MathF.Max(c.R, MathF.Max(c.G, c.B));
+
+    private static Color Multiply(Color c, Color tint) =>
+        new(MathF.Min(1f, c.R * tint.R), MathF.Min(1f, c.G * tint.G), MathF.Min(1f, c.B * tint.B), MathF.Min(1f, c.A * tint.A));
 
     /// <summary>Performs a click as the pointer would; nothing happens when not interactable or not active.</summary>
     public bool Click()

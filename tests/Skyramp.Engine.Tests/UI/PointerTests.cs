@@ -125,6 +125,39 @@ public class PointerTests
         Assert.Equal(button.Color, button.DisplayColor);
     }
 
+    // The biggest change in any channel: 0.05 is about 13 steps of 255, plainly visible.
+    private static float Change(Skyramp.Engine.Rendering.Color a, Skyramp.Engine.Rendering.Color b) =>
+        MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
+
+    [Theory]
+    [InlineData(0.07f, 0.09f, 0.16f)] // a dark panel (back buttons, lock marks)
+    [InlineData(0.32f, 0.35f, 0.44f)] // the grey of the driving buttons
+    [InlineData(0.2f, 0.74f, 0.36f)]  // a bright green play button
+    [InlineData(1f, 0.55f, 0.1f)]     // orange with a full red channel
+    public void Resting_hovered_and_pressed_look_plainly_different_on_dark_and_bright_buttons(float r, float g, float b)
+    {
+        Button button = Widget<Button>("Any", new Vector2(640f, 360f), new Vector2(200f, 80f));
+        button.Color = new Skyramp.Engine.Rendering.Color(r, g, b, 0.9f);
+        Skyramp.Engine.Rendering.Color resting = button.DisplayColor;
+        _host.EventSystem.HoverPosition = new Vector2(640f, 360f);
+        _host.Step(0.016f);
+        Skyramp.Engine.Rendering.Color hovered = button.DisplayColor;
+        _host.EventSystem.HoverPosition = null;
+        _input.MouseDown(new Vector2(640f, 360f));
+        _host.Step(0.016f);
+        Assert.True(button.IsPressed);
+        Skyramp.Engine.Rendering.Color pressed = button.DisplayColor;
+        _input.MouseUp();
+        _host.Step(0.016f);
+
+        Assert.True(Change(resting, hovered) >= 0.05f, $"hover {hovered} hardly differs from {resting}");
+        Assert.True(hovered.R >= resting.R && hovered.G >= resting.G && hovered.B >= resting.B, "hover darkens");
+        Assert.True(Change(resting, pressed) >= 0.05f, $"press {pressed} hardly differs from {resting}");
+        Assert.True(Change(hovered, pressed) >= 0.05f, $"press {pressed} hardly differs from hover {hovered}");
+        Assert.Equal(0.9f, hovered.A);
+        Assert.Equal(resting, button.DisplayColor);
+    }
+
     [Fact]
     public void Two_fingers_hold_two_pedal_buttons_at_once()
     {
