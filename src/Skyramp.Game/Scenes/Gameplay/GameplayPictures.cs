@@ -49,7 +49,6 @@ internal static class GameplayPictures
     private static readonly Lazy<Sprite> BrakeSprite = new(() => PaintPedal(up: false));
     private static readonly Lazy<Sprite> GlowSprite = new(PaintGlow);
     private static readonly Lazy<Sprite> LoadingSprite = new(PaintLoadingArt);
-    private static readonly Lazy<Sprite> TitleSprite = new(() => IconSprites.Word("SKYRAMP", GameplayStyle.Orange, 120));
     private static readonly Lazy<Texture[]> DecalTextures = new(PaintDecals);
 
     public static IReadOnlyList<Sprite> Countdown => CountdownSprites.Value;
@@ -73,7 +72,6 @@ internal static class GameplayPictures
     public static Sprite Brake => BrakeSprite.Value;
     public static Sprite BoostGlow => GlowSprite.Value;
     public static Sprite LoadingArt => LoadingSprite.Value;
-    public static Sprite Title => TitleSprite.Value;
 
     /// <summary>The decal pictures: racing stripes, flames, a star, a lightning bolt, chequers (transparent around them).</summary>
     public static IReadOnlyList<Texture> Decals => DecalTextures.Value;

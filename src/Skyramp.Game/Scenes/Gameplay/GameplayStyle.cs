@@ -11,7 +11,7 @@ internal static class GameplayStyle
     public static readonly Color Green = new(0.2f, 0.72f, 0.36f);
     public static readonly Color Blue = new(0.2f, 0.52f, 0.95f);
     public static readonly Color Red = new(0.88f, 0.24f, 0.2f);
-    public static readonly Color Gold = new(1f, 0.8f, 0.15f);
+    public static readonly Color Gold = new(1f, 0.8f, 0.18f);
     public static readonly Color Grey = new(0.32f, 0.35f, 0.44f);
     public static readonly Color Text = new(0.96f, 0.97f, 1f);
     public static readonly Color SoftText = new(0.75f, 0.8f, 0.9f);

@@ -20,7 +20,8 @@ internal static class LoadingScreen
         Image art = UiKit.Picture(root, "Art", GameplayPictures.LoadingArt, UiKit.Centre, Vector2.Zero, Vector2.One);
         art.Stretch();
         art.PreserveAspect = false;
-        UiKit.Picture(root, "Title", GameplayPictures.Title, UiKit.Top, new Vector2(0f, 70f), new Vector2(640f, 120f));
+        // The game's name as the main menu writes it, so the two screens a player meets first look like one game.
+        UiKit.Label(root, "Title", "SKYRAMP", UiKit.Top, new Vector2(0f, 70f), new Vector2(540f, 110f), 96f, GameplayStyle.Gold);
         string modeName = (uint)mode < (uint)ModeNames.Length ? ModeNames[mode] : "Mode " + mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
         string title = modeName + " · Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         UiKit.Label(root, "Level", title, UiKit.Top, new Vector2(0f, 210f), new Vector2(900f, 56f), 44f, GameplayStyle.Text);

@@ -3,8 +3,21 @@ using Skyramp.Engine.UI;
 
 namespace Skyramp.Game.Tests.Gameplay;
 
-public sealed class HudTextTests
+public sealed class GameplayTextTests
 {
+    [Fact]
+    public void The_loading_screen_writes_the_games_name_as_the_main_menu_does()
+    {
+        TextLabel menuTitle;
+        using (var menu = new Frontend.MenuRig())
+            menuTitle = menu.Menu.main_menu_screen!.Find("Title")!.GetComponent<TextLabel>()!;
+        using var rig = new GameplayRig();
+        TextLabel title = rig.Gameplay.loadingScreenObject!.Find("Title")!.GetComponent<TextLabel>()!;
+        Assert.Equal((menuTitle.Text, menuTitle.FontSize, menuTitle.Color, menuTitle.Bold, menuTitle.Shadow),
+            (title.Text, title.FontSize, title.Color, title.Bold, title.Shadow));
+        Assert.Equal(menuTitle.Size, title.Size);
+    }
+
     // A plate behind a label: a panel or button it sits on that is mostly opaque.
     private static bool OnPlate(TextLabel label)
     {
