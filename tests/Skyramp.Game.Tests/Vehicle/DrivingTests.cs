@@ -148,9 +148,10 @@ public sealed class DrivingTests(ITestOutputHelper output)
     public void StuntDetectorNamesAFlipDoneInTheAir()
     {
         // Stunt mode with assists gives air control: the accelerator pitches the nose down into a front flip.
-        var rig = new DrivingRig(assist: true, stuntMode: true, spawnAt: new Vector3(0f, 80f, 0f));
+        var rig = new DrivingRig(assist: true, stuntMode: true);
         var detector = rig.Car.SceneObject.GetComponentInChildren<Skyramp.Game.Platform.VehiclePhysics.StuntDetector>()!;
         Assert.Equal("", detector.stunt);
+        Launch(rig);
         rig.Set(accel: 1f);
 
         float seen = rig.RunUntil(() => detector.stunt.Contains("Flip", StringComparison.Ordinal), 3f);
@@ -165,12 +166,46 @@ public sealed class DrivingTests(ITestOutputHelper output)
     [Fact]
     public void StuntDetectorNamesABackFlipFromABrakeHeldInTheAir()
     {
-        var rig = new DrivingRig(assist: true, stuntMode: true, spawnAt: new Vector3(0f, 80f, 0f));
+        var rig = new DrivingRig(assist: true, stuntMode: true);
         var detector = rig.Car.SceneObject.GetComponentInChildren<Skyramp.Game.Platform.VehiclePhysics.StuntDetector>()!;
+        Launch(rig);
         rig.Set(brake: 1f);
 
         Assert.True(rig.RunUntil(() => detector.stunt.Length > 0 && detector.stunt.Contains("Flip", StringComparison.Ordinal), 3f) > 0f);
         Assert.StartsWith("Back Flip", detector.stunt, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false)] // dropped from where it appeared, 80 m up, asking for a flip all the way down
+    [InlineData(true)]  // driven, then held and put back 40 m up (a revival) and let go
+    public void StuntDetectorScoresNoFlightThatDidNotLeaveTheGround(bool putBack)
+    {
+        var rig = new DrivingRig(assist: true, stuntMode: true, spawnAt: new Vector3(0f, 80f, 0f), spawn: false);
+        rig.Menu.SpawnVehicle(0);
+        var detector = rig.Menu.vp!.SceneObject.GetComponentInChildren<Skyramp.Game.Platform.VehiclePhysics.StuntDetector>()!;
+        RigidBody body = rig.Menu.vp.GetComponent<RigidBody>()!;
+        if (putBack)
+        {
+            rig.Run(6f); // down and settled on its wheels
+            body.IsKinematic = true;
+            body.Position += new Vector3(0f, 40f, 0f);
+            rig.Run(0.1f);
+            body.IsKinematic = false;
+        }
+        float before = detector.score;
+        rig.Set(accel: 1f);
+
+        rig.Run(2.5f);
+
+        Assert.Equal(before, detector.score);
+        Assert.Equal("", detector.stunt);
+    }
+
+    // Throws the settled car straight up from the ground, about three seconds of flight.
+    private static void Launch(DrivingRig rig)
+    {
+        rig.Body.Velocity = new Vector3(0f, 16f, 0f);
+        rig.Run(0.1f);
     }
 
     [Fact]

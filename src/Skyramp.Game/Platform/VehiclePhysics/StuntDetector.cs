@@ -1,6 +1,7 @@
 using System.Text;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Mathematics;
+using Skyramp.Engine.Physics;
 
 namespace Skyramp.Game.Platform.VehiclePhysics;
 
@@ -8,7 +9,8 @@ namespace Skyramp.Game.Platform.VehiclePhysics;
 /// Watches the vehicle in the air and names what it does: flips (about its side axis), rolls (about its length),
 /// spins (about its up axis) and big air (a long flight). <see cref="stunt"/> holds the current stunt's text while it
 /// lasts and for a moment after landing, then is empty again; <see cref="score"/> grows with every degree turned
-/// and every second in the air.
+/// and every second in the air. Only a flight that leaves the ground counts: the drop of a car that has not touched
+/// the ground since it appeared or was put back, and the time a car is held still in the air, are no stunts.
 /// </summary>
 public sealed class StuntDetector : Component
 {
@@ -44,6 +46,8 @@ public sealed class StuntDetector : Component
     public float showAfterLanding = 0.5f;
 
     private VehicleParent? vp;
+    private RigidBody? body;
+    private bool groundedSinceAppearing;
     private float airTime;
     private float groundTime;
     private float pitchTurned, rollTurned, yawTurned;
@@ -56,12 +60,24 @@ public sealed class StuntDetector : Component
     // A copy gets its own text builder (the dictionary is copied by the engine already).
     protected override void OnCloned(Component original) => builder = new StringBuilder(64);
 
-    protected override void Start() => vp = GetComponentInParent<VehicleParent>() ?? SceneObject.GetComponentInChildren<VehicleParent>();
+    protected override void Start()
+    {
+        vp = GetComponentInParent<VehicleParent>() ?? SceneObject.GetComponentInChildren<VehicleParent>();
+        body = vp?.GetComponent<RigidBody>();
+    }
 
     protected override void FixedUpdate()
     {
         if (vp == null) return;
         float dt = Host.Time.DeltaTime;
+        // A held body (a fall frozen for the revive offer, a revival about to drop) was placed, not flown there.
+        bool held = body != null && body.IsKinematic;
+        if (held) groundedSinceAppearing = false;
+        if (vp.inAir && !groundedSinceAppearing)
+        {
+            airTime = 0f;
+            return;
+        }
         if (vp.inAir)
         {
             groundTime = 0f;
@@ -79,6 +95,7 @@ public sealed class StuntDetector : Component
             return;
         }
 
+        if (!held) groundedSinceAppearing = true;
         groundTime += dt;
         airTime = 0f;
         if (groundTime >= showAfterLanding && shownCode != 0) Show(0);
