@@ -4,6 +4,7 @@ using Skyramp.Game.Gameplay;
 using Skyramp.Game.Levels;
 using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.State;
+using Skyramp.Game.Vehicle;
 
 namespace Skyramp.Game.Tests.Gameplay;
 
@@ -327,4 +328,29 @@ public sealed class StartUpTests
     }
 
     private static int GamePrefsInt(string key) => Skyramp.Game.Platform.GamePrefs.GetInt(key, -1);
+    public static TheoryData<bool> WithAndWithoutCutScene() => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(WithAndWithoutCutScene))]
+    public void The_cars_read_outs_show_only_once_there_is_a_car_while_the_button_groups_keep_their_own_rules(bool cutScene)
+    {
+        using var rig = new GameplayRig(level: FixtureLevels.Flat(cutScene: cutScene ? FixtureLevels.FourShots() : null));
+        GamePlayScript_Handler g = rig.Gameplay;
+        VehicleMenu s = rig.Spawner;
+        SceneObject[] readOuts = { s.speedText!.SceneObject, s.gearText!.SceneObject, s.rpmMeter!.SceneObject, s.boostMeter!.SceneObject, s.scoreText!.SceneObject, s.propertySetterText!.SceneObject };
+        int carless = 0;
+        while (rig.VehicleCount == 0)
+        {
+            foreach (SceneObject r in readOuts) Assert.False(r.ActiveInHierarchy, $"'{r.Name}' shows with no car (at {rig.Host.Time.RealTimeSinceStart:0.00} s)");
+            Assert.True(g.gp_3!.ActiveInHierarchy && g.boostButton!.ActiveInHierarchy, "the boost button's group follows its own rules");
+            carless++;
+            if (cutScene && carless == 100) g.SkipButtonClicked();
+            rig.Frames(1);
+        }
+        Assert.True(carless > 40, "the loading screen and the wait before the car took some frames");
+        rig.Frames(1);
+        foreach (SceneObject r in new[] { s.speedText.SceneObject, s.gearText.SceneObject, s.rpmMeter.SceneObject, s.boostMeter.SceneObject })
+            Assert.True(r.ActiveInHierarchy, $"'{r.Name}' is hidden with the car there");
+        Assert.Equal(" MPH", s.speedText.Text[^4..]);
+    }
 }

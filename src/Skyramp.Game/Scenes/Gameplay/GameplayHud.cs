@@ -12,7 +12,7 @@ namespace Skyramp.Game.Scenes.Gameplay;
 /// <summary>
 /// The driving interface over the picture: the clock and its low-time warning, the three button groups (pause;
 /// restart and reset; camera and boost), the nitro count, the driving read-outs, the on-screen controls, the
-/// countdown, stunt praise, notices, the skip button and the boost glow.
+/// countdown, stunt praise, notices, the skip button and the boost glow. The car's read-outs show once there is a car.
 /// </summary>
 internal static class GameplayHud
 {
@@ -106,11 +106,15 @@ internal static class GameplayHud
 
     private static void ReadOuts(SceneObject hud, VehicleMenu spawner)
     {
-        spawner.speedText = UiKit.Label(hud, "Speed", "0 MPH", UiKit.Bottom, new Vector2(0f, -74f), new Vector2(320f, 60f), 50f, GameplayStyle.Text);
+        SceneObject group = UiKit.Group(hud, "ReadOuts", active: false);
+        CarReadOuts reveal = hud.AddComponent<CarReadOuts>();
+        reveal.spawner = spawner;
+        reveal.readOuts = group;
+        spawner.speedText = UiKit.Label(group, "Speed", "0 MPH", UiKit.Bottom, new Vector2(0f, -74f), new Vector2(320f, 60f), 50f, GameplayStyle.Text);
         // Text straight over the picture is white, bold and shadowed: grey thin text vanishes against a pale sky or the road.
-        spawner.gearText = UiKit.Label(hud, "Gear", "", UiKit.Bottom, new Vector2(0f, -34f), new Vector2(320f, 30f), 24f, GameplayStyle.Text);
+        spawner.gearText = UiKit.Label(group, "Gear", "", UiKit.Bottom, new Vector2(0f, -34f), new Vector2(320f, 30f), 24f, GameplayStyle.Text);
 
-        Slider rpm = hud.CreateChild("Rpm").AddComponent<Slider>();
+        Slider rpm = group.CreateChild("Rpm").AddComponent<Slider>();
         rpm.Place(UiKit.Bottom, new Vector2(0f, -126f), new Vector2(260f, 14f));
         rpm.Interactable = false;
         rpm.RaycastTarget = false;
@@ -118,7 +122,7 @@ internal static class GameplayHud
         rpm.FillColor = new Color(0.3f, 0.8f, 1f);
         spawner.rpmMeter = rpm;
 
-        Image frame = UiKit.Panel(hud, "NitroFrame", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(260f, 18f), new Color(0.07f, 0.09f, 0.15f, 0.7f), 1f);
+        Image frame = UiKit.Panel(group, "NitroFrame", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(260f, 18f), new Color(0.07f, 0.09f, 0.15f, 0.7f), 1f);
         frame.RaycastTarget = false;
         Image nitro = frame.SceneObject.CreateChild("Nitro").AddComponent<Image>();
         nitro.Stretch(3f);
@@ -127,11 +131,11 @@ internal static class GameplayHud
         nitro.RaycastTarget = false;
         spawner.boostMeter = nitro;
 
-        spawner.stuntText = UiKit.Label(hud, "Stunt", "", UiKit.Top, new Vector2(0f, 160f), new Vector2(600f, 48f), 40f, GameplayStyle.Orange);
-        spawner.scoreText = UiKit.Label(hud, "Score", "", UiKit.TopLeft, new Vector2(24f, 118f), new Vector2(300f, 34f), 26f, GameplayStyle.Text);
+        spawner.stuntText = UiKit.Label(group, "Stunt", "", UiKit.Top, new Vector2(0f, 160f), new Vector2(600f, 48f), 40f, GameplayStyle.Orange);
+        spawner.scoreText = UiKit.Label(group, "Score", "", UiKit.TopLeft, new Vector2(24f, 118f), new Vector2(300f, 34f), 26f, GameplayStyle.Text);
         spawner.scoreText.Pivot = new Vector2(0f, 0f);
         spawner.scoreText.Alignment = TextAlignment.Left;
-        spawner.propertySetterText = UiKit.Label(hud, "Steering", "", UiKit.TopLeft, new Vector2(24f, 154f), new Vector2(300f, 30f), 21f, GameplayStyle.Text);
+        spawner.propertySetterText = UiKit.Label(group, "Steering", "", UiKit.TopLeft, new Vector2(24f, 154f), new Vector2(300f, 30f), 21f, GameplayStyle.Text);
         spawner.propertySetterText.Pivot = new Vector2(0f, 0f);
         spawner.propertySetterText.Alignment = TextAlignment.Left;
     }
