@@ -63,21 +63,21 @@ public class GameplayRunTests
         using var data = new TempFolder();
         string script = data.Combine("play.txt");
         // Frames of 0.02 s: the nitro offer comes at 1 s and Up answers it; the countdown takes 4.8 s; the pause
-        // panel's buttons stand at (640, 210) resume, (640, 306) restart and (640, 402) home.
+        // panel's buttons stand at (640, 307) resume, (640, 399) restart and (640, 491) home.
         File.WriteAllText(script, """
             110 key-down Up
             450 key-down Escape
             451 key-up Escape
-            500 mouse-down 640 210
-            502 mouse-up 640 210
+            500 mouse-down 640 307
+            502 mouse-up 640 307
             550 key-down Escape
             551 key-up Escape
-            600 mouse-down 640 306
-            602 mouse-up 640 306
+            600 mouse-down 640 399
+            602 mouse-up 640 399
             1000 key-down Escape
             1001 key-up Escape
-            1050 mouse-down 640 402
-            1052 mouse-up 640 402
+            1050 mouse-down 640 491
+            1052 mouse-up 640 491
             """);
         Executable.Result r = Executable.Run(new[]
         {

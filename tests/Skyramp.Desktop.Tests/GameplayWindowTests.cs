@@ -50,8 +50,8 @@ public class GameplayWindowTests
             430 key-down Escape
             431 key-up Escape
             460 screenshot {Shot("pause")}
-            470 mouse-down 640 210
-            472 mouse-up 640 210
+            470 mouse-down 640 307
+            472 mouse-up 640 307
             1400 screenshot {Shot("results")}
             """);
         Executable.Result r = Executable.Run(new[]
@@ -73,16 +73,16 @@ public class GameplayWindowTests
         Assert.True(Share(driving, 0, 250, 1280, 500, Green) > 0.05, "no field beside the road");
 
         PngImage pause = PngImage.Read(Shot("pause"));
-        Assert.True(Share(pause, 460, 230, 820, 250, Green) > 0.5, "no resume button on the pause panel");
-        Assert.True(Share(pause, 380, 500, 900, 540, Dark) > 0.5, "no pause panel");
+        Assert.True(Share(pause, 460, 297, 820, 317, Green) > 0.5, "no resume button on the pause panel");
+        Assert.True(Share(pause, 380, 540, 900, 566, Dark) > 0.5, "no pause panel");
         Assert.True(Share(pause, 500, 380, 780, 520, Red) < 0.01, "the car shows while paused");
 
         PngImage results = PngImage.Read(Shot("results"));
         // Three gold stars under the title, the coin count, and the buttons come up into the panel's foot.
-        Assert.True(Share(results, 590, 210, 690, 300, Gold) > 0.3, "no middle star");
-        Assert.True(Share(results, 460, 230, 520, 290, Gold) > 0.3, "no left star");
-        Assert.True(Share(results, 760, 230, 820, 290, Gold) > 0.3, "no right star");
-        Assert.True(Share(results, 870, 526, 950, 606, Green) > 0.3, "no next button");
+        Assert.True(Share(results, 590, 258, 690, 348, Gold) > 0.3, "no middle star");
+        Assert.True(Share(results, 470, 280, 530, 340, Gold) > 0.3, "no left star");
+        Assert.True(Share(results, 750, 280, 810, 340, Gold) > 0.3, "no right star");
+        Assert.True(Share(results, 870, 547, 950, 627, Green) > 0.3, "no next button");
         string log = File.ReadAllText(data.Combine("skyramp.log"));
         Assert.Contains("Ad call: interstitial 2", log, StringComparison.Ordinal);
     }

@@ -75,7 +75,7 @@ public class MenuWindowTests
         using var data = new TempFolder();
         File.WriteAllText(data.Combine("short.json"), ShortLevel);
         string script = string.Join('\n', "150 key-down Up", $"1450 screenshot {data.Combine("prompt.png")}",
-            "1455 mouse-down 736 390", "1457 mouse-up 736 390", $"1462 screenshot {data.Combine("four.png")}", "");
+            "1455 mouse-down 736 419", "1457 mouse-up 736 419", $"1462 screenshot {data.Combine("four.png")}", "");
         File.WriteAllText(data.Combine("rate.txt"), script);
         Executable.Result r = Executable.Run(new[] { "--mode", "0", "--level", "4", "--level-file", data.Combine("short.json"), "--frames", "1464",
             "--fixed-dt", "0.016", "--input-script", data.Combine("rate.txt"), "--data-dir", data.Path }, timeoutSeconds: 300);
@@ -85,13 +85,13 @@ public class MenuWindowTests
         PngImage prompt = PngImage.Read(data.Combine("prompt.png"));
         PngImage four = PngImage.Read(data.Combine("four.png"));
         int[] starX = [448, 544, 640, 736, 832];
-        foreach (int x in starX) Assert.True(Count(prompt, x - 30, 360, x + 30, 420, IsGold) < 50, $"a star at {x} is lit before any tap");
+        foreach (int x in starX) Assert.True(Count(prompt, x - 30, 389, x + 30, 449, IsGold) < 50, $"a star at {x} is lit before any tap");
         for (int i = 0; i < 5; i++)
         {
-            int gold = Count(four, starX[i] - 30, 360, starX[i] + 30, 420, IsGold);
+            int gold = Count(four, starX[i] - 30, 389, starX[i] + 30, 449, IsGold);
             Assert.True(i < 4 ? gold > 400 : gold < 50, $"star {i + 1}: {gold} gold pixels");
         }
-        Assert.True(Count(four, 520, 440, 760, 500, IsGold) > 5000, "no submit button");
+        Assert.True(Count(four, 520, 505, 760, 565, IsGold) > 5000, "no submit button");
     }
 
     private static bool IsGold((byte R, byte G, byte B, byte A) p) => p.R > 210 && p.G > 150 && p.G < 230 && p.B < 110;

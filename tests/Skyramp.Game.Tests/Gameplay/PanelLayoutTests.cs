@@ -6,19 +6,22 @@ namespace Skyramp.Game.Tests.Gameplay;
 
 /// <summary>
 /// The gameplay scene's panels stay whole and tidy on every window shape: each panel and all it holds lie on the
-/// screen, its buttons lie inside it and apart from one another, a button's icon and its word do not touch, and the
-/// lines of text straight on a panel do not run into one another.
+/// screen and clear of the HUD's clock beneath the shade (a badge or a box edge over it shows two layers fighting), its
+/// buttons lie inside it and apart from one another, a button's icon and its word do not touch, and the lines of text
+/// straight on a panel do not run into one another.
 /// </summary>
 public sealed class PanelLayoutTests
 {
     public static TheoryData<int, int> Screens() => LayoutAssert.Screens();
 
-    private static void AssertTidy(SceneObject root, UiRect screen)
+    private static void AssertTidy(SceneObject root, UiRect screen, UiRect clock)
     {
         SceneObject box = root.Find("Box")!;
         UiRect panel = LayoutAssert.RectOf(box);
         foreach (Widget w in root.GetComponentsInChildren<Widget>(includeInactive: true))
             LayoutAssert.Inside(screen, w.Rect, $"{root.Name}/{w.SceneObject.Name} on the screen");
+        foreach (Widget w in box.GetComponentsInChildren<Widget>(includeInactive: true))
+            LayoutAssert.Apart(clock, w.Rect, $"the clock and {root.Name}/{w.SceneObject.Name}");
 
         var buttons = box.GetComponentsInChildren<Button>(includeInactive: true);
         for (int i = 0; i < buttons.Count; i++)
@@ -39,16 +42,18 @@ public sealed class PanelLayoutTests
                 LayoutAssert.Apart(lines[i].Rect, lines[j].Rect, $"{root.Name}: '{lines[i].SceneObject.Name}' and '{lines[j].SceneObject.Name}'");
     }
 
+    private static UiRect Clock(Skyramp.Game.Gameplay.GamePlayScript_Handler g) => LayoutAssert.RectOf(g.TimeText!.SceneObject.Parent!);
+
     [Theory]
     [MemberData(nameof(Screens))]
-    public void The_pause_offers_failed_and_tutorial_panels_fit_every_screen(int width, int height)
+    public void The_pause_offers_failed_rating_and_tutorial_panels_fit_every_screen(int width, int height)
     {
         using var rig = new GameplayRig(before: h => h.RenderWorld.SetScreenSize(width, height));
         rig.Frames(1);
         UiRect screen = CanvasScaler.CanvasRect(width, height);
         var g = rig.Gameplay;
-        foreach (SceneObject? panel in new[] { g.pause_dailoug, g.WatchVideoDialogue_Nos, g.WatchVideoDialogue_Time, g.WatchVideoDialogue_Revive, g.level_fail, g.tutorialimage })
-            AssertTidy(panel!, screen);
+        foreach (SceneObject? panel in new[] { g.pause_dailoug, g.WatchVideoDialogue_Nos, g.WatchVideoDialogue_Time, g.WatchVideoDialogue_Revive, g.level_fail, g.rate_us_dialoug, g.tutorialimage })
+            AssertTidy(panel!, screen, Clock(g));
     }
 
     [Theory]
@@ -62,7 +67,7 @@ public sealed class PanelLayoutTests
         rig.Until(() => buttons.Enabled);
         rig.Host.RunFor(1f, GameplayRig.Frame);
 
-        AssertTidy(rig.Gameplay.LevelCompleteCanvas!, CanvasScaler.CanvasRect(width, height));
+        AssertTidy(rig.Gameplay.LevelCompleteCanvas!, CanvasScaler.CanvasRect(width, height), Clock(rig.Gameplay));
         Assert.True(rig.Gameplay.Complete_buttons.Find("Next")!.ActiveInHierarchy);
     }
 }

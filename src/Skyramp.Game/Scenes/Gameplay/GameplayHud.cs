@@ -16,6 +16,9 @@ namespace Skyramp.Game.Scenes.Gameplay;
 /// </summary>
 internal static class GameplayHud
 {
+    /// <summary>The clock's pill at the top middle: how far down it starts and how tall it is, in canvas units.</summary>
+    public const float ClockTop = 16f, ClockHeight = 76f;
+
     public static void Build(GameHost host, GamePlayScript_Handler gph, VehicleMenu spawner, MobileInput input, float startTime)
     {
         SceneObject hud = UiKit.Canvas(host, "HUD", 0);
@@ -61,7 +64,7 @@ internal static class GameplayHud
 
     private static void Clock(SceneObject hud, GamePlayScript_Handler gph, float startTime)
     {
-        Image pill = UiKit.Panel(hud, "Clock", UiKit.Top, new Vector2(0f, 16f), new Vector2(280f, 76f), new Color(0.07f, 0.09f, 0.15f, 0.75f), 1f);
+        Image pill = UiKit.Panel(hud, "Clock", UiKit.Top, new Vector2(0f, ClockTop), new Vector2(280f, ClockHeight), new Color(0.07f, 0.09f, 0.15f, 0.75f), 1f);
         pill.RaycastTarget = false;
         UiKit.Picture(pill.SceneObject, "Icon", GameplayPictures.Clock, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(46f, 46f));
         TextLabel time = UiKit.Label(pill.SceneObject, "Time", gph.ToMinuteSeconds(startTime), UiKit.Centre, new Vector2(30f, 0f), new Vector2(190f, 70f), 50f, GameplayStyle.Text);

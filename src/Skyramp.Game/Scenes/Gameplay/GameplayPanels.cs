@@ -16,6 +16,19 @@ namespace Skyramp.Game.Scenes.Gameplay;
 /// </summary>
 internal static class GameplayPanels
 {
+    /// <summary>Where the room for a modal box begins: a little under the HUD's clock.</summary>
+    public const float RoomTop = GameplayHud.ClockTop + GameplayHud.ClockHeight + 10f;
+
+    /// <summary>The margin a modal box keeps from the screen's foot.</summary>
+    public const float RoomFoot = 12f;
+
+    /// <summary>
+    /// Where a modal box sits from the screen's middle: centred in the room under the clock. The clock stays beneath
+    /// the shade like the rest of the HUD; a box or its badge running over it would show the two layers fighting. A box
+    /// with what stands up above it (<paramref name="headroom"/>) must stay within about 510 units, the room of a 21:9 window.
+    /// </summary>
+    public static Vector2 BoxOffset(float headroom = 0f) => new(0f, (RoomTop - RoomFoot + headroom) * 0.5f);
+
     public static SceneObject Build(GameHost host, GamePlayScript_Handler gph, VehicleMenu spawner)
     {
         SceneObject canvas = UiKit.Canvas(host, "Panels", 10);
@@ -34,23 +47,23 @@ internal static class GameplayPanels
         return canvas;
     }
 
-    private static (SceneObject Root, Image Box) Modal(SceneObject canvas, string name, Vector2 size)
+    private static (SceneObject Root, Image Box) Modal(SceneObject canvas, string name, Vector2 size, float headroom = 0f)
     {
         SceneObject root = UiKit.Group(canvas, name, active: false);
         UiKit.Cover(root, "Shade", GameplayStyle.Shade);
-        Image box = UiKit.Panel(root, "Box", UiKit.Centre, Vector2.Zero, size, GameplayStyle.Panel, 0.12f);
+        Image box = UiKit.Panel(root, "Box", UiKit.Centre, BoxOffset(headroom), size, GameplayStyle.Panel, 0.12f);
         return (root, box);
     }
 
     private static SceneObject Pause(SceneObject canvas, GamePlayScript_Handler gph, VehicleMenu spawner)
     {
-        (SceneObject root, Image box) = Modal(canvas, "Pause", new Vector2(560f, 560f));
+        (SceneObject root, Image box) = Modal(canvas, "Pause", new Vector2(560f, 500f));
         SceneObject b = box.SceneObject;
-        UiKit.Label(b, "Title", "PAUSED", UiKit.Top, new Vector2(0f, 40f), new Vector2(500f, 70f), 56f, GameplayStyle.Text);
+        UiKit.Label(b, "Title", "PAUSED", UiKit.Top, new Vector2(0f, 28f), new Vector2(500f, 70f), 56f, GameplayStyle.Text);
         var size = new Vector2(380f, 80f);
-        UiKit.Button(b, "Resume", UiKit.Top, new Vector2(0f, 130f), size, GameplayStyle.Green, "RESUME", GameplayPictures.Play, gph.resume_game_play);
-        UiKit.Button(b, "Restart", UiKit.Top, new Vector2(0f, 226f), size, GameplayStyle.Blue, "RESTART", GameplayPictures.Restart, gph.restart_game_play);
-        UiKit.Button(b, "Home", UiKit.Top, new Vector2(0f, 322f), size, GameplayStyle.Grey, "HOME", GameplayPictures.Home, gph.home);
+        UiKit.Button(b, "Resume", UiKit.Top, new Vector2(0f, 112f), size, GameplayStyle.Green, "RESUME", GameplayPictures.Play, gph.resume_game_play);
+        UiKit.Button(b, "Restart", UiKit.Top, new Vector2(0f, 204f), size, GameplayStyle.Blue, "RESTART", GameplayPictures.Restart, gph.restart_game_play);
+        UiKit.Button(b, "Home", UiKit.Top, new Vector2(0f, 296f), size, GameplayStyle.Grey, "HOME", GameplayPictures.Home, gph.home);
 
         // The driving options, read by the spawner when the car is made (so they apply from the next restart).
         string[] names = { "Auto shift", "Assist", "Stunt mode" };
@@ -58,7 +71,7 @@ internal static class GameplayPanels
         for (int i = 0; i < 3; i++)
         {
             Toggle t = b.CreateChild(names[i].Replace(" ", "", StringComparison.Ordinal)).AddComponent<Toggle>();
-            t.Place(UiKit.Bottom, new Vector2(-225f + i * 160f, -44f), new Vector2(36f, 36f));
+            t.Place(UiKit.Bottom, new Vector2(-225f + i * 160f, -40f), new Vector2(36f, 36f));
             t.Color = GameplayStyle.Grey;
             t.CheckColor = GameplayStyle.Green;
             t.IsOn = true;
@@ -76,9 +89,11 @@ internal static class GameplayPanels
     private static SceneObject Offer(SceneObject canvas, string name, string title, string text, Sprite icon, Color colour,
         Action watch, string giveUp, Action skip)
     {
-        (SceneObject root, Image box) = Modal(canvas, name, new Vector2(620f, 450f));
+        // The badge stands half out of the box's top.
+        const float badgeOut = 50f;
+        (SceneObject root, Image box) = Modal(canvas, name, new Vector2(620f, 450f), badgeOut);
         SceneObject b = box.SceneObject;
-        Image badge = UiKit.Panel(b, "Badge", UiKit.Top, new Vector2(0f, -50f), new Vector2(110f, 110f), colour, 1f);
+        Image badge = UiKit.Panel(b, "Badge", UiKit.Top, new Vector2(0f, -badgeOut), new Vector2(110f, 110f), colour, 1f);
         badge.RaycastTarget = false;
         UiKit.Picture(badge.SceneObject, "Icon", icon, UiKit.Centre, Vector2.Zero, new Vector2(76f, 76f));
         UiKit.Label(b, "Title", title, UiKit.Top, new Vector2(0f, 80f), new Vector2(560f, 64f), 50f, GameplayStyle.Text);

@@ -11,8 +11,8 @@ namespace Skyramp.Game.Scenes.Gameplay;
 /// <summary>
 /// The results screen of a completed level: the title, three stars revealed one by one, the first-try ribbon, the
 /// attempts message, the coin count, and the buttons (home, restart, next, double coins) that slide up from below
-/// into the foot of the panel. The panel holds all of it, so it stays whole on a wide, low screen (a 21:9 canvas is
-/// only about 620 units high).
+/// into the foot of the panel. The panel holds all of it and sits under the HUD's clock, so it stays whole and clear of
+/// the clock on a wide, low screen (a 21:9 canvas is only about 620 units high).
 /// </summary>
 internal static class ResultsScreen
 {
@@ -20,22 +20,22 @@ internal static class ResultsScreen
     public const float ButtonsOffset = 420f;
 
     /// <summary>The panel's size in canvas units.</summary>
-    public static readonly Vector2 BoxSize = new(720f, 580f);
+    public static readonly Vector2 BoxSize = new(720f, 500f);
 
     public static void Build(SceneObject canvas, GamePlayScript_Handler gph)
     {
         SceneObject root = UiKit.Group(canvas, "LevelComplete", active: false);
         UiKit.Cover(root, "Shade", new Color(0.02f, 0.03f, 0.06f, 0.88f));
-        Image box = UiKit.Panel(root, "Box", UiKit.Centre, Vector2.Zero, BoxSize, GameplayStyle.Panel, 0.1f);
+        Image box = UiKit.Panel(root, "Box", UiKit.Centre, GameplayPanels.BoxOffset(), BoxSize, GameplayStyle.Panel, 0.1f);
         SceneObject b = box.SceneObject;
-        UiKit.Label(b, "Title", "LEVEL COMPLETE!", UiKit.Top, new Vector2(0f, 24f), new Vector2(680f, 70f), 58f, GameplayStyle.Gold);
+        UiKit.Label(b, "Title", "LEVEL COMPLETE!", UiKit.Top, new Vector2(0f, 18f), new Vector2(680f, 66f), 56f, GameplayStyle.Gold);
 
         SceneObject stars = UiKit.Group(b, "Stars", active: false);
         StarReveal reveal = stars.AddComponent<StarReveal>();
         for (int i = 0; i < 3; i++)
         {
-            var place = new Vector2((i - 1) * 150f, i == 1 ? 100f : 120f);
-            float side = i == 1 ? 150f : 120f;
+            var place = new Vector2((i - 1) * 140f, i == 1 ? 88f : 102f);
+            float side = i == 1 ? 130f : 104f;
             UiKit.Picture(stars, "Slot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), GameplayPictures.EmptyStar, UiKit.Top, place, new Vector2(side, side));
             Image star = UiKit.Picture(stars, "Star" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), GameplayPictures.Star, UiKit.Top, place, new Vector2(side, side));
             star.SceneObject.SetActive(false);
@@ -43,24 +43,24 @@ internal static class ResultsScreen
         }
         gph.starsController = stars;
 
-        Image ribbon = UiKit.Panel(b, "FirstTry", UiKit.Top, new Vector2(0f, 258f), new Vector2(280f, 46f), GameplayStyle.Green, 1f);
+        Image ribbon = UiKit.Panel(b, "FirstTry", UiKit.Top, new Vector2(0f, 224f), new Vector2(260f, 42f), GameplayStyle.Green, 1f);
         ribbon.RaycastTarget = false;
-        UiKit.Label(ribbon.SceneObject, "Text", "FLAWLESS!", UiKit.Centre, Vector2.Zero, new Vector2(280f, 46f), 28f, GameplayStyle.Text);
+        UiKit.Label(ribbon.SceneObject, "Text", "FLAWLESS!", UiKit.Centre, Vector2.Zero, new Vector2(260f, 42f), 26f, GameplayStyle.Text);
         ribbon.SceneObject.SetActive(false);
         gph.WinText = ribbon.SceneObject;
 
-        gph.noOfAtemts = UiKit.Label(b, "Attempts", "", UiKit.Top, new Vector2(0f, 308f), new Vector2(600f, 44f), 32f, GameplayStyle.SoftText);
+        gph.noOfAtemts = UiKit.Label(b, "Attempts", "", UiKit.Top, new Vector2(0f, 270f), new Vector2(600f, 40f), 30f, GameplayStyle.SoftText);
 
-        Image coinRow = UiKit.Panel(b, "CoinRow", UiKit.Top, new Vector2(0f, 358f), new Vector2(320f, 64f), new Color(0f, 0f, 0f, 0.3f), 1f);
+        Image coinRow = UiKit.Panel(b, "CoinRow", UiKit.Top, new Vector2(0f, 314f), new Vector2(320f, 58f), new Color(0f, 0f, 0f, 0.3f), 1f);
         coinRow.RaycastTarget = false;
-        UiKit.Picture(coinRow.SceneObject, "Coin", GameplayPictures.Coin, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(52f, 52f));
-        gph.Coins = UiKit.Label(coinRow.SceneObject, "Coins", "0", UiKit.Centre, new Vector2(24f, 0f), new Vector2(240f, 60f), 44f, GameplayStyle.Gold);
+        UiKit.Picture(coinRow.SceneObject, "Coin", GameplayPictures.Coin, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(48f, 48f));
+        gph.Coins = UiKit.Label(coinRow.SceneObject, "Coins", "0", UiKit.Centre, new Vector2(24f, 0f), new Vector2(240f, 56f), 42f, GameplayStyle.Gold);
 
         SceneObject buttons = UiKit.Group(b, "Buttons");
         buttons.GetComponent<Image>()!.AnchoredPosition = new Vector2(0f, ButtonsOffset);
         // One row along the panel's foot, evenly 16 apart: home, restart, the double coins, next.
         var size = new Vector2(96f, 96f);
-        var foot = new Vector2(0f, -36f);
+        var foot = new Vector2(0f, -20f);
         UiKit.Button(buttons, "Home", UiKit.Bottom, foot + new Vector2(-270f, 0f), size, GameplayStyle.Grey, null, GameplayPictures.Home, gph.home, roundness: 1f);
         UiKit.Button(buttons, "Restart", UiKit.Bottom, foot + new Vector2(-158f, 0f), size, GameplayStyle.Blue, null, GameplayPictures.Restart, gph.restart_game_play, roundness: 1f);
         Button doubled = UiKit.Button(buttons, "DoubleCoins", UiKit.Bottom, foot + new Vector2(56f, 0f), new Vector2(300f, 96f), GameplayStyle.Orange, "2X COINS", GameplayPictures.Video, gph.WatchVideo_2x_Clicked, fontSize: 28f);

@@ -27,18 +27,18 @@ internal static class RatingPrompt
         rate.UnclickedStar = GameplayPictures.EmptyStar;
 
         SceneObject rateBox = UiKit.Group(box, "RateUsBox");
-        rate.contentText = UiKit.Label(rateBox, "Question", "", UiKit.Top, new Vector2(0f, 60f), new Vector2(560f, 64f), 44f, GameplayStyle.Text, bold: false);
-        UiKit.Label(rateBox, "Text", "Tap the stars to rate the game.", UiKit.Top, new Vector2(0f, 116f), new Vector2(560f, 36f), 26f, GameplayStyle.SoftText, bold: false);
+        rate.contentText = UiKit.Label(rateBox, "Question", "", UiKit.Top, new Vector2(0f, 46f), new Vector2(560f, 64f), 44f, GameplayStyle.Text, bold: false);
+        UiKit.Label(rateBox, "Text", "Tap the stars to rate the game.", UiKit.Top, new Vector2(0f, 110f), new Vector2(560f, 36f), 26f, GameplayStyle.SoftText, bold: false);
         SceneObject stars = UiKit.Group(rateBox, "Stars");
         for (int i = 0; i < 5; i++)
         {
             int count = i + 1;
-            UiKit.Button(stars, "Star" + count, UiKit.Centre, new Vector2((i - 2f) * 96f, 30f), new Vector2(96f, 96f), Color.Clear, null,
+            UiKit.Button(stars, "Star" + count, UiKit.Centre, new Vector2((i - 2f) * 96f, 14f), new Vector2(96f, 96f), Color.Clear, null,
                 GameplayPictures.EmptyStar, () => rate.starCliked(count), roundness: 1f);
         }
         rate.Stars = stars;
         // Submit comes once a star is chosen; not now waits in the corner meanwhile.
-        rate.SubmitButton = UiKit.Button(rateBox, "Submit", UiKit.Bottom, new Vector2(0f, -50f), new Vector2(260f, 76f), GameplayStyle.Gold, "SUBMIT", null, rate.RateUsSubmit).SceneObject;
+        rate.SubmitButton = UiKit.Button(rateBox, "Submit", UiKit.Bottom, new Vector2(0f, -28f), new Vector2(260f, 76f), GameplayStyle.Gold, "SUBMIT", null, rate.RateUsSubmit).SceneObject;
         rate.SubmitButton.SetActive(false);
         UiKit.Button(rateBox, "NotNow", UiKit.TopRight, new Vector2(-14f, 14f), new Vector2(130f, 40f), GameplayStyle.Grey, "NOT NOW", null, () =>
         {
