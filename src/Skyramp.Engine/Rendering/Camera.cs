@@ -1,4 +1,6 @@
+using System.Numerics;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Mathematics;
 
 namespace Skyramp.Engine.Rendering;
 
@@ -19,6 +21,23 @@ public sealed class Camera : Component
 
     /// <summary>Order of creation, which breaks ties between cameras of equal depth.</summary>
     public long CreationOrder { get; private set; } = Interlocked.Increment(ref _created);
+
+    /// <summary>
+    /// Where <paramref name="worldPoint"/> lands in this camera's picture on a screen of width over height
+    /// <paramref name="aspect"/>: X and Y as fractions of the picture (0,0 top left, 1,1 bottom right, outside that range
+    /// off the picture) and Z the distance in front of the camera (at or below zero: behind it, X and Y meaningless).
+    /// </summary>
+    public Vector3 ViewportPoint(Vector3 worldPoint, float aspect)
+    {
+        Transform t = Transform;
+        Vector3 d = worldPoint - t.Position;
+        float depth = Vector3.Dot(d, t.Forward);
+        if (depth <= 0f) return new Vector3(0.5f, 0.5f, depth);
+        float halfHeight = depth * MathF.Tan(FieldOfView * 0.5f * MathX.Deg2Rad);
+        float x = Vector3.Dot(d, t.Right) / (halfHeight * aspect);
+        float y = Vector3.Dot(d, t.Up) / halfHeight;
+        return new Vector3(0.5f + x * 0.5f, 0.5f - y * 0.5f, depth);
+    }
 
     protected internal override void OnEnable() => Host.RenderWorld.Add(this);
     protected internal override void OnDisable() => Host.RenderWorld.Remove(this);

@@ -120,4 +120,32 @@ public class MaterialAndCameraTests
         Assert.True(q.ParticleScale <= 1f && q.ParticleScale > 0f);
         Assert.True(QualityProfile.ForLevel(0).ParticleScale < QualityProfile.ForLevel(2).ParticleScale);
     }
+
+    public static TheoryData<Vector3, float, float, float> PointsInView() => new()
+    {
+        // A point straight ahead lands in the middle at its distance; one at half the vertical field above the axis
+        // on the top edge; one as far to the side as the top edge is high lands a height-over-width share out.
+        { new Vector3(0f, 0f, 10f), 16f / 9f, 0.5f, 0.5f },
+        { new Vector3(0f, 10f * 0.57735f, 10f), 16f / 9f, 0.5f, 0f },
+        { new Vector3(0f, -10f * 0.57735f, 10f), 4f / 3f, 0.5f, 1f },
+        { new Vector3(-10f * 0.57735f, 0f, 10f), 16f / 9f, 0.5f + 0.5f * 9f / 16f, 0.5f },
+        { new Vector3(-10f * 0.57735f * 4f / 3f, 0f, 10f), 4f / 3f, 1f, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PointsInView))]
+    public void A_point_lands_in_the_picture_by_the_vertical_field_of_view_and_the_screens_shape(Vector3 local, float aspect, float x, float y)
+    {
+        var host = new GameHost();
+        Camera camera = host.CreateObject("Camera").AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        // Turned and moved, so the point is taken in the camera's own frame, and the picture's right is the camera's Right.
+        camera.Transform.SetPositionAndRotation(new Vector3(3f, 2f, -4f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f));
+        Vector3 world = camera.Transform.TransformPoint(local);
+        Vector3 p = camera.ViewportPoint(world, aspect);
+        Assert.Equal(x, p.X, 3);
+        Assert.Equal(y, p.Y, 3);
+        Assert.Equal(10f, p.Z, 3);
+        Assert.True(camera.ViewportPoint(camera.Transform.TransformPoint(new Vector3(0f, 0f, -5f)), aspect).Z < 0f, "a point behind is marked behind");
+    }
 }

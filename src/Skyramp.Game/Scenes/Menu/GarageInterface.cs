@@ -17,6 +17,21 @@ namespace Skyramp.Game.Scenes.Menu;
 /// </summary>
 internal static class GarageInterface
 {
+    /// <summary>The browse arrows' distance from the screen's sides and their size.</summary>
+    private const float ArrowInset = 40f, ArrowSide = 96f;
+
+    /// <summary>The stats card's distance from the screen's right side and its size.</summary>
+    private const float CardInset = 160f, CardWidth = 310f, CardHeight = 300f;
+
+    /// <summary>The title and the drag hint under it, from the top.</summary>
+    private const float TitleTop = 34f, TitleHeight = 56f, HintHeight = 28f;
+
+    /// <summary>
+    /// The free room for the car, between the left arrow and the stats card and under the drag hint: from the left side,
+    /// from the right and from the top.
+    /// </summary>
+    public const float CarRoomLeft = ArrowInset + ArrowSide, CarRoomRight = CardInset + CardWidth, CarRoomTop = TitleTop + TitleHeight - 2f + HintHeight;
+
     private static readonly Color Bar = new(0.12f, 0.14f, 0.22f, 0.95f);
     private static readonly string[] StatNames = { "Speed", "Acceleration", "Handling", "Nitro" };
     private static readonly Color[] StatColours = { new(1f, 0.45f, 0.25f), new(1f, 0.8f, 0.2f), new(0.35f, 0.85f, 0.5f), new(0.35f, 0.7f, 1f) };
@@ -29,13 +44,14 @@ internal static class GarageInterface
 
         garage.backButton = UiKit.IconButton(canvas, "Back", MenuIcons.Back, UiKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), MenuStyle.Panel,
             () => garage.backVehicleSelection(), "Back").SceneObject;
-        UiKit.Label(canvas, "Title", "GARAGE", UiKit.Top, new Vector2(0f, 34f), new Vector2(400f, 56f), MenuStyle.HeadingSize, MenuStyle.Text);
-        UiKit.Label(canvas, "DragHint", "Drag to look around", UiKit.Top, new Vector2(0f, 88f), new Vector2(400f, 28f), MenuStyle.SmallSize, MenuStyle.SoftText, bold: false);
+        UiKit.Label(canvas, "Title", "GARAGE", UiKit.Top, new Vector2(0f, TitleTop), new Vector2(400f, TitleHeight), MenuStyle.HeadingSize, MenuStyle.Text);
+        UiKit.Label(canvas, "DragHint", "Drag to look around", UiKit.Top, new Vector2(0f, TitleTop + TitleHeight - 2f), new Vector2(400f, HintHeight), MenuStyle.SmallSize,
+            MenuStyle.SoftText, bold: false);
         CoinBar(canvas, menu, garage, videoCoins);
 
-        garage.leftButton = UiKit.IconButton(canvas, "Left", MenuIcons.Left, UiKit.Left, new Vector2(40f, 0f), new Vector2(96f, 96f), MenuStyle.Panel,
+        garage.leftButton = UiKit.IconButton(canvas, "Left", MenuIcons.Left, UiKit.Left, new Vector2(ArrowInset, 0f), new Vector2(ArrowSide, ArrowSide), MenuStyle.Panel,
             () => garage.SelectionButtonEvent("Left")).SceneObject;
-        garage.rightButton = UiKit.IconButton(canvas, "Right", MenuIcons.Right, UiKit.Right, new Vector2(-40f, 0f), new Vector2(96f, 96f), MenuStyle.Panel,
+        garage.rightButton = UiKit.IconButton(canvas, "Right", MenuIcons.Right, UiKit.Right, new Vector2(-ArrowInset, 0f), new Vector2(ArrowSide, ArrowSide), MenuStyle.Panel,
             () => garage.SelectionButtonEvent("Right")).SceneObject;
 
         Stats(canvas, garage, vehicles);
@@ -74,20 +90,20 @@ internal static class GarageInterface
         for (int i = 0; i < vehicles.Count; i++)
         {
             VehicleDescription d = vehicles[i];
-            Image card = UiKit.Panel(sliding, "Stats" + i.ToString(CultureInfo.InvariantCulture), UiKit.Right, new Vector2(-160f, -20f), new Vector2(330f, 300f), MenuStyle.Panel, 0.1f);
+            Image card = UiKit.Panel(sliding, "Stats" + i.ToString(CultureInfo.InvariantCulture), UiKit.Right, new Vector2(-CardInset, -20f), new Vector2(CardWidth, CardHeight), MenuStyle.Panel, 0.1f);
             // Only to read: a card sliding past never takes a click meant for the arrows.
             card.RaycastTarget = false;
-            UiKit.Label(card.SceneObject, "Name", d.Name.ToUpperInvariant(), UiKit.Top, new Vector2(0f, 16f), new Vector2(310f, 40f), 30f, MenuStyle.Text);
+            UiKit.Label(card.SceneObject, "Name", d.Name.ToUpperInvariant(), UiKit.Top, new Vector2(0f, 16f), new Vector2(CardWidth - 20f, 40f), 30f, MenuStyle.Text);
             UiKit.Label(card.SceneObject, "Style", StyleName(d) + "  ·  " + d.TopSpeed.ToString("0", CultureInfo.InvariantCulture) + " km/h",
-                UiKit.Top, new Vector2(0f, 56f), new Vector2(310f, 28f), MenuStyle.SmallSize, MenuStyle.SoftText, bold: false);
+                UiKit.Top, new Vector2(0f, 56f), new Vector2(CardWidth - 20f, 28f), MenuStyle.SmallSize, MenuStyle.SoftText, bold: false);
             float[] values = { ratings[i].Speed, ratings[i].Acceleration, ratings[i].Handling, ratings[i].Nitro };
             for (int s = 0; s < values.Length; s++)
             {
                 float y = 104f + s * 46f;
                 UiKit.Label(card.SceneObject, StatNames[s], StatNames[s], UiKit.TopLeft, new Vector2(20f, y), new Vector2(150f, 26f), MenuStyle.SmallSize, MenuStyle.Text, TextAlignment.Left, bold: false);
-                Image track = UiKit.Panel(card.SceneObject, StatNames[s] + "Bar", UiKit.TopLeft, new Vector2(20f, y + 26f), new Vector2(290f, 12f), Bar, 1f);
+                Image track = UiKit.Panel(card.SceneObject, StatNames[s] + "Bar", UiKit.TopLeft, new Vector2(20f, y + 26f), new Vector2(CardWidth - 40f, 12f), Bar, 1f);
                 track.RaycastTarget = false;
-                Image fill = UiKit.Panel(track.SceneObject, "Fill", UiKit.Left, Vector2.Zero, new Vector2(290f, 12f), StatColours[s], 1f);
+                Image fill = UiKit.Panel(track.SceneObject, "Fill", UiKit.Left, Vector2.Zero, new Vector2(CardWidth - 40f, 12f), StatColours[s], 1f);
                 fill.RaycastTarget = false;
                 fill.FillAmount = values[s];
             }

@@ -18,6 +18,7 @@ internal static class GarageSet
 
     private const float TurntableRadius = 3.4f;
     private const float TurntableHeight = 0.28f;
+    private const float PoleRing = 11.5f;
     private static readonly Color Neon = new(0.3f, 0.85f, 1f);
     private static readonly Lazy<Texture> FloorTiles = new(() => Textures.Checker("Showroom floor", new Color(0.16f, 0.17f, 0.22f), new Color(0.13f, 0.14f, 0.18f), cells: 8, cellSize: 16));
 
@@ -50,13 +51,21 @@ internal static class GarageSet
         pivot.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
         SceneObject cameraObject = pivot.CreateChild("GarageCamera");
         cameraObject.Transform.LocalPosition = new Vector3(-4.6f, 1.5f, 6.4f);
-        cameraObject.Transform.LookAt(pivot.Transform.Position + new Vector3(0f, -0.1f, 0f));
-        // Turned a little to the right, so the car stands left of the middle, clear of the stats card.
-        cameraObject.Transform.Rotate(new Vector3(0f, -8f, 0f));
+        // Aimed a little over the turntable's middle, so the tallest vehicle (the truck) stays under the drag hint.
+        cameraObject.Transform.LookAt(pivot.Transform.Position + new Vector3(0f, 0.15f, 0f));
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.Depth = 1f;
         camera.FieldOfView = 60f;
         camera.FarClip = 250f;
+        // Turned to the right (and stood back on a narrow or low window) as the window's shape asks, so the car stands
+        // left of the middle, clear of the stats card.
+        GarageFraming framing = cameraObject.AddComponent<GarageFraming>();
+        framing.garageCamera = camera;
+        framing.straightAhead = cameraObject.Transform.LocalRotation;
+        framing.nearestPlace = cameraObject.Transform.LocalPosition;
+        framing.roomLeft = GarageInterface.CarRoomLeft;
+        framing.roomRight = GarageInterface.CarRoomRight;
+        framing.roomTop = GarageInterface.CarRoomTop;
 
         VehicleSelection_Handler garage = set.AddComponent<VehicleSelection_Handler>();
         garage.cameraLookAt_ZAxis = new float[models.Length];
@@ -110,7 +119,8 @@ internal static class GarageSet
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4f + MathF.PI / 8f;
-            var at = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * 8.5f;
+            // Beyond the camera's orbit however far back the framing stands it (a pole never passes in front of the car).
+            var at = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * PoleRing;
             Append(poles, poleShape, Matrix4x4.CreateTranslation(at + new Vector3(0f, 2.1f, 0f)));
             Append(lamps, lampShape, Matrix4x4.CreateTranslation(at + new Vector3(0f, 4.3f, 0f)));
         }
