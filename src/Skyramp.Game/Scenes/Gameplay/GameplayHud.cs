@@ -43,11 +43,11 @@ internal static class GameplayHud
 
         Image saved = UiKit.Panel(hud, "PositionSaved", UiKit.Top, new Vector2(0f, 112f), new Vector2(340f, 50f), new Color(0.15f, 0.6f, 0.3f, 0.92f), 1f);
         saved.RaycastTarget = false;
-        UiKit.Label(saved.SceneObject, "Text", "POSITION SAVED", UiKit.Centre, Vector2.Zero, new Vector2(340f, 50f), 26f, GameplayStyle.Text);
+        UiKit.Label(saved.SceneObject, "Text", "POSITION SAVED", UiKit.Centre, Vector2.Zero, new Vector2(340f, 50f), 26f, UiPalette.Text);
         saved.SceneObject.SetActive(false);
         gph.positionSavedText = saved.SceneObject;
 
-        TextLabel warning = UiKit.Label(hud, "Warning", "WATCH OUT!", UiKit.Centre, new Vector2(0f, -170f), new Vector2(600f, 70f), 54f, GameplayStyle.Red);
+        TextLabel warning = UiKit.Label(hud, "Warning", "WATCH OUT!", UiKit.Centre, new Vector2(0f, -170f), new Vector2(600f, 70f), 54f, UiPalette.Red);
         warning.SceneObject.SetActive(false);
         gph.warningText = warning.SceneObject;
 
@@ -58,21 +58,21 @@ internal static class GameplayHud
         gph.ready = ready;
         gph.countDown = new List<Sprite>(GameplayPictures.Countdown);
 
-        Button skip = UiKit.Button(hud, "Skip", UiKit.BottomRight, new Vector2(-30f, -30f), new Vector2(190f, 64f), GameplayStyle.Grey, "SKIP", GameplayPictures.Next, gph.SkipButtonClicked);
+        Button skip = UiKit.Button(hud, "Skip", UiKit.BottomRight, new Vector2(-30f, -30f), new Vector2(190f, 64f), UiPalette.Grey, "SKIP", GameplayPictures.Next, gph.SkipButtonClicked);
         gph.skipbutton = skip.SceneObject;
     }
 
     private static void Clock(SceneObject hud, GamePlayScript_Handler gph, float startTime)
     {
-        Image pill = UiKit.Panel(hud, "Clock", UiKit.Top, new Vector2(0f, ClockTop), new Vector2(280f, ClockHeight), new Color(0.07f, 0.09f, 0.15f, 0.75f), 1f);
+        Image pill = UiKit.Panel(hud, "Clock", UiKit.Top, new Vector2(0f, ClockTop), new Vector2(280f, ClockHeight), UiPalette.Panel with { A = 0.75f }, 1f);
         pill.RaycastTarget = false;
         UiKit.Picture(pill.SceneObject, "Icon", GameplayPictures.Clock, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(46f, 46f));
-        TextLabel time = UiKit.Label(pill.SceneObject, "Time", gph.ToMinuteSeconds(startTime), UiKit.Centre, new Vector2(30f, 0f), new Vector2(190f, 70f), 50f, GameplayStyle.Text);
+        TextLabel time = UiKit.Label(pill.SceneObject, "Time", gph.ToMinuteSeconds(startTime), UiKit.Centre, new Vector2(30f, 0f), new Vector2(190f, 70f), 50f, UiPalette.Text);
         gph.TimeText = time;
 
-        Image ticker = UiKit.Panel(hud, "LowTime", UiKit.Top, new Vector2(0f, 100f), new Vector2(230f, 44f), GameplayStyle.Red, 1f);
+        Image ticker = UiKit.Panel(hud, "LowTime", UiKit.Top, new Vector2(0f, 100f), new Vector2(230f, 44f), UiPalette.Red, 1f);
         ticker.RaycastTarget = false;
-        UiKit.Label(ticker.SceneObject, "Text", "HURRY UP!", UiKit.Centre, Vector2.Zero, new Vector2(230f, 44f), 26f, GameplayStyle.Text);
+        UiKit.Label(ticker.SceneObject, "Text", "HURRY UP!", UiKit.Centre, Vector2.Zero, new Vector2(230f, 44f), 26f, UiPalette.Text);
         Animation pulse = ticker.SceneObject.AddComponent<Animation>();
         pulse.UseUnscaledTime = true;
         pulse.Clip = new AnimationClip("Low time pulse", AnimationWrap.Loop).Scale(0f, Vector3.One).Scale(0.3f, new Vector3(1.12f, 1.12f, 1f)).Scale(0.6f, Vector3.One);
@@ -84,26 +84,26 @@ internal static class GameplayHud
     {
         var size = new Vector2(84f, 84f);
         SceneObject pause = UiKit.Group(hud, "Buttons1");
-        UiKit.Button(pause, "Pause", UiKit.TopLeft, new Vector2(24f, 20f), size, GameplayStyle.Grey, null, GameplayPictures.Pause, gph.pause_game_play);
+        UiKit.Button(pause, "Pause", UiKit.TopLeft, new Vector2(24f, 20f), size, UiPalette.Grey, null, GameplayPictures.Pause, gph.pause_game_play);
         gph.gp_1 = pause;
 
         SceneObject restart = UiKit.Group(hud, "Buttons2");
-        UiKit.Button(restart, "Restart", UiKit.TopLeft, new Vector2(120f, 20f), size, GameplayStyle.Grey, null, GameplayPictures.Restart, gph.restart_game_play);
-        UiKit.Button(restart, "Reset", UiKit.TopLeft, new Vector2(216f, 20f), size, GameplayStyle.Grey, null, GameplayPictures.Reset, gph.ResetButtonClicked);
+        UiKit.Button(restart, "Restart", UiKit.TopLeft, new Vector2(120f, 20f), size, UiPalette.Grey, null, GameplayPictures.Restart, gph.restart_game_play);
+        UiKit.Button(restart, "Reset", UiKit.TopLeft, new Vector2(216f, 20f), size, UiPalette.Grey, null, GameplayPictures.Reset, gph.ResetButtonClicked);
         gph.gp_2 = restart;
 
         SceneObject drive = UiKit.Group(hud, "Buttons3");
-        UiKit.Button(drive, "Camera", UiKit.TopRight, new Vector2(-24f, 20f), size, GameplayStyle.Grey, null, GameplayPictures.Camera, gph.changeCamera);
-        Button boost = UiKit.HoldButton(drive, "Boost", UiKit.Right, new Vector2(-36f, 40f), new Vector2(136f, 136f), GameplayStyle.Orange, GameplayPictures.Nitro,
+        UiKit.Button(drive, "Camera", UiKit.TopRight, new Vector2(-24f, 20f), size, UiPalette.Grey, null, GameplayPictures.Camera, gph.changeCamera);
+        Button boost = UiKit.HoldButton(drive, "Boost", UiKit.Right, new Vector2(-36f, 40f), new Vector2(136f, 136f), UiPalette.Orange, GameplayPictures.Nitro,
             () => input.boost = 1f, () => input.boost = 0f);
         Animation pop = boost.SceneObject.AddComponent<Animation>();
         pop.Clip = new AnimationClip("Nitro picked up", AnimationWrap.Loop).Scale(0f, Vector3.One).Scale(0.2f, new Vector3(1.18f, 1.18f, 1f)).Scale(0.4f, Vector3.One);
         pop.Enabled = false;
         gph.boostButton = boost.SceneObject;
 
-        Image badge = UiKit.Panel(boost.SceneObject, "Count", UiKit.TopRight, new Vector2(4f, -4f), new Vector2(48f, 48f), new Color(0.07f, 0.09f, 0.15f, 0.95f), 1f);
+        Image badge = UiKit.Panel(boost.SceneObject, "Count", UiKit.TopRight, new Vector2(4f, -4f), new Vector2(48f, 48f), UiPalette.Panel with { A = 0.95f }, 1f);
         badge.RaycastTarget = false;
-        gph.boostText = UiKit.Label(badge.SceneObject, "Bottles", "0", UiKit.Centre, Vector2.Zero, new Vector2(48f, 48f), 28f, GameplayStyle.Text);
+        gph.boostText = UiKit.Label(badge.SceneObject, "Bottles", "0", UiKit.Centre, Vector2.Zero, new Vector2(48f, 48f), 28f, UiPalette.Text);
         gph.gp_3 = drive;
     }
 
@@ -113,32 +113,32 @@ internal static class GameplayHud
         CarReadOuts reveal = hud.AddComponent<CarReadOuts>();
         reveal.spawner = spawner;
         reveal.readOuts = group;
-        spawner.speedText = UiKit.Label(group, "Speed", "0 MPH", UiKit.Bottom, new Vector2(0f, -74f), new Vector2(320f, 60f), 50f, GameplayStyle.Text);
+        spawner.speedText = UiKit.Label(group, "Speed", "0 MPH", UiKit.Bottom, new Vector2(0f, -74f), new Vector2(320f, 60f), 50f, UiPalette.Text);
         // Text straight over the picture is white, bold and shadowed: grey thin text vanishes against a pale sky or the road.
-        spawner.gearText = UiKit.Label(group, "Gear", "", UiKit.Bottom, new Vector2(0f, -34f), new Vector2(320f, 30f), 24f, GameplayStyle.Text);
+        spawner.gearText = UiKit.Label(group, "Gear", "", UiKit.Bottom, new Vector2(0f, -34f), new Vector2(320f, 30f), 24f, UiPalette.Text);
 
         Slider rpm = group.CreateChild("Rpm").AddComponent<Slider>();
         rpm.Place(UiKit.Bottom, new Vector2(0f, -126f), new Vector2(260f, 14f));
         rpm.Interactable = false;
         rpm.RaycastTarget = false;
-        rpm.Color = new Color(0.07f, 0.09f, 0.15f, 0.7f);
+        rpm.Color = UiPalette.Panel with { A = 0.7f };
         rpm.FillColor = new Color(0.3f, 0.8f, 1f);
         spawner.rpmMeter = rpm;
 
-        Image frame = UiKit.Panel(group, "NitroFrame", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(260f, 18f), new Color(0.07f, 0.09f, 0.15f, 0.7f), 1f);
+        Image frame = UiKit.Panel(group, "NitroFrame", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(260f, 18f), UiPalette.Panel with { A = 0.7f }, 1f);
         frame.RaycastTarget = false;
         Image nitro = frame.SceneObject.CreateChild("Nitro").AddComponent<Image>();
         nitro.Stretch(3f);
-        nitro.Color = GameplayStyle.Orange;
+        nitro.Color = UiPalette.Orange;
         nitro.Roundness = 1f;
         nitro.RaycastTarget = false;
         spawner.boostMeter = nitro;
 
-        spawner.stuntText = UiKit.Label(group, "Stunt", "", UiKit.Top, new Vector2(0f, 160f), new Vector2(600f, 48f), 40f, GameplayStyle.Orange);
-        spawner.scoreText = UiKit.Label(group, "Score", "", UiKit.TopLeft, new Vector2(24f, 118f), new Vector2(300f, 34f), 26f, GameplayStyle.Text);
+        spawner.stuntText = UiKit.Label(group, "Stunt", "", UiKit.Top, new Vector2(0f, 160f), new Vector2(600f, 48f), 40f, UiPalette.Orange);
+        spawner.scoreText = UiKit.Label(group, "Score", "", UiKit.TopLeft, new Vector2(24f, 118f), new Vector2(300f, 34f), 26f, UiPalette.Text);
         spawner.scoreText.Pivot = new Vector2(0f, 0f);
         spawner.scoreText.Alignment = TextAlignment.Left;
-        spawner.propertySetterText = UiKit.Label(group, "Steering", "", UiKit.TopLeft, new Vector2(24f, 154f), new Vector2(300f, 30f), 21f, GameplayStyle.Text);
+        spawner.propertySetterText = UiKit.Label(group, "Steering", "", UiKit.TopLeft, new Vector2(24f, 154f), new Vector2(300f, 30f), 21f, UiPalette.Text);
         spawner.propertySetterText.Pivot = new Vector2(0f, 0f);
         spawner.propertySetterText.Alignment = TextAlignment.Left;
     }
@@ -147,12 +147,12 @@ internal static class GameplayHud
     {
         SceneObject controls = UiKit.Group(hud, "Controls", active: false);
         var size = new Vector2(116f, 116f);
-        var tint = new Color(0.07f, 0.09f, 0.15f, 0.55f);
+        var tint = UiPalette.Panel with { A = 0.55f };
         SceneObject steering = UiKit.Group(controls, "Steering");
         UiKit.HoldButton(steering, "Left", UiKit.BottomLeft, new Vector2(34f, -34f), size, tint, GameplayPictures.Left, () => input.steer = -1f, () => { if (input.steer < 0f) input.steer = 0f; });
         UiKit.HoldButton(steering, "Right", UiKit.BottomLeft, new Vector2(170f, -34f), size, tint, GameplayPictures.RightArrow, () => input.steer = 1f, () => { if (input.steer > 0f) input.steer = 0f; });
         SceneObject tilt = UiKit.Group(controls, "Tilt", active: false);
-        UiKit.Label(tilt, "Hint", "Tilt to steer", UiKit.BottomLeft, new Vector2(40f, -60f), new Vector2(260f, 40f), 26f, GameplayStyle.Text);
+        UiKit.Label(tilt, "Hint", "Tilt to steer", UiKit.BottomLeft, new Vector2(40f, -60f), new Vector2(260f, 40f), 26f, UiPalette.Text);
         UiKit.HoldButton(controls, "Brake", UiKit.BottomRight, new Vector2(-246f, -34f), size, tint, GameplayPictures.Brake, () => input.brake = 1f, () => input.brake = 0f);
         UiKit.HoldButton(controls, "Gas", UiKit.BottomRight, new Vector2(-110f, -34f), size, tint, GameplayPictures.Gas, () => input.accel = 1f, () => input.accel = 0f);
         gph.controls = controls;

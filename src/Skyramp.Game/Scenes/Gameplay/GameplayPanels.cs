@@ -33,13 +33,13 @@ internal static class GameplayPanels
     {
         SceneObject canvas = UiKit.Canvas(host, "Panels", 10);
         gph.pause_dailoug = Pause(canvas, gph, spawner);
-        gph.WatchVideoDialogue_Nos = Offer(canvas, "NitroOffer", "NITRO BOOST", "Watch a short video and start\nwith 3 nitro bottles.", GameplayPictures.Nitro, GameplayStyle.Blue,
+        gph.WatchVideoDialogue_Nos = Offer(canvas, "NitroOffer", "NITRO BOOST", "Watch a short video and start\nwith 3 nitro bottles.", GameplayPictures.Nitro, UiPalette.Blue,
             gph.WatchVideo_Nos_Clicked, "NO THANKS", gph.SkipButton_NosDuialgue);
         gph.WatchVideoDialogue_Nos.AddComponent<NitroOfferKeys>();
-        UiKit.Label(gph.WatchVideoDialogue_Nos.Find("Box")!, "KeyHint", "or press Up to drive", UiKit.Bottom, new Vector2(0f, -16f), new Vector2(400f, 28f), 20f, GameplayStyle.SoftText, bold: false, shadow: false);
-        gph.WatchVideoDialogue_Time = Offer(canvas, "TimeOffer", "TIME'S UP!", "Watch a short video for\n40 more seconds on the clock.", GameplayPictures.Clock, GameplayStyle.Green,
+        UiKit.Label(gph.WatchVideoDialogue_Nos.Find("Box")!, "KeyHint", "or press Up to drive", UiKit.Bottom, new Vector2(0f, -16f), new Vector2(400f, 28f), 20f, UiPalette.SoftText, bold: false, shadow: false);
+        gph.WatchVideoDialogue_Time = Offer(canvas, "TimeOffer", "TIME'S UP!", "Watch a short video for\n40 more seconds on the clock.", GameplayPictures.Clock, UiPalette.Green,
             gph.WatchVideo_Time_Clicked, "GIVE UP", gph.SkipButton_Time);
-        gph.WatchVideoDialogue_Revive = Offer(canvas, "ReviveOffer", "YOU FELL!", "Watch a short video to carry on\nfrom the last checkpoint.", GameplayPictures.Reset, GameplayStyle.Orange,
+        gph.WatchVideoDialogue_Revive = Offer(canvas, "ReviveOffer", "YOU FELL!", "Watch a short video to carry on\nfrom the last checkpoint.", GameplayPictures.Reset, UiPalette.Orange,
             gph.WatchVideo_Revive_Clicked, "GIVE UP", gph.WatchVideoSkiped);
         gph.level_fail = Failed(canvas, gph);
         gph.rate_us_dialoug = Rating(canvas, gph);
@@ -50,8 +50,8 @@ internal static class GameplayPanels
     private static (SceneObject Root, Image Box) Modal(SceneObject canvas, string name, Vector2 size, float headroom = 0f)
     {
         SceneObject root = UiKit.Group(canvas, name, active: false);
-        UiKit.Cover(root, "Shade", GameplayStyle.Shade);
-        Image box = UiKit.Panel(root, "Box", UiKit.Centre, BoxOffset(headroom), size, GameplayStyle.Panel, 0.12f);
+        UiKit.Cover(root, "Shade", UiPalette.PlayShade);
+        Image box = UiKit.Panel(root, "Box", UiKit.Centre, BoxOffset(headroom), size, UiPalette.ModalPanel, 0.12f);
         return (root, box);
     }
 
@@ -59,11 +59,11 @@ internal static class GameplayPanels
     {
         (SceneObject root, Image box) = Modal(canvas, "Pause", new Vector2(560f, 500f));
         SceneObject b = box.SceneObject;
-        UiKit.Label(b, "Title", "PAUSED", UiKit.Top, new Vector2(0f, 28f), new Vector2(500f, 70f), 56f, GameplayStyle.Text);
+        UiKit.Label(b, "Title", "PAUSED", UiKit.Top, new Vector2(0f, 28f), new Vector2(500f, 70f), 56f, UiPalette.Text);
         var size = new Vector2(380f, 80f);
-        UiKit.Button(b, "Resume", UiKit.Top, new Vector2(0f, 112f), size, GameplayStyle.Green, "RESUME", GameplayPictures.Play, gph.resume_game_play);
-        UiKit.Button(b, "Restart", UiKit.Top, new Vector2(0f, 204f), size, GameplayStyle.Blue, "RESTART", GameplayPictures.Restart, gph.restart_game_play);
-        UiKit.Button(b, "Home", UiKit.Top, new Vector2(0f, 296f), size, GameplayStyle.Grey, "HOME", GameplayPictures.Home, gph.home);
+        UiKit.Button(b, "Resume", UiKit.Top, new Vector2(0f, 112f), size, UiPalette.Green, "RESUME", GameplayPictures.Play, gph.resume_game_play);
+        UiKit.Button(b, "Restart", UiKit.Top, new Vector2(0f, 204f), size, UiPalette.Blue, "RESTART", GameplayPictures.Restart, gph.restart_game_play);
+        UiKit.Button(b, "Home", UiKit.Top, new Vector2(0f, 296f), size, UiPalette.Grey, "HOME", GameplayPictures.Home, gph.home);
 
         // The driving options, read by the spawner when the car is made (so they apply from the next restart).
         string[] names = { "Auto shift", "Assist", "Stunt mode" };
@@ -72,10 +72,10 @@ internal static class GameplayPanels
         {
             Toggle t = b.CreateChild(names[i].Replace(" ", "", StringComparison.Ordinal)).AddComponent<Toggle>();
             t.Place(UiKit.Bottom, new Vector2(-225f + i * 160f, -40f), new Vector2(36f, 36f));
-            t.Color = GameplayStyle.Grey;
-            t.CheckColor = GameplayStyle.Green;
+            t.Color = UiPalette.Grey;
+            t.CheckColor = UiPalette.Green;
             t.IsOn = true;
-            TextLabel label = UiKit.Label(t.SceneObject, "Label", names[i], new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(130f, 36f), 20f, GameplayStyle.SoftText, bold: false);
+            TextLabel label = UiKit.Label(t.SceneObject, "Label", names[i], new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(130f, 36f), 20f, UiPalette.SoftText, bold: false);
             label.Pivot = new Vector2(0f, 0.5f);
             label.Alignment = TextAlignment.Left;
             toggles[i] = t;
@@ -96,10 +96,10 @@ internal static class GameplayPanels
         Image badge = UiKit.Panel(b, "Badge", UiKit.Top, new Vector2(0f, -badgeOut), new Vector2(110f, 110f), colour, 1f);
         badge.RaycastTarget = false;
         UiKit.Picture(badge.SceneObject, "Icon", icon, UiKit.Centre, Vector2.Zero, new Vector2(76f, 76f));
-        UiKit.Label(b, "Title", title, UiKit.Top, new Vector2(0f, 80f), new Vector2(560f, 64f), 50f, GameplayStyle.Text);
-        UiKit.Label(b, "Text", text, UiKit.Top, new Vector2(0f, 148f), new Vector2(560f, 80f), 28f, GameplayStyle.SoftText, bold: false);
+        UiKit.Label(b, "Title", title, UiKit.Top, new Vector2(0f, 80f), new Vector2(560f, 64f), 50f, UiPalette.Text);
+        UiKit.Label(b, "Text", text, UiKit.Top, new Vector2(0f, 148f), new Vector2(560f, 80f), 28f, UiPalette.SoftText, bold: false);
         UiKit.Button(b, "Watch", UiKit.Bottom, new Vector2(0f, -126f), new Vector2(380f, 84f), colour, "WATCH VIDEO", GameplayPictures.Video, watch);
-        UiKit.Button(b, "Skip", UiKit.Bottom, new Vector2(0f, -58f), new Vector2(260f, 52f), GameplayStyle.Grey, giveUp, null, skip, fontSize: 24f);
+        UiKit.Button(b, "Skip", UiKit.Bottom, new Vector2(0f, -58f), new Vector2(260f, 52f), UiPalette.Grey, giveUp, null, skip, fontSize: 24f);
         return root;
     }
 
@@ -107,10 +107,10 @@ internal static class GameplayPanels
     {
         (SceneObject root, Image box) = Modal(canvas, "Failed", new Vector2(600f, 380f));
         SceneObject b = box.SceneObject;
-        UiKit.Label(b, "Title", "LEVEL FAILED", UiKit.Top, new Vector2(0f, 50f), new Vector2(560f, 70f), 56f, GameplayStyle.Red);
-        UiKit.Label(b, "Text", "So close! Have another go.", UiKit.Top, new Vector2(0f, 130f), new Vector2(560f, 40f), 28f, GameplayStyle.SoftText, bold: false);
-        UiKit.Button(b, "Restart", UiKit.Bottom, new Vector2(-130f, -60f), new Vector2(230f, 80f), GameplayStyle.Green, "RETRY", GameplayPictures.Restart, gph.restart_game_play);
-        UiKit.Button(b, "Home", UiKit.Bottom, new Vector2(130f, -60f), new Vector2(230f, 80f), GameplayStyle.Grey, "HOME", GameplayPictures.Home, gph.home);
+        UiKit.Label(b, "Title", "LEVEL FAILED", UiKit.Top, new Vector2(0f, 50f), new Vector2(560f, 70f), 56f, UiPalette.Red);
+        UiKit.Label(b, "Text", "So close! Have another go.", UiKit.Top, new Vector2(0f, 130f), new Vector2(560f, 40f), 28f, UiPalette.SoftText, bold: false);
+        UiKit.Button(b, "Restart", UiKit.Bottom, new Vector2(-130f, -60f), new Vector2(230f, 80f), UiPalette.Green, "RETRY", GameplayPictures.Restart, gph.restart_game_play);
+        UiKit.Button(b, "Home", UiKit.Bottom, new Vector2(130f, -60f), new Vector2(230f, 80f), UiPalette.Grey, "HOME", GameplayPictures.Home, gph.home);
         return root;
     }
 
@@ -126,10 +126,10 @@ internal static class GameplayPanels
     {
         (SceneObject root, Image box) = Modal(canvas, "Tutorial", new Vector2(760f, 420f));
         SceneObject b = box.SceneObject;
-        UiKit.Label(b, "Title", "HOW TO DRIVE", UiKit.Top, new Vector2(0f, 50f), new Vector2(700f, 64f), 48f, GameplayStyle.Text);
+        UiKit.Label(b, "Title", "HOW TO DRIVE", UiKit.Top, new Vector2(0f, 50f), new Vector2(700f, 64f), 48f, UiPalette.Text);
         UiKit.Label(b, "Keys", "<b>Arrows</b> or <b>WASD</b> drive, <b>Space</b> e-brake\n<b>Shift</b> nitro, <b>R</b> puts the car on its wheels\n<b>Esc</b> pauses",
-            UiKit.Top, new Vector2(0f, 170f), new Vector2(700f, 130f), 30f, GameplayStyle.SoftText, bold: false);
-        UiKit.Button(b, "GotIt", UiKit.Bottom, new Vector2(0f, -56f), new Vector2(280f, 76f), GameplayStyle.Green, "GOT IT", null, gph.TutorialOFF);
+            UiKit.Top, new Vector2(0f, 170f), new Vector2(700f, 130f), 30f, UiPalette.SoftText, bold: false);
+        UiKit.Button(b, "GotIt", UiKit.Bottom, new Vector2(0f, -56f), new Vector2(280f, 76f), UiPalette.Green, "GOT IT", null, gph.TutorialOFF);
         return root;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyramp.Engine.Mathematics;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
+using Skyramp.Game.Scenes.Shared;
 
 namespace Skyramp.Game.Scenes.Gameplay;
 
@@ -15,9 +16,9 @@ internal static class GameplayPictures
 
     private static readonly Lazy<Sprite[]> CountdownSprites = new(() => new[]
     {
-        IconSprites.Countdown("3", GameplayStyle.Gold, 200),
-        IconSprites.Countdown("2", GameplayStyle.Gold, 200),
-        IconSprites.Countdown("1", GameplayStyle.Gold, 200),
+        IconSprites.Countdown("3", UiPalette.Gold, 200),
+        IconSprites.Countdown("2", UiPalette.Gold, 200),
+        IconSprites.Countdown("1", UiPalette.Gold, 200),
         IconSprites.Countdown("GO!", new Color(0.35f, 0.9f, 0.4f), 200),
     });
 
@@ -25,7 +26,7 @@ internal static class GameplayPictures
     {
         IconSprites.Word("NICE!", new Color(0.4f, 0.85f, 1f), 110),
         IconSprites.Word("GREAT!", new Color(0.45f, 0.95f, 0.45f), 110),
-        IconSprites.Word("AWESOME!", GameplayStyle.Gold, 110),
+        IconSprites.Word("AWESOME!", UiPalette.Gold, 110),
         IconSprites.Word("SUPERB!", new Color(1f, 0.55f, 0.9f), 110),
         IconSprites.Word("INSANE!", new Color(1f, 0.45f, 0.2f), 110),
     });
@@ -126,7 +127,7 @@ internal static class GameplayPictures
         var p = new SpritePainter(s, s);
         var c = new Vector2(s * 0.5f, s * 0.5f);
         p.FillCircle(c, s * 0.44f, new Color(0.75f, 0.5f, 0.05f));
-        p.FillCircle(c, s * 0.38f, GameplayStyle.Gold);
+        p.FillCircle(c, s * 0.38f, UiPalette.Gold);
         p.Ring(c, s * 0.28f, s * 0.04f, new Color(0.85f, 0.6f, 0.08f));
         p.FillPolygon(StarPoints(c, s * 0.2f, s * 0.09f), new Color(1f, 0.95f, 0.6f));
         return p.ToSprite("Coin");
@@ -192,7 +193,7 @@ internal static class GameplayPictures
         p.FillPolygon(new Vector2[] { new(0, 300), new(120, 210), new(230, 280), new(380, 190), new(520, 270), new(640, 220), new(640, 360), new(0, 360) }, new Color(0.22f, 0.14f, 0.32f));
         // A sky track climbing to a ramp, and a car flying off it.
         p.FillPolygon(new Vector2[] { new(0, 330), new(330, 250), new(340, 262), new(0, 345) }, new Color(0.25f, 0.25f, 0.3f));
-        p.FillPolygon(new Vector2[] { new(300, 258), new(340, 250), new(340, 262) }, GameplayStyle.Orange);
+        p.FillPolygon(new Vector2[] { new(300, 258), new(340, 250), new(340, 262) }, UiPalette.Orange);
         p.FillRoundedRect(410, 170, 74, 22, 9, new Color(0.85f, 0.15f, 0.15f));
         p.FillPolygon(new Vector2[] { new(425, 172), new(437, 156), new(462, 156), new(472, 172) }, new Color(0.85f, 0.15f, 0.15f));
         p.FillCircle(new Vector2(428, 194), 9, Ink);

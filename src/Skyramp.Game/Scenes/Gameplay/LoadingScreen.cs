@@ -21,22 +21,22 @@ internal static class LoadingScreen
         art.Stretch();
         art.PreserveAspect = false;
         // The game's name as the main menu writes it, so the two screens a player meets first look like one game.
-        UiKit.Label(root, "Title", "SKYRAMP", UiKit.Top, new Vector2(0f, 70f), new Vector2(540f, 110f), 96f, GameplayStyle.Gold);
+        UiKit.Label(root, "Title", "SKYRAMP", UiKit.Top, new Vector2(0f, 70f), new Vector2(540f, 110f), 96f, UiPalette.Gold);
         string modeName = (uint)mode < (uint)ModeNames.Length ? ModeNames[mode] : "Mode " + mode.ToString(System.Globalization.CultureInfo.InvariantCulture);
         string title = modeName + " · Level " + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        UiKit.Label(root, "Level", title, UiKit.Top, new Vector2(0f, 210f), new Vector2(900f, 56f), 44f, GameplayStyle.Text);
-        UiKit.Label(root, "Name", levelName, UiKit.Top, new Vector2(0f, 264f), new Vector2(900f, 44f), 32f, GameplayStyle.SoftText, bold: false);
+        UiKit.Label(root, "Level", title, UiKit.Top, new Vector2(0f, 210f), new Vector2(900f, 56f), 44f, UiPalette.Text);
+        UiKit.Label(root, "Name", levelName, UiKit.Top, new Vector2(0f, 264f), new Vector2(900f, 44f), 32f, UiPalette.SoftText, bold: false);
         Image bar = UiKit.Panel(root, "Bar", UiKit.Bottom, new Vector2(0f, -60f), new Vector2(520f, 20f), new Color(0f, 0f, 0f, 0.45f), 1f);
         Image fill = bar.SceneObject.CreateChild("Fill").AddComponent<Image>();
         fill.Stretch(3f);
-        fill.Color = GameplayStyle.Orange;
+        fill.Color = UiPalette.Orange;
         fill.Roundness = 1f;
         fill.RaycastTarget = false;
         fill.Pivot = new Vector2(0f, 0.5f);
         fill.AnchoredPosition = new Vector2(3f, 0f);
         // Fills over the two seconds the screen stays up.
         fill.SceneObject.AddComponent<Animation>().Clip = new AnimationClip("Loading fill").Scale(0f, new Vector3(0.02f, 1f, 1f)).Scale(2f, Vector3.One);
-        UiKit.Label(root, "Loading", "LOADING...", UiKit.Bottom, new Vector2(0f, -100f), new Vector2(400f, 40f), 28f, GameplayStyle.Text);
+        UiKit.Label(root, "Loading", "LOADING...", UiKit.Bottom, new Vector2(0f, -100f), new Vector2(400f, 40f), 28f, UiPalette.Text);
         gph.loadingScreenObject = root;
     }
 }

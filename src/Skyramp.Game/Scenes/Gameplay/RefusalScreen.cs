@@ -22,12 +22,12 @@ internal static class RefusalScreen
         SceneObject canvas = UiKit.Canvas(host, "Refusal", 0);
         LevelRefusal refusal = canvas.AddComponent<LevelRefusal>();
         UiKit.Cover(canvas, "Back", new Color(0.1f, 0.08f, 0.18f));
-        UiKit.Label(canvas, "Title", title, UiKit.Top, new Vector2(0f, 60f), new Vector2(1100f, 70f), 52f, GameplayStyle.Orange);
+        UiKit.Label(canvas, "Title", title, UiKit.Top, new Vector2(0f, 60f), new Vector2(1100f, 70f), 52f, UiPalette.Orange);
         var lines = new List<string>();
         for (int i = 0; i < problems.Count && i < ShownLines; i++) lines.Add(problems[i]);
         if (problems.Count > ShownLines) lines.Add($"... and {problems.Count - ShownLines} more (see the log)");
-        UiKit.Label(canvas, "Problems", string.Join("\n", lines), UiKit.Top, new Vector2(0f, 150f), new Vector2(1180f, 420f), 22f, GameplayStyle.SoftText, bold: false, shadow: false)
+        UiKit.Label(canvas, "Problems", string.Join("\n", lines), UiKit.Top, new Vector2(0f, 150f), new Vector2(1180f, 420f), 22f, UiPalette.SoftText, bold: false, shadow: false)
             .RichText = false;
-        UiKit.Button(canvas, "Back", UiKit.Bottom, new Vector2(0f, -50f), new Vector2(380f, 80f), GameplayStyle.Green, "BACK TO MENU", GameplayPictures.Home, refusal.BackToMenu);
+        UiKit.Button(canvas, "Back", UiKit.Bottom, new Vector2(0f, -50f), new Vector2(380f, 80f), UiPalette.Green, "BACK TO MENU", GameplayPictures.Home, refusal.BackToMenu);
     }
 }

@@ -25,10 +25,10 @@ internal static class ResultsScreen
     public static void Build(SceneObject canvas, GamePlayScript_Handler gph)
     {
         SceneObject root = UiKit.Group(canvas, "LevelComplete", active: false);
-        UiKit.Cover(root, "Shade", new Color(0.02f, 0.03f, 0.06f, 0.88f));
-        Image box = UiKit.Panel(root, "Box", UiKit.Centre, GameplayPanels.BoxOffset(), BoxSize, GameplayStyle.Panel, 0.1f);
+        UiKit.Cover(root, "Shade", UiPalette.Shade with { A = 0.88f });
+        Image box = UiKit.Panel(root, "Box", UiKit.Centre, GameplayPanels.BoxOffset(), BoxSize, UiPalette.ModalPanel, 0.1f);
         SceneObject b = box.SceneObject;
-        UiKit.Label(b, "Title", "LEVEL COMPLETE!", UiKit.Top, new Vector2(0f, 18f), new Vector2(680f, 66f), 56f, GameplayStyle.Gold);
+        UiKit.Label(b, "Title", "LEVEL COMPLETE!", UiKit.Top, new Vector2(0f, 18f), new Vector2(680f, 66f), 56f, UiPalette.Gold);
 
         SceneObject stars = UiKit.Group(b, "Stars", active: false);
         StarReveal reveal = stars.AddComponent<StarReveal>();
@@ -43,28 +43,28 @@ internal static class ResultsScreen
         }
         gph.starsController = stars;
 
-        Image ribbon = UiKit.Panel(b, "FirstTry", UiKit.Top, new Vector2(0f, 224f), new Vector2(260f, 42f), GameplayStyle.Green, 1f);
+        Image ribbon = UiKit.Panel(b, "FirstTry", UiKit.Top, new Vector2(0f, 224f), new Vector2(260f, 42f), UiPalette.Green, 1f);
         ribbon.RaycastTarget = false;
-        UiKit.Label(ribbon.SceneObject, "Text", "FLAWLESS!", UiKit.Centre, Vector2.Zero, new Vector2(260f, 42f), 26f, GameplayStyle.Text);
+        UiKit.Label(ribbon.SceneObject, "Text", "FLAWLESS!", UiKit.Centre, Vector2.Zero, new Vector2(260f, 42f), 26f, UiPalette.Text);
         ribbon.SceneObject.SetActive(false);
         gph.WinText = ribbon.SceneObject;
 
-        gph.noOfAtemts = UiKit.Label(b, "Attempts", "", UiKit.Top, new Vector2(0f, 270f), new Vector2(600f, 40f), 30f, GameplayStyle.SoftText);
+        gph.noOfAtemts = UiKit.Label(b, "Attempts", "", UiKit.Top, new Vector2(0f, 270f), new Vector2(600f, 40f), 30f, UiPalette.SoftText);
 
         Image coinRow = UiKit.Panel(b, "CoinRow", UiKit.Top, new Vector2(0f, 314f), new Vector2(320f, 58f), new Color(0f, 0f, 0f, 0.3f), 1f);
         coinRow.RaycastTarget = false;
         UiKit.Picture(coinRow.SceneObject, "Coin", GameplayPictures.Coin, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(48f, 48f));
-        gph.Coins = UiKit.Label(coinRow.SceneObject, "Coins", "0", UiKit.Centre, new Vector2(24f, 0f), new Vector2(240f, 56f), 42f, GameplayStyle.Gold);
+        gph.Coins = UiKit.Label(coinRow.SceneObject, "Coins", "0", UiKit.Centre, new Vector2(24f, 0f), new Vector2(240f, 56f), 42f, UiPalette.Gold);
 
         SceneObject buttons = UiKit.Group(b, "Buttons");
         buttons.GetComponent<Image>()!.AnchoredPosition = new Vector2(0f, ButtonsOffset);
         // One row along the panel's foot, evenly 16 apart: home, restart, the double coins, next.
         var size = new Vector2(96f, 96f);
         var foot = new Vector2(0f, -20f);
-        UiKit.Button(buttons, "Home", UiKit.Bottom, foot + new Vector2(-270f, 0f), size, GameplayStyle.Grey, null, GameplayPictures.Home, gph.home, roundness: 1f);
-        UiKit.Button(buttons, "Restart", UiKit.Bottom, foot + new Vector2(-158f, 0f), size, GameplayStyle.Blue, null, GameplayPictures.Restart, gph.restart_game_play, roundness: 1f);
-        Button doubled = UiKit.Button(buttons, "DoubleCoins", UiKit.Bottom, foot + new Vector2(56f, 0f), new Vector2(300f, 96f), GameplayStyle.Orange, "2X COINS", GameplayPictures.Video, gph.WatchVideo_2x_Clicked, fontSize: 28f);
-        UiKit.Button(buttons, "Next", UiKit.Bottom, foot + new Vector2(270f, 0f), size, GameplayStyle.Green, null, GameplayPictures.Next, gph.next_button_pressed, roundness: 1f);
+        UiKit.Button(buttons, "Home", UiKit.Bottom, foot + new Vector2(-270f, 0f), size, UiPalette.Grey, null, GameplayPictures.Home, gph.home, roundness: 1f);
+        UiKit.Button(buttons, "Restart", UiKit.Bottom, foot + new Vector2(-158f, 0f), size, UiPalette.Blue, null, GameplayPictures.Restart, gph.restart_game_play, roundness: 1f);
+        Button doubled = UiKit.Button(buttons, "DoubleCoins", UiKit.Bottom, foot + new Vector2(56f, 0f), new Vector2(300f, 96f), UiPalette.Orange, "2X COINS", GameplayPictures.Video, gph.WatchVideo_2x_Clicked, fontSize: 28f);
+        UiKit.Button(buttons, "Next", UiKit.Bottom, foot + new Vector2(270f, 0f), size, UiPalette.Green, null, GameplayPictures.Next, gph.next_button_pressed, roundness: 1f);
         gph.doubleRewardButton = doubled.SceneObject;
 
         // Enabling the animator brings the buttons up into place (in real time: the scene may already be frozen).

@@ -42,16 +42,16 @@ internal static class GarageInterface
         menu.vehicleSelection_Canvas = canvas;
         IReadOnlyList<VehicleDescription> vehicles = content.Vehicles;
 
-        garage.backButton = UiKit.IconButton(canvas, "Back", MenuIcons.Back, UiKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), MenuStyle.Panel,
+        garage.backButton = UiKit.IconButton(canvas, "Back", MenuIcons.Back, UiKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), UiPalette.Panel,
             () => garage.backVehicleSelection(), "Back").SceneObject;
-        UiKit.Label(canvas, "Title", "GARAGE", UiKit.Top, new Vector2(0f, TitleTop), new Vector2(400f, TitleHeight), MenuStyle.HeadingSize, MenuStyle.Text);
+        UiKit.Label(canvas, "Title", "GARAGE", UiKit.Top, new Vector2(0f, TitleTop), new Vector2(400f, TitleHeight), MenuStyle.HeadingSize, UiPalette.Text);
         UiKit.Label(canvas, "DragHint", "Drag to look around", UiKit.Top, new Vector2(0f, TitleTop + TitleHeight - 2f), new Vector2(400f, HintHeight), MenuStyle.SmallSize,
-            MenuStyle.SoftText, bold: false);
+            UiPalette.SoftText, bold: false);
         CoinBar(canvas, menu, garage, videoCoins);
 
-        garage.leftButton = UiKit.IconButton(canvas, "Left", MenuIcons.Left, UiKit.Left, new Vector2(ArrowInset, 0f), new Vector2(ArrowSide, ArrowSide), MenuStyle.Panel,
+        garage.leftButton = UiKit.IconButton(canvas, "Left", MenuIcons.Left, UiKit.Left, new Vector2(ArrowInset, 0f), new Vector2(ArrowSide, ArrowSide), UiPalette.Panel,
             () => garage.SelectionButtonEvent("Left")).SceneObject;
-        garage.rightButton = UiKit.IconButton(canvas, "Right", MenuIcons.Right, UiKit.Right, new Vector2(-ArrowInset, 0f), new Vector2(ArrowSide, ArrowSide), MenuStyle.Panel,
+        garage.rightButton = UiKit.IconButton(canvas, "Right", MenuIcons.Right, UiKit.Right, new Vector2(-ArrowInset, 0f), new Vector2(ArrowSide, ArrowSide), UiPalette.Panel,
             () => garage.SelectionButtonEvent("Right")).SceneObject;
 
         Stats(canvas, garage, vehicles);
@@ -63,12 +63,12 @@ internal static class GarageInterface
 
     private static void CoinBar(SceneObject canvas, Menus_Script_Handler menu, VehicleSelection_Handler garage, int videoCoins)
     {
-        Image bar = UiKit.Panel(canvas, "CoinBar", UiKit.TopRight, new Vector2(-28f, 28f), new Vector2(210f, 64f), MenuStyle.Panel, MenuStyle.Round);
+        Image bar = UiKit.Panel(canvas, "CoinBar", UiKit.TopRight, new Vector2(-28f, 28f), new Vector2(210f, 64f), UiPalette.Panel, MenuStyle.Round);
         bar.RaycastTarget = false;
         UiKit.Picture(bar.SceneObject, "Coin", MenuIcons.Coin, UiKit.Left, new Vector2(10f, 0f), new Vector2(46f, 46f));
-        menu.vehicleSelectionCoinBar = UiKit.Label(bar.SceneObject, "Amount", "0", UiKit.Right, new Vector2(-22f, 0f), new Vector2(140f, 50f), 32f, MenuStyle.Gold, TextAlignment.Right);
+        menu.vehicleSelectionCoinBar = UiKit.Label(bar.SceneObject, "Amount", "0", UiKit.Right, new Vector2(-22f, 0f), new Vector2(140f, 50f), 32f, UiPalette.Gold, TextAlignment.Right);
         garage.coinBar = bar.SceneObject;
-        garage.videoCoins = UiKit.IconButton(canvas, "VideoCoins", MenuIcons.Video, UiKit.TopRight, new Vector2(-252f, 28f), new Vector2(200f, 64f), MenuStyle.Calm,
+        garage.videoCoins = UiKit.IconButton(canvas, "VideoCoins", MenuIcons.Video, UiKit.TopRight, new Vector2(-252f, 28f), new Vector2(200f, 64f), UiPalette.Blue,
             menu.showRewardedAd_Coins, "+" + videoCoins.ToString(CultureInfo.InvariantCulture)).SceneObject;
     }
 
@@ -90,17 +90,17 @@ internal static class GarageInterface
         for (int i = 0; i < vehicles.Count; i++)
         {
             VehicleDescription d = vehicles[i];
-            Image card = UiKit.Panel(sliding, "Stats" + i.ToString(CultureInfo.InvariantCulture), UiKit.Right, new Vector2(-CardInset, -20f), new Vector2(CardWidth, CardHeight), MenuStyle.Panel, 0.1f);
+            Image card = UiKit.Panel(sliding, "Stats" + i.ToString(CultureInfo.InvariantCulture), UiKit.Right, new Vector2(-CardInset, -20f), new Vector2(CardWidth, CardHeight), UiPalette.Panel, 0.1f);
             // Only to read: a card sliding past never takes a click meant for the arrows.
             card.RaycastTarget = false;
-            UiKit.Label(card.SceneObject, "Name", d.Name.ToUpperInvariant(), UiKit.Top, new Vector2(0f, 16f), new Vector2(CardWidth - 20f, 40f), 30f, MenuStyle.Text);
+            UiKit.Label(card.SceneObject, "Name", d.Name.ToUpperInvariant(), UiKit.Top, new Vector2(0f, 16f), new Vector2(CardWidth - 20f, 40f), 30f, UiPalette.Text);
             UiKit.Label(card.SceneObject, "Style", StyleName(d) + "  ·  " + d.TopSpeed.ToString("0", CultureInfo.InvariantCulture) + " km/h",
-                UiKit.Top, new Vector2(0f, 56f), new Vector2(CardWidth - 20f, 28f), MenuStyle.SmallSize, MenuStyle.SoftText, bold: false);
+                UiKit.Top, new Vector2(0f, 56f), new Vector2(CardWidth - 20f, 28f), MenuStyle.SmallSize, UiPalette.SoftText, bold: false);
             float[] values = { ratings[i].Speed, ratings[i].Acceleration, ratings[i].Handling, ratings[i].Nitro };
             for (int s = 0; s < values.Length; s++)
             {
                 float y = 104f + s * 46f;
-                UiKit.Label(card.SceneObject, StatNames[s], StatNames[s], UiKit.TopLeft, new Vector2(20f, y), new Vector2(150f, 26f), MenuStyle.SmallSize, MenuStyle.Text, TextAlignment.Left, bold: false);
+                UiKit.Label(card.SceneObject, StatNames[s], StatNames[s], UiKit.TopLeft, new Vector2(20f, y), new Vector2(150f, 26f), MenuStyle.SmallSize, UiPalette.Text, TextAlignment.Left, bold: false);
                 Image track = UiKit.Panel(card.SceneObject, StatNames[s] + "Bar", UiKit.TopLeft, new Vector2(20f, y + 26f), new Vector2(CardWidth - 40f, 12f), Bar, 1f);
                 track.RaycastTarget = false;
                 Image fill = UiKit.Panel(track.SceneObject, "Fill", UiKit.Left, Vector2.Zero, new Vector2(CardWidth - 40f, 12f), StatColours[s], 1f);
@@ -121,22 +121,22 @@ internal static class GarageInterface
         Animation pulse = glow.SceneObject.AddComponent<Animation>();
         pulse.Clip = new AnimationClip("Buy hint pulse", AnimationWrap.Loop).Scale(0f, Vector3.One).Scale(0.5f, new Vector3(1.12f, 1.15f, 1f)).Scale(1f, Vector3.One);
         pulse.UseUnscaledTime = true;
-        UiKit.Label(hint, "Text", "You have enough coins for this one: unlock it!", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(700f, 34f), MenuStyle.BodySize, MenuStyle.Gold);
+        UiKit.Label(hint, "Text", "You have enough coins for this one: unlock it!", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(700f, 34f), MenuStyle.BodySize, UiPalette.Gold);
         hint.SetActive(false);
         garage.buyButtonAnim = hint;
 
-        garage.selectButton = UiKit.TextButton(canvas, "Select", "DRIVE", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(320f, 86f), MenuStyle.Go,
+        garage.selectButton = UiKit.TextButton(canvas, "Select", "DRIVE", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(320f, 86f), UiPalette.Green,
             () => garage.selectCurrentCar(), 40f).SceneObject;
-        garage.unlockButton = UiKit.TextButton(canvas, "Unlock", "UNLOCK", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(320f, 86f), MenuStyle.Accent,
+        garage.unlockButton = UiKit.TextButton(canvas, "Unlock", "UNLOCK", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(320f, 86f), UiPalette.Orange,
             () => garage.Confirmation_Dialogue(), 40f).SceneObject;
         garage.unlockButton.SetActive(false);
 
         // The lock overlay: children 0 the padlock, 1 its caption, 2 the price, 3 the coin.
-        Image locked = UiKit.Panel(canvas, "Locked", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(360f, 64f), MenuStyle.Panel, MenuStyle.Round);
+        Image locked = UiKit.Panel(canvas, "Locked", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(360f, 64f), UiPalette.Panel, MenuStyle.Round);
         locked.RaycastTarget = false;
         UiKit.Picture(locked.SceneObject, "Padlock", MenuIcons.Lock, UiKit.Left, new Vector2(12f, 0f), new Vector2(44f, 44f));
-        UiKit.Label(locked.SceneObject, "Caption", "LOCKED", UiKit.Left, new Vector2(62f, 0f), new Vector2(100f, 40f), MenuStyle.SmallSize + 2f, MenuStyle.Text, TextAlignment.Left);
-        UiKit.Label(locked.SceneObject, "Price", "0", UiKit.Right, new Vector2(-62f, 0f), new Vector2(150f, 44f), 30f, MenuStyle.Gold, TextAlignment.Right);
+        UiKit.Label(locked.SceneObject, "Caption", "LOCKED", UiKit.Left, new Vector2(62f, 0f), new Vector2(100f, 40f), MenuStyle.SmallSize + 2f, UiPalette.Text, TextAlignment.Left);
+        UiKit.Label(locked.SceneObject, "Price", "0", UiKit.Right, new Vector2(-62f, 0f), new Vector2(150f, 44f), 30f, UiPalette.Gold, TextAlignment.Right);
         UiKit.Picture(locked.SceneObject, "Coin", MenuIcons.Coin, UiKit.Right, new Vector2(-12f, 0f), new Vector2(42f, 42f));
         locked.SceneObject.SetActive(false);
         garage.carLocked = locked.SceneObject;
@@ -154,13 +154,13 @@ internal static class GarageInterface
             picker.colours[i] = i < GamePlayScript_Handler.PaintedVehicles ? vehicles[i].Paints.ToArray() : [vehicles[i].BodyColor];
             picker.paints[i] = garage.vehicle[i].GetComponentInChildren<VehicleLook>(includeInactive: true)?.Paint;
         }
-        picker.openButton = UiKit.TextButton(canvas, "Paint", "PAINTS", UiKit.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 70f), MenuStyle.Calm,
+        picker.openButton = UiKit.TextButton(canvas, "Paint", "PAINTS", UiKit.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 70f), UiPalette.Blue,
             picker.Open, MenuStyle.BodySize).SceneObject;
 
-        Image panel = UiKit.Panel(canvas, "PaintPicker", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(620f, 190f), MenuStyle.Panel, 0.2f);
-        UiKit.Label(panel.SceneObject, "Title", "PAINTS", UiKit.Top, new Vector2(0f, 12f), new Vector2(600f, 32f), MenuStyle.BodySize, MenuStyle.Text);
+        Image panel = UiKit.Panel(canvas, "PaintPicker", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(620f, 190f), UiPalette.Panel, 0.2f);
+        UiKit.Label(panel.SceneObject, "Title", "PAINTS", UiKit.Top, new Vector2(0f, 12f), new Vector2(600f, 32f), MenuStyle.BodySize, UiPalette.Text);
         picker.about = UiKit.Label(panel.SceneObject, "About", "", UiKit.Bottom, new Vector2(0f, -14f), new Vector2(600f, 26f), MenuStyle.SmallSize,
-            MenuStyle.SoftText, bold: false);
+            UiPalette.SoftText, bold: false);
         picker.sprayedText = "Paint zones on the tracks spray one of these. Tap to try one on; Back to close.";
         picker.ownOnlyText = "This one always wears its own paint, even through paint zones. Back to close.";
         int most = 0;
@@ -187,17 +187,17 @@ internal static class GarageInterface
 
         SceneObject confirm = Dialog(canvas, "Confirmation", "UNLOCK", out TextLabel question);
         Price(confirm, garage, names, question, shortfall: false);
-        UiKit.TextButton(confirm.GetChild(1), "Yes", "YES", UiKit.Bottom, new Vector2(-110f, -28f), new Vector2(190f, 70f), MenuStyle.Go, () => garage.unlockCar());
-        UiKit.TextButton(confirm.GetChild(1), "No", "NO", UiKit.Bottom, new Vector2(110f, -28f), new Vector2(190f, 70f), MenuStyle.Stop,
+        UiKit.TextButton(confirm.GetChild(1), "Yes", "YES", UiKit.Bottom, new Vector2(-110f, -28f), new Vector2(190f, 70f), UiPalette.Green, () => garage.unlockCar());
+        UiKit.TextButton(confirm.GetChild(1), "No", "NO", UiKit.Bottom, new Vector2(110f, -28f), new Vector2(190f, 70f), UiPalette.Red,
             UiSounds.ClickThen(() => confirm.SetActive(false)));
         garage.confirmationDialogue = confirm;
 
         SceneObject shortOf = Dialog(canvas, "InsufficientCoins", "NOT ENOUGH COINS", out TextLabel reason);
         Price(shortOf, garage, names, reason, shortfall: true);
-        UiKit.IconButton(shortOf.GetChild(1), "Video", MenuIcons.Video, UiKit.Bottom, new Vector2(-120f, -28f), new Vector2(230f, 70f), MenuStyle.Calm,
+        UiKit.IconButton(shortOf.GetChild(1), "Video", MenuIcons.Video, UiKit.Bottom, new Vector2(-120f, -28f), new Vector2(230f, 70f), UiPalette.Blue,
             () => { shortOf.SetActive(false); Menus_Script_Handler.msh?.showRewardedAd_Coins(); },
             "+" + videoCoins.ToString(CultureInfo.InvariantCulture));
-        UiKit.TextButton(shortOf.GetChild(1), "Close", "OK", UiKit.Bottom, new Vector2(120f, -28f), new Vector2(190f, 70f), MenuStyle.Accent, () => garage.closeInsufficientCoins());
+        UiKit.TextButton(shortOf.GetChild(1), "Close", "OK", UiKit.Bottom, new Vector2(120f, -28f), new Vector2(190f, 70f), UiPalette.Orange, () => garage.closeInsufficientCoins());
         garage.insufficientCoins = shortOf;
     }
 
@@ -205,10 +205,10 @@ internal static class GarageInterface
     private static SceneObject Dialog(SceneObject canvas, string name, string title, out TextLabel text)
     {
         SceneObject dialog = UiKit.Group(canvas, name);
-        UiKit.Cover(dialog, "Shade", MenuStyle.Shade);
-        Image box = UiKit.Panel(dialog, "Box", UiKit.Centre, Vector2.Zero, new Vector2(560f, 300f), MenuStyle.PanelLight, 0.15f);
-        UiKit.Label(box.SceneObject, "Title", title, UiKit.Top, new Vector2(0f, 20f), new Vector2(540f, 50f), MenuStyle.HeadingSize, MenuStyle.Text);
-        text = UiKit.Label(box.SceneObject, "Text", "", UiKit.Centre, new Vector2(0f, -10f), new Vector2(520f, 100f), MenuStyle.BodySize, MenuStyle.Text, bold: false);
+        UiKit.Cover(dialog, "Shade", UiPalette.Shade);
+        Image box = UiKit.Panel(dialog, "Box", UiKit.Centre, Vector2.Zero, new Vector2(560f, 300f), UiPalette.PanelLight, 0.15f);
+        UiKit.Label(box.SceneObject, "Title", title, UiKit.Top, new Vector2(0f, 20f), new Vector2(540f, 50f), MenuStyle.HeadingSize, UiPalette.Text);
+        text = UiKit.Label(box.SceneObject, "Text", "", UiKit.Centre, new Vector2(0f, -10f), new Vector2(520f, 100f), MenuStyle.BodySize, UiPalette.Text, bold: false);
         dialog.SetActive(false);
         return dialog;
     }

@@ -22,7 +22,7 @@ internal static class LevelPanels
 
     public static void Build(SceneObject canvas, Menus_Script_Handler menu, MenuContent content, int videoCoins)
     {
-        Color[] colours = { MenuStyle.Beginner, MenuStyle.Amateur, MenuStyle.Pro };
+        Color[] colours = { UiPalette.Beginner, UiPalette.Amateur, UiPalette.Pro };
         var panels = new SceneObject[3];
         var buttons = new SceneObject[3][];
         for (int mode = 0; mode < 3; mode++)
@@ -36,9 +36,9 @@ internal static class LevelPanels
 
         SceneObject footer = UiKit.Group(canvas, "LevelOffers");
         menu.unlockLevelsButton = UiKit.IconButton(footer, "UnlockLevel", MenuIcons.Video, UiKit.Bottom, new Vector2(-200f, -36f), new Vector2(370f, 70f),
-            MenuStyle.Accent, menu.showRewardedAd, "Unlock next level").SceneObject;
+            UiPalette.Orange, menu.showRewardedAd, "Unlock next level").SceneObject;
         UiKit.IconButton(footer, "CoinVideo", MenuIcons.Video, UiKit.Bottom, new Vector2(200f, -36f), new Vector2(370f, 70f),
-            MenuStyle.Calm, menu.showRewardedAd_Coins, "+" + videoCoins.ToString(CultureInfo.InvariantCulture) + " coins");
+            UiPalette.Blue, menu.showRewardedAd_Coins, "+" + videoCoins.ToString(CultureInfo.InvariantCulture) + " coins");
         footer.SetActive(false);
         ShowWhileAnyActive follow = canvas.AddComponent<ShowWhileAnyActive>();
         follow.watched = panels;
@@ -48,12 +48,12 @@ internal static class LevelPanels
     private static (SceneObject Panel, SceneObject[] Buttons) Panel(SceneObject canvas, Menus_Script_Handler menu, int mode, int levels, Color colour)
     {
         SceneObject panel = UiKit.Group(canvas, "Levels" + MenuContent.ModeNames[mode]);
-        UiKit.Label(panel, "Title", MenuContent.ModeNames[mode].ToUpperInvariant() + " LEVELS", UiKit.Top, new Vector2(0f, 40f), new Vector2(600f, 70f), MenuStyle.TitleSize, MenuStyle.Text);
+        UiKit.Label(panel, "Title", MenuContent.ModeNames[mode].ToUpperInvariant() + " LEVELS", UiKit.Top, new Vector2(0f, 40f), new Vector2(600f, 70f), MenuStyle.TitleSize, UiPalette.Text);
         // A level panel's back leads to the main menu (backButton), as the menu's flow has it.
-        UiKit.IconButton(panel, "Back", MenuIcons.Back, UiKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), MenuStyle.Panel, menu.backButton, "Back");
+        UiKit.IconButton(panel, "Back", MenuIcons.Back, UiKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), UiPalette.Panel, menu.backButton, "Back");
 
         LockedLevelNote note = panel.AddComponent<LockedLevelNote>();
-        note.note = UiKit.Label(panel, "LockedNote", "", UiKit.Bottom, new Vector2(0f, -126f), new Vector2(900f, 40f), MenuStyle.BodySize, MenuStyle.Gold);
+        note.note = UiKit.Label(panel, "LockedNote", "", UiKit.Bottom, new Vector2(0f, -126f), new Vector2(900f, 40f), MenuStyle.BodySize, UiPalette.Gold);
         note.note.SceneObject.SetActive(false);
 
         var buttons = new SceneObject[levels];
@@ -79,7 +79,7 @@ internal static class LevelPanels
     {
         Button mark = button.CreateChild("Lock").AddComponent<Button>();
         mark.Stretch();
-        mark.Color = new Color(0.13f, 0.15f, 0.23f, 1f);
+        mark.Color = UiPalette.LockedMark;
         mark.Roundness = 0.3f;
         Image padlock = UiKit.Picture(mark.SceneObject, "Padlock", MenuIcons.Lock, UiKit.Centre, new Vector2(0f, -10f), new Vector2(56f, 56f));
         Animation shake = padlock.SceneObject.AddComponent<Animation>();
@@ -88,6 +88,6 @@ internal static class LevelPanels
         shake.UseUnscaledTime = true;
         mark.Clicked += () => note.Show(levelNumber, shake);
         UiKit.Label(mark.SceneObject, "Number", levelNumber.ToString(CultureInfo.InvariantCulture), UiKit.Bottom, new Vector2(0f, -8f), new Vector2(100f, 26f),
-            MenuStyle.SmallSize, MenuStyle.SoftText);
+            MenuStyle.SmallSize, UiPalette.SoftText);
     }
 }

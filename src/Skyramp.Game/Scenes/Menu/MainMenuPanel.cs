@@ -25,20 +25,20 @@ internal static class MainMenuPanel
 
         // The title and the tagline keep clear of the coin balance and the welcome note in the top right corner, on a
         // narrow 4:3 window as well; the tagline is white, as the soft blue vanished into the pale sky behind it.
-        UiKit.Label(panel, "Title", "SKYRAMP", UiKit.Top, new Vector2(0f, 70f), new Vector2(540f, 110f), 96f, MenuStyle.Gold);
-        UiKit.Label(panel, "Tagline", "Ramps, loops and big jumps against the clock", UiKit.Top, new Vector2(0f, 190f), new Vector2(700f, 34f), MenuStyle.BodySize, MenuStyle.Text);
+        UiKit.Label(panel, "Title", "SKYRAMP", UiKit.Top, new Vector2(0f, 70f), new Vector2(540f, 110f), 96f, UiPalette.Gold);
+        UiKit.Label(panel, "Tagline", "Ramps, loops and big jumps against the clock", UiKit.Top, new Vector2(0f, 190f), new Vector2(700f, 34f), MenuStyle.BodySize, UiPalette.Text);
 
-        UiKit.TextButton(panel, "Play", "PLAY", UiKit.Centre, new Vector2(0f, 10f), new Vector2(360f, 96f), MenuStyle.Go, menu.playButton, 44f);
+        UiKit.TextButton(panel, "Play", "PLAY", UiKit.Centre, new Vector2(0f, 10f), new Vector2(360f, 96f), UiPalette.Green, menu.playButton, 44f);
 
         // The smaller choices in a row under the play button.
         (string Name, string Text, Color Color, Action Click)[] row =
         {
-            ("Settings", "Settings", MenuStyle.Calm, () => menu.settingsDialoug(true)),
-            ("Rate", "Rate us", MenuStyle.Accent, menu.rateUSButton),
-            ("MoreGames", "More games", MenuStyle.Calm, menu.MoreGames),
-            ("Privacy", "Privacy", MenuStyle.Locked, menu.PrivacyButton),
+            ("Settings", "Settings", UiPalette.Blue, () => menu.settingsDialoug(true)),
+            ("Rate", "Rate us", UiPalette.Orange, menu.rateUSButton),
+            ("MoreGames", "More games", UiPalette.Blue, menu.MoreGames),
+            ("Privacy", "Privacy", UiPalette.Grey, menu.PrivacyButton),
             // Quitting asks first, in the exit dialog.
-            ("Quit", "Quit", MenuStyle.Stop, UiSounds.ClickThen(() => menu.exitDialogue?.SetActive(true))),
+            ("Quit", "Quit", UiPalette.Red, UiSounds.ClickThen(() => menu.exitDialogue?.SetActive(true))),
         };
         float width = 190f, gap = 16f, total = row.Length * width + (row.Length - 1) * gap;
         for (int i = 0; i < row.Length; i++)
@@ -46,7 +46,7 @@ internal static class MainMenuPanel
             float x = -total * 0.5f + width * 0.5f + i * (width + gap);
             UiKit.TextButton(panel, row[i].Name, row[i].Text, UiKit.Centre, new Vector2(x, 140f), new Vector2(width, 60f), row[i].Color, row[i].Click, MenuStyle.BodySize);
         }
-        UiKit.Label(panel, "Hint", "Esc: back   ·   Arrows or WASD: drive   ·   Shift: nitro", UiKit.Bottom, new Vector2(0f, -26f), new Vector2(900f, 28f), MenuStyle.SmallSize, MenuStyle.SoftText, bold: false);
+        UiKit.Label(panel, "Hint", "Esc: back   ·   Arrows or WASD: drive   ·   Shift: nitro", UiKit.Bottom, new Vector2(0f, -26f), new Vector2(900f, 28f), MenuStyle.SmallSize, UiPalette.SoftText, bold: false);
         return panel;
     }
 }

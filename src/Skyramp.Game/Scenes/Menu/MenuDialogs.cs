@@ -14,12 +14,12 @@ internal static class MenuDialogs
     public static SceneObject Exit(SceneObject canvas, Menus_Script_Handler menu)
     {
         SceneObject dialog = UiKit.Group(canvas, "Exit");
-        UiKit.Cover(dialog, "Shade", MenuStyle.Shade);
-        Image box = UiKit.Panel(dialog, "Box", UiKit.Centre, Vector2.Zero, new Vector2(520f, 260f), MenuStyle.PanelLight, 0.15f);
-        UiKit.Label(box.SceneObject, "Title", "LEAVE SKYRAMP?", UiKit.Top, new Vector2(0f, 26f), new Vector2(500f, 50f), MenuStyle.HeadingSize, MenuStyle.Text);
-        UiKit.Label(box.SceneObject, "Text", "Your coins and levels are saved.", UiKit.Centre, new Vector2(0f, -10f), new Vector2(480f, 40f), MenuStyle.BodySize, MenuStyle.Text, bold: false);
-        UiKit.TextButton(box.SceneObject, "Quit", "QUIT", UiKit.Bottom, new Vector2(-110f, -28f), new Vector2(190f, 70f), MenuStyle.Stop, menu.Quit_Game);
-        UiKit.TextButton(box.SceneObject, "Stay", "STAY", UiKit.Bottom, new Vector2(110f, -28f), new Vector2(190f, 70f), MenuStyle.Go,
+        UiKit.Cover(dialog, "Shade", UiPalette.Shade);
+        Image box = UiKit.Panel(dialog, "Box", UiKit.Centre, Vector2.Zero, new Vector2(520f, 260f), UiPalette.PanelLight, 0.15f);
+        UiKit.Label(box.SceneObject, "Title", "LEAVE SKYRAMP?", UiKit.Top, new Vector2(0f, 26f), new Vector2(500f, 50f), MenuStyle.HeadingSize, UiPalette.Text);
+        UiKit.Label(box.SceneObject, "Text", "Your coins and levels are saved.", UiKit.Centre, new Vector2(0f, -10f), new Vector2(480f, 40f), MenuStyle.BodySize, UiPalette.Text, bold: false);
+        UiKit.TextButton(box.SceneObject, "Quit", "QUIT", UiKit.Bottom, new Vector2(-110f, -28f), new Vector2(190f, 70f), UiPalette.Red, menu.Quit_Game);
+        UiKit.TextButton(box.SceneObject, "Stay", "STAY", UiKit.Bottom, new Vector2(110f, -28f), new Vector2(190f, 70f), UiPalette.Green,
             UiSounds.ClickThen(() => dialog.SetActive(false)));
         dialog.SetActive(false);
         return dialog;
@@ -33,12 +33,12 @@ internal static class MenuDialogs
     public static SceneObject WelcomeBonus(GameHost host)
     {
         SceneObject canvas = UiKit.Canvas(host, "WelcomeCanvas", 5);
-        Image box = UiKit.Panel(canvas, "WelcomeBonus", UiKit.TopRight, new Vector2(-28f, 100f), new Vector2(250f, 86f), MenuStyle.PanelLight, 0.2f);
+        Image box = UiKit.Panel(canvas, "WelcomeBonus", UiKit.TopRight, new Vector2(-28f, 100f), new Vector2(250f, 86f), UiPalette.PanelLight, 0.2f);
         box.RaycastTarget = false;
-        UiKit.Label(box.SceneObject, "Title", "WELCOME!", UiKit.Top, new Vector2(0f, 8f), new Vector2(230f, 34f), 26f, MenuStyle.Gold);
+        UiKit.Label(box.SceneObject, "Title", "WELCOME!", UiKit.Top, new Vector2(0f, 8f), new Vector2(230f, 34f), 26f, UiPalette.Gold);
         UiKit.Picture(box.SceneObject, "Coin", MenuIcons.Coin, UiKit.BottomLeft, new Vector2(22f, -10f), new Vector2(36f, 36f));
         UiKit.Label(box.SceneObject, "Text", "+" + Menus_Script_Handler.WelcomeBonusCoins.ToString(CultureInfo.InvariantCulture) + " coins",
-            UiKit.BottomLeft, new Vector2(66f, -10f), new Vector2(170f, 36f), MenuStyle.BodySize, MenuStyle.Text, TextAlignment.Left);
+            UiKit.BottomLeft, new Vector2(66f, -10f), new Vector2(170f, 36f), MenuStyle.BodySize, UiPalette.Text, TextAlignment.Left);
         box.SceneObject.SetActive(false);
         return box.SceneObject;
     }
@@ -47,10 +47,10 @@ internal static class MenuDialogs
     public static SceneObject LoadingCover(SceneObject canvas)
     {
         Image cover = UiKit.Cover(canvas, "Loading", new Color(0.06f, 0.08f, 0.15f, 1f));
-        UiKit.Label(cover.SceneObject, "Title", "SKYRAMP", UiKit.Centre, new Vector2(0f, -60f), new Vector2(800f, 100f), 80f, MenuStyle.Gold);
-        UiKit.Label(cover.SceneObject, "Text", "Loading...", UiKit.Centre, new Vector2(0f, 20f), new Vector2(400f, 36f), MenuStyle.BodySize, MenuStyle.SoftText, bold: false);
+        UiKit.Label(cover.SceneObject, "Title", "SKYRAMP", UiKit.Centre, new Vector2(0f, -60f), new Vector2(800f, 100f), 80f, UiPalette.Gold);
+        UiKit.Label(cover.SceneObject, "Text", "Loading...", UiKit.Centre, new Vector2(0f, 20f), new Vector2(400f, 36f), MenuStyle.BodySize, UiPalette.SoftText, bold: false);
         Image track = UiKit.Panel(cover.SceneObject, "Bar", UiKit.Centre, new Vector2(0f, 70f), new Vector2(420f, 16f), new Color(0.16f, 0.2f, 0.32f), 1f);
-        Image fill = UiKit.Panel(track.SceneObject, "Fill", UiKit.Left, Vector2.Zero, new Vector2(420f, 16f), MenuStyle.Accent, 1f);
+        Image fill = UiKit.Panel(track.SceneObject, "Fill", UiKit.Left, Vector2.Zero, new Vector2(420f, 16f), UiPalette.Orange, 1f);
         cover.SceneObject.AddComponent<LoadingBarFill>().bar = fill;
         return cover.SceneObject;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
+using Skyramp.Game.Scenes.Shared;
 
 namespace Skyramp.Game.Scenes.Menu;
 
@@ -16,7 +17,7 @@ internal static class MenuIcons
     {
         var p = new SpritePainter(64, 64);
         p.FillCircle(new Vector2(32f, 32f), 30f, new Color(0.75f, 0.5f, 0.05f));
-        p.FillCircle(new Vector2(32f, 32f), 26f, MenuStyle.Gold);
+        p.FillCircle(new Vector2(32f, 32f), 26f, UiPalette.Gold);
         p.Ring(new Vector2(32f, 32f), 18f, 3f, new Color(0.85f, 0.6f, 0.08f));
         p.FillPolygon(Star(32f, 32f, 11f, 4.5f), new Color(1f, 0.93f, 0.55f));
         return p.ToSprite("Coin");

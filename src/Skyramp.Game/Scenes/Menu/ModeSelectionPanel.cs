@@ -24,12 +24,12 @@ internal static class ModeSelectionPanel
     public static SceneObject Build(SceneObject canvas, Menus_Script_Handler menu, MenuContent content)
     {
         SceneObject panel = UiKit.Group(canvas, "ModeSelection");
-        UiKit.Label(panel, "Title", "CHOOSE A MODE", UiKit.Top, new Vector2(0f, 40f), new Vector2(600f, 70f), MenuStyle.TitleSize, MenuStyle.Text);
-        UiKit.IconButton(panel, "Back", MenuIcons.Back, UiKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), MenuStyle.Panel, menu.backButton, "Back");
+        UiKit.Label(panel, "Title", "CHOOSE A MODE", UiKit.Top, new Vector2(0f, 40f), new Vector2(600f, 70f), MenuStyle.TitleSize, UiPalette.Text);
+        UiKit.IconButton(panel, "Back", MenuIcons.Back, UiKit.TopLeft, new Vector2(28f, 28f), new Vector2(160f, 64f), UiPalette.Panel, menu.backButton, "Back");
 
         SceneObject cards = UiKit.Group(panel, "Cards");
         Action[] choose = { menu.BiggnerLevels, menu.AmateurLevels, menu.ProLevels };
-        Color[] colours = { MenuStyle.Beginner, MenuStyle.Amateur, MenuStyle.Pro };
+        Color[] colours = { UiPalette.Beginner, UiPalette.Amateur, UiPalette.Pro };
         for (int mode = 0; mode < 3; mode++)
         {
             Button card = cards.CreateChild(MenuContent.ModeNames[mode]).AddComponent<Button>();
@@ -38,16 +38,16 @@ internal static class ModeSelectionPanel
             card.Roundness = 0.18f;
             card.Clicked += choose[mode];
             SceneObject c = card.SceneObject;
-            UiKit.Label(c, "Name", MenuContent.ModeNames[mode].ToUpperInvariant(), UiKit.Top, new Vector2(0f, 22f), new Vector2(320f, 50f), MenuStyle.HeadingSize, MenuStyle.Text);
+            UiKit.Label(c, "Name", MenuContent.ModeNames[mode].ToUpperInvariant(), UiKit.Top, new Vector2(0f, 22f), new Vector2(320f, 50f), MenuStyle.HeadingSize, UiPalette.Text);
             UiKit.Picture(c, "Picture", MenuIcons.Mode(mode), UiKit.Top, new Vector2(0f, 84f), new Vector2(120f, 120f));
-            UiKit.Label(c, "About", Descriptions[mode], UiKit.Top, new Vector2(0f, 218f), new Vector2(320f, 60f), MenuStyle.SmallSize, MenuStyle.Text, bold: false);
+            UiKit.Label(c, "About", Descriptions[mode], UiKit.Top, new Vector2(0f, 218f), new Vector2(320f, 60f), MenuStyle.SmallSize, UiPalette.Text, bold: false);
             int count = content.LevelsPerMode[mode];
             string levels = count == 1 ? "1 level" : count.ToString(CultureInfo.InvariantCulture) + " levels";
             UiKit.Label(c, "Levels", levels, UiKit.Bottom, new Vector2(0f, -26f), new Vector2(320f, 34f), MenuStyle.BodySize, new Color(1f, 1f, 1f, 0.85f));
         }
 
         // Child 3: the waiting hint, which pulses while no mode is chosen.
-        TextLabel hint = UiKit.Label(panel, "Hint", "Tap a mode to see its levels", UiKit.Bottom, new Vector2(0f, -60f), new Vector2(700f, 40f), MenuStyle.BodySize, MenuStyle.Gold);
+        TextLabel hint = UiKit.Label(panel, "Hint", "Tap a mode to see its levels", UiKit.Bottom, new Vector2(0f, -60f), new Vector2(700f, 40f), MenuStyle.BodySize, UiPalette.Gold);
         Animation pulse = hint.SceneObject.AddComponent<Animation>();
         pulse.Clip = new AnimationClip("Waiting pulse", AnimationWrap.Loop)
             .Scale(0f, Vector3.One).Scale(0.6f, new Vector3(1.1f, 1.1f, 1f)).Scale(1.2f, Vector3.One);

@@ -32,10 +32,10 @@ internal static class SettingsDialog
     public static SceneObject Build(SceneObject canvas, Menus_Script_Handler menu, SoundManager_Script sound)
     {
         SceneObject dialog = UiKit.Group(canvas, "Settings");
-        UiKit.Cover(dialog, "Shade", MenuStyle.Shade);
-        SceneObject box = UiKit.Panel(dialog, "Box", UiKit.Centre, Vector2.Zero, new Vector2(900f, 560f), MenuStyle.PanelLight, 0.08f).SceneObject;
-        UiKit.Label(box, "Title", "SETTINGS", UiKit.Top, new Vector2(0f, 20f), new Vector2(600f, 56f), MenuStyle.HeadingSize, MenuStyle.Text);
-        UiKit.TextButton(box, "Close", "DONE", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(220f, 66f), MenuStyle.Go, () => menu.settingsDialoug(false));
+        UiKit.Cover(dialog, "Shade", UiPalette.Shade);
+        SceneObject box = UiKit.Panel(dialog, "Box", UiKit.Centre, Vector2.Zero, new Vector2(900f, 560f), UiPalette.PanelLight, 0.08f).SceneObject;
+        UiKit.Label(box, "Title", "SETTINGS", UiKit.Top, new Vector2(0f, 20f), new Vector2(600f, 56f), MenuStyle.HeadingSize, UiPalette.Text);
+        UiKit.TextButton(box, "Close", "DONE", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(220f, 66f), UiPalette.Green, () => menu.settingsDialoug(false));
 
         SceneObject left = box.CreateChild("Options");
         Image column = left.AddComponent<Image>();
@@ -50,13 +50,13 @@ internal static class SettingsDialog
         Row(left, "Full screen", 128f);
         Toggle full = left.CreateChild("Fullscreen").AddComponent<Toggle>();
         full.Place(UiKit.TopLeft, new Vector2(180f, 128f), new Vector2(44f, 44f));
-        full.Color = MenuStyle.Panel;
+        full.Color = UiPalette.Panel;
         full.ValueChanged += display.fullscreenChanged;
         display.fullscreenToggle = full;
         display.windowSizeText = Stepper(left, "Window", 192f, display.stepWindowSize);
         display.qualityText = Stepper(left, "Quality", 256f, display.stepQuality);
         UiKit.Label(left, "QualityNote", "Smoother edges take effect at the next start.", UiKit.TopLeft, new Vector2(0f, 306f), new Vector2(470f, 28f), MenuStyle.SmallSize,
-            MenuStyle.SoftText, TextAlignment.Left, bold: false);
+            UiPalette.SoftText, TextAlignment.Left, bold: false);
 
         Keys(box);
         dialog.SetActive(false);
@@ -68,36 +68,36 @@ internal static class SettingsDialog
         Row(column, text, y);
         Slider slider = column.CreateChild(name).AddComponent<Slider>();
         slider.Place(UiKit.TopLeft, new Vector2(180f, y + 6f), new Vector2(280f, 32f));
-        slider.Color = MenuStyle.Panel;
-        slider.FillColor = MenuStyle.Calm;
+        slider.Color = UiPalette.Panel;
+        slider.FillColor = UiPalette.Blue;
         slider.SetValueWithoutNotify(1f);
         slider.ValueChanged += _ => changed();
         return slider;
     }
 
     private static void Row(SceneObject column, string text, float y) =>
-        UiKit.Label(column, text + "Label", text, UiKit.TopLeft, new Vector2(0f, y), new Vector2(170f, 44f), MenuStyle.BodySize, MenuStyle.Text, TextAlignment.Left);
+        UiKit.Label(column, text + "Label", text, UiKit.TopLeft, new Vector2(0f, y), new Vector2(170f, 44f), MenuStyle.BodySize, UiPalette.Text, TextAlignment.Left);
 
     /// <summary>A row with arrows either side of its value; the arrows step it back and on.</summary>
     private static TextLabel Stepper(SceneObject column, string name, float y, Action<int> step)
     {
         Row(column, name, y);
-        UiKit.IconButton(column, name + "Down", MenuIcons.Left, UiKit.TopLeft, new Vector2(180f, y), new Vector2(52f, 44f), MenuStyle.Panel, () => step(-1));
-        TextLabel value = UiKit.Label(column, name + "Value", "", UiKit.TopLeft, new Vector2(236f, y), new Vector2(168f, 44f), MenuStyle.BodySize, MenuStyle.Text);
-        UiKit.IconButton(column, name + "Up", MenuIcons.Right, UiKit.TopLeft, new Vector2(408f, y), new Vector2(52f, 44f), MenuStyle.Panel, () => step(1));
+        UiKit.IconButton(column, name + "Down", MenuIcons.Left, UiKit.TopLeft, new Vector2(180f, y), new Vector2(52f, 44f), UiPalette.Panel, () => step(-1));
+        TextLabel value = UiKit.Label(column, name + "Value", "", UiKit.TopLeft, new Vector2(236f, y), new Vector2(168f, 44f), MenuStyle.BodySize, UiPalette.Text);
+        UiKit.IconButton(column, name + "Up", MenuIcons.Right, UiKit.TopLeft, new Vector2(408f, y), new Vector2(52f, 44f), UiPalette.Panel, () => step(1));
         return value;
     }
 
     private static void Keys(SceneObject box)
     {
-        Image list = UiKit.Panel(box, "Keys", UiKit.TopRight, new Vector2(-36f, 96f), new Vector2(330f, 360f), MenuStyle.Panel, 0.08f);
+        Image list = UiKit.Panel(box, "Keys", UiKit.TopRight, new Vector2(-36f, 96f), new Vector2(330f, 360f), UiPalette.Panel, 0.08f);
         list.RaycastTarget = false;
-        UiKit.Label(list.SceneObject, "Title", "KEYS", UiKit.Top, new Vector2(0f, 10f), new Vector2(300f, 34f), MenuStyle.BodySize, MenuStyle.Text);
+        UiKit.Label(list.SceneObject, "Title", "KEYS", UiKit.Top, new Vector2(0f, 10f), new Vector2(300f, 34f), MenuStyle.BodySize, UiPalette.Text);
         for (int i = 0; i < KeyList.Length; i++)
         {
             float y = 46f + i * 28f;
-            UiKit.Label(list.SceneObject, "Key" + i, KeyList[i].Keys, UiKit.TopLeft, new Vector2(16f, y), new Vector2(112f, 28f), MenuStyle.SmallSize, MenuStyle.Gold, TextAlignment.Left);
-            UiKit.Label(list.SceneObject, "Does" + i, KeyList[i].Does, UiKit.TopLeft, new Vector2(130f, y), new Vector2(194f, 28f), MenuStyle.SmallSize, MenuStyle.Text, TextAlignment.Left, bold: false);
+            UiKit.Label(list.SceneObject, "Key" + i, KeyList[i].Keys, UiKit.TopLeft, new Vector2(16f, y), new Vector2(112f, 28f), MenuStyle.SmallSize, UiPalette.Gold, TextAlignment.Left);
+            UiKit.Label(list.SceneObject, "Does" + i, KeyList[i].Does, UiKit.TopLeft, new Vector2(130f, y), new Vector2(194f, 28f), MenuStyle.SmallSize, UiPalette.Text, TextAlignment.Left, bold: false);
         }
     }
 }

@@ -27,8 +27,8 @@ internal static class RatingPrompt
         rate.UnclickedStar = GameplayPictures.EmptyStar;
 
         SceneObject rateBox = UiKit.Group(box, "RateUsBox");
-        rate.contentText = UiKit.Label(rateBox, "Question", "", UiKit.Top, new Vector2(0f, 46f), new Vector2(560f, 64f), 44f, GameplayStyle.Text, bold: false);
-        UiKit.Label(rateBox, "Text", "Tap the stars to rate the game.", UiKit.Top, new Vector2(0f, 110f), new Vector2(560f, 36f), 26f, GameplayStyle.SoftText, bold: false);
+        rate.contentText = UiKit.Label(rateBox, "Question", "", UiKit.Top, new Vector2(0f, 46f), new Vector2(560f, 64f), 44f, UiPalette.Text, bold: false);
+        UiKit.Label(rateBox, "Text", "Tap the stars to rate the game.", UiKit.Top, new Vector2(0f, 110f), new Vector2(560f, 36f), 26f, UiPalette.SoftText, bold: false);
         SceneObject stars = UiKit.Group(rateBox, "Stars");
         for (int i = 0; i < 5; i++)
         {
@@ -38,9 +38,9 @@ internal static class RatingPrompt
         }
         rate.Stars = stars;
         // Submit comes once a star is chosen; not now waits in the corner meanwhile.
-        rate.SubmitButton = UiKit.Button(rateBox, "Submit", UiKit.Bottom, new Vector2(0f, -28f), new Vector2(260f, 76f), GameplayStyle.Gold, "SUBMIT", null, rate.RateUsSubmit).SceneObject;
+        rate.SubmitButton = UiKit.Button(rateBox, "Submit", UiKit.Bottom, new Vector2(0f, -28f), new Vector2(260f, 76f), UiPalette.Gold, "SUBMIT", null, rate.RateUsSubmit).SceneObject;
         rate.SubmitButton.SetActive(false);
-        UiKit.Button(rateBox, "NotNow", UiKit.TopRight, new Vector2(-14f, 14f), new Vector2(130f, 40f), GameplayStyle.Grey, "NOT NOW", null, () =>
+        UiKit.Button(rateBox, "NotNow", UiKit.TopRight, new Vector2(-14f, 14f), new Vector2(130f, 40f), UiPalette.Grey, "NOT NOW", null, () =>
         {
             gph.not_now_rate();
             gph.CompleteHandler();
@@ -49,10 +49,10 @@ internal static class RatingPrompt
 
         // The thank-you note shows over the results, which the submission opens at once, and closes by itself.
         SceneObject note = UiKit.Canvas(box.Host, "RatingThanks", ThanksSortOrder);
-        SceneObject thanks = UiKit.Panel(note, "ThanksBox", UiKit.Bottom, new Vector2(0f, -16f), new Vector2(460f, 110f), GameplayStyle.Panel, 0.3f).SceneObject;
+        SceneObject thanks = UiKit.Panel(note, "ThanksBox", UiKit.Bottom, new Vector2(0f, -16f), new Vector2(460f, 110f), UiPalette.ModalPanel, 0.3f).SceneObject;
         thanks.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.Label(thanks, "Title", "THANK YOU!", UiKit.Top, new Vector2(0f, 14f), new Vector2(440f, 50f), 40f, GameplayStyle.Gold);
-        UiKit.Label(thanks, "Text", "Your rating helps a lot.", UiKit.Top, new Vector2(0f, 64f), new Vector2(440f, 34f), 24f, GameplayStyle.SoftText, bold: false);
+        UiKit.Label(thanks, "Title", "THANK YOU!", UiKit.Top, new Vector2(0f, 14f), new Vector2(440f, 50f), 40f, UiPalette.Gold);
+        UiKit.Label(thanks, "Text", "Your rating helps a lot.", UiKit.Top, new Vector2(0f, 64f), new Vector2(440f, 34f), 24f, UiPalette.SoftText, bold: false);
         thanks.SetActive(false);
         HideAfter closer = thanks.AddComponent<HideAfter>();
         closer.targets = [root, thanks];

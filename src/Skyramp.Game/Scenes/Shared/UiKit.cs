@@ -8,8 +8,8 @@ namespace Skyramp.Game.Scenes.Shared;
 /// <summary>
 /// Makes the interface's widgets for every scene: layout boxes, panels, pictures, bold labels with a shadow, and big
 /// round buttons with a word or an icon. Positions are in the 1280x720 reference canvas, placed at an anchor of the
-/// parent (0,0 top left, 1,1 bottom right) with the widget's pivot on the same anchor. The colours are each scene's
-/// own (<c>GameplayStyle</c>, <c>MenuStyle</c>).
+/// parent (0,0 top left, 1,1 bottom right) with the widget's pivot on the same anchor. The colours are the
+/// interface's one palette (<see cref="UiPalette"/>).
 /// </summary>
 internal static class UiKit
 {
