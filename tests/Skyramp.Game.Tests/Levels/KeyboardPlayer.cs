@@ -15,10 +15,13 @@ namespace Skyramp.Game.Tests.Levels;
 
 /// <summary>
 /// A person at the keyboard: only keys, never a stick or the mouse. It looks at the car a tenth of a second at a time
-/// (a person's pace, not the autopilot's every step), holds Left or Right while the car turns less than the road ahead
-/// asks, holds Up and lets go or brakes where the road asks for it, keeps Up as it was over jumps (a pedal held since
-/// the take-off does nothing in the air), uses Shift on the stretches the level marks for nitro, and presses R when the
-/// car is stuck.
+/// (a person's pace, not the autopilot's every step) and aims at a point down the road. For the next tenth it lets the
+/// steering key go, taps it or holds it, whichever turns the wheels about as far as that point asks, knowing that the
+/// wheels swing at the car's steering speed, answer a moment late and come back when the key is let go; small misses
+/// of the aim are left alone. It holds Up, lets go a little above the speed the road asks and presses again a little
+/// below it, brakes only when clearly too fast, keeps Up down on the way up a ramp or round a loop (a pedal pressed
+/// afresh in the air tips the car; one held since the take-off does nothing) and keeps the pedals as they are in the
+/// air, uses Shift on the stretches the level marks for nitro, and presses R when the car is stuck.
 /// It answers the nitro offer with Up, as the offer's own hint says. What it pressed is kept as an input script, so
 /// the same run can be watched in the window.
 /// A flat-out player is the new player who holds Up from the start to the finish: it steers the same way, but never
@@ -29,11 +32,20 @@ internal sealed class KeyboardPlayer
     /// <summary>A person looks and changes keys this often (seconds).</summary>
     public const float LookEvery = 0.1f;
 
-    /// <summary>The accelerator stays down until the car is this much faster than the road asks (m/s); 3 m/s more and it brakes.</summary>
-    public const float UpMargin = 2f;
+    /// <summary>A quick tap of a steering key lasts this long (s): a person's shortest press, shorter than a look.</summary>
+    public const float TapLength = 0.06f;
 
     /// <summary>How far ahead the player looks for each m/s of speed (s), between 6 and 28 m.</summary>
     public const float LookAheadPerSpeed = 0.5f;
+
+    /// <summary>How long the wheels take to answer a key (s): two frames.</summary>
+    private const float ResponseDelay = 0.04f;
+
+    /// <summary>A press must bring the wheels this much nearer (in wheel turns) to what the road asks than letting go would.</summary>
+    private const float WorthPressing = 0.02f;
+
+    /// <summary>Sine of the nose-up pitch (4 degrees) from which the car counts as climbing.</summary>
+    private static readonly float ClimbSine = MathF.Sin(4f * MathX.Deg2Rad);
 
     private readonly ScriptedInput _keys = new();
     private readonly bool[] _held = new bool[(int)Key.Count];
@@ -41,17 +53,23 @@ internal sealed class KeyboardPlayer
     private readonly StringBuilder _script = new();
     private readonly Key[] _used = { Key.Up, Key.Down, Key.Left, Key.Right, Key.LeftShift, Key.R };
     private AutopilotPath? _line;
+    private Key _tapKey = Key.None;
+    private float _aimDegrees;
     private float _sinceLook = 10f;
     private float _stuckFor;
     private float _best;
     private Vector3 _last;
     private int _frame;
 
-    public KeyboardPlayer(GameHost host, bool flatOut = false)
+    public KeyboardPlayer(GameHost host, bool flatOut = false, KeyboardStyle? style = null)
     {
         host.Input.Source = _keys;
         FlatOut = flatOut;
+        Style = style ?? KeyboardStyle.Careful;
     }
+
+    /// <summary>How this person judges the keys.</summary>
+    public KeyboardStyle Style { get; }
 
     /// <summary>True for the player who holds Up the whole way and never touches the brake or the nitro.</summary>
     public bool FlatOut { get; }
@@ -63,6 +81,9 @@ internal sealed class KeyboardPlayer
     public float Progress => _line?.Progress ?? 0f;
 
     public float LineLength => _line?.Length ?? 0f;
+
+    /// <summary>The driving line as this player follows it (null until the level is there).</summary>
+    internal AutopilotPath? Line => _line;
 
     /// <summary>The car's place when last seen.</summary>
     public Vector3 CarPosition => _last;
@@ -98,7 +119,12 @@ internal sealed class KeyboardPlayer
         Hold(Key.R, false);
 
         _sinceLook += dt;
-        if (_sinceLook >= LookEvery)
+        if (_tapKey != Key.None && _sinceLook >= TapLength - 1e-4f)
+        {
+            Hold(_tapKey, false);
+            _tapKey = Key.None;
+        }
+        if (_sinceLook >= LookEvery - 1e-4f)
         {
             _sinceLook = 0f;
             Look(car);
@@ -130,17 +156,24 @@ internal sealed class KeyboardPlayer
             return;
         }
 
-        // Steering by holding a key while the car turns less than the road asks, and letting go when it turns enough.
-        float wanted = Steering(car, t, forwardSpeed);
-        float error = wanted - car.steerAmount;
-        Hold(Key.Right, error > 0.12f || (wanted > 0.6f && error > -0.05f));
-        Hold(Key.Left, error < -0.12f || (wanted < -0.6f && error < 0.05f));
+        Steer(Steering(car, t, forwardSpeed), car);
 
         float target = _line.TargetSpeed();
-        // A person keeps the accelerator down and lets go only where the road clearly asks for less speed; the
-        // flat-out player never lets go.
-        Hold(Key.Up, FlatOut || forwardSpeed < target + UpMargin);
-        Hold(Key.Down, !FlatOut && forwardSpeed > target + UpMargin + 3f);
+        if (FlatOut || t.Forward.Y > ClimbSine)
+        {
+            // Up a ramp or round a loop a person keeps the accelerator down: a pedal pressed afresh as the wheels
+            // leave the lip would tip the car in the air.
+            Hold(Key.Up, true);
+            Hold(Key.Down, false);
+        }
+        else
+        {
+            // The accelerator is let go a little above the speed the road asks and pressed again a little below it
+            // (a person does not flick it on and off at one speed); the brake comes only when clearly too fast.
+            bool up = _wanted[(int)Key.Up] ? forwardSpeed < target + Style.UpOffAbove : forwardSpeed < target - Style.UpOnBelow;
+            Hold(Key.Up, up);
+            Hold(Key.Down, forwardSpeed > target + Style.BrakeAbove);
+        }
         Hold(Key.LeftShift, !FlatOut && _line.BoostHere && forwardSpeed < target - 1f);
 
         bool upsideDown = Vector3.Dot(t.Up, Vector3.UnitY) < 0.2f;
@@ -157,6 +190,49 @@ internal sealed class KeyboardPlayer
         }
     }
 
+    /// <summary>
+    /// Keys for the steering the road asks (-1 .. 1): for the next tenth of a second the key towards that side is let
+    /// go, tapped or held, whichever keeps the wheels nearest to it on the average; a press must clearly help, and
+    /// nothing is touched while the point looked at is nearly dead ahead. The other side's key is let go (releasing
+    /// brings the wheels back as fast as the other key would).
+    /// </summary>
+    private void Steer(float wanted, VehicleParent car)
+    {
+        Key toward = wanted >= 0f ? Key.Right : Key.Left;
+        Key away = wanted >= 0f ? Key.Left : Key.Right;
+        float side = wanted >= 0f ? 1f : -1f;
+        float s = car.steerAmount * side, w = MathF.Abs(wanted), rate = car.steerSpeed;
+        // The wheels answer a key a moment late: until then they follow the keys as they are.
+        float now = _wanted[(int)toward] ? 1f : _wanted[(int)away] ? -1f : 0f;
+        s += Math.Clamp(now - s, -rate * ResponseDelay, rate * ResponseDelay);
+        float release = MathF.Abs(w - MeanSteer(s, rate, 0f));
+        float tap = MathF.Abs(w - MeanSteer(s, rate, TapLength));
+        float hold = MathF.Abs(w - MeanSteer(s, rate, LookEvery));
+        Hold(away, false);
+        if (MathF.Abs(_aimDegrees) < Style.AimDeadBand) Hold(toward, false);
+        else if (hold + WorthPressing < release && hold <= tap) Hold(toward, true);
+        else if (tap + WorthPressing < release)
+        {
+            Hold(toward, true);
+            _tapKey = toward;
+        }
+        else Hold(toward, false);
+    }
+
+    /// <summary>The wheels' mean turn over the next look from <paramref name="steer"/>, with the key held for <paramref name="pressed"/> seconds of it.</summary>
+    private static float MeanSteer(float steer, float rate, float pressed)
+    {
+        const int Steps = 10;
+        float dt = LookEvery / Steps, sum = 0f;
+        for (int i = 0; i < Steps; i++)
+        {
+            float target = i * dt < pressed ? 1f : 0f;
+            steer += Math.Clamp(target - steer, -rate * dt, rate * dt);
+            sum += steer;
+        }
+        return sum / Steps;
+    }
+
     /// <summary>How far to turn the wheel to reach the point a person looks at on the road ahead, -1 .. 1.</summary>
     private float Steering(VehicleParent car, Skyramp.Engine.Core.Transform t, float forwardSpeed)
     {
@@ -164,6 +240,7 @@ internal sealed class KeyboardPlayer
         Vector3 to = _line!.PointAhead(look) - t.Position;
         float side = Vector3.Dot(to, t.Right), ahead = Vector3.Dot(to, t.Forward);
         float d2 = side * side + ahead * ahead;
+        _aimDegrees = MathF.Atan2(side, MathF.Max(0.1f, ahead)) * MathX.Rad2Deg;
         if (d2 < 1e-4f) return 0f;
         float wheel = MathF.Atan(2.6f * 2f * side / d2) * MathX.Rad2Deg;
         float fullLock = MathF.Max(1f, car.maxSteerAngle * MathF.Max(0.2f, car.steerRangeFactor));
