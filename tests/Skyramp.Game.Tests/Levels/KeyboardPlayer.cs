@@ -54,6 +54,9 @@ internal sealed class KeyboardPlayer
     private readonly Key[] _used = { Key.Up, Key.Down, Key.Left, Key.Right, Key.LeftShift, Key.R };
     private AutopilotPath? _line;
     private Key _tapKey = Key.None;
+    private readonly int[] _pressedAt = new int[(int)Key.Count];
+    private readonly int[] _pressedBefore = new int[(int)Key.Count];
+    private int _looks;
     private float _aimDegrees;
     private float _sinceLook = 10f;
     private float _stuckFor;
@@ -65,6 +68,8 @@ internal sealed class KeyboardPlayer
     {
         host.Input.Source = _keys;
         FlatOut = flatOut;
+        Array.Fill(_pressedAt, -10);
+        Array.Fill(_pressedBefore, -10);
         Style = style ?? KeyboardStyle.Careful;
     }
 
@@ -127,6 +132,7 @@ internal sealed class KeyboardPlayer
         if (_sinceLook >= LookEvery - 1e-4f)
         {
             _sinceLook = 0f;
+            _looks++;
             Look(car);
         }
         Flush();
@@ -209,7 +215,9 @@ internal sealed class KeyboardPlayer
         float tap = MathF.Abs(w - MeanSteer(s, rate, TapLength));
         float hold = MathF.Abs(w - MeanSteer(s, rate, LookEvery));
         Hold(away, false);
-        if (MathF.Abs(_aimDegrees) < Style.AimDeadBand) Hold(toward, false);
+        // A finger presses one key at most twice in three looks (about seven presses a second at the very most).
+        bool ready = _wanted[(int)toward] || _looks - _pressedBefore[(int)toward] >= 3;
+        if (MathF.Abs(_aimDegrees) < Style.AimDeadBand || !ready) Hold(toward, false);
         else if (hold + WorthPressing < release && hold <= tap) Hold(toward, true);
         else if (tap + WorthPressing < release)
         {
@@ -256,6 +264,11 @@ internal sealed class KeyboardPlayer
 
     private void Hold(Key key, bool down)
     {
+        if (down && !_wanted[(int)key])
+        {
+            _pressedBefore[(int)key] = _pressedAt[(int)key];
+            _pressedAt[(int)key] = _looks;
+        }
         _wanted[(int)key] = down;
         if (down) _keys.Press(key);
         else _keys.Release(key);
