@@ -22,7 +22,7 @@ public sealed class Autopilot : Component
 
     /// <summary>Where the gameplay panels keep their answers (the scene's layout of the offers and the rating prompt).</summary>
     public const string GiveUpButton = "Box/Skip";
-    public const string NotNowButton = "Box/NotNow";
+    public const string NotNowButton = "Box/RateUsBox/NotNow";
 
     /// <summary>A jump of the car's place by more than this in a frame (metres) is the game putting it somewhere.</summary>
     private const float TeleportDistance = 15f;
