@@ -65,7 +65,7 @@ public sealed class GarageFraming : Component
     private void Frame()
     {
         Camera? camera = garageCamera;
-        if (camera == null) return;
+        if (!camera.Exists()) return;
         RenderWorld screen = Host.RenderWorld;
         if (screen.ScreenWidth == _width && screen.ScreenHeight == _height && camera.FieldOfView == _fieldOfView) return;
         (_width, _height, _fieldOfView) = (screen.ScreenWidth, screen.ScreenHeight, camera.FieldOfView);

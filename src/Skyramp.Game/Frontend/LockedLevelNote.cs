@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
@@ -7,7 +6,8 @@ namespace Skyramp.Game.Frontend;
 
 /// <summary>
 /// A level panel's answer to a press on a locked level: a click, the padlock shakes, and a line under the level
-/// buttons says what opens the level, for <see cref="Seconds"/> of real time. Lives on the level panel.
+/// buttons says what opens the level, for <see cref="Seconds"/> of real time. Lives on the level panel; the panel's
+/// builder writes each level's line.
 /// </summary>
 public sealed class LockedLevelNote : Component
 {
@@ -18,18 +18,13 @@ public sealed class LockedLevelNote : Component
 
     private float shownFor = -1f;
 
-    /// <summary>The text for a press on locked level <paramref name="levelNumber"/>.</summary>
-    public static string Message(int levelNumber) => levelNumber <= 1
-        ? "This level is locked."
-        : string.Create(CultureInfo.InvariantCulture, $"Level {levelNumber} is locked: finish level {levelNumber - 1} to open it.");
-
-    /// <summary>Answers a press on locked level <paramref name="levelNumber"/>, shaking its padlock with <paramref name="shake"/>.</summary>
-    public void Show(int levelNumber, Animation? shake)
+    /// <summary>Answers a press on a locked level: shows <paramref name="line"/> and shakes its padlock with <paramref name="shake"/>.</summary>
+    public void Show(string line, Animation? shake)
     {
         UiSounds.Click();
-        shake?.Play();
-        if (note == null) return;
-        note.Text = Message(levelNumber);
+        if (shake.Exists()) shake.Play();
+        if (!note.Exists()) return;
+        note.Text = line;
         note.SceneObject.SetActive(true);
         shownFor = 0f;
     }

@@ -18,7 +18,7 @@ public sealed class CarReadOuts : Component
 
     protected override void Update()
     {
-        if (readOuts == null) return;
+        if (!readOuts.Exists()) return;
         bool car = spawner.Exists() && spawner.vp.Exists();
         if (readOuts.ActiveSelf != car) readOuts.SetActive(car);
     }

@@ -328,6 +328,7 @@ public sealed class StartUpTests
     }
 
     private static int GamePrefsInt(string key) => Skyramp.Game.Platform.GamePrefs.GetInt(key, -1);
+
     public static TheoryData<bool> WithAndWithoutCutScene() => new() { false, true };
 
     [Theory]

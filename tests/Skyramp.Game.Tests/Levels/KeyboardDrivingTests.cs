@@ -73,7 +73,7 @@ public sealed class KeyboardDrivingTests(ITestOutputHelper output, KeyboardTimes
             rig.Host.Step(GameplayRig.Frame);
             if (gph.IsGameStarted) driven += GameplayRig.Frame;
             // The rating prompt a first level 4 brings before the results is answered "not now" with the mouse.
-            if (gph.rate_us_dialoug is { ActiveInHierarchy: true }) rig.Click(gph.rate_us_dialoug, "Box/RateUsBox/NotNow");
+            if (gph.rate_us_dialoug is { ActiveInHierarchy: true }) rig.Click(gph.rate_us_dialoug, Skyramp.Game.Track.Autopilot.Autopilot.NotNowButton);
             if (gph.LevelCompleteCanvas is { ActiveSelf: true }) { ending = "finished"; break; }
             // After the finish the game has the wheel, but a car that runs off the finish deck still shows "YOU FELL!".
             if (gph.WatchVideoDialogue_Revive is { ActiveSelf: true }) { ending = driving ? "fell" : "fell after the finish"; break; }

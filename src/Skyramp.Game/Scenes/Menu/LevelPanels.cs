@@ -86,7 +86,10 @@ internal static class LevelPanels
         shake.Clip = LockShake;
         shake.PlayAutomatically = false;
         shake.UseUnscaledTime = true;
-        mark.Clicked += () => note.Show(levelNumber, shake);
+        string line = levelNumber <= 1
+            ? "This level is locked."
+            : string.Create(CultureInfo.InvariantCulture, $"Level {levelNumber} is locked: finish level {levelNumber - 1} to open it.");
+        mark.Clicked += () => note.Show(line, shake);
         UiKit.Label(mark.SceneObject, "Number", levelNumber.ToString(CultureInfo.InvariantCulture), UiKit.Bottom, new Vector2(0f, -8f), new Vector2(100f, 26f),
             MenuStyle.SmallSize, UiPalette.SoftText);
     }
