@@ -28,10 +28,13 @@ if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
   skyramp_display=99
   while [ -f "/tmp/.X${skyramp_display}-lock" ]; do
     skyramp_lock_pid=$(tr -dc '0-9' < "/tmp/.X${skyramp_display}-lock")
-    if [ -n "$skyramp_lock_pid" ] && kill -0 "$skyramp_lock_pid" 2>/dev/null; then
+    # /proc shows a live server whoever owns it (kill -0 fails on another user's process).
+    if [ -n "$skyramp_lock_pid" ] && [ -e "/proc/$skyramp_lock_pid" ]; then
       skyramp_display=$((skyramp_display + 1))
     else
-      rm -f "/tmp/.X${skyramp_display}-lock" "/tmp/.X11-unix/X${skyramp_display}"
+      rm -f "/tmp/.X${skyramp_display}-lock" "/tmp/.X11-unix/X${skyramp_display}" 2>/dev/null || true
+      # A stale lock that cannot be removed (another user's) leaves that number taken.
+      [ -f "/tmp/.X${skyramp_display}-lock" ] && skyramp_display=$((skyramp_display + 1))
     fi
   done
   Xvfb ":${skyramp_display}" -screen 0 1280x720x24 -nolisten tcp -noreset </dev/null >/tmp/skyramp-xvfb.log 2>&1 &
