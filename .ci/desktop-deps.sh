@@ -34,7 +34,7 @@ if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
     else
       rm -f "/tmp/.X${skyramp_display}-lock" "/tmp/.X11-unix/X${skyramp_display}" 2>/dev/null || true
       # A stale lock that cannot be removed (another user's) leaves that number taken.
-      [ -f "/tmp/.X${skyramp_display}-lock" ] && skyramp_display=$((skyramp_display + 1))
+      if [ -f "/tmp/.X${skyramp_display}-lock" ]; then skyramp_display=$((skyramp_display + 1)); fi
     fi
   done
   Xvfb ":${skyramp_display}" -screen 0 1280x720x24 -nolisten tcp -noreset </dev/null >/tmp/skyramp-xvfb.log 2>&1 &
