@@ -14,14 +14,17 @@ public sealed partial class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private RigidBody? _rayIgnore;
+    private Func<Collider, bool>? _rayAccept;
     private bool _rayHitTriggers;
     private int _queryStamp;
 
     /// <summary>
     /// Casts a ray and reports the nearest collider it meets within <paramref name="maxDistance"/>. Colliders the ray starts
-    /// inside are not reported; triggers only when <paramref name="hitTriggers"/>; colliders of <paramref name="ignore"/> never.
+    /// inside are not reported; triggers only when <paramref name="hitTriggers"/>; colliders of <paramref name="ignore"/> never;
+    /// with <paramref name="accept"/>, only colliders it answers true for (the ray passes through the others).
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, RigidBody? ignore = null, bool hitTriggers = false)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, RigidBody? ignore = null, bool hitTriggers = false,
+        Func<Collider, bool>? accept = null)
     {
         hit = default;
         float length = direction.Length();
@@ -29,6 +32,7 @@ public sealed partial class PhysicsWorld
         Sync();
         Vector3 unit = direction / length;
         _rayIgnore = ignore;
+        _rayAccept = accept;
         _rayHitTriggers = hitTriggers;
         bool found;
         IDynamicTreeProxy? proxy;
@@ -39,6 +43,7 @@ public sealed partial class PhysicsWorld
         else
             found = _world.DynamicTree.RayCast(origin, unit, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
         _rayIgnore = null;
+        _rayAccept = null;
         if (!found) return false;
         Debug.Assert(proxy != null, "A ray that found something names the proxy it hit.");
         Collider? collider = OwnerOf(proxy);
@@ -114,7 +119,8 @@ public sealed partial class PhysicsWorld
         Collider? c = OwnerOf(proxy);
         if (c == null) return false;
         if (!_rayHitTriggers && IsTriggerProxy(proxy)) return false;
-        return _rayIgnore == null || c.AttachedBody != _rayIgnore;
+        if (_rayIgnore != null && c.AttachedBody == _rayIgnore) return false;
+        return _rayAccept == null || _rayAccept(c);
     }
 
     // A zero normal means the ray started inside the shape: engine users expect such colliders to be passed over.

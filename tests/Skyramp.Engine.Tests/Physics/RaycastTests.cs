@@ -66,6 +66,21 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_ray_passes_through_the_colliders_its_filter_turns_down()
+    {
+        var host = new GameHost();
+        PhysicsScene.Ground(host);
+        RigidBody box = PhysicsScene.DynamicBox(host, "box", new Vector3(0f, 2f, 0f));
+        Func<Collider, bool> notTheBox = c => c.AttachedBody != box;
+
+        Assert.True(host.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 20f, out RaycastHit hit, accept: notTheBox));
+        Assert.Equal("ground", hit.Collider.Name);
+        // The filter lasts for one cast only.
+        Assert.True(host.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 20f, out hit));
+        Assert.Same(box, hit.Body);
+    }
+
+    [Fact]
     public void A_ray_that_starts_inside_a_collider_does_not_report_it()
     {
         var host = new GameHost();

@@ -32,6 +32,12 @@ public sealed class Wheel : Component
     private const float FreeSpinBrakeDrag = 4f;
     private const float MaxFreeSpin = 300f;
 
+    /// <summary>
+    /// How much of its speed against the wheel a loose body under the tyre is given back, 0..1: shoved ahead faster
+    /// than the wheel, it slips out from under the tyre instead of riding along beneath it.
+    /// </summary>
+    private const float LooseShoveBounce = 0.5f;
+
     public float radius = 0.35f;
 
     /// <summary>Suspension travel in metres.</summary>
@@ -120,11 +126,13 @@ public sealed class Wheel : Component
     private float angularVelocity;
     private float spinDegrees;
     private Quaternion baseRotation = Quaternion.Identity;
+    private Func<Collider, bool>? bearsLoad;
 
     protected override void Start()
     {
         vp = GetComponentInParent<VehicleParent>();
         rb = vp?.Body;
+        bearsLoad = BearsLoad;
         mesh ??= Transform.Find("mesh");
         baseRotation = Transform.LocalRotation;
     }
@@ -140,10 +148,10 @@ public sealed class Wheel : Component
         float rayLength = suspensionDistance + radius;
         float previousReach = reach;
 
-        bool found = Host.Physics.Raycast(origin, -up, rayLength, out RaycastHit hit, rb);
+        bool found = FindGround(origin, -up, rayLength, out RaycastHit hit);
         // A ray can slip through the seam between two triangles of a track mesh (a band about a millimetre wide);
         // one a hair to the side finds the road the wheel was on.
-        if (!found && grounded) found = Host.Physics.Raycast(origin + Transform.Right * SeamNudge, -up, rayLength, out hit, rb);
+        if (!found && grounded) found = FindGround(origin + Transform.Right * SeamNudge, -up, rayLength, out hit);
         if (found && !rb.IsKinematic)
         {
             grounded = true;
@@ -168,6 +176,43 @@ public sealed class Wheel : Component
             SpinFree(dt);
         }
         PlaceMesh();
+    }
+
+    /// <summary>
+    /// The ground under the wheel. A loose body lighter than the share of the car this wheel carries (a brick, a pin,
+    /// a crate) cannot hold the wheel up: the tyre shoves it out of the way and stands on whatever lies beneath, as
+    /// a real car ploughs through light debris instead of climbing onto it.
+    /// </summary>
+    private bool FindGround(Vector3 origin, Vector3 down, float rayLength, out RaycastHit hit)
+    {
+        if (!Host.Physics.Raycast(origin, down, rayLength, out hit, rb)) return false;
+        if (BearsLoad(hit.Collider)) return true;
+        ShoveLoose(hit.Body!, hit.Point, down);
+        return Host.Physics.Raycast(origin, down, rayLength, out hit, rb, accept: bearsLoad);
+    }
+
+    /// <summary>Whether the wheel may stand on <paramref name="collider"/>: anything but a light body free to move.</summary>
+    private bool BearsLoad(Collider collider)
+    {
+        RigidBody? body = collider.AttachedBody;
+        if (body == null || body.IsKinematic) return true;
+        return body.Mass >= rb!.Mass / Math.Max(1, vp!.wheels.Length);
+    }
+
+    /// <summary>
+    /// The tyre runs into a loose body: it is shoved ahead of the wheel along the road (the car feels the push back).
+    /// One already moving away faster than the wheel is left alone.
+    /// </summary>
+    private void ShoveLoose(RigidBody body, Vector3 point, Vector3 down)
+    {
+        Vector3 travel = rb!.GetPointVelocity(point);
+        travel -= down * Vector3.Dot(travel, down);
+        Vector3 closing = travel - body.GetPointVelocity(point);
+        closing -= down * Vector3.Dot(closing, down);
+        if (Vector3.Dot(closing, travel) <= 0f) return;
+        Vector3 impulse = closing * (body.Mass * (1f + LooseShoveBounce));
+        body.AddForceAtPosition(impulse, point, ForceMode.Impulse);
+        rb.AddForceAtPosition(-impulse, point, ForceMode.Impulse);
     }
 
     /// <summary>The visible wheel turns every frame, so it spins smoothly whatever the frame rate.</summary>
