@@ -71,7 +71,7 @@ public sealed class StuntDetector : Component
         if (vp == null) return;
         float dt = Host.Time.DeltaTime;
         // A held body (a fall frozen for the revive offer, a revival about to drop) was placed, not flown there.
-        bool held = body != null && body.IsKinematic;
+        bool held = body.Exists() && body!.IsKinematic;
         if (held) groundedSinceAppearing = false;
         if (vp.inAir && !groundedSinceAppearing)
         {
