@@ -2,7 +2,7 @@ using System.Globalization;
 using Skyramp.Engine.Audio;
 using Skyramp.Engine.Diagnostics;
 using Skyramp.Game.Audio.Clips;
-using Skyramp.Game.Audio.Synthesis;
+using Skyramp.Engine.Audio.Synthesis;
 
 namespace Skyramp.Game.Audio;
 

@@ -1,4 +1,4 @@
-using Skyramp.Game.Audio.Synthesis;
+using Skyramp.Engine.Audio.Synthesis;
 
 namespace Skyramp.Game.Audio.Clips;
 

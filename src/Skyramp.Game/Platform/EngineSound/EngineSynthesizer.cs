@@ -1,5 +1,5 @@
 using Skyramp.Engine.Audio;
-using Skyramp.Game.Audio.Synthesis;
+using Skyramp.Engine.Audio.Synthesis;
 
 namespace Skyramp.Game.Platform.EngineSound;
 

@@ -1,4 +1,4 @@
-namespace Skyramp.Game.Audio.Synthesis;
+namespace Skyramp.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Wave shapes over a phase of 0..1. The saw and square are band-limited with a polynomial correction at their jumps,

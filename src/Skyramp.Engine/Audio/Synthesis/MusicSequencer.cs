@@ -1,4 +1,4 @@
-namespace Skyramp.Game.Audio.Synthesis;
+namespace Skyramp.Engine.Audio.Synthesis;
 
 /// <summary>
 /// Writes a loop of music beat by beat. Each distinct note (instrument, pitch, length) is rendered once and then

@@ -1,4 +1,4 @@
-namespace Skyramp.Game.Audio.Synthesis;
+namespace Skyramp.Engine.Audio.Synthesis;
 
 /// <summary>A one-pole low-pass (a gentle smoother); its high-pass is the input minus the low-pass.</summary>
 public struct OnePole

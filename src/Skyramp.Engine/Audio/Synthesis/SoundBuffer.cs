@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Skyramp.Engine.Audio;
 
-namespace Skyramp.Game.Audio.Synthesis;
+namespace Skyramp.Engine.Audio.Synthesis;
 
 /// <summary>
 /// A clip being made: mono samples at a fixed rate that sounds are added into. A looping buffer wraps what runs past

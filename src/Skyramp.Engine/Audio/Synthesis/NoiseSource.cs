@@ -1,4 +1,4 @@
-namespace Skyramp.Game.Audio.Synthesis;
+namespace Skyramp.Engine.Audio.Synthesis;
 
 /// <summary>
 /// White noise from a fixed seed (xorshift): the same seed gives the same sound on every run and machine, and a value

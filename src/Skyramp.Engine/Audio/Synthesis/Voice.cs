@@ -1,4 +1,4 @@
-namespace Skyramp.Game.Audio.Synthesis;
+namespace Skyramp.Engine.Audio.Synthesis;
 
 /// <summary>The instruments a <see cref="MusicSequencer"/> can play.</summary>
 public enum Voice

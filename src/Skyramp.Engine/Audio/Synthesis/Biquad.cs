@@ -1,4 +1,4 @@
-namespace Skyramp.Game.Audio.Synthesis;
+namespace Skyramp.Engine.Audio.Synthesis;
 
 /// <summary>
 /// A two-pole filter (the usual cookbook shapes: low-pass, high-pass, band-pass). A value type, so a synthesiser can

@@ -1,4 +1,4 @@
-namespace Skyramp.Game.Audio.Synthesis;
+namespace Skyramp.Engine.Audio.Synthesis;
 
 /// <summary>Note numbers (60 is middle C, 69 the A at 440 Hz) to frequencies.</summary>
 public static class Pitch

@@ -1,4 +1,4 @@
-namespace Skyramp.Game.Audio.Synthesis;
+namespace Skyramp.Engine.Audio.Synthesis;
 
 /// <summary>
 /// One note of each instrument the game's music and sounds are made of, rendered into a new array (start-up work,
@@ -88,8 +88,8 @@ public static class Instruments
     /// <summary>A pad of two slightly detuned saws, slowly swelling; holds a chord under the tune.</summary>
     public static float[] Pad(float frequency, float seconds, float cutoff = 1400f)
     {
-        const float tail = 0.4f;
-        float length = seconds + tail;
+        const float Tail = 0.4f;
+        float length = seconds + Tail;
         var s = new float[Samples(length)];
         var filter = Biquad.LowPass(cutoff, 0.7f, Rate);
         float p1 = 0f, p2 = 0.5f;
@@ -98,7 +98,7 @@ public static class Instruments
         for (int i = 0; i < s.Length; i++)
         {
             // The swell is slow: its level is worked out every 32 samples.
-            if ((i & 31) == 0) env = Envelope.Adsr(i / (float)Rate, length, 0.25f, 0.3f, 0.8f, tail + 0.1f);
+            if ((i & 31) == 0) env = Envelope.Adsr(i / (float)Rate, length, 0.25f, 0.3f, 0.8f, Tail + 0.1f);
             p1 += f1;
             if (p1 >= 1f) p1 -= 1f;
             p2 += f2;

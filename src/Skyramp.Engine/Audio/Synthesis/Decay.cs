@@ -1,4 +1,4 @@
-namespace Skyramp.Game.Audio.Synthesis;
+namespace Skyramp.Engine.Audio.Synthesis;
 
 /// <summary>
 /// <see cref="Envelope.Strike"/> sample by sample: a linear rise, then an exponential fall kept by one
