@@ -9,8 +9,8 @@ namespace Skyramp.Desktop.Scenes;
 
 /// <summary>
 /// A small scene of every kind of thing the window draws: a lit track of primitives and road pieces under a sky,
-/// a box car, smoke, a sound, and a small interface. It stands in whenever the game registers no scene to start at,
-/// and shows quickly whether the renderer works.
+/// a box car, smoke, a sound, and a small interface. Opened only by asking for it (<c>--scene 90</c>), it shows
+/// quickly whether the renderer works, without the game's menus and levels.
 /// </summary>
 internal static class DemoScene
 {

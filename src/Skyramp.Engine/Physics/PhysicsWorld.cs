@@ -27,7 +27,9 @@ namespace Skyramp.Engine.Physics;
 /// The class is split by job: this file holds the world itself and what every job shares; <c>PhysicsWorld.Step.cs</c>
 /// the physics step; <c>PhysicsWorld.Queries.cs</c> ray casts and overlap tests; <c>PhysicsWorld.Registration.cs</c>
 /// the calls components make as they turn on, off or change; <c>PhysicsWorld.Sync.cs</c> bringing Jitter2 up to date
-/// with poses set by code; <c>PhysicsWorld.Shapes.cs</c> building colliders into bodies and the mass that follows.
+/// with poses set by code; <c>PhysicsWorld.Shapes.cs</c> building colliders into bodies and the mass that follows;
+/// <c>PhysicsWorld.Contacts.cs</c> whether a body touches anything; <c>PhysicsWorld.Warmup.cs</c> making Jitter2's
+/// working memory while the level loads instead of mid-drive.
 /// </para>
 /// </summary>
 public sealed partial class PhysicsWorld : IPhysicsStepSystem, IDisposable

@@ -9,10 +9,12 @@ using Skyramp.Game.State;
 
 namespace Skyramp.Game.Gameplay;
 
-// The level end, once per attempt: completion opens the next level, counts 2000 coins into the balance and awards one
+// The level end, once per attempt: completion opens the next level, counts the level's coins into the balance (2000
+// on every shipped level, from the price list) and awards one
 // to three stars; failure shows the failed panel. Either way an interstitial follows and the scene freezes.
 public sealed partial class GamePlayScript_Handler
 {
+    /// <summary>What a completed level pays where the price list's <c>totalRewardsPerLevel</c> has no entry for it.</summary>
     public const int LevelReward = 2000;
     public const float CoinCountSeconds = 1.3f;
     public const string RateDialogShownKey = "rateDialoug_show";
@@ -53,7 +55,7 @@ public sealed partial class GamePlayScript_Handler
         CompleteHandler();
     }
 
-    /// <summary>Shows the results: the coin count climbing by 2000 (stored as it climbs) and the stars.</summary>
+    /// <summary>Shows the results: the coin count climbing by the level's pay (stored as it climbs) and the stars.</summary>
     public void CompleteHandler()
     {
         if (Spawner?.vp is { } car && car.Exists()) car.SceneObject.SetActive(false);
@@ -61,8 +63,19 @@ public sealed partial class GamePlayScript_Handler
         if (Sound_Exists()) Sound_ManagerListener(false);
         currentArchitecture?.SceneObject.SetActive(false);
         if (MyStoreHandler.myStoreInstance is { } wallet && wallet.Exists()) coins = wallet.getTotalCoins();
-        CountCoins(LevelReward, CoinCountSeconds);
+        CountCoins(LevelPayout(), CoinCountSeconds);
         StartRoutine(nameof(starsCalculate), starsCalculate());
+    }
+
+    /// <summary>
+    /// The coins this level pays: its entry in the price list's <c>totalRewardsPerLevel</c>, or <see cref="LevelReward"/>
+    /// where the list has none (no wallet yet, or a level number past the list's end, as a level file played by itself).
+    /// </summary>
+    public int LevelPayout()
+    {
+        if (MyStoreHandler.myStoreInstance is { } wallet && wallet.Exists() && (uint)selectedLevel_Prefs < (uint)wallet.totalRewardsPerLevel.Length)
+            return wallet.assignCoinsPerLevel(selectedLevel_Prefs);
+        return LevelReward;
     }
 
     /// <summary>One step of the coin count: the label every seventh step, the balance every step.</summary>

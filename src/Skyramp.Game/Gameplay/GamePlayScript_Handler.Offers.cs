@@ -9,7 +9,7 @@ using Skyramp.Game.Vehicle;
 namespace Skyramp.Game.Gameplay;
 
 // The rewarded offers: a nitro load before the countdown, 40 more seconds when the clock runs out, a revival at the
-// last checkpoint after a fall, and 2000 more coins on the results. Each watch button records the reward owed and asks
+// last checkpoint after a fall, and the level's coins again on the results. Each watch button records the reward owed and asks
 // for a video; the reward comes when the ad service says a video was watched to its end. Also the reset button.
 public sealed partial class GamePlayScript_Handler
 {
@@ -95,7 +95,7 @@ public sealed partial class GamePlayScript_Handler
     }
 
     /// <summary>
-    /// The second 2000 coins, once per attempt: the results' button goes after its first reward, and a later event
+    /// The level's pay a second time, once per attempt: the results' button goes after its first reward, and a later event
     /// owing the double reward grants nothing more.
     /// </summary>
     public void After_WatchVideo_2x()
@@ -103,7 +103,7 @@ public sealed partial class GamePlayScript_Handler
         if (doubleRewardTaken) return;
         doubleRewardTaken = true;
         doubleRewardButton?.SetActive(false);
-        CountCoins(LevelReward, DoubleRewardCountSeconds);
+        CountCoins(LevelPayout(), DoubleRewardCountSeconds);
         StartRoutine(nameof(starsCalculate), starsCalculate());
         StartRoutine(nameof(adjustTimeScele), adjustTimeScele());
     }

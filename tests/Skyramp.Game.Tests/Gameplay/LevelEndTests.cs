@@ -9,6 +9,27 @@ namespace Skyramp.Game.Tests.Gameplay;
 
 public sealed class LevelEndTests
 {
+    public static TheoryData<int[], int> PriceLists => new()
+    {
+        { [0, 350, 900], 5350 },
+        // No entry for the level: the shipped pay.
+        { [0], 7000 },
+        { [], 7000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PriceLists))]
+    public void A_completed_level_pays_its_entry_in_the_price_list(int[] rewardsPerLevel, int balance)
+    {
+        using var rig = new GameplayRig(coins: 5000, levelNumber: 1);
+        rig.ToDriving();
+        MyStoreHandler.myStoreInstance!.totalRewardsPerLevel = rewardsPerLevel;
+        rig.Gameplay.level_complete_test = true;
+        rig.Until(() => rig.Gameplay.LevelCompleteCanvas!.ActiveSelf, 5f);
+        rig.Seconds(2f);
+        Assert.Equal(balance, rig.Balance);
+    }
+
     [Theory]
     [InlineData(1f / 20f)]
     [InlineData(1f / 60f)]

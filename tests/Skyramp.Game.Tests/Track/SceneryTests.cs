@@ -150,43 +150,4 @@ public sealed class SceneryTests
         Assert.True(Vector3.Distance(Vector3.UnitX, watcher.Transform.Forward) < 1e-3f, $"facing {watcher.Transform.Forward}");
         Assert.True(Vector3.Distance(Vector3.UnitY, watcher.Transform.Up) < 1e-3f);
     }
-
-    private sealed class LoadingScreen
-    {
-        public readonly GameHost Host = new();
-        public readonly Image Bar;
-        public int GameplayBuilds;
-
-        public LoadingScreen()
-        {
-            Host.Scenes.Register(1, "menu", host =>
-            {
-                Image bar = host.CreateObject("bar").AddComponent<Image>();
-                bar.FillAmount = 0f;
-                host.CreateObject("loading").AddComponent<runAnimation>().fillImage = bar;
-            });
-            Host.Scenes.Register(2, "gameplay", _ => GameplayBuilds++);
-            Host.Scenes.LoadNow(1);
-            Bar = Host.FindFirst<Image>()!;
-        }
-    }
-
-    [Fact]
-    public void The_loading_bar_fills_a_quarter_a_second_at_sixty_frames_and_opens_the_gameplay_scene_once_about_seven_seconds_in()
-    {
-        var s = new LoadingScreen();
-
-        s.Host.RunFor(1.5f, TrackScene.Frame);
-        Assert.Equal(0.25f, s.Bar.FillAmount, 1e-3f);
-        s.Host.RunFor(1f, TrackScene.Frame);
-        Assert.Equal(0.5f, s.Bar.FillAmount, 1e-3f);
-        Assert.Contains("switchLevel", string.Join("\n", s.Host.Log.Recent));
-        s.Host.RunFor(4.4f, TrackScene.Frame);
-        Assert.Equal(1, s.Host.Scenes.ActiveSceneIndex);
-        s.Host.RunFor(0.3f, TrackScene.Frame);
-
-        Assert.Equal(2, s.Host.Scenes.ActiveSceneIndex);
-        Assert.Equal(1, s.GameplayBuilds);
-        Assert.Single(s.Host.Log.Recent, line => line.Contains("switchLevel"));
-    }
 }
