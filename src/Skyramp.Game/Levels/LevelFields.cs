@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Skyramp.Engine.Rendering;
+using Skyramp.Game.Levels.Kinds;
 
 namespace Skyramp.Game.Levels;
 
@@ -17,11 +18,15 @@ internal sealed class LevelFields
     private readonly string _file;
     private readonly List<LevelError> _errors;
 
-    public LevelFields(string file, List<LevelError> errors)
+    public LevelFields(string file, List<LevelError> errors, ContentKinds? kinds = null)
     {
         _file = file;
         _errors = errors;
+        Kinds = kinds ?? ContentKinds.Shipped;
     }
+
+    /// <summary>The kinds of piece, prop, scenery and volume the file may name.</summary>
+    public ContentKinds Kinds { get; }
 
     public void Error(string field, string reason) => _errors.Add(new LevelError(_file, field, reason));
 

@@ -1,3 +1,4 @@
+using Skyramp.Game.Levels.Kinds;
 using Skyramp.Game.Track.Pieces;
 
 namespace Skyramp.Game.Levels;
@@ -8,7 +9,8 @@ namespace Skyramp.Game.Levels;
 /// </summary>
 public sealed record LevelPiece
 {
-    public LevelPieceKind Kind { get; init; }
+    /// <summary>What the piece is: its kind reads it from a file and turns it into the piece kit's piece.</summary>
+    public required PieceKind Kind { get; init; }
 
     /// <summary>Along the track (straight, ramp, beam, gap, platform): for a ramp and a gap, the level run.</summary>
     public float Length { get; init; }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Skyramp.Engine.Rendering;
-using Skyramp.Game.Track;
+using Skyramp.Game.Levels.Kinds;
 using Skyramp.Game.Track.Pieces;
 
 namespace Skyramp.Game.Levels;
@@ -31,7 +31,8 @@ public static class LevelReader
     private static readonly string[] PoseFields = { "position", "heading", "at", "side", "lift" };
 
     /// <summary>Reads the file at <paramref name="path"/> as level <paramref name="number"/> of mode <paramref name="mode"/>.</summary>
-    public static LevelReadResult ReadFile(string path, int mode, int number)
+    /// <param name="kinds">The kinds of content the file may name; the shipped ones unless given.</param>
+    public static LevelReadResult ReadFile(string path, int mode, int number, ContentKinds? kinds = null)
     {
         var errors = new List<LevelError>();
         string text;
@@ -46,11 +47,12 @@ public static class LevelReader
         {
             return Fail(path, "", "cannot be read: " + ex.Message);
         }
-        return Parse(text, path, mode, number);
+        return Parse(text, path, mode, number, kinds);
     }
 
     /// <summary>Reads a level from JSON text; <paramref name="file"/> names it in the errors.</summary>
-    public static LevelReadResult Parse(string json, string file, int mode, int number)
+    /// <param name="kinds">The kinds of content the file may name; the shipped ones unless given.</param>
+    public static LevelReadResult Parse(string json, string file, int mode, int number, ContentKinds? kinds = null)
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(file);
@@ -67,7 +69,7 @@ public static class LevelReader
         using (doc)
         {
             var errors = new List<LevelError>();
-            var f = new LevelFields(file, errors);
+            var f = new LevelFields(file, errors, kinds);
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Fail(file, "", "must hold one JSON object { ... }.");
             f.OnlyKnown(root, "", LevelFieldNames, "a level");
@@ -208,7 +210,7 @@ public static class LevelReader
         }
         track = track with { Start = start, Width = width, EdgeColor = edge, Pieces = pieces };
         if (!allRead) return (track, null);
-        if (pieces.Count == 0 || pieces.All(p => p.Kind == LevelPieceKind.Gap))
+        if (pieces.Count == 0 || pieces.All(p => !p.Kind.Carries))
         {
             f.Error("track.pieces", "must hold at least one piece to drive on (not only gaps).");
             return (track, null);
@@ -312,8 +314,8 @@ public static class LevelReader
             if (!f.IsObject(items[i], field)) continue;
             f.OnlyKnown(items[i], field, known, "a volume");
             string tag = f.Text(items[i], "tag", field, 40, required: true);
-            if (tag.Length > 0 && !TrackTags.VolumeTags.Contains(tag))
-                f.Error(LevelFields.Join(field, "tag"), $"\"{tag}\" is not a volume tag (known: {string.Join(", ", TrackTags.VolumeTags)}).");
+            if (tag.Length > 0 && !f.Kinds.Volumes.TryGet(tag, out _))
+                f.Error(LevelFields.Join(field, "tag"), $"\"{tag}\" is not a volume tag (known: {f.Kinds.Volumes.Names}).");
             Vector3 size = f.Vector(items[i], "size", field, new Vector3(trackWidth, 4f, 2f), required: false, min: 0.05f, limit: 2000f);
             LevelPose? pose = PoseIn(f, items[i], field, centre, size.Y * 0.5f);
             if (pose != null) volumes.Add(new LevelVolume { Tag = tag, Size = size, Position = pose.Position, Heading = pose.Heading });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyramp.Engine.Rendering;
+using Skyramp.Game.Levels.Kinds;
 
 namespace Skyramp.Game.Levels;
 
@@ -10,7 +11,8 @@ namespace Skyramp.Game.Levels;
 /// </summary>
 public sealed record LevelScenery
 {
-    public LevelSceneryKind Kind { get; init; }
+    /// <summary>What it is: its kind reads it from a file and builds it.</summary>
+    public required SceneryKind Kind { get; init; }
     public Vector3 Position { get; init; }
 
     /// <summary>Compass direction, degrees.</summary>

@@ -14,18 +14,7 @@ public static class LevelTrackBuilder
     public static TrackPiece ToKit(LevelPiece piece)
     {
         ArgumentNullException.ThrowIfNull(piece);
-        return piece.Kind switch
-        {
-            LevelPieceKind.Straight => new StraightPiece(piece.Length, piece.Width),
-            LevelPieceKind.Ramp => new RampPiece(piece.Length, piece.Height, piece.ExitPitch, piece.Width),
-            LevelPieceKind.Curve => new CurvePiece(piece.Turn, piece.Radius, piece.Angle, piece.Width),
-            LevelPieceKind.BankedTurn => new BankedTurnPiece(piece.Turn, piece.Radius, piece.Angle, piece.Bank, piece.Width),
-            LevelPieceKind.Loop => new LoopPiece(piece.Radius, piece.SideShift, piece.Width),
-            LevelPieceKind.NarrowBeam => new BeamPiece(piece.Length, piece.Width ?? BeamPiece.DefaultWidth),
-            LevelPieceKind.Gap => new GapPiece(piece.Length, piece.Rise, piece.ExitPitch),
-            LevelPieceKind.Platform => new PlatformPiece(piece.Length, piece.Width, piece.Thickness),
-            _ => throw new ArgumentOutOfRangeException(nameof(piece), piece.Kind, "Not a kind of track piece."),
-        };
+        return piece.Kind.ToKit(piece);
     }
 
     /// <summary>The track's pieces laid end to end from its start (nothing built yet).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyramp.Game.Levels;
+using Skyramp.Game.Levels.Kinds.Pieces;
 
 namespace Skyramp.Game.Tests.Gameplay;
 
@@ -20,7 +21,7 @@ internal static class FixtureLevels
         {
             Start = new LevelPose { Position = new Vector3(0f, 0f, -10f) },
             Width = 12f,
-            Pieces = new[] { new LevelPiece { Kind = LevelPieceKind.Straight, Length = 300f } },
+            Pieces = new[] { new LevelPiece { Kind = new StraightKind(), Length = 300f } },
         },
         CutScene = cutScene,
         Volumes = volumes ?? new[] { new LevelVolume { Tag = "Levelcomplete", Position = new Vector3(0f, 2f, 250f), Size = new Vector3(12f, 4f, 2f) } },

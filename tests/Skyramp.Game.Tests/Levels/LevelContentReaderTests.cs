@@ -65,8 +65,7 @@ public sealed class LevelContentReaderTests
         // By distance, a fall volume's top lies 10 m under the road.
         Assert.Equal(20f - 10f - 1f, level.Falls[1].Position.Y, 3);
         Assert.False(level.Falls[1].Marked);
-        Assert.Equal(new[] { LevelPropKind.BlastBarrel, LevelPropKind.Crates, LevelPropKind.BowlingAlley, LevelPropKind.SlowMotion, LevelPropKind.BreakableWall, LevelPropKind.RampSwap },
-            level.Props.Select(p => p.Kind));
+        Assert.Equal(["blastBarrel", "crates", "bowlingAlley", "slowMotion", "breakableWall", "rampSwap"], level.Props.Select(p => p.Kind.Name));
         Assert.Equal((300f, 6f), (level.Props[0].Power, level.Props[0].Radius));
         Assert.Equal(-3f, level.Props[0].Position.X, 3);
         Assert.Equal(4, level.Props[1].Count);

@@ -31,6 +31,12 @@ public sealed class PropBuilder
         _palette = palette;
     }
 
+    /// <summary>The host the props are made in, for a kind of prop that builds itself.</summary>
+    public GameHost Host => _host;
+
+    /// <summary>The track's materials, shared by every prop.</summary>
+    public TrackPalette Palette => _palette;
+
     private SceneObject Root(SceneObject parent, string name, Vector3 position, Quaternion rotation) => TrackShapes.Root(_host, parent, name, position, rotation);
 
     /// <summary>

@@ -43,38 +43,10 @@ public static class TrackContentBuilder
         foreach (LevelFall f in level.Falls) volumes.FallVolume(group, f.Position, f.Size, f.Marked);
 
         group = levelRoot.CreateChild("Props");
-        foreach (LevelProp p in level.Props) Prop(props, group, p);
+        foreach (LevelProp p in level.Props) p.Kind.Build(props, group, p, Yaw(p.Heading));
 
         group = levelRoot.CreateChild("Scenery");
-        foreach (LevelScenery s in level.Scenery) Scenery(scenery, group, s);
-    }
-
-    private static void Prop(PropBuilder props, SceneObject parent, LevelProp p)
-    {
-        Quaternion facing = Yaw(p.Heading);
-        switch (p.Kind)
-        {
-            case LevelPropKind.BlastBarrel: props.BlastBarrel(parent, p.Position, p.Power, p.Radius); break;
-            case LevelPropKind.Crates: props.Crates(parent, p.Position, facing, p.Count); break;
-            case LevelPropKind.BowlingAlley: props.BowlingAlley(parent, p.Position, facing, p.Width); break;
-            case LevelPropKind.SlowMotion: props.SlowMotionRing(parent, p.Position, facing, p.Radius); break;
-            case LevelPropKind.BreakableWall: props.BreakableWall(parent, p.Position, facing, p.Width, p.Height, p.Reach); break;
-            case LevelPropKind.RampSwap: props.RampSwap(parent, p.Position, facing, p.Width, p.Length, p.Height, p.Reach); break;
-        }
-    }
-
-    private static void Scenery(SceneryBuilder scenery, SceneObject parent, LevelScenery s)
-    {
-        Quaternion facing = Yaw(s.Heading);
-        switch (s.Kind)
-        {
-            case LevelSceneryKind.RunwayLights: scenery.RunwayLights(parent, s.Position, facing, s.Width, s.Length, s.Lamps, s.Delay); break;
-            case LevelSceneryKind.Water: scenery.Water(parent, s.Position, s.Size.X, s.Size.Z, s.Color, s.Light); break;
-            case LevelSceneryKind.SciFiPanel: scenery.SciFiPanel(parent, s.Position, facing, s.Size, s.Color); break;
-            case LevelSceneryKind.Waterfall: scenery.Waterfall(parent, s.Position, facing, s.Size.X, s.Size.Y, s.Color); break;
-            case LevelSceneryKind.Runner: scenery.Runner(parent, s.Position, s.Color); break;
-            case LevelSceneryKind.Watcher: scenery.Watcher(parent, s.Position, s.Height); break;
-        }
+        foreach (LevelScenery s in level.Scenery) s.Kind.Build(scenery, group, s, Yaw(s.Heading));
     }
 
     private static Quaternion Yaw(float headingDegrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathX.Deg2Rad);

@@ -3,6 +3,7 @@ using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Game.Gameplay;
+using Skyramp.Game.Levels.Kinds;
 using Skyramp.Game.Track.Scenery;
 
 namespace Skyramp.Game.Track.Building;
@@ -35,20 +36,16 @@ public sealed class VolumeBuilder
     /// A volume tagged <paramref name="tag"/>, a trigger box of <paramref name="size"/> centred at <paramref name="centre"/>,
     /// dressed for what it does. Returns the tagged object (for a door, the volume under the door it opens).
     /// </summary>
-    public SceneObject Volume(SceneObject parent, string tag, Vector3 centre, Quaternion rotation, Vector3 size) => tag switch
-    {
-        TrackTags.Levelcomplete => Finish(parent, centre, rotation, size),
-        TrackTags.LevelFail => FailZone(parent, centre, rotation, size),
-        TrackTags.NosPickUp => PickUp(parent, "nitro", tag, centre, size, NitroLook),
-        TrackTags.TimePick => PickUp(parent, "time", tag, centre, size, ClockLook),
-        TrackTags.Stunt => StuntZone(parent, centre, rotation, size),
-        TrackTags.Gravity => GravityZone(parent, centre, rotation, size),
-        TrackTags.Door => Door(parent, centre, rotation, size),
-        TrackTags.ColorChange => PaintGate(parent, centre, rotation, size),
-        _ => Plain(parent, tag, centre, rotation, size),
-    };
+    public SceneObject Volume(SceneObject parent, string tag, Vector3 centre, Quaternion rotation, Vector3 size) =>
+        ContentKinds.Shipped.Volumes.TryGet(tag, out VolumeKind? kind) ? kind.Build(this, parent, centre, rotation, size) : Plain(parent, tag, centre, rotation, size);
 
-    private SceneObject Plain(SceneObject parent, string tag, Vector3 centre, Quaternion rotation, Vector3 size)
+    /// <summary>A nitro bottle's pick-up volume.</summary>
+    internal SceneObject NitroPickUp(SceneObject parent, Vector3 centre, Vector3 size) => PickUp(parent, "nitro", TrackTags.NosPickUp, centre, size, NitroLook);
+
+    /// <summary>A clock's pick-up volume.</summary>
+    internal SceneObject ClockPickUp(SceneObject parent, Vector3 centre, Vector3 size) => PickUp(parent, "time", TrackTags.TimePick, centre, size, ClockLook);
+
+    internal SceneObject Plain(SceneObject parent, string tag, Vector3 centre, Quaternion rotation, Vector3 size)
     {
         SceneObject obj = _host.CreateObject(tag, parent);
         obj.Tag = tag;
@@ -84,7 +81,7 @@ public sealed class VolumeBuilder
     }
 
     /// <summary>The level-complete volume with a chequered arch and a row of running lights over its near end.</summary>
-    private SceneObject Finish(SceneObject parent, Vector3 centre, Quaternion rotation, Vector3 size)
+    internal SceneObject Finish(SceneObject parent, Vector3 centre, Quaternion rotation, Vector3 size)
     {
         SceneObject finish = Plain(parent, TrackTags.Levelcomplete, centre, rotation, size);
         finish.Name = "finish";
@@ -105,7 +102,7 @@ public sealed class VolumeBuilder
     }
 
     /// <summary>A fail zone: a red, striped slab under a red glow filling the box; touching it ends the attempt.</summary>
-    private SceneObject FailZone(SceneObject parent, Vector3 centre, Quaternion rotation, Vector3 size)
+    internal SceneObject FailZone(SceneObject parent, Vector3 centre, Quaternion rotation, Vector3 size)
     {
         SceneObject zone = Plain(parent, TrackTags.LevelFail, centre, rotation, size);
         zone.Name = "fail zone";
@@ -115,7 +112,7 @@ public sealed class VolumeBuilder
     }
 
     /// <summary>A stunt zone: a golden ring filling the box's cross-section; it plays the stunt camera and the praise picture.</summary>
-    private SceneObject StuntZone(SceneObject parent, Vector3 centre, Quaternion rotation, Vector3 size)
+    internal SceneObject StuntZone(SceneObject parent, Vector3 centre, Quaternion rotation, Vector3 size)
     {
         SceneObject zone = Plain(parent, TrackTags.Stunt, centre, rotation, size);
         zone.Name = "stunt";
@@ -127,7 +124,7 @@ public sealed class VolumeBuilder
     /// A gravity zone: a violet tube filling the box. The car's engine stops and it floats; the zone's own camera
     /// watches it from the side, and its far end bursts when the car leaves (the level then ends).
     /// </summary>
-    private SceneObject GravityZone(SceneObject parent, Vector3 centre, Quaternion rotation, Vector3 size)
+    internal SceneObject GravityZone(SceneObject parent, Vector3 centre, Quaternion rotation, Vector3 size)
     {
         SceneObject zone = Plain(parent, TrackTags.Gravity, centre, rotation, size);
         zone.Name = "gravity";
@@ -160,7 +157,7 @@ public sealed class VolumeBuilder
     /// A door across the road at the far end of the volume, which lifts when the car enters the volume: the longer
     /// the volume, the earlier the door opens. Returns the volume (its parent is the door, which carries the animation).
     /// </summary>
-    private SceneObject Door(SceneObject parent, Vector3 centre, Quaternion rotation, Vector3 size)
+    internal SceneObject Door(SceneObject parent, Vector3 centre, Quaternion rotation, Vector3 size)
     {
         const float height = 6f, lift = height + 1.5f;
         Vector3 place = centre + Vector3.Transform(new Vector3(0f, -size.Y * 0.5f, size.Z * 0.5f), rotation);
@@ -184,7 +181,7 @@ public sealed class VolumeBuilder
     }
 
     /// <summary>A rainbow gate standing in the volume: the first time the car drives through, it gets a new paint.</summary>
-    private SceneObject PaintGate(SceneObject parent, Vector3 centre, Quaternion rotation, Vector3 size)
+    internal SceneObject PaintGate(SceneObject parent, Vector3 centre, Quaternion rotation, Vector3 size)
     {
         SceneObject gate = Plain(parent, TrackTags.ColorChange, centre, rotation, size);
         gate.Name = "paint gate";
