@@ -102,11 +102,14 @@ public static class Program
         {
             DataFolderLock? folderLock = DataFolderLock.TryAcquire(dataDir);
             inUse = folderLock == null;
+            // A full disk: the lock holds, only the id written into it for people is missing.
+            if (folderLock?.WriteProblem is string problem)
+                new Log(logPath, TextWriter.Null).Warning($"Could not write the process id into '{folderLock.FilePath}' ({LogText.Printable(problem)}); the data folder is locked all the same.");
             return folderLock;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Tell($"Could not lock the data folder '{dataDir}' ({LogText.Printable(ex.Message)}); running without the check for a second copy of the game.", logPath);
+            Tell($"Could not lock the data folder '{dataDir}' ({DataFolderLock.FileName}: {LogText.Printable(ex.Message)}); running without the check for a second copy of the game.", logPath);
             inUse = false;
             return null;
         }

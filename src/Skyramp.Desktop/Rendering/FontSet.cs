@@ -66,12 +66,15 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>A white part of <see cref="Atlas"/> to draw plain shapes with.</summary>
     public Rectangle WhitePatch { get; }
 
+    // The shipped faces are under 1 MB each.
+    private const int MaxFontBytes = 16 * 1024 * 1024;
+
     private static bool LoadGlyphs(string path, GlyphInfo* into)
     {
         byte[] file;
         try
         {
-            file = File.ReadAllBytes(path);
+            file = Skyramp.Engine.Storage.RegularFile.ReadAllBytes(path, MaxFontBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

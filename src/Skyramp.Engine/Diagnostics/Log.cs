@@ -46,13 +46,8 @@ public sealed class Log
                     Directory.CreateDirectory(directory);
                 }
                 // Opening a named pipe for writing waits for a reader that never comes; a device takes the lines
-                // nowhere. Only a regular file (or none yet) is a log file.
-                UnixFileKind kind = UnixFiles.KindOf(_filePath);
-                if (kind is not (UnixFileKind.Regular or UnixFileKind.Unknown))
-                {
-                    throw new IOException(RegularFile.Describe(kind));
-                }
-                using FileStream probe = OpenForAppend(_filePath);
+                // nowhere. Only a regular file (or none yet) is a log file, which the open itself checks.
+                using FileStream probe = RegularFile.OpenAppend(_filePath);
             }
             catch (Exception ex) when (IsFileProblem(ex))
             {
@@ -145,19 +140,15 @@ public sealed class Log
         // Log lines are rare enough that the extra open costs nothing noticeable.
         try
         {
-            using FileStream stream = OpenForAppend(_filePath);
+            using FileStream stream = RegularFile.OpenAppend(_filePath);
             byte[] bytes = Encoding.UTF8.GetBytes(text + Environment.NewLine);
             stream.Write(bytes);
-            stream.Flush();
         }
         catch (Exception ex) when (IsFileProblem(ex))
         {
             GiveUpOnFile(ex);
         }
     }
-
-    private static FileStream OpenForAppend(string path) =>
-        new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
 
     private static bool IsFileProblem(Exception ex) =>
         ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skyramp.Engine.Diagnostics;
+using Skyramp.Engine.Storage;
 
 namespace Skyramp.Engine.Platform;
 
@@ -152,7 +153,7 @@ public sealed class Device
         {
             try
             {
-                int? fromProc = ParseMemTotalMB(File.ReadAllText("/proc/meminfo"));
+                int? fromProc = ParseMemTotalMB(RegularFile.ReadAllText("/proc/meminfo", 1024 * 1024));
                 if (fromProc != null)
                 {
                     return fromProc.Value;

@@ -32,35 +32,77 @@ public sealed class DataFolderLock : IDisposable
     public string FilePath { get; }
 
     /// <summary>
+    /// Why the process id could not be written into the lock file (a full disk, say), or null. The lock holds anyway;
+    /// the caller tells the log.
+    /// </summary>
+    public string? WriteProblem { get; private init; }
+
+    /// <summary>
     /// Takes the folder's lock, or returns null when another process holds it. The folder must exist.
     /// </summary>
-    /// <exception cref="IOException">The lock file cannot be made at all (a read-only folder, for example).</exception>
+    /// <exception cref="IOException">The lock file cannot be made at all (a read-only folder, for example), or
+    /// something that is not a regular file stands in its place (<see cref="UnreadableFileException"/>).</exception>
     /// <exception cref="UnauthorizedAccessException">The lock file may not be written.</exception>
-    public static DataFolderLock? TryAcquire(string directory)
+    public static DataFolderLock? TryAcquire(string directory) => TryAcquire(directory, WriteId);
+
+    // The id's writer is a parameter so that tests can make it fail as a full disk does.
+    internal static DataFolderLock? TryAcquire(string directory, Action<FileStream> writeId)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         string path = Path.Combine(Path.GetFullPath(directory), FileName);
         FileStream stream;
-        try
+        if (OperatingSystem.IsLinux())
         {
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Opened without waiting and only if it is a regular file (a named pipe in its place would block the
+            // start), then locked with the same advisory lock .NET's FileShare.None takes.
+            stream = RegularFile.OpenReadWrite(path);
+            try
+            {
+                if (!UnixFiles.TryLockExclusive(stream.SafeFileHandle))
+                {
+                    stream.Dispose();
+                    return null;
+                }
+            }
+            catch
+            {
+                stream.Dispose();
+                throw;
+            }
         }
-        catch (IOException ex) when (IsLockedByAnother(ex))
+        else
         {
-            return null;
+            try
+            {
+                // Unbuffered, so that closing it has nothing left to write. Windows has no pipes or devices at a
+                // file's path, and its lock is the sharing mode of the open itself.
+#pragma warning disable RS0030
+                stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+#pragma warning restore RS0030
+            }
+            catch (IOException ex) when (IsLockedByAnother(ex))
+            {
+                return null;
+            }
         }
 
+        string? problem = null;
         try
         {
-            stream.SetLength(0);
-            stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-            stream.Flush();
+            writeId(stream);
         }
-        catch (IOException)
+        catch (IOException ex)
         {
             // The id is only a courtesy to people looking at the folder; the lock is what counts.
+            problem = ex.Message;
         }
-        return new DataFolderLock(stream, path);
+        return new DataFolderLock(stream, path) { WriteProblem = problem };
+    }
+
+    private static void WriteId(FileStream stream)
+    {
+        stream.SetLength(0);
+        stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
     }
 
     /// <summary>What the second copy tells the player.</summary>
@@ -73,6 +115,16 @@ public sealed class DataFolderLock : IDisposable
         ex.GetType() == typeof(IOException)
         && ex.HResult is LinuxWouldBlock or MacWouldBlock or WindowsSharingViolation or WindowsLockViolation;
 
-    /// <summary>Releases the lock (ending the process does the same).</summary>
-    public void Dispose() => _stream.Dispose();
+    /// <summary>Releases the lock (ending the process does the same). Never fails: nothing is left to write.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            _stream.Dispose();
+        }
+        catch (IOException)
+        {
+            // Closing an unbuffered file writes nothing; the system drops the lock with the handle in any case.
+        }
+    }
 }

@@ -255,7 +255,7 @@ public sealed class PreferenceStore
         try
         {
             Directory.CreateDirectory(_directory);
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (FileStream stream = RegularFile.Create(_tempPath))
             {
                 stream.Write(_contents.GetBuffer(), 0, (int)_contents.Length);
                 stream.Flush(flushToDisk: true);

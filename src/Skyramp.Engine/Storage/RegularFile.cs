@@ -1,32 +1,121 @@
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using System.Text;
 
 namespace Skyramp.Engine.Storage;
 
 /// <summary>
-/// Reads a small file that comes from outside the game (the save, an input script, a level file) whole, safely:
-/// only a regular file, because opening a named pipe blocks until someone writes to it and a device such as
-/// /dev/zero never ends; and only up to a size limit that no real file of its kind comes near.
+/// The one way the game opens a file that comes from outside it (the save, a level or data file, an input script, the
+/// sound cache, the events file, the log, the folder lock): only a regular file, because opening a named pipe blocks
+/// until someone is at its other end and a device such as /dev/zero never ends; never waiting to open it; reading only
+/// up to a size limit that no real file of its kind comes near, and within <see cref="ReadTimeLimit"/>.
 /// </summary>
 public static class RegularFile
 {
+    /// <summary>
+    /// The longest a whole read may take. A local file of a few megabytes takes milliseconds; one that takes this long
+    /// sits on a file system that hangs (a lost network share), and the game says so instead of hanging with it.
+    /// </summary>
+    public static readonly TimeSpan ReadTimeLimit = TimeSpan.FromSeconds(5);
+
     private const int ChunkSize = 64 * 1024;
 
-    /// <summary>The whole file's bytes.</summary>
-    /// <exception cref="UnreadableFileException">It is not a regular file, or it holds more than <paramref name="maxBytes"/>.</exception>
+    /// <summary>Opens a regular file to read, without waiting; see <see cref="UnixFiles.OpenRegular"/> for the errors.</summary>
+    /// <exception cref="UnreadableFileException">It is not a regular file.</exception>
+    /// <exception cref="IOException">It cannot be opened (missing, for example).</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
+    public static FileStream OpenRead(string path) => Open(path, FileAccess.Read, create: false, append: false);
+
+    /// <summary>Opens a regular file, made if missing, to append to; the stream writes straight through (no buffer).</summary>
+    /// <exception cref="UnreadableFileException">It is not a regular file.</exception>
+    /// <exception cref="IOException">It cannot be opened or made.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be written.</exception>
+    public static FileStream OpenAppend(string path)
+    {
+        FileStream stream = Open(path, FileAccess.Write, create: true, append: true);
+        stream.Seek(0, SeekOrigin.End);
+        return stream;
+    }
+
+    /// <summary>
+    /// Opens a regular file, made if missing, to read and write; the stream writes straight through, so closing it never
+    /// has a write left to fail (a full disk fails the write itself, where the caller can tell).
+    /// </summary>
+    /// <exception cref="UnreadableFileException">It is not a regular file.</exception>
+    /// <exception cref="IOException">It cannot be opened or made.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be written.</exception>
+    public static FileStream OpenReadWrite(string path) => Open(path, FileAccess.ReadWrite, create: true, append: false);
+
+    /// <summary>
+    /// Makes (or empties) a regular file to write, for the game's own temporary files; with <paramref name="bufferSize"/>
+    /// 0 the stream writes straight through.
+    /// </summary>
+    /// <exception cref="UnreadableFileException">Something that is not a regular file stands at the path.</exception>
+    /// <exception cref="IOException">It cannot be made.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be written.</exception>
+    public static FileStream Create(string path, int bufferSize = 0) =>
+        Open(path, FileAccess.Write, create: true, append: false, truncate: true, bufferSize);
+
+#pragma warning disable RS0030 // The one place files are opened: every other reader and writer comes through here.
+    private static FileStream Open(string path, FileAccess access, bool create, bool append, bool truncate = false, int bufferSize = 0)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (OperatingSystem.IsLinux())
+        {
+            return new FileStream(UnixFiles.OpenRegular(path, access, create, append, truncate), access, bufferSize);
+        }
+        // Elsewhere there are no pipes or devices at a file's path; a folder is still no file.
+        if (Directory.Exists(path))
+        {
+            throw new UnreadableFileException(Describe(UnixFileKind.Directory));
+        }
+        FileMode mode = append ? FileMode.Append : truncate ? FileMode.Create : create ? FileMode.OpenOrCreate : FileMode.Open;
+        return new FileStream(path, mode, access, FileShare.ReadWrite | FileShare.Delete, bufferSize);
+    }
+#pragma warning restore RS0030
+
+    /// <summary>The whole file's bytes, read within <see cref="ReadTimeLimit"/>.</summary>
+    /// <exception cref="UnreadableFileException">It is not a regular file, holds more than <paramref name="maxBytes"/>, or
+    /// could not be read in time.</exception>
     /// <exception cref="IOException">It cannot be opened or read (missing, for example).</exception>
     /// <exception cref="UnauthorizedAccessException">It may not be read.</exception>
-    public static byte[] ReadAllBytes(string path, int maxBytes)
+    public static byte[] ReadAllBytes(string path, int maxBytes) => ReadAllBytes(path, maxBytes, ReadTimeLimit);
+
+    internal static byte[] ReadAllBytes(string path, int maxBytes, TimeSpan timeLimit)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
-        UnixFileKind kind = UnixFiles.KindOf(path);
-        if (kind is not (UnixFileKind.Regular or UnixFileKind.Unknown) || Directory.Exists(path))
+        // A read that hangs (a dead network share) cannot be cancelled, so it runs on a thread of its own that the
+        // caller stops waiting for; the thread is a background one and ends with the process at the latest.
+        byte[]? result = null;
+        ExceptionDispatchInfo? failure = null;
+        var reader = new Thread(() =>
         {
-            throw new UnreadableFileException(Describe(kind));
+            try
+            {
+                result = ReadWhole(path, maxBytes);
+            }
+            catch (Exception ex)
+            {
+                failure = ExceptionDispatchInfo.Capture(ex);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Skyramp file read",
+        };
+        reader.Start();
+        if (!reader.Join(timeLimit))
+        {
+            throw new UnreadableFileException($"it could not be read within {timeLimit.TotalSeconds.ToString("0.#", CultureInfo.InvariantCulture)} s (its file system does not answer)");
         }
+        failure?.Throw();
+        return result!;
+    }
 
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+    private static byte[] ReadWhole(string path, int maxBytes)
+    {
+        using FileStream stream = OpenRead(path);
         // The length a file claims is not trusted (files under /proc claim 0): read at most one byte past the limit.
         using var contents = new MemoryStream();
         byte[] chunk = new byte[ChunkSize];
@@ -46,7 +135,7 @@ public static class RegularFile
         }
     }
 
-    /// <summary>The whole file as UTF-8 text (a leading byte order mark is dropped); see <see cref="ReadAllBytes"/>.</summary>
+    /// <summary>The whole file as UTF-8 text (a leading byte order mark is dropped); see <see cref="ReadAllBytes(string, int)"/>.</summary>
     public static string ReadAllText(string path, int maxBytes)
     {
         byte[] bytes = ReadAllBytes(path, maxBytes);

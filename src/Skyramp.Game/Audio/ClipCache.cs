@@ -102,7 +102,7 @@ internal static class ClipCache
             Directory.CreateDirectory(folder);
             var all = new List<AudioClip>();
             foreach ((AudioClip clip, bool _) in clips.All()) all.Add(clip);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            using (FileStream stream = RegularFile.Create(temporary, 1 << 16))
             using (var writer = new BinaryWriter(stream, Encoding.UTF8))
             {
                 writer.Write(Magic);

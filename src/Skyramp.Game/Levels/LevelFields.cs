@@ -70,12 +70,15 @@ internal sealed class LevelFields
             Error(field, $"must be a number (got {Describe(v)}).");
             return fallback;
         }
-        if (d < min || d > max)
+        // The bounds are floats and the game keeps a float: the file's number is compared as the float it becomes,
+        // so a bound written in the file as it stands in the format guide (0.05 is a hair below 0.05f) is inside.
+        float value = (float)d;
+        if (value < min || value > max)
         {
             Error(field, string.Create(CultureInfo.InvariantCulture, $"must lie between {min} and {max} (got {d})."));
             return fallback;
         }
-        return (float)d;
+        return value;
     }
 
     /// <summary>A number that may be left out: null when absent.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Skyramp.Engine.Rendering;
+using Skyramp.Engine.Storage;
 using Skyramp.Game.Levels.Kinds;
 using Skyramp.Game.Track.Pieces;
 
@@ -38,10 +39,19 @@ public static class LevelReader
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return Fail(path, "", "does not exist.");
-            if (info.Length > MaxFileBytes) return Fail(path, "", $"is {info.Length} bytes long; a level file may be at most {MaxFileBytes}.");
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadAllText(path, (int)MaxFileBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return Fail(path, "", "does not exist.");
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return Fail(path, "", "does not exist (nor does its folder).");
+        }
+        catch (UnreadableFileException ex)
+        {
+            return Fail(path, "", $"cannot be read: {ex.Message}; a level file is a regular file of at most {MaxFileBytes} bytes.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Skyramp.Engine.Storage;
 
 namespace Skyramp.Game.Platform;
 
@@ -10,12 +11,23 @@ internal static class JsonDataFile
 {
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    /// <summary>The text of the file at <paramref name="path"/>.</summary>
+    /// <summary>The largest data file read: the shipped ones are a few kilobytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>The text of the file at <paramref name="path"/>: a regular file of at most <see cref="MaxFileBytes"/>.</summary>
     public static string ReadText(string path, Func<string, string, string, Exception?, DataFileException> error)
     {
         try
         {
-            return File.ReadAllText(path);
+            return RegularFile.ReadAllText(path, MaxFileBytes);
+        }
+        catch (FileNotFoundException ex)
+        {
+            throw error(path, "", "does not exist.", ex);
+        }
+        catch (UnreadableFileException ex)
+        {
+            throw error(path, "", "cannot be read: " + ex.Message + ".", ex);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

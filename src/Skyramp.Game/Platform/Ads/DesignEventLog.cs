@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Skyramp.Engine.Diagnostics;
+using Skyramp.Engine.Storage;
 
 namespace Skyramp.Game.Platform.Ads;
 
@@ -18,6 +19,10 @@ public sealed class DesignEventLog
     private readonly Log _log;
     private readonly Func<double> _realSecondsSinceStart;
     private bool _reportedFailure;
+
+    // Whether the file's end has been looked at this run: a crash (of this game or another) can leave half a line
+    // there, and the next event must start a line of its own instead of being glued onto it.
+    private bool _endChecked;
 
     public DesignEventLog(string directory, long maxBytes, Log log, Func<double> realSecondsSinceStart)
     {
@@ -60,7 +65,13 @@ public sealed class DesignEventLog
             {
                 File.Move(Path, RotatedPath, overwrite: true);
             }
-            using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            // Only a regular file, opened without waiting: a named pipe in its place would hang the game.
+            using FileStream stream = RegularFile.OpenAppend(Path);
+            if (!_endChecked)
+            {
+                _endChecked = true;
+                if (EndsInsideALine(stream)) stream.Write("\n"u8);
+            }
             stream.Write(line);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -69,6 +80,14 @@ public sealed class DesignEventLog
             _reportedFailure = true;
             _log.Warning($"Design events cannot be written to '{Path}' ({ex.Message}); they are dropped from now on.");
         }
+    }
+
+    private bool EndsInsideALine(FileStream stream)
+    {
+        if (stream.Length == 0) return false;
+        using FileStream reader = RegularFile.OpenRead(Path);
+        reader.Seek(-1, SeekOrigin.End);
+        return reader.ReadByte() != '\n';
     }
 
     /// <summary>One JSON line: {"time":"…Z","session":"…","name":"…"} and a line break.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Storage;
 using Skyramp.Game.Audio;
 using Skyramp.Game.State;
 using Skyramp.Game.Vehicle;
@@ -50,7 +51,7 @@ public static class LongLivedObjects
     {
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(PricesPath),
+            using JsonDocument doc = JsonDocument.Parse(RegularFile.ReadAllText(PricesPath, Skyramp.Game.Platform.JsonDataFile.MaxFileBytes),
                 new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             JsonElement root = doc.RootElement;
             wallet.costOfColors = Table(root, "costOfColors");
