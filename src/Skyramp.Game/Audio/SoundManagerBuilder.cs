@@ -60,7 +60,7 @@ public static class SoundManagerBuilder
         manager.carStart = clips.CarStart;
 
         // The player's master volume holds in every scene, also one started directly without the menu.
-        host.Audio.MasterVolume = host.Preferences.GetFloat(SoundManager_Script.SavedVolumeKey, 1f);
+        host.Audio.MasterVolume = SoundManager_Script.SavedVolume(host.Preferences, SoundManager_Script.SavedVolumeKey, host.Log);
         return manager;
     }
 }

@@ -1,5 +1,7 @@
 using Skyramp.Engine.Audio;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Diagnostics;
+using Skyramp.Engine.Storage;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Platform;
 
@@ -19,6 +21,18 @@ public sealed class SoundManager_Script : Component
     public const int MusicChild = 0;
     public const int EffectsChild = 2;
     public const int ResultChild = 3;
+
+    /// <summary>
+    /// A saved volume, 0 to 1; anything else a hand-edited save can hold (NaN, "Infinity", 7, -1) gives
+    /// <paramref name="fallback"/>, and the log says so.
+    /// </summary>
+    public static float SavedVolume(PreferenceStore prefs, string key, Log log, float fallback = 1f)
+    {
+        float volume = prefs.GetFloat(key, fallback);
+        if (volume is >= 0f and <= 1f) return volume;
+        log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"The saved volume \"{key}\" is {volume}, not between 0 and 1; using {fallback}."));
+        return fallback;
+    }
 
     /// <summary>The live sound manager (the one created first in this run).</summary>
     public static SoundManager_Script? _instance;

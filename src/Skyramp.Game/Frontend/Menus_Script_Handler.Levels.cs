@@ -127,7 +127,7 @@ public sealed partial class Menus_Script_Handler
         if (xpRewarded)
         {
             MyStoreHandler wallet = MyStoreHandler.myStoreInstance!;
-            wallet.setTotalCoins(wallet.getTotalCoins() + wallet.videoReward);
+            wallet.setTotalCoins(MyStoreHandler.AddCoins(wallet.getTotalCoins(), wallet.videoReward));
             if (msh.Exists()) msh.updateAllCoins();
             if (SoundManager_Script._instance.Exists()) SoundManager_Script._instance.CoinAddupSound();
             Host.Log.Info("levels unlocked inside");

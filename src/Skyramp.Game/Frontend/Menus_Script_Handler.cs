@@ -76,8 +76,8 @@ public sealed partial class Menus_Script_Handler : Component
         sound.playMusic_Sound(sound.mmSound, 1f);
         sound.volumeSilder = volumeSilder_ref;
         sound.musicSilder = musicSilder_ref;
-        sound.set_AudioListinerVolume(GamePrefs.GetFloat(SoundManager_Script.SavedVolumeKey, 1f));
-        sound.set_AudioListinerMusic(GamePrefs.GetFloat(SoundManager_Script.SavedMusicVolumeKey, 1f));
+        sound.set_AudioListinerVolume(SoundManager_Script.SavedVolume(GamePrefs.Store, SoundManager_Script.SavedVolumeKey, Host.Log));
+        sound.set_AudioListinerMusic(SoundManager_Script.SavedVolume(GamePrefs.Store, SoundManager_Script.SavedMusicVolumeKey, Host.Log));
         // The music slider shows the saved value; the music itself starts quieter until the player moves the slider.
         AudioSource? music = sound.SceneObject.GetChild(SoundManager_Script.MusicChild).GetComponent<AudioSource>();
         if (music != null) music.Volume = MenuMusicStartVolume;

@@ -93,7 +93,7 @@ public sealed partial class GamePlayScript_Handler
     /// </summary>
     private void CountCoins(int amount, float seconds)
     {
-        Tweens.Value(this, () => coins, coins + amount, seconds, v =>
+        Tweens.Value(this, () => coins, MyStoreHandler.AddCoins(coins, amount), seconds, v =>
         {
             coins = v;
             Calculete(coins);

@@ -67,6 +67,12 @@ public sealed partial class GamePlayScript_Handler
             return;
         }
         GameConstant.vehicleNo = GamePrefs.GetInt(SelectedCarKey, 0);
+        if (Spawner is { } spawner && !spawner.HasVehicle(GameConstant.vehicleNo) && spawner.HasVehicle(0))
+        {
+            // A hand-edited save can name a car the game does not have: the level would start with no car at all.
+            Host.Log.Warning($"The saved vehicle {GameConstant.vehicleNo} does not exist; driving vehicle 0.");
+            GameConstant.vehicleNo = 0;
+        }
         SetTexture();
         SetDecle();
         if (currentArchitecture.containsCutScene) StartRoutine(nameof(Track.LevelArchitechture.cutSceneInitilized), currentArchitecture.cutSceneInitilized());

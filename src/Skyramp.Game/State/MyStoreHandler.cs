@@ -37,7 +37,14 @@ public sealed class MyStoreHandler : Component
         }
     }
 
-    public int getTotalCoins() => GamePrefs.GetInt(TotalCoinsKey, 0);
+    /// <summary>The balance; a save edited to hold less than nothing counts as nothing.</summary>
+    public int getTotalCoins() => Math.Max(0, GamePrefs.GetInt(TotalCoinsKey, 0));
+
+    /// <summary>
+    /// <paramref name="balance"/> plus <paramref name="amount"/>, held between 0 and the most an int holds: a balance
+    /// near the top (a hand-edited save) stays there instead of wrapping round to a large debt.
+    /// </summary>
+    public static int AddCoins(int balance, int amount) => (int)Math.Clamp((long)balance + amount, 0L, int.MaxValue);
 
     public void setTotalCoins(int temp)
     {

@@ -65,6 +65,9 @@ public sealed class VehicleMenu : Component
 
     protected override void Awake() => VM = this;
 
+    /// <summary>Whether <paramref name="vehicle"/> names a vehicle this spawner can make.</summary>
+    public bool HasVehicle(int vehicle) => (uint)vehicle < (uint)vehicles.Length && vehicles[vehicle] != null;
+
     public void SpawnVehicle(int vehicle)
     {
         if ((uint)vehicle >= (uint)vehicles.Length || vehicles[vehicle] == null) return;
