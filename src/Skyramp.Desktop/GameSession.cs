@@ -44,7 +44,8 @@ internal sealed class GameSession
         InputScript? script = options.InputScript != null ? InputScript.Load(options.InputScript) : null;
         string dataDir = OpenDataDirectory(options.DataDir);
         var log = new Log(Path.Combine(dataDir, LogFileName));
-        var host = new GameHost(new GameHostOptions { DataDirectory = dataDir, Log = log, UrlOpener = UrlOpenerFor(options, log) });
+        // The saves go to a thread of their own, so that no frame waits on the disk.
+        var host = new GameHost(new GameHostOptions { DataDirectory = dataDir, Log = log, UrlOpener = UrlOpenerFor(options, log), PreferenceSaving = PreferenceSaving.Background });
         // Design events carry the wall clock and this run's own id; game code itself keeps to the host's clock.
         DesignEventLog events = GameServices.For(host).Analytics;
         events.Clock = static () => DateTimeOffset.UtcNow;

@@ -15,21 +15,29 @@ internal static class HeadlessRunner
         bool warnedScript = false;
         var pace = Stopwatch.StartNew();
         long frames = 0;
-        while (!host.Device.QuitRequested && (options.Frames is not int n || frames < n))
+        try
         {
-            host.Step(dt);
-            frames++;
-            if (session.Script is { ScreenshotsDue.Count: > 0 } && !warnedScript)
+            while (!host.Device.QuitRequested && (options.Frames is not int n || frames < n))
             {
-                host.Log.Warning("The input script asks for screenshots; a headless run saves none.");
-                warnedScript = true;
+                host.Step(dt);
+                frames++;
+                if (session.Script is { ScreenshotsDue.Count: > 0 } && !warnedScript)
+                {
+                    host.Log.Warning("The input script asks for screenshots; a headless run saves none.");
+                    warnedScript = true;
+                }
+                // Without a frame limit the run keeps real time, so a headless game can be watched in its log.
+                if (options.Frames == null && options.FixedDt == null)
+                {
+                    double ahead = frames * dt - pace.Elapsed.TotalSeconds;
+                    if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+                }
             }
-            // Without a frame limit the run keeps real time, so a headless game can be watched in its log.
-            if (options.Frames == null && options.FixedDt == null)
-            {
-                double ahead = frames * dt - pace.Elapsed.TotalSeconds;
-                if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
-            }
+        }
+        finally
+        {
+            // The last changes are on disk before the run ends (a disk that refuses them is logged, not fatal).
+            host.Close();
         }
         host.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Headless run ended after {frames} frames ({host.Time.TimeSinceStart:0.00} s of game time); scene digest {SceneDigest.Compute(host):x16}."));

@@ -44,7 +44,11 @@ internal static class WindowRunner
         GameSession session = GameSession.Create(options, host => new DeviceInput(host));
         var host = session.Host;
         StartupTimeline.Mark("session");
-        if (!OpenWindow(WindowDisplay.OpeningOptions(options, host.Device.Display), "Skyramp")) return ExitNoDisplay;
+        if (!OpenWindow(WindowDisplay.OpeningOptions(options, host.Device.Display), "Skyramp"))
+        {
+            host.Close();
+            return ExitNoDisplay;
+        }
         try
         {
             StartupTimeline.Mark("window");
@@ -99,6 +103,8 @@ internal static class WindowRunner
         }
         finally
         {
+            // The last changes are on disk before the window goes (a disk that refuses them is logged, not fatal).
+            host.Close();
             Raylib.CloseWindow();
         }
     }

@@ -24,12 +24,14 @@ public sealed class GameHost
     private readonly List<IPhysicsStepSystem> _physicsSystems = new();
     private readonly List<(SceneObject Obj, double Due)> _delayedDestroys = new();
     private readonly string? _dataDirectoryOption;
+    private readonly PreferenceSaving _preferenceSaving;
     private PreferenceStore? _preferences;
 
     public GameHost(GameHostOptions? options = null)
     {
         options ??= new GameHostOptions();
         _dataDirectoryOption = options.DataDirectory;
+        _preferenceSaving = options.PreferenceSaving;
         Log = options.Log ?? Log.CreateMemory();
         Time = new GameTime();
         Lifecycle = new ComponentLifecycle(this);
@@ -42,6 +44,8 @@ public sealed class GameHost
         Physics = new PhysicsWorld(this);
         AddPhysicsSystem(Physics);
         EventSystem = new EventSystem(this);
+        // What the player did in the scene before is on disk before the next one starts.
+        Scenes.SceneLoaded += _ => _preferences?.Save();
     }
 
     public Log Log { get; }
@@ -74,8 +78,8 @@ public sealed class GameHost
     public string DataDirectory => _dataDirectoryOption ?? (_tempDataDirectory ??= Path.Combine(Path.GetTempPath(), "skyramp-" + Guid.NewGuid().ToString("N")));
     private string? _tempDataDirectory;
 
-    /// <summary>The key-value preference store, opened on first use.</summary>
-    public PreferenceStore Preferences => _preferences ??= new PreferenceStore(DataDirectory, Log);
+    /// <summary>The key-value preference store, opened on first use; its changes are written as the options say.</summary>
+    public PreferenceStore Preferences => _preferences ??= new PreferenceStore(DataDirectory, Log, _preferenceSaving);
 
     /// <summary>Root objects of the current scene and those that survive loads, in creation order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
@@ -109,12 +113,18 @@ public sealed class GameHost
             Audio.Mixer.Advance(realSeconds);
             RunDelayedDestroys();
             Scenes.ApplyPending();
+            // Changes wait in memory at most a quarter second: a count-up that stores every frame costs one save in
+            // fifteen frames, and a kill loses at most the last quarter second.
+            _preferences?.SaveIfDue(Time.RealTimeSinceStart);
         }
         finally
         {
             InFrame = false;
         }
     }
+
+    /// <summary>Ends the run's saving: what is unsaved is written and on disk when this returns. Call it once, at the end.</summary>
+    public void Close() => _preferences?.Dispose();
 
     /// <summary>Runs <paramref name="frames"/> frames of equal length.</summary>
     public void Run(int frames, float realSecondsPerFrame)

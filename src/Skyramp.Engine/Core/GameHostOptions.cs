@@ -1,6 +1,7 @@
 using Skyramp.Engine.Diagnostics;
 using Skyramp.Engine.Input;
 using Skyramp.Engine.Platform;
+using Skyramp.Engine.Storage;
 
 namespace Skyramp.Engine.Core;
 
@@ -21,6 +22,14 @@ public sealed class GameHostOptions
     /// When null the host opens nothing, logs it and reports failure (<see cref="NoUrlOpener"/>).
     /// </summary>
     public IUrlOpener? UrlOpener { get; init; }
+
+    /// <summary>
+    /// When the preference store's changes reach the disk: kept in memory and written by the host at most every
+    /// quarter second and at every scene load and <see cref="GameHost.Close"/>; on the caller's thread by default, so a
+    /// stepped test sees the same file at the same frame, or on a writer thread of its own (the executable's choice,
+    /// so that no frame waits on the disk).
+    /// </summary>
+    public PreferenceSaving PreferenceSaving { get; init; } = PreferenceSaving.Deferred;
 
     /// <summary>Overrides the system memory the device reports, in MB.</summary>
     public int? SystemMemoryMB { get; init; }

@@ -6,11 +6,13 @@ namespace Skyramp.Engine.Storage;
 /// <summary>
 /// The game's saved settings and progress: a key-value store of ints, floats and strings kept in one
 /// human-readable file, <c>prefs.json</c>. A key holds one kind at a time, so reading it as another
-/// kind gives the default. Every change is on disk, crash-safely, before the setter returns; changes that
-/// belong together are written as one save with <see cref="BeginBatch"/>.
+/// kind gives the default. Saves are crash-safe (see <see cref="PreferenceWriter"/>). When they happen is the
+/// store's <see cref="PreferenceSaving"/>: at once for every change, or (the game's) kept in memory and written by the
+/// host at most every <see cref="SaveInterval"/> and at once where it matters (<see cref="Save"/>). Changes that
+/// belong together are written as one save with <see cref="BeginBatch"/>, always at once.
 /// Used from the game thread only.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IDisposable
 {
     public const string FileName = "prefs.json";
 
@@ -19,6 +21,9 @@ public sealed class PreferenceStore
     /// written by the game, and reading stops here instead of filling memory.
     /// </summary>
     public const int MaxFileBytes = 8 * 1024 * 1024;
+
+    /// <summary>The longest a change waits in memory before the host writes it (a kill loses at most this much).</summary>
+    public static readonly TimeSpan SaveInterval = TimeSpan.FromMilliseconds(250);
 
     private const string TempSuffix = ".tmp";
 
@@ -30,25 +35,37 @@ public sealed class PreferenceStore
     private readonly string _tempPath;
     private readonly Log _log;
     private readonly Func<DateTime> _utcNow;
+    private readonly PreferenceSaving _saving;
+    private readonly PreferenceWriter _writer;
 
     // The file's bytes are built here first, so a save that would be too large is refused before the disk is touched.
     private readonly MemoryStream _contents = new();
 
     private PreferenceBatch? _batch;
 
-    // Set while the file on disk is older than memory (the last save failed): the next Set or
-    // Delete must write even if it changes nothing, and the failure is reported only once.
-    private bool _saveFailing;
+    // Memory holds changes the file does not have yet.
+    private bool _unsaved;
+
+    // When the last save was handed to the writer, in the owner's seconds (SaveIfDue); NaN before the first.
+    private double _lastSaveAt = double.NaN;
+
+    // Whether the store, as last measured, fits in MaxFileBytes. A change that makes a fitting store too large is
+    // refused; a store that came too large from its file (its rewrite is larger than what was read) is kept in memory.
+    private bool _fits = true;
+    private bool _reportedTooLarge;
+
+    // prefs.json was made read-only by its owner: it is read, never replaced, and the game runs on memory.
+    private bool _fileReadOnly;
 
 #pragma warning disable RS0030 // The wall clock only names the aside copy of a corrupt save; the game never reads it.
-    public PreferenceStore(string directory, Log log)
-        : this(directory, log, () => DateTime.UtcNow)
+    public PreferenceStore(string directory, Log log, PreferenceSaving saving = PreferenceSaving.AtOnce)
+        : this(directory, log, () => DateTime.UtcNow, saving)
     {
     }
 #pragma warning restore RS0030
 
     // The clock names moved-aside corrupt files and ages leftover temporary files; tests pin it.
-    internal PreferenceStore(string directory, Log log, Func<DateTime> utcNow)
+    internal PreferenceStore(string directory, Log log, Func<DateTime> utcNow, PreferenceSaving saving = PreferenceSaving.AtOnce)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         ArgumentNullException.ThrowIfNull(log);
@@ -56,11 +73,26 @@ public sealed class PreferenceStore
         _directory = Path.GetFullPath(directory);
         _log = log;
         _utcNow = utcNow;
+        _saving = saving;
         FilePath = Path.Combine(_directory, FileName);
         // Each store has a temporary file of its own: two writers on one folder (a second copy of the game that
         // ignored the folder lock, a tool) must never write into, rename or delete each other's half-written file.
         _tempPath = $"{FilePath}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}-{Guid.NewGuid().ToString("N")[..12]}{TempSuffix}";
+        _writer = new PreferenceWriter(FilePath, _tempPath, _directory, log, saving == PreferenceSaving.Background);
         Load();
+    }
+
+    /// <summary>When this store's changes reach the disk.</summary>
+    public PreferenceSaving Saving => _saving;
+
+    /// <summary>True when memory holds changes the file does not have yet (not counting an open batch).</summary>
+    public bool HasUnsavedChanges => _unsaved;
+
+    /// <summary>For tests: stalls each save between writing and flushing, as a slow disk does.</summary>
+    internal Action? BeforeFlush
+    {
+        get => _writer.BeforeFlush;
+        set => _writer.BeforeFlush = value;
     }
 
     /// <summary>Full path of <c>prefs.json</c>.</summary>
@@ -96,7 +128,7 @@ public sealed class PreferenceStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.Remove(key) || _saveFailing)
+        if (_values.Remove(key) || _writer.Failing)
         {
             Changed();
         }
@@ -104,11 +136,63 @@ public sealed class PreferenceStore
 
     public void DeleteAll()
     {
-        if (_values.Count > 0 || _saveFailing)
+        if (_values.Count > 0 || _writer.Failing)
         {
             _values.Clear();
             Changed();
         }
+    }
+
+    /// <summary>
+    /// Writes the unsaved changes when <see cref="SaveInterval"/> has passed since the last save; the host calls it at
+    /// the end of every frame with its real time in seconds. Nothing to write costs nothing. True when it saved.
+    /// </summary>
+    public bool SaveIfDue(double nowSeconds)
+    {
+        if (!_unsaved || _batch != null)
+        {
+            return false;
+        }
+        if (nowSeconds - _lastSaveAt < SaveInterval.TotalSeconds)
+        {
+            return false;
+        }
+        _lastSaveAt = nowSeconds;
+        WriteOut(wait: false);
+        return true;
+    }
+
+    /// <summary>
+    /// Writes the unsaved changes now and returns once they are on disk (or the disk refused them, which is logged):
+    /// the host calls it when a scene loads and when the game ends.
+    /// </summary>
+    public void Save()
+    {
+        if (_unsaved && _batch == null)
+        {
+            WriteOut(wait: false);
+        }
+        _writer.WaitUntilWritten();
+    }
+
+    /// <summary>
+    /// Hands the unsaved changes to the disk now without waiting for it (on <see cref="PreferenceSaving.Background"/>
+    /// the frame goes on while the writer works): for the end of a step the game wants kept, such as the results'
+    /// last coin.
+    /// </summary>
+    public void SaveSoon()
+    {
+        if (_unsaved && _batch == null)
+        {
+            WriteOut(wait: false);
+        }
+    }
+
+    /// <summary>Saves what is unsaved and stops the writer's thread.</summary>
+    public void Dispose()
+    {
+        Save();
+        _writer.Dispose();
     }
 
     /// <summary>
@@ -125,7 +209,8 @@ public sealed class PreferenceStore
     /// }
     /// </code>
     /// The changes keep their order in memory; only their way to the disk is joined. One batch at a time, within
-    /// one step of the game (not across frames); single writes outside a batch are saved at once as always.
+    /// one step of the game (not across frames). Commit writes at once and waits until the save is on disk, whatever
+    /// the store's <see cref="Saving"/>; it carries any unsaved change made before the batch too.
     /// </summary>
     /// <exception cref="InvalidOperationException">A batch is already open.</exception>
     public PreferenceBatch BeginBatch()
@@ -156,11 +241,15 @@ public sealed class PreferenceStore
             _log.Warning("A preference batch ended without Commit; its changes were undone.");
             return;
         }
-        if (!Save())
+        bool fitted = _fits;
+        if (!Fits(out _) && fitted)
         {
             Restore(batch.Snapshot);
+            _fits = true;
             throw TooLarge("batch");
         }
+        _unsaved = true;
+        WriteOut(wait: true);
     }
 
     private void Restore(Dictionary<string, PreferenceValue> snapshot)
@@ -184,28 +273,32 @@ public sealed class PreferenceStore
         CheckText(key, nameof(key));
         // The game writes the same keys every frame during count-ups; unchanged values cost nothing.
         bool existed = _values.TryGetValue(key, out PreferenceValue old);
-        if (existed && old.SameAs(value) && !_saveFailing)
+        if (existed && old.SameAs(value) && !_writer.Failing)
         {
             return;
         }
         _values[key] = value;
-        if (_batch != null)
+        // Only a new key or a text can grow the save by much; a number in place of a number adds a few bytes at most,
+        // which the write itself measures. So the count-up's every-frame number costs no measuring.
+        bool mayGrow = !existed || value.Kind == PreferenceKind.String || old.Kind != value.Kind;
+        if (mayGrow && _batch == null)
         {
-            _batch.HasChanges = true;
-            return;
-        }
-        if (!Save())
-        {
-            if (existed)
+            bool fitted = _fits;
+            if (!Fits(out _) && fitted)
             {
-                _values[key] = old;
+                if (existed)
+                {
+                    _values[key] = old;
+                }
+                else
+                {
+                    _values.Remove(key);
+                }
+                _fits = true;
+                throw TooLarge(nameof(value));
             }
-            else
-            {
-                _values.Remove(key);
-            }
-            throw TooLarge(nameof(value));
         }
+        Changed();
     }
 
     // A removal never makes the file larger, so its save cannot be refused.
@@ -216,7 +309,21 @@ public sealed class PreferenceStore
             _batch.HasChanges = true;
             return;
         }
-        Save();
+        _unsaved = true;
+        if (_saving == PreferenceSaving.AtOnce)
+        {
+            WriteOut(wait: true);
+        }
+    }
+
+    // Builds the file's bytes in _contents and tells whether they fit in MaxFileBytes (remembered in _fits).
+    private bool Fits(out int length)
+    {
+        _contents.SetLength(0);
+        PreferenceFile.Write(_contents, _values);
+        length = (int)Math.Min(_contents.Length, int.MaxValue);
+        _fits = _contents.Length <= MaxFileBytes;
+        return _fits;
     }
 
     private static ArgumentException TooLarge(string paramName) =>
@@ -239,51 +346,26 @@ public sealed class PreferenceStore
         }
     }
 
-    // Writes the whole store to this store's own temporary file, forces it to the disk, renames it over prefs.json
-    // and flushes the folder. The rename is atomic on one filesystem, so a crash leaves the old file or the new one;
-    // the folder flush makes the new name itself survive a power cut. Returns false, writing nothing, only when the
-    // store has grown beyond MaxFileBytes; a disk that refuses the write is logged and retried on the next change.
-    private bool Save()
+    // Hands the whole store to the writer. Nothing is written while the file is read-only, or while the store is too
+    // large for a save (it came so from its file): both are reported once and the game goes on with memory.
+    private void WriteOut(bool wait)
     {
-        _contents.SetLength(0);
-        PreferenceFile.Write(_contents, _values);
-        if (_contents.Length > MaxFileBytes)
+        _unsaved = false;
+        if (_fileReadOnly)
         {
-            return false;
+            return;
         }
-
-        try
+        if (!Fits(out int length))
         {
-            Directory.CreateDirectory(_directory);
-            using (FileStream stream = RegularFile.Create(_tempPath))
+            if (!_reportedTooLarge)
             {
-                stream.Write(_contents.GetBuffer(), 0, (int)_contents.Length);
-                stream.Flush(flushToDisk: true);
+                _reportedTooLarge = true;
+                _log.Error($"The preferences would take more than {RegularFile.SizeText(MaxFileBytes)} in '{FilePath}', more than a save may hold; the file is left as it is and the game keeps its changes in memory this run.");
             }
-            File.Move(_tempPath, FilePath, overwrite: true);
+            return;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Only our own temporary file: another writer's is none of our business.
-            TryDelete(_tempPath);
-            // Reported once per run of failures: a full disk during a count-up would otherwise log every frame.
-            if (!_saveFailing)
-            {
-                _log.Error($"Could not save preferences to '{FilePath}'; the game keeps the changes in memory and tries again on the next change", ex);
-            }
-            _saveFailing = true;
-            return true;
-        }
-        // On Linux the rename lives in the folder's entries, which have a flush of their own; a failure there leaves
-        // the save in place (the next one flushes again), so it is not reported.
-        UnixFiles.FlushDirectory(_directory);
-
-        if (_saveFailing)
-        {
-            _saveFailing = false;
-            _log.Info($"Preferences saved to '{FilePath}' again.");
-        }
-        return true;
+        _reportedTooLarge = false;
+        _writer.Write(_contents.GetBuffer(), length, wait);
     }
 
     private void Load()
@@ -326,15 +408,41 @@ public sealed class PreferenceStore
         {
             _values.Add(entry.Key, entry.Value);
         }
+        _fileReadOnly = IsReadOnly(FilePath);
+        if (_fileReadOnly)
+        {
+            _log.Warning($"The preferences file '{FilePath}' is read-only: the game reads it but leaves it as it is, and keeps this run's changes in memory only (make it writable to save progress again).");
+        }
         if (dropped.Count > 0)
         {
             KeepWhatReads(dropped);
         }
+        // A save read near the size limit can come out larger when written back (its own spacing was tighter): such a
+        // store is kept in memory, never refused a change and never cut.
+        Fits(out _);
+    }
+
+    // A file nobody may write to was made so on purpose (a kiosk, a player keeping a save as it is).
+    private static bool IsReadOnly(string path)
+    {
+        try
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                return File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly);
+            }
+            const UnixFileMode AnyWrite = UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite;
+            return (File.GetUnixFileMode(path) & AnyWrite) == 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     // A leftover temporary file means a save was cut short. It may be incomplete, and prefs.json still holds the
-    // last finished save, so it is never read. Only old ones are removed: a young one may be another writer's,
-    // being written right now.
+    // last finished save, so it is never read. One whose writer (the process id in its name) has ended is removed at
+    // once; one of a live process only when old, as it may be being written right now.
     private void RemoveLeftoverTempFiles()
     {
         if (!Directory.Exists(_directory))
@@ -350,7 +458,7 @@ public sealed class PreferenceStore
                 // fail on a missing file); deleting by that name would remove the other writer's next save in the
                 // making. Only a file that is there and old is a leftover.
                 var file = new FileInfo(path);
-                if (file.Exists && file.LastWriteTimeUtc < cutoff)
+                if (file.Exists && (WriterHasEnded(file.Name) || file.LastWriteTimeUtc < cutoff))
                 {
                     TryDelete(path);
                 }
@@ -360,6 +468,28 @@ public sealed class PreferenceStore
         {
             // Leftovers are never read; they can wait for the next start.
         }
+    }
+
+    // "prefs.json.<pid>-<id>.tmp": true when no process of that id runs (Linux tells by /proc). A name in another
+    // form, this process's own id (another store of this run), or a system without /proc counts as not ended.
+    private static bool WriterHasEnded(string name)
+    {
+        if (!OperatingSystem.IsLinux() || !Directory.Exists("/proc/self"))
+        {
+            return false;
+        }
+        ReadOnlySpan<char> middle = name.AsSpan(FileName.Length);
+        if (!middle.StartsWith(".") || !middle.EndsWith(TempSuffix))
+        {
+            return false;
+        }
+        middle = middle[1..^TempSuffix.Length];
+        int dash = middle.IndexOf('-');
+        if (dash <= 0 || !int.TryParse(middle[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out int pid) || pid <= 0)
+        {
+            return false;
+        }
+        return pid != Environment.ProcessId && !Directory.Exists("/proc/" + pid.ToString(CultureInfo.InvariantCulture));
     }
 
     // Keeps the bad file (the player's progress may still be rescued from it by hand) and starts empty.
@@ -383,6 +513,11 @@ public sealed class PreferenceStore
             list += $"; and {dropped.Count - Named} more";
         }
         string what = $"The preferences file '{FilePath}' has {Count(dropped.Count, "entry", "entries")} that cannot be used, left out: {list}.";
+        if (_fileReadOnly)
+        {
+            _log.Error($"{what} Kept the other {Count(_values.Count, "entry", "entries")}; the read-only file stays as it is.");
+            return;
+        }
         string? target = MoveOriginalAside(out string failure);
         if (target == null)
         {
@@ -390,7 +525,7 @@ public sealed class PreferenceStore
             return;
         }
         _log.Error($"{what} Kept the other {Count(_values.Count, "entry", "entries")}; the original file is kept as '{target}'.");
-        Save();
+        WriteOut(wait: true);
     }
 
     private static string Count(int n, string one, string many) =>
@@ -436,15 +571,5 @@ public sealed class PreferenceStore
         return null;
     }
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Nothing to do: loading never reads it, and a later start removes it once it is old.
-        }
-    }
+    private static void TryDelete(string path) => PreferenceWriter.TryDelete(path);
 }

@@ -55,7 +55,10 @@ public sealed partial class GamePlayScript_Handler
         CompleteHandler();
     }
 
-    /// <summary>Shows the results: the coin count climbing by the level's pay (stored as it climbs) and the stars.</summary>
+    /// <summary>
+    /// Shows the results: the coin count climbing by the level's pay (stored as it climbs, which the host writes a few
+    /// times a second, and at once at the last step) and the stars.
+    /// </summary>
     public void CompleteHandler()
     {
         if (Spawner?.vp is { } car && car.Exists()) car.SceneObject.SetActive(false);
@@ -97,7 +100,12 @@ public sealed partial class GamePlayScript_Handler
         {
             coins = v;
             Calculete(coins);
-        }).OnComplete(() => ShowCoins(coins));
+        }).OnComplete(() =>
+        {
+            ShowCoins(coins);
+            // The count is over: the balance goes to the disk now, not a quarter second later (without waiting for it).
+            GamePrefs.SaveSoon();
+        });
     }
 
     /// <summary>The coin label, written into its own characters: the count climbs through a new number every few frames.</summary>

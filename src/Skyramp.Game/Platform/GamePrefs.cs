@@ -23,6 +23,9 @@ public static class GamePrefs
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
 
+    /// <summary>Hands the unsaved changes to the disk now, without waiting: see <see cref="PreferenceStore.SaveSoon"/>.</summary>
+    public static void SaveSoon() => Store.SaveSoon();
+
     /// <summary>
     /// Writes the changes made until the batch's Commit as one save, so a purchase's debit and unlock reach the disk
     /// together or not at all: <c>using (PreferenceBatch batch = GamePrefs.BeginBatch()) { ...; batch.Commit(); }</c>.
