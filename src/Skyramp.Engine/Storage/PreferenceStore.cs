@@ -479,7 +479,7 @@ public sealed class PreferenceStore : IDisposable
             return false;
         }
         ReadOnlySpan<char> middle = name.AsSpan(FileName.Length);
-        if (!middle.StartsWith(".") || !middle.EndsWith(TempSuffix))
+        if (middle.Length <= 1 + TempSuffix.Length || !middle.StartsWith(".") || !middle.EndsWith(TempSuffix))
         {
             return false;
         }

@@ -462,9 +462,13 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [InlineData("prefs.json.tmp", 60, false)]
-    [InlineData("prefs.json.4242-0123456789ab.tmp", 60, false)]
-    [InlineData("prefs.json.4242-0123456789ab.tmp", 0, true)]
-    public void A_leftover_temp_file_is_never_read_and_is_removed_once_it_is_old(string name, int ageMinutes, bool kept)
+    [InlineData("prefs.json.tmp", 0, true)]
+    // Process 1 always runs: its file may be being written right now, until it is old.
+    [InlineData("prefs.json.1-0123456789ab.tmp", 60, false)]
+    [InlineData("prefs.json.1-0123456789ab.tmp", 0, true)]
+    // No process has an id that high: its writer was killed mid-save, and its file goes at once.
+    [InlineData("prefs.json.2147483646-0123456789ab.tmp", 0, false)]
+    public void A_leftover_temp_file_is_never_read_and_is_removed_once_its_writer_has_ended_or_it_is_old(string name, int ageMinutes, bool kept)
     {
         Open().SetInt("coins", 3);
         string leftover = _temp.Combine(name);
@@ -474,7 +478,6 @@ public sealed class PreferenceStoreTests : IDisposable
         PreferenceStore store = Open();
 
         Assert.Equal(3, store.GetInt("coins"));
-        // A young one may be another writer's, being written right now.
         Assert.Equal(kept, File.Exists(leftover));
         Assert.Empty(CorruptFiles());
         Assert.Empty(_log.Recent);

@@ -145,5 +145,10 @@ internal sealed class MenuRig : IDisposable
         Frames(10);
     }
 
-    public void Dispose() => _ownFolder?.Dispose();
+    /// <summary>Ends the run as the game does (what it holds is saved), then removes a folder of its own.</summary>
+    public void Dispose()
+    {
+        Host.Close();
+        _ownFolder?.Dispose();
+    }
 }

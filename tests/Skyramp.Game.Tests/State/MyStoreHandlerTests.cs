@@ -61,14 +61,24 @@ public class MyStoreHandlerTests
     }
 
     [Fact]
-    public void Negative_balances_are_stored_as_given()
+    public void A_balance_below_nothing_in_the_save_reads_as_nothing()
     {
         using var t = new GameTestHost();
         MyStoreHandler.myStoreInstance = null;
         var wallet = CreateWallet(t.Host);
         wallet.setTotalCoins(-250);
-        Assert.Equal(-250, wallet.getTotalCoins());
+        Assert.Equal(0, wallet.getTotalCoins());
+        Assert.False(wallet.returnCheckTotalCoinsForProduct(1));
     }
+
+    [Theory]
+    [InlineData(0, 2000, 2000)]
+    [InlineData(int.MaxValue, 2000, int.MaxValue)]
+    [InlineData(int.MaxValue - 1000, 2000, int.MaxValue)]
+    [InlineData(int.MinValue, 2000, 0)]
+    [InlineData(500, -2000, 0)]
+    public void Adding_coins_stops_at_the_most_an_int_holds_and_never_goes_below_nothing(int balance, int amount, int expected) =>
+        Assert.Equal(expected, MyStoreHandler.AddCoins(balance, amount));
 
     [Fact]
     public void Loading_the_menu_scene_again_leaves_exactly_one_wallet_and_the_balance_unchanged()
