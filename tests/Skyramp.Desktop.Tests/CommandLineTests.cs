@@ -89,7 +89,7 @@ public class CommandLineTests
     public void A_display_nobody_answers_on_is_refused_with_exit_code_2_not_a_crash()
     {
         using var data = new TempFolder();
-        Assert.Equal(DisplayAnswer.Unreachable, DisplayCheck.Probe(":87"));
+        Assert.Equal(DisplayAnswer.Unreachable, DisplayCheck.Probe(":87").Answer);
         Executable.Result r = Executable.Run(new[] { "--frames", "1", "--data-dir", data.Path }, new Dictionary<string, string?> { ["DISPLAY"] = ":87" });
         Assert.Equal(2, r.ExitCode);
         Assert.Contains("DISPLAY=':87' cannot be reached", r.Error);

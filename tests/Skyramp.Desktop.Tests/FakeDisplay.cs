@@ -25,6 +25,12 @@ internal sealed class FakeDisplay : IDisposable
 
     public string Display { get; }
 
+    /// <summary>The display number, as in the cookie file.</summary>
+    public int Number => int.Parse(Display[(Display.IndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The last whole greeting a client sent (the connection setup and its cookie), empty before any.</summary>
+    public byte[] LastGreeting { get; private set; } = [];
+
     public void Dispose()
     {
         _stop.Cancel();
@@ -54,6 +60,27 @@ internal sealed class FakeDisplay : IDisposable
         throw new InvalidOperationException("No free display port between 6100 and 8000.");
     }
 
+    // Twelve bytes, then the cookie's method name and data, each padded to four bytes.
+    private async Task<byte[]> ReceiveGreeting(Socket socket)
+    {
+        byte[] head = await ReceiveExactly(socket, 12);
+        int method = BitConverter.ToUInt16(head, 6), data = BitConverter.ToUInt16(head, 8);
+        byte[] rest = await ReceiveExactly(socket, ((method + 3) & ~3) + ((data + 3) & ~3));
+        return [.. head, .. rest];
+    }
+
+    private async Task<byte[]> ReceiveExactly(Socket socket, int length)
+    {
+        var buffer = new byte[length];
+        for (int got = 0; got < length;)
+        {
+            int read = await socket.ReceiveAsync(buffer.AsMemory(got), SocketFlags.None, _stop.Token);
+            if (read == 0) break;
+            got += read;
+        }
+        return buffer;
+    }
+
     private async Task Serve(byte[]? answer, int closeFirst)
     {
         while (!_stop.IsCancellationRequested)
@@ -74,7 +101,7 @@ internal sealed class FakeDisplay : IDisposable
             {
                 if (!resetting && answer!.Length > 0)
                 {
-                    await socket.ReceiveAsync(new byte[12], SocketFlags.None, _stop.Token);
+                    LastGreeting = await ReceiveGreeting(socket);
                     await socket.SendAsync(answer, SocketFlags.None, _stop.Token);
                 }
                 socket.Shutdown(SocketShutdown.Both);
