@@ -8,6 +8,7 @@ namespace Skyramp.Engine.Timing;
 public sealed class GameTime
 {
     private float _scale = 1f;
+    private float _heldScale;
     private float _frameDelta;
 
     /// <summary>The physics step a host starts with, in scaled seconds (50 steps a second).</summary>
@@ -19,10 +20,15 @@ public sealed class GameTime
     /// <summary>At most this many physics steps run in one frame; the rest of a long frame is dropped so it cannot spiral.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 8;
 
-    /// <summary>The global time scale, any value from 0 up. It outlives scene loads.</summary>
+    /// <summary>
+    /// The global time scale, any value from 0 up; the last write wins. It outlives scene loads. While the game is
+    /// paused (<see cref="Hold"/>) it reads as the paused scale, and writes are kept for <see cref="Release"/>
+    /// instead of taking effect: a slow-motion ring or the return to full speed after a stunt, still running under the
+    /// pause panel, must not start the paused game again.
+    /// </summary>
     public float Scale
     {
-        get => _scale;
+        get => IsHeld ? _heldScale : _scale;
         set
         {
             if (!(value >= 0f) || float.IsInfinity(value))
@@ -30,6 +36,21 @@ public sealed class GameTime
             _scale = value;
         }
     }
+
+    /// <summary>True while a pause holds the time scale.</summary>
+    public bool IsHeld { get; private set; }
+
+    /// <summary>Pauses: the scale stays <paramref name="scale"/> whatever is written to <see cref="Scale"/> until <see cref="Release"/>.</summary>
+    public void Hold(float scale)
+    {
+        if (!(scale >= 0f) || float.IsInfinity(scale))
+            throw new ArgumentOutOfRangeException(nameof(scale), scale, "The time scale must be a finite number of 0 or more.");
+        _heldScale = scale;
+        IsHeld = true;
+    }
+
+    /// <summary>Ends a pause: the scale is the last one written (held or not). Nothing happens when none is held.</summary>
+    public void Release() => IsHeld = false;
 
     /// <summary>Scaled duration of the current frame; inside a physics step, the step length.</summary>
     public float DeltaTime => InPhysicsStep ? FixedStep : _frameDelta;
@@ -62,7 +83,7 @@ public sealed class GameTime
     {
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        _frameDelta = realDelta * _scale;
+        _frameDelta = realDelta * Scale;
         TimeSinceStart += _frameDelta;
         RealTimeSinceStart += realDelta;
         PhysicsAccumulator += _frameDelta;

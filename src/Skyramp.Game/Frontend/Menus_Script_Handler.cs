@@ -58,6 +58,7 @@ public sealed partial class Menus_Script_Handler : Component
 
     protected override void Awake()
     {
+        Host.Time.Release();
         Host.Time.Scale = 1f;
         msh = this;
         // Expensive changes are not applied on this switch: the window keeps its anti-aliasing until it restarts.

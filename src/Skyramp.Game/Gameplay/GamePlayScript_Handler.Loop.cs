@@ -171,7 +171,8 @@ public sealed partial class GamePlayScript_Handler
         Ads.HideBanner();
         yield return Wait.ForSeconds(0.5f);
         if (pause_dailoug != null && !pause_dailoug.ActiveSelf) yield break;
-        Host.Time.Scale = FrozenTimeScale;
+        // Held, not written: a slow-motion ring or a stunt's climb back to full speed still runs under the panel.
+        Host.Time.Hold(FrozenTimeScale);
     }
 
     public void resume_game_play()
@@ -182,6 +183,7 @@ public sealed partial class GamePlayScript_Handler
             Sound_MusicResume();
         }
         show_all_game_play_buttons();
+        Host.Time.Release();
         Host.Time.Scale = 1f;
         pausedVehicle.Release();
         pause_dailoug?.SetActive(false);
@@ -192,6 +194,7 @@ public sealed partial class GamePlayScript_Handler
     {
         Sound_Click();
         Ads.HideNativeAd();
+        Host.Time.Release();
         Host.Time.Scale = 1f;
         Analytics("Restrat_Clicked");
         Host.Scenes.Load(Host.Scenes.ActiveSceneIndex);
@@ -200,6 +203,7 @@ public sealed partial class GamePlayScript_Handler
     public void home()
     {
         Sound_Click();
+        Host.Time.Release();
         Host.Time.Scale = 1f;
         GameConstant.screenNo = 0;
         Ads.HideBigBanner();

@@ -33,6 +33,8 @@ public sealed partial class GamePlayScript_Handler
         Host.Log.Info("Hide Banner and Log Screen Event Call Sent");
         Ads.ShowBanner(0);
         Host.Log.Info(selectedLevel_Prefs.ToString(CultureInfo.InvariantCulture));
+        // A level starts at full speed, never under a pause left by the one before.
+        Host.Time.Release();
         Host.Time.Scale = 1f;
         GamePrefs.SetInt(ChartBoastPartKey, 1);
 

@@ -38,7 +38,13 @@ public sealed class SandboxKeys : Component
     public void SetPaused(bool pause)
     {
         paused = pause;
-        Host.Time.Scale = pause ? PausedTimeScale : 1f;
+        // Held, so that a slow-motion ring driven through just before cannot start the paused sandbox again.
+        if (pause) Host.Time.Hold(PausedTimeScale);
+        else
+        {
+            Host.Time.Release();
+            Host.Time.Scale = 1f;
+        }
         if (pausedLabel == null && Host.FindFirst<Canvas>() is { } canvas)
         {
             pausedLabel = canvas.SceneObject.CreateChild("Paused").AddComponent<TextLabel>();
