@@ -4,7 +4,8 @@ namespace Skyramp.Testing;
 
 /// <summary>
 /// Puts a file that is not an ordinary small file where a data file is expected: a named pipe (opening it for
-/// reading blocks until someone writes), a link to /dev/zero (never ends), a folder, or a regular file too large.
+/// reading blocks until someone writes), a link to /dev/zero (never ends) or /dev/urandom (never ends, never the
+/// same), a folder, a regular file too large, or a link that points at itself (every open fails with ELOOP).
 /// </summary>
 internal static class SpecialFile
 {
@@ -12,9 +13,11 @@ internal static class SpecialFile
     public const string LinkToDevZero = "link to /dev/zero";
     public const string Folder = "folder";
     public const string TooLarge = "too large";
+    public const string LinkToDevUrandom = "link to /dev/urandom";
+    public const string LinkLoop = "link loop";
 
-    /// <summary>The four kinds, for a test table.</summary>
-    public static TheoryData<string> Kinds => new() { NamedPipe, LinkToDevZero, Folder, TooLarge };
+    /// <summary>Every kind, for a test table.</summary>
+    public static TheoryData<string> Kinds => new() { NamedPipe, LinkToDevZero, LinkToDevUrandom, Folder, TooLarge, LinkLoop };
 
     /// <summary>Makes <paramref name="kind"/> at <paramref name="path"/>; <paramref name="sizeLimit"/> is the limit a too-large file exceeds.</summary>
     public static void Make(string kind, string path, int sizeLimit)
@@ -26,6 +29,14 @@ internal static class SpecialFile
                 break;
             case LinkToDevZero:
                 File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case LinkToDevUrandom:
+                File.CreateSymbolicLink(path, "/dev/urandom");
+                break;
+            case LinkLoop:
+                // Two links pointing at each other.
+                File.CreateSymbolicLink(path, path + ".other");
+                File.CreateSymbolicLink(path + ".other", path);
                 break;
             case Folder:
                 Directory.CreateDirectory(Path.Combine(path, "inside"));
@@ -46,8 +57,9 @@ internal static class SpecialFile
     public static string Reason(string kind) => kind switch
     {
         NamedPipe => "named pipe",
-        LinkToDevZero => "device",
+        LinkToDevZero or LinkToDevUrandom => "device",
         Folder => "folder",
+        LinkLoop => "loop of symbolic links",
         _ => "larger than",
     };
 

@@ -64,4 +64,47 @@ public sealed class DesignEventLogTests : IDisposable
         Assert.Equal(2, events.Count);
         Assert.Single(log.Recent, l => l.Contains("Design events cannot be written", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("{\"time\":\"2025-01-01T00:00:00.000Z\",\"session\":\"crashed\",\"na")]
+    [InlineData("{\"time\":\"2025-01-01T00:00:00.000Z\",\"session\":\"whole\",\"name\":\"A\"}\n")]
+    [InlineData("")]
+    public void After_a_line_a_crash_left_torn_the_next_event_starts_a_line_of_its_own(string before)
+    {
+        DesignEventLog events = Make();
+        File.WriteAllText(events.Path, before);
+
+        events.Write("After_The_Crash");
+        events.Write("And_Again");
+
+        string[] lines = File.ReadAllText(events.Path).Split('\n');
+        Assert.Equal("", lines[^1]);
+        string[] written = lines[^3..^1];
+        Assert.All(written, line => Assert.Equal(JsonValueKind.Object, JsonDocument.Parse(line).RootElement.ValueKind));
+        Assert.Equal(new[] { "After_The_Crash", "And_Again" }, written.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+        // The torn line stays as it was, for whoever reads the file, on a line of its own.
+        Assert.StartsWith(before.TrimEnd('\n'), File.ReadAllText(events.Path), StringComparison.Ordinal);
+        Assert.Equal(before.Length == 0 ? 3 : 4, lines.Length);
+    }
+
+    public static TheoryData<string> SpecialFileKinds => new() { SpecialFile.NamedPipe, SpecialFile.LinkToDevZero, SpecialFile.LinkToDevUrandom, SpecialFile.Folder, SpecialFile.LinkLoop };
+
+    [UnixTheory]
+    [MemberData(nameof(SpecialFileKinds))]
+    public void An_events_file_that_is_no_regular_file_is_reported_once_and_never_waited_for(string kind)
+    {
+        Log log = Log.CreateMemory();
+        DesignEventLog events = Make(log: log);
+        SpecialFile.Make(kind, events.Path, 0);
+
+        SpecialFile.Within(TimeSpan.FromSeconds(10), () =>
+        {
+            events.Write("A");
+            events.Write("B");
+            return 0;
+        });
+
+        string line = Assert.Single(log.Recent, l => l.Contains("Design events cannot be written", StringComparison.Ordinal));
+        Assert.Contains(SpecialFile.Reason(kind), line, StringComparison.Ordinal);
+    }
 }

@@ -150,6 +150,58 @@ public sealed class LevelReaderTests
         Assert.Contains("does not exist", Assert.Single(LevelReader.ReadFile(missing, 0, 1).Errors).Reason, StringComparison.Ordinal);
         Assert.Single(LevelReader.ReadFile(Path.GetTempPath(), 0, 1).Errors);
     }
+
+    public static TheoryData<string> SpecialFileKinds => SpecialFile.Kinds;
+
+    [UnixTheory]
+    [MemberData(nameof(SpecialFileKinds))]
+    public void A_level_file_that_is_no_regular_file_of_a_level_files_size_is_refused_at_once_saying_what_it_is(string kind)
+    {
+        using var temp = new TempFolder();
+        string path = temp.Combine("level.json");
+        SpecialFile.Make(kind, path, (int)LevelReader.MaxFileBytes);
+
+        LevelReadResult r = SpecialFile.Within(TimeSpan.FromSeconds(10), () => LevelReader.ReadFile(path, 0, 1));
+
+        LevelError error = Assert.Single(r.Errors);
+        Assert.Equal(path, error.File);
+        Assert.Contains(SpecialFile.Reason(kind), error.Reason, StringComparison.Ordinal);
+        Assert.DoesNotContain("does not exist", error.Reason, StringComparison.Ordinal);
+    }
+
+    /// <summary>The bounds the level format guide gives, at both ends and just outside, read through the reader.</summary>
+    public static TheoryData<string, string, string, bool> GuideBounds => new()
+    {
+        { "volume size, smallest", "volumes", """[ { "tag": "Levelcomplete", "at": 60, "size": [0.05, 0.05, 0.05] } ]""", true },
+        { "volume size, largest", "volumes", """[ { "tag": "Levelcomplete", "at": 60, "size": [2000, 2000, 2000] } ]""", true },
+        { "volume size, too small", "volumes", """[ { "tag": "Levelcomplete", "at": 60, "size": [0.049, 4, 2] } ]""", false },
+        { "volume size, too large", "volumes", """[ { "tag": "Levelcomplete", "at": 60, "size": [10, 2000.5, 2] } ]""", false },
+        { "fall size, smallest", "falls", """[ { "at": 30, "size": [0.05, 0.05, 0.05] } ]""", true },
+        { "fall size, largest", "falls", """[ { "at": 30, "size": [4000, 4000, 4000] } ]""", true },
+        { "fall size, too small", "falls", """[ { "at": 30, "size": [0.04, 1, 1] } ]""", false },
+        { "ramp swap height, lowest", "props", """[ { "kind": "rampSwap", "at": 40, "height": 0.2 } ]""", true },
+        { "ramp swap height, highest", "props", """[ { "kind": "rampSwap", "at": 40, "height": 20 } ]""", true },
+        { "ramp swap height, too low", "props", """[ { "kind": "rampSwap", "at": 40, "height": 0.19 } ]""", false },
+        { "slow motion radius, smallest", "props", """[ { "kind": "slowMotion", "at": 40, "radius": 1 } ]""", true },
+        { "blast radius, smallest", "props", """[ { "kind": "blastBarrel", "at": 40, "radius": 0.5 } ]""", true },
+        { "wall height, lowest", "props", """[ { "kind": "breakableWall", "at": 40, "height": 0.75 } ]""", true },
+        { "time limit, shortest", "timeLimit", "1", true },
+        { "time limit, longest", "timeLimit", "3600", true },
+        { "time limit, too long", "timeLimit", "3600.01", false },
+        { "path speed, slowest and fastest", "path", """[ { "at": 0, "speed": 1 }, { "at": 20, "speed": 150 } ]""", true },
+        { "path speed, too fast", "path", """[ { "at": 0, "speed": 150.01 } ]""", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(GuideBounds))]
+    public void The_bounds_the_format_guide_gives_are_inside_and_a_hair_beyond_them_is_outside(string name, string field, string json, bool accepted)
+    {
+        _ = name;
+        LevelReadResult r = Read(With(field, json));
+
+        Assert.True(accepted == r.IsValid, string.Join("\n", r.Errors));
+        if (!accepted) Assert.Contains("must lie between", Assert.Single(r.Errors).Reason, StringComparison.Ordinal);
+    }
 }
 
 internal static class JsonObjectExtensions
