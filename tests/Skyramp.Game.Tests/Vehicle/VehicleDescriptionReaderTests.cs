@@ -92,4 +92,20 @@ public sealed class VehicleDescriptionReaderTests
         Assert.NotNull(t.GetComponent<VehicleDebug>());
         Assert.NotNull(t.GetComponent<Skyramp.Engine.Physics.RigidBody>());
     }
+
+    public static TheoryData<string> SpecialFileKinds => SpecialFile.Kinds;
+
+    [UnixTheory]
+    [MemberData(nameof(SpecialFileKinds))]
+    public void A_data_file_that_is_no_regular_file_of_a_data_files_size_is_refused_at_once_naming_the_file(string kind)
+    {
+        using var temp = new TempFolder();
+        string path = temp.Combine("0-car.json");
+        SpecialFile.Make(kind, path, Skyramp.Game.Platform.JsonDataFile.MaxFileBytes);
+
+        var error = SpecialFile.Within(TimeSpan.FromSeconds(10), () => Assert.Throws<VehicleDescriptionException>(() => VehicleDescriptionReader.ReadFile(path)));
+
+        Assert.StartsWith(path + ": ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(SpecialFile.Reason(kind), error.Message, StringComparison.Ordinal);
+    }
 }
