@@ -35,4 +35,32 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.Contains("'/home/pat/.local/share/skyramp'", message, StringComparison.Ordinal);
         Assert.Contains("--data-dir", message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_full_disk_costs_only_the_id_in_the_lock_file_and_closing_never_fails()
+    {
+        DataFolderLock? held = DataFolderLock.TryAcquire(_temp.Path, _ => throw new IOException("No space left on device"));
+
+        Assert.NotNull(held);
+        Assert.Contains("No space left on device", held.WriteProblem, StringComparison.Ordinal);
+        Assert.Null(DataFolderLock.TryAcquire(_temp.Path));
+        held.Dispose();
+        using DataFolderLock? again = DataFolderLock.TryAcquire(_temp.Path);
+        Assert.NotNull(again);
+        Assert.Null(again.WriteProblem);
+        Assert.Equal(Environment.ProcessId + "\n", RegularFile.ReadAllText(again.FilePath, 100));
+    }
+
+    public static TheoryData<string> SpecialFileKinds => new() { SpecialFile.NamedPipe, SpecialFile.LinkToDevZero, SpecialFile.LinkToDevUrandom, SpecialFile.Folder, SpecialFile.LinkLoop };
+
+    [UnixTheory]
+    [MemberData(nameof(SpecialFileKinds))]
+    public void A_lock_file_that_is_no_regular_file_is_refused_at_once_saying_what_it_is(string kind)
+    {
+        SpecialFile.Make(kind, _temp.Combine(DataFolderLock.FileName), 0);
+
+        var error = SpecialFile.Within(TimeSpan.FromSeconds(10), () => Assert.Throws<UnreadableFileException>(() => DataFolderLock.TryAcquire(_temp.Path)));
+
+        Assert.Contains(SpecialFile.Reason(kind), error.Message, StringComparison.Ordinal);
+    }
 }
