@@ -5,17 +5,20 @@ using Skyramp.Engine.Storage;
 using Skyramp.PrefsWriter;
 
 // Saves preferences as fast as it can until it is killed, so a test can kill it mid-save and check what survives.
-// Usage: Skyramp.PrefsWriter <directory> [--name NAME] [--purchase] [--no-lock]
+// Usage: Skyramp.PrefsWriter <directory> [--name NAME] [--purchase] [--deferred] [--no-lock]
 //   Each step i writes under keys that start with NAME (none by default), then prints "ack <i>": from then on the
 //   file must hold that step or a later one.
 //   Plain steps are two saves: counter = i, then blob = a few KB that belong to i.
 //   --purchase steps are one batch, as the garage's purchase: coins = PrefsBlob.CoinsAfter(i), purchases = i, blob.
+//   --deferred keeps plain steps in memory as the game does and writes them when a quarter second has passed since
+//   the last save (on this thread, as a stepped host does); only a step that was written is acknowledged, so a kill
+//   loses at most the steps of the last quarter second.
 //   The data-folder lock is taken as the game takes it: a writer that finds the folder in use prints the game's
 //   message and exits with 3. --no-lock leaves it out, so that two writers test the store alone.
 
 string? directory = null;
 string name = "";
-bool purchase = false, useLock = true;
+bool purchase = false, useLock = true, deferred = false;
 for (int a = 0; a < args.Length; a++)
 {
     switch (args[a])
@@ -28,6 +31,9 @@ for (int a = 0; a < args.Length; a++)
             break;
         case "--no-lock":
             useLock = false;
+            break;
+        case "--deferred":
+            deferred = true;
             break;
         default:
             if (directory != null || args[a].StartsWith("--", StringComparison.Ordinal))
@@ -52,7 +58,7 @@ if (useLock && folderLock == null)
 }
 
 // Log lines go to stderr so stdout carries only acks.
-var store = new PreferenceStore(directory, new Log(null, Console.Error));
+var store = new PreferenceStore(directory, new Log(null, Console.Error), deferred ? PreferenceSaving.Deferred : PreferenceSaving.AtOnce);
 
 // Carry on from what an earlier, killed run saved, so the step keeps rising across runs.
 int start = store.GetInt(name + (purchase ? PrefsBlob.PurchasesKey : PrefsBlob.CounterKey)) + 1;
@@ -73,6 +79,10 @@ for (int i = start; lifetime.Elapsed < TimeSpan.FromSeconds(30); i++)
     {
         store.SetInt(name + PrefsBlob.CounterKey, i);
         store.SetString(name + PrefsBlob.BlobKey, PrefsBlob.Make(i));
+        if (deferred && !store.SaveIfDue(lifetime.Elapsed.TotalSeconds))
+        {
+            continue;
+        }
     }
     Console.Out.WriteLine("ack " + i.ToString(CultureInfo.InvariantCulture));
     Console.Out.Flush();

@@ -5,7 +5,10 @@ namespace Skyramp.Engine.Tests.Storage;
 
 /// <summary>
 /// Kills a process that saves preferences in a tight loop at many different moments and checks that what is left
-/// on disk always loads and is never older than what the process confirmed. The long form, by hand:
+/// on disk always loads and is never older than what the process confirmed: every change written at once, a batch
+/// as the garage's purchase, or changes kept in memory and written every quarter second as the game's host does (the
+/// process confirms only what was written, so the promise is the same: nothing confirmed is lost, nothing is torn).
+/// The long form, by hand:
 /// SKYRAMP_KILL_ROUNDS=1000 dotnet test tests/Skyramp.Engine.Tests --filter CrashTests
 /// </summary>
 public sealed class PreferenceStoreCrashTests : IDisposable
@@ -15,9 +18,10 @@ public sealed class PreferenceStoreCrashTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Killing_the_writer_at_any_moment_leaves_a_whole_file_with_every_confirmed_save(bool purchase)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Killing_the_writer_at_any_moment_leaves_a_whole_file_with_every_confirmed_save(bool purchase, bool deferred)
     {
         // Seeded, so a failure can be replayed with the same kill moments.
         var random = new Random(20250101);
@@ -25,10 +29,11 @@ public sealed class PreferenceStoreCrashTests : IDisposable
         int rounds = WriterProcess.Rounds(15);
         for (int run = 0; run < rounds; run++)
         {
-            int acksBeforeKill = random.Next(1, 30);
+            // A deferred writer confirms four saves a second: fewer acks, the same spread of kill moments.
+            int acksBeforeKill = deferred ? random.Next(1, 4) : random.Next(1, 30);
             int extraDelayMs = random.Next(0, 25);
             int lastAck;
-            using (var writer = purchase ? new WriterProcess(_temp.Path, "--purchase") : new WriterProcess(_temp.Path))
+            using (var writer = purchase ? new WriterProcess(_temp.Path, "--purchase") : deferred ? new WriterProcess(_temp.Path, "--deferred") : new WriterProcess(_temp.Path))
             {
                 WriterProcess.WaitUntil(() => writer.Acks >= acksBeforeKill || writer.HasExited, $"{acksBeforeKill} acks");
                 Assert.True(writer.Acks >= acksBeforeKill, $"The prefs writer ended early: {writer.Errors}");
