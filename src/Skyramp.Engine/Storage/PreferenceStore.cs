@@ -53,6 +53,7 @@ public sealed class PreferenceStore : IDisposable
     // refused; a store that came too large from its file (its rewrite is larger than what was read) is kept in memory.
     private bool _fits = true;
     private bool _reportedTooLarge;
+    private bool _removedSinceMeasured;
 
     // prefs.json was made read-only by its owner: it is read, never replaced, and the game runs on memory.
     private bool _fileReadOnly;
@@ -130,7 +131,7 @@ public sealed class PreferenceStore : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         if (_values.Remove(key) || _writer.Failing)
         {
-            Changed();
+            Removed();
         }
     }
 
@@ -139,7 +140,7 @@ public sealed class PreferenceStore : IDisposable
         if (_values.Count > 0 || _writer.Failing)
         {
             _values.Clear();
-            Changed();
+            Removed();
         }
     }
 
@@ -241,8 +242,7 @@ public sealed class PreferenceStore : IDisposable
             _log.Warning("A preference batch ended without Commit; its changes were undone.");
             return;
         }
-        bool fitted = _fits;
-        if (!Fits(out _) && fitted)
+        if (_fits && !Fits(out _))
         {
             Restore(batch.Snapshot);
             _fits = true;
@@ -281,10 +281,10 @@ public sealed class PreferenceStore : IDisposable
         // Only a new key or a text can grow the save by much; a number in place of a number adds a few bytes at most,
         // which the write itself measures. So the count-up's every-frame number costs no measuring.
         bool mayGrow = !existed || value.Kind == PreferenceKind.String || old.Kind != value.Kind;
-        if (mayGrow && _batch == null)
+        // A store already too large (from its file) is not measured again for a change that can only grow it.
+        if (mayGrow && _batch == null && _fits)
         {
-            bool fitted = _fits;
-            if (!Fits(out _) && fitted)
+            if (!Fits(out _))
             {
                 if (existed)
                 {
@@ -302,6 +302,12 @@ public sealed class PreferenceStore : IDisposable
     }
 
     // A removal never makes the file larger, so its save cannot be refused.
+    private void Removed()
+    {
+        _removedSinceMeasured = true;
+        Changed();
+    }
+
     private void Changed()
     {
         if (_batch != null)
@@ -355,13 +361,15 @@ public sealed class PreferenceStore : IDisposable
         {
             return;
         }
+        // Too large when last measured and nothing removed since: measuring again (megabytes) would only say so again.
+        if (!_fits && !_removedSinceMeasured)
+        {
+            return;
+        }
+        _removedSinceMeasured = false;
         if (!Fits(out int length))
         {
-            if (!_reportedTooLarge)
-            {
-                _reportedTooLarge = true;
-                _log.Error($"The preferences would take more than {RegularFile.SizeText(MaxFileBytes)} in '{FilePath}', more than a save may hold; the file is left as it is and the game keeps its changes in memory this run.");
-            }
+            ReportTooLarge();
             return;
         }
         _reportedTooLarge = false;
@@ -419,7 +427,20 @@ public sealed class PreferenceStore : IDisposable
         }
         // A save read near the size limit can come out larger when written back (its own spacing was tighter): such a
         // store is kept in memory, never refused a change and never cut.
-        Fits(out _);
+        if (!Fits(out _))
+        {
+            ReportTooLarge();
+        }
+    }
+
+    private void ReportTooLarge()
+    {
+        if (_reportedTooLarge)
+        {
+            return;
+        }
+        _reportedTooLarge = true;
+        _log.Error($"The preferences would take more than {RegularFile.SizeText(MaxFileBytes)} in '{FilePath}', more than a save may hold; the file is left as it is and the game keeps its changes in memory this run.");
     }
 
     // A file nobody may write to was made so on purpose (a kiosk, a player keeping a save as it is).

@@ -25,6 +25,9 @@ internal sealed class PreferenceWriter : IDisposable
     private bool _writing;
     private bool _stopping;
 
+    // Set once the thread has ended; later saves are written directly.
+    private volatile bool _stopped;
+
     // Set while the file on disk is older than memory (the last save failed); the failure is reported once.
     private volatile bool _failing;
 
@@ -54,7 +57,8 @@ internal sealed class PreferenceWriter : IDisposable
     /// </summary>
     public void Write(byte[] contents, int length, bool wait)
     {
-        if (_thread == null)
+        // Once the thread has ended (the run closed its store) a late save is written on the caller's thread.
+        if (_thread == null || _stopped)
         {
             WriteFile(contents, length);
             return;
@@ -79,7 +83,7 @@ internal sealed class PreferenceWriter : IDisposable
     /// <summary>Returns once no save is waiting or being written.</summary>
     public void WaitUntilWritten()
     {
-        if (_thread == null)
+        if (_thread == null || _stopped)
         {
             return;
         }
@@ -106,6 +110,7 @@ internal sealed class PreferenceWriter : IDisposable
             Monitor.PulseAll(_gate);
         }
         _thread.Join();
+        _stopped = true;
     }
 
     private void Run()

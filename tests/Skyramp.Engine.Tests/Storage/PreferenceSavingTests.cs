@@ -96,6 +96,12 @@ public sealed class PreferenceSavingTests : IDisposable
         Assert.True(saver.Join(TimeSpan.FromSeconds(30)));
         Assert.Equal(20, OnDisk("coins"));
         Assert.Empty(Directory.GetFiles(_temp.Path, "*.tmp"));
+
+        // Closed, the writer's thread is gone; a late save is still written, never left waiting for it.
+        store.Dispose();
+        store.SetInt("coins", 21);
+        store.Save();
+        Assert.Equal(21, OnDisk("coins"));
     }
 
     [Fact]

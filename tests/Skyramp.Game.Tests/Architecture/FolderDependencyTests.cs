@@ -25,7 +25,8 @@ public sealed partial class FolderDependencyTests
         ["Engine.Input"] = [],
         ["Engine.Mathematics"] = [],
         ["Engine.Physics"] = ["Engine.Core"],
-        ["Engine.Platform"] = ["Engine.Diagnostics"],
+        // Device facts read /proc/meminfo the one way outside files are read.
+        ["Engine.Platform"] = ["Engine.Diagnostics", "Engine.Storage"],
         ["Engine.Rendering"] = ["Engine.Core", "Engine.Mathematics", "Engine.Physics", "Engine.Platform", "Engine.UI"],
         ["Engine.Routines"] = ["Engine.Core", "Engine.Timing"],
         ["Engine.Scenes"] = ["Engine.Core"],
