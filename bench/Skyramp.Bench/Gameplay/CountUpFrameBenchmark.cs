@@ -9,8 +9,8 @@ using Skyramp.Game.Gameplay;
 namespace Skyramp.Bench.Gameplay;
 
 /// <summary>
-/// One frame of the results' coin count-up (60 a second), which stores the balance every frame, on a disk slowed to
-/// 20 ms a save (a stalled flush, as a busy or failing disk gives): with every change written at once (the old way,
+/// One frame of the results' coin count-up (60 a second), which stores the balance every frame, on the disk as it is
+/// and slowed by 20 ms a save (a stalled flush, as a busy or failing disk gives): with every change written at once (the old way,
 /// <see cref="PreferenceSaving.AtOnce"/>) against the game's way (kept in memory, written by a thread of its own).
 /// Each iteration is one frame, so the columns are frame times; the cleanup prints the median, p90, p99 and worst.
 /// Goal: p99 under 17 ms, no frame waiting on the disk.
@@ -20,7 +20,6 @@ namespace Skyramp.Bench.Gameplay;
 public class CountUpFrameBenchmark
 {
     private const float Frame = 1f / 60f;
-    private static readonly TimeSpan SlowFlush = TimeSpan.FromMilliseconds(20);
     private readonly string _data = Path.Combine(Path.GetTempPath(), "skyramp-bench-countup-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
     private readonly List<double> _frames = new();
     private GameHost _host = null!;
@@ -29,6 +28,10 @@ public class CountUpFrameBenchmark
 
     [Params(PreferenceSaving.AtOnce, PreferenceSaving.Background)]
     public PreferenceSaving Saving { get; set; }
+
+    /// <summary>How long each save stalls before its flush: 0 for the disk as it is, 20 for a slow one.</summary>
+    [Params(0, 20)]
+    public int SlowFlushMs { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -41,8 +44,11 @@ public class CountUpFrameBenchmark
         for (int i = 0; i < 3000 && !_gph.controls!.ActiveSelf; i++) _host.Step(Frame);
         _gph.CompleteHandler();
         // The store's slow-disk hook is internal, for tests; the benchmark sets it by reflection.
-        typeof(PreferenceStore).GetProperty("BeforeFlush", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-            .SetValue(_host.Preferences, (Action)(() => Thread.Sleep(SlowFlush)));
+        if (SlowFlushMs > 0)
+        {
+            typeof(PreferenceStore).GetProperty("BeforeFlush", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+                .SetValue(_host.Preferences, (Action)(() => Thread.Sleep(SlowFlushMs)));
+        }
         _coins = _host.Preferences.GetInt(Skyramp.Game.State.MyStoreHandler.TotalCoinsKey);
     }
 
@@ -64,7 +70,7 @@ public class CountUpFrameBenchmark
         double[] sorted = _frames.Skip(30).Order().ToArray();
         double At(double share) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(share * sorted.Length) - 1)];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"// Count-up frames, {Saving}, disk slowed to {SlowFlush.TotalMilliseconds} ms a save: {sorted.Length} frames, median {At(0.5):0.00} ms, p90 {At(0.9):0.00} ms, p99 {At(0.99):0.00} ms, worst {sorted[^1]:0.00} ms"));
+            $"// Count-up frames, {Saving}, disk slowed by {SlowFlushMs} ms a save: {sorted.Length} frames, median {At(0.5):0.00} ms, p90 {At(0.9):0.00} ms, p99 {At(0.99):0.00} ms, worst {sorted[^1]:0.00} ms"));
         try
         {
             Directory.Delete(_data, recursive: true);
