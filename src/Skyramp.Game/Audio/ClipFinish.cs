@@ -6,43 +6,42 @@ namespace Skyramp.Game.Audio;
 /// <summary>
 /// The last steps every clip takes before it is played: its DC offset removed, its level set by loudness (not by
 /// peak) to its kind's target, its peaks kept under the ceiling by a soft limiter where the target asks for more
-/// than the sound's peaks allow, and a loop turned to start on a zero crossing. Every step works sample by sample on
-/// a loop's cycle, so a seam that was smooth stays smooth.
+/// than the sound's peaks allow, and a loop turned to start on a zero crossing. A loop is only ever changed sample by
+/// sample or by a constant, so a seam that was smooth stays smooth.
 /// </summary>
 internal static class ClipFinish
 {
     /// <summary>The DC blocker's corner, Hz: far below anything the clips play.</summary>
     private const float DcCornerHz = 8f;
 
-    /// <summary>How far a loop's start may move to reach a zero crossing, seconds (a beat's start moves by less than this).</summary>
-    private const float ZeroCrossingReach = 0.01f;
-
     public static AudioClip Finish(SoundBuffer buffer, string name, SoundCategory category)
     {
         float[] s = buffer.Samples;
         RemoveDc(s, buffer.SampleRate, buffer.Loop);
         SetLoudness(s, buffer.SampleRate, SoundLevels.Target(category));
-        if (buffer.Loop) StartOnZeroCrossing(s, buffer.SampleRate);
+        // The soft limiter is not quite symmetric on every sound: what offset it leaves goes too.
+        RemoveDc(s, buffer.SampleRate, buffer.Loop);
+        if (buffer.Loop) StartOnZeroCrossing(s);
         else buffer.FadeEnds(0.002f);
         return buffer.ToClip(name);
     }
 
     /// <summary>
-    /// A one-pole high-pass at <see cref="DcCornerHz"/>, then what mean is left taken off. A loop is filtered round its
-    /// cycle twice, the first turn only to settle the filter, so its end meets its start.
+    /// A loop loses its mean (a constant offset, so its cycle is untouched); a one-shot goes through a one-pole
+    /// high-pass at <see cref="DcCornerHz"/>, which takes the offset its notes build up as they sound.
     /// </summary>
     private static void RemoveDc(float[] s, int rate, bool loop)
     {
-        double r = Math.Exp(-2.0 * Math.PI * DcCornerHz / rate);
-        double x1 = 0, y1 = 0;
         if (loop)
         {
-            foreach (float x in s)
-            {
-                y1 = x - x1 + r * y1;
-                x1 = x;
-            }
+            double mean = 0;
+            foreach (float v in s) mean += v;
+            mean /= s.Length;
+            for (int i = 0; i < s.Length; i++) s[i] -= (float)mean;
+            return;
         }
+        double r = Math.Exp(-2.0 * Math.PI * DcCornerHz / rate);
+        double x1 = 0, y1 = 0;
         for (int i = 0; i < s.Length; i++)
         {
             double y = s[i] - x1 + r * y1;
@@ -50,11 +49,6 @@ internal static class ClipFinish
             y1 = y;
             s[i] = (float)y;
         }
-        if (!loop) return;
-        double mean = 0;
-        foreach (float v in s) mean += v;
-        mean /= s.Length;
-        for (int i = 0; i < s.Length; i++) s[i] -= (float)mean;
     }
 
     /// <summary>
@@ -84,10 +78,13 @@ internal static class ClipFinish
         }
     }
 
-    /// <summary>Turns the loop so it starts at the rising zero crossing nearest its start (the join stays where it was in the sound).</summary>
-    private static void StartOnZeroCrossing(float[] s, int rate)
+    /// <summary>
+    /// Turns the loop so it starts on the first sample of the rising zero crossing nearest its start (its last sample is
+    /// then just under zero); the sound itself is unchanged, the seam just lies elsewhere in it.
+    /// </summary>
+    private static void StartOnZeroCrossing(float[] s)
     {
-        int reach = Math.Min(s.Length / 2, (int)(ZeroCrossingReach * rate));
+        int reach = s.Length / 2;
         int best = -1;
         for (int d = 0; d <= reach && best < 0; d++)
         {
@@ -97,7 +94,7 @@ internal static class ClipFinish
                 float before = s[(at - 1 + s.Length) % s.Length];
                 if (before < 0f && s[at] >= 0f)
                 {
-                    best = MathF.Abs(before) < MathF.Abs(s[at]) ? (at - 1 + s.Length) % s.Length : at;
+                    best = at;
                     break;
                 }
             }

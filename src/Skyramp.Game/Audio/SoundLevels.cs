@@ -18,7 +18,7 @@ public static class SoundLevels
 
     public static double Target(SoundCategory category) => category switch
     {
-        SoundCategory.Music => -12.0,
+        SoundCategory.Music => -13.0,
         SoundCategory.Engine => -20.0,
         SoundCategory.Effect => -29.5,
         SoundCategory.Impact => -24.0,

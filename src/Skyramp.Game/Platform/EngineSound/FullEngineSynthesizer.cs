@@ -31,7 +31,7 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
     private float _rpm, _loadLevel, _gain, _cut = 1f, _strength = 1f, _pop, _whine, _whinePhase, _limiterPhase;
 
     /// <summary>Level after the clipper: sets the engine's loudness in the mix (see <see cref="Audio.SoundLevels.EngineUnderLoad"/>).</summary>
-    public const float OutputLevel = 0.19f;
+    public const float OutputLevel = 0.18f;
 
     public FullEngineSynthesizer(int sampleRate = 44100, int cylinders = 4, uint seed = 1) : base(sampleRate, cylinders)
     {

@@ -32,7 +32,7 @@ public sealed class MobileEngineSynthesizer : EngineSynthesizer
     }
 
     /// <summary>Level after the clipper: sets the engine's loudness in the mix (see <see cref="Audio.SoundLevels.EngineUnderLoad"/>).</summary>
-    public const float OutputLevel = 0.17f;
+    public const float OutputLevel = 0.16f;
 
     public override void Read(Span<float> buffer)
     {
