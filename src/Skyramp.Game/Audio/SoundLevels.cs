@@ -27,7 +27,7 @@ public static class SoundLevels
     };
 
     /// <summary>How loud the synthesised engine is with the pedal down in the middle of its revs, LUFS.</summary>
-    public const double EngineUnderLoad = -22.5;
+    public const double EngineUnderLoad = -24.0;
 
     /// <summary>Loudness of <paramref name="clip"/> as heard at <paramref name="volume"/>, LUFS.</summary>
     public static double At(AudioClip clip, float volume)
