@@ -146,7 +146,11 @@ public sealed class AudioMixer
             if (s.Mixing) LeaveTail(s, sampleRate);
             return;
         }
-        if (!s.Mixing) s.Fade = Fade.In(sampleRate);
+        if (!s.Mixing)
+        {
+            s.Fade = Fade.In(sampleRate);
+            if (s.Stream != null) TakeBackTail(s);
+        }
         StereoGain target = place.Gain(s.Volume, s.SpatialBlend, s.MinDistance, s.MaxDistance, s.Transform.Position);
         StereoGain from = s.HasLastGain ? s.LastGain : target;
         s.LastGain = target;
@@ -182,6 +186,23 @@ public sealed class AudioMixer
         }
         s.MixedClip = null;
         s.MixedStream = null;
+    }
+
+    /// <summary>
+    /// A stream that comes back while its tail still fades (an engine silenced and sounding again at once) takes the
+    /// tail back: it goes on from where the tail had got to, fading in from the level the tail had reached, so the
+    /// stream is never read twice over.
+    /// </summary>
+    private void TakeBackTail(AudioSource s)
+    {
+        for (int i = 0; i < _tails.Length; i++)
+        {
+            ref Tail t = ref _tails[i];
+            if (t.Stream != s.Stream) continue;
+            s.StreamCursor = t.StreamCursor;
+            s.Fade.Done = Math.Max(0, s.Fade.Length - t.Fade.Done);
+            t = default;
+        }
     }
 
     private void StartTail(Tail tail)

@@ -79,6 +79,37 @@ public class MixerFadeTests
     }
 
     [Fact]
+    public void A_stream_switched_off_and_on_again_at_once_is_read_once_and_steps_nowhere()
+    {
+        (GameHost host, AudioSource source) = Scene();
+        var stream = new SineStream();
+        source.Clip = null;
+        source.Stream = stream;
+        source.Play();
+        float[] before = Mix(host, 4);
+        source.Enabled = false;
+        float[] off = Mix(host, 0);
+        source.Enabled = true;
+        float[] after = Mix(host, 4);
+
+        Assert.Empty(off);
+        Assert.True(LargestKink(before.Concat(after).ToArray()) < 0.001f);
+        // Eight blocks heard, eight blocks read (and the two read ahead to interpolate).
+        Assert.Equal(8 * Block + 2, stream.Pulled);
+    }
+
+    private sealed class SineStream : IAudioStream
+    {
+        public int Pulled;
+        public int SampleRate => Rate;
+
+        public void Read(Span<float> buffer)
+        {
+            for (int i = 0; i < buffer.Length; i++) buffer[i] = 0.5f * MathF.Sin(2 * MathF.PI * 100f * Pulled++ / Rate);
+        }
+    }
+
+    [Fact]
     public void Sounds_over_full_scale_together_are_turned_down_whole_never_cut_flat()
     {
         (GameHost host, AudioSource first) = Scene();
