@@ -1,4 +1,4 @@
-using Skyramp.Game.Audio.Synthesis;
+using Skyramp.Engine.Audio.Synthesis;
 using Skyramp.Game.Platform.EngineSound;
 
 namespace Skyramp.Game.Tests.Audio;
