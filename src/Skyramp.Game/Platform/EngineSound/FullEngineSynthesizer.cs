@@ -125,6 +125,8 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
 
             // Louder with load and with revs, as an engine is; the clipper then adds growl when it is driven hard.
             float engine = (body + exhaust + intake) * _cut * (1.3f + 0.9f * l) * (0.6f + 0.5f * rev);
+            // The pops, road and whine join the engine before the clipper (at the levels they had after it, over its
+            // 0.6 of old), so together they never pass its headroom.
             buffer[i] = engine + pop + road + whine * 1.7f;
             _gains[i] = _gain;
         }
