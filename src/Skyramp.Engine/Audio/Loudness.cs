@@ -38,15 +38,7 @@ public static class Loudness
         int quarter = Math.Max(1, (int)MathF.Round(BlockSeconds * sampleRate / BlockOverlap));
         int quarters = (frames + quarter - 1) / quarter;
         var power = new double[quarters];
-        for (int c = 0; c < channels; c++)
-        {
-            KWeighting k = KWeighting.For(sampleRate);
-            for (int i = 0; i < frames; i++)
-            {
-                double y = k.Process(samples[i * channels + c]);
-                power[i / quarter] += y * y;
-            }
-        }
+        for (int c = 0; c < channels; c++) KWeighting.For(sampleRate).AddPower(samples, c, channels, frames, quarter, power);
 
         if (frames < quarter * BlockOverlap)
         {
@@ -112,8 +104,8 @@ public static class Loudness
     /// </summary>
     private struct KWeighting
     {
-        private double _sb0, _sb1, _sb2, _sa1, _sa2, _sx1, _sx2, _sy1, _sy2;
-        private double _ha1, _ha2, _hx1, _hx2, _hy1, _hy2;
+        private double _sb0, _sb1, _sb2, _sa1, _sa2;
+        private double _ha1, _ha2;
 
         public static KWeighting For(int sampleRate)
         {
@@ -137,19 +129,33 @@ public static class Loudness
             return k;
         }
 
-        public double Process(double x)
+        /// <summary>Filters channel <paramref name="channel"/> and adds its power over each quarter block into <paramref name="power"/>.</summary>
+        public readonly void AddPower(ReadOnlySpan<float> samples, int channel, int channels, int frames, int quarter, double[] power)
         {
-            double s = _sb0 * x + _sb1 * _sx1 + _sb2 * _sx2 - _sa1 * _sy1 - _sa2 * _sy2;
-            _sx2 = _sx1;
-            _sx1 = x;
-            _sy2 = _sy1;
-            _sy1 = s;
-            double h = s - 2.0 * _hx1 + _hx2 - _ha1 * _hy1 - _ha2 * _hy2;
-            _hx2 = _hx1;
-            _hx1 = s;
-            _hy2 = _hy1;
-            _hy1 = h;
-            return h;
+            // Coefficients and state in locals: a whole song goes through here several times while clips are made.
+            double sb0 = _sb0, sb1 = _sb1, sb2 = _sb2, sa1 = _sa1, sa2 = _sa2, ha1 = _ha1, ha2 = _ha2;
+            double sx1 = 0, sx2 = 0, sy1 = 0, sy2 = 0, hx1 = 0, hx2 = 0, hy1 = 0, hy2 = 0;
+            for (int q = 0; q < power.Length; q++)
+            {
+                double sum = 0;
+                int end = Math.Min(frames, (q + 1) * quarter);
+                for (int i = q * quarter; i < end; i++)
+                {
+                    double x = samples[i * channels + channel];
+                    double sh = sb0 * x + sb1 * sx1 + sb2 * sx2 - sa1 * sy1 - sa2 * sy2;
+                    sx2 = sx1;
+                    sx1 = x;
+                    sy2 = sy1;
+                    sy1 = sh;
+                    double h = sh - 2.0 * hx1 + hx2 - ha1 * hy1 - ha2 * hy2;
+                    hx2 = hx1;
+                    hx1 = sh;
+                    hy2 = hy1;
+                    hy1 = h;
+                    sum += h * h;
+                }
+                power[q] += sum;
+            }
         }
     }
 }

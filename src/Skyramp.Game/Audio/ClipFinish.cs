@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyramp.Engine.Audio;
 using Skyramp.Engine.Audio.Synthesis;
 
@@ -52,8 +53,9 @@ internal static class ClipFinish
     }
 
     /// <summary>
-    /// Scales to <paramref name="target"/> LUFS. Where the peaks would then pass the ceiling, a soft limiter (a tanh
-    /// curve scaled to the ceiling) rounds them off and the gain is worked out again, a few times, for what it took.
+    /// Scales to <paramref name="target"/> LUFS. Where the peaks would then pass the ceiling, a soft limiter (a
+    /// tanh-like curve scaled to the ceiling) rounds them off and the gain is worked out again, a few times, for what
+    /// it took.
     /// </summary>
     private static void SetLoudness(float[] s, int rate, double target)
     {
@@ -61,20 +63,20 @@ internal static class ClipFinish
         if (double.IsNegativeInfinity(loudness)) return;
         var dry = (float[])s.Clone();
         float ceiling = SoundLevels.PeakCeiling;
-        float gain = Loudness.GainFor(loudness, target);
+        // Gain in dB against the loudness it gave, for the last two tries: the next try is where the line through
+        // them meets the target (the limiter gives back less than the gain puts in, more so the harder it works).
+        double gainDb = target - loudness, lastGainDb = 0, lastLoudness = loudness;
         for (int round = 0; round < 6; round++)
         {
-            float peak = 0f;
-            for (int i = 0; i < s.Length; i++)
-            {
-                s[i] = dry[i] * gain;
-                peak = MathF.Max(peak, MathF.Abs(s[i]));
-            }
-            if (peak <= ceiling) return;
-            for (int i = 0; i < s.Length; i++) s[i] = ceiling * MathF.Tanh(s[i] / ceiling);
+            float gain = (float)Math.Pow(10, gainDb / 20);
+            if (Scale(dry, s, gain) <= ceiling) return;
+            SoftLimitAll(s, ceiling);
             double now = Loudness.Measure(s, rate).Integrated;
-            if (Math.Abs(now - target) < SoundLevels.Tolerance * 0.5) return;
-            gain *= Loudness.GainFor(now, target);
+            if (Math.Abs(now - target) < SoundLevels.Tolerance * 0.6) return;
+            double slope = Math.Abs(now - lastLoudness) > 1e-3 ? (gainDb - lastGainDb) / (now - lastLoudness) : 1.0;
+            lastGainDb = gainDb;
+            lastLoudness = now;
+            gainDb += (target - now) * Math.Clamp(slope, 1.0, 6.0);
         }
     }
 
@@ -104,5 +106,51 @@ internal static class ClipFinish
         Array.Copy(s, best, turned, 0, s.Length - best);
         Array.Copy(s, 0, turned, s.Length - best, best);
         turned.CopyTo(s, 0);
+    }
+
+    /// <summary>Writes <paramref name="from"/> × <paramref name="gain"/> into <paramref name="to"/>; returns the loudest sample.</summary>
+    private static float Scale(float[] from, float[] to, float gain)
+    {
+        int i = 0, width = Vector<float>.Count;
+        var g = new Vector<float>(gain);
+        Vector<float> peaks = Vector<float>.Zero;
+        for (; i <= from.Length - width; i += width)
+        {
+            Vector<float> v = new Vector<float>(from, i) * g;
+            v.CopyTo(to, i);
+            peaks = Vector.Max(peaks, Vector.Abs(v));
+        }
+        float peak = 0f;
+        for (int k = 0; k < width; k++) peak = MathF.Max(peak, peaks[k]);
+        for (; i < from.Length; i++)
+        {
+            to[i] = from[i] * gain;
+            peak = MathF.Max(peak, MathF.Abs(to[i]));
+        }
+        return peak;
+    }
+
+    /// <summary>
+    /// Rounds off everything near and over <paramref name="ceiling"/> with nearly tanh (its Padé form, cheap enough
+    /// for a whole song): linear for small values, reaching the ceiling smoothly at three times it.
+    /// </summary>
+    private static void SoftLimitAll(float[] s, float ceiling)
+    {
+        int i = 0, width = Vector<float>.Count;
+        var c = new Vector<float>(ceiling);
+        var three = new Vector<float>(3f);
+        var k27 = new Vector<float>(27f);
+        var k9 = new Vector<float>(9f);
+        for (; i <= s.Length - width; i += width)
+        {
+            Vector<float> x = Vector.Min(three, Vector.Max(-three, new Vector<float>(s, i) / c));
+            Vector<float> x2 = x * x;
+            (c * x * (k27 + x2) / (k27 + k9 * x2)).CopyTo(s, i);
+        }
+        for (; i < s.Length; i++)
+        {
+            float x = Math.Clamp(s[i] / ceiling, -3f, 3f);
+            s[i] = ceiling * x * (27f + x * x) / (27f + 9f * x * x);
+        }
     }
 }
