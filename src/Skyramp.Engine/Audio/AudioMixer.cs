@@ -8,13 +8,18 @@ namespace Skyramp.Engine.Audio;
 /// playback on by the frame's real duration, so a clip ends at the same frame with or without a sound device
 /// (audio is not slowed by the time scale). A device pulls mixed samples with <see cref="Mix"/>, in stereo: sources
 /// placed in the world are fainter with distance and panned by where they are relative to the listener; clips and
-/// streams alike play at their source's pitch. Nothing is heard while no listener is live. Mixing allocates nothing
-/// once its working buffer has grown to the largest block asked for.
+/// streams alike play at their source's pitch. Nothing is heard while no listener is live. Every start, stop and
+/// replacement is faded over a few milliseconds (a stopped or replaced sound plays on as a fading tail), and a peak
+/// limiter ends the mix, so neither a click nor a sample over full scale leaves it. Mixing allocates nothing once its
+/// working buffer has grown to the largest block asked for.
 /// </summary>
 public sealed class AudioMixer
 {
     /// <summary>One-shot sounds that can overlap at once; a new one beyond this replaces the oldest.</summary>
     public const int MaxOneShots = 32;
+
+    /// <summary>Sounds fading out after a stop or a replacement that can overlap; a new one beyond this replaces the oldest.</summary>
+    public const int MaxTails = 16;
 
     /// <summary>How far a placed sound is panned at most: fully to one side it still sounds faintly in the other ear.</summary>
     public const float PanWidth = 0.8f;
@@ -23,6 +28,10 @@ public sealed class AudioMixer
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioListener> _listeners = new();
     private readonly OneShot[] _oneShots = new OneShot[MaxOneShots];
+    private readonly Tail[] _tails = new Tail[MaxTails];
+    private readonly PeakLimiter _limiter = new();
+    // The rate of the last mix: tails made between mixes fade at it.
+    private int _lastRate = 44100;
     private float[] _scratch = new float[4096];
     // Counts one-shots started, so the oldest voice can be told when all slots are taken.
     private long _oneShotSerial;
@@ -85,26 +94,11 @@ public sealed class AudioMixer
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "The mix is mono or stereo.");
         if (output.Length % channels != 0) throw new ArgumentException("A stereo mix holds a left and a right sample for every frame.", nameof(output));
         output.Clear();
+        _lastRate = sampleRate;
         var mix = new Block(output, channels, sampleRate);
         AudioListener? ears = Ears;
         var place = new Placement(ears, Math.Clamp(_settings.MasterVolume, 0f, 1f), channels);
-        for (int i = 0; i < _sources.Count; i++)
-        {
-            AudioSource s = _sources[i];
-            if (s.PlayCount != s.RenderedPlayCount)
-            {
-                s.RenderedPlayCount = s.PlayCount;
-                s.RenderCursor = s.Time * (s.Clip?.SampleRate ?? sampleRate);
-                s.StreamCursor = default;
-            }
-            if (!s.IsPlaying) continue;
-            StereoGain target = place.Gain(s.Volume, s.SpatialBlend, s.MinDistance, s.MaxDistance, s.Transform.Position);
-            StereoGain from = s.HasLastGain ? s.LastGain : target;
-            s.LastGain = target;
-            s.HasLastGain = true;
-            if (s.Stream != null) MixStream(s, mix, from, target);
-            else if (s.Clip != null) s.RenderCursor = MixClip(s.Clip, s.RenderCursor, s.Pitch, s.Loop, mix, from, target);
-        }
+        for (int i = 0; i < _sources.Count; i++) MixSource(_sources[i], mix, place, sampleRate);
         for (int i = 0; i < _oneShots.Length; i++)
         {
             ref OneShot o = ref _oneShots[i];
@@ -114,13 +108,124 @@ public sealed class AudioMixer
             StereoGain from = o.HasLastGain ? o.LastGain : target;
             o.LastGain = target;
             o.HasLastGain = true;
-            o.Cursor = MixClip(o.Clip, o.Cursor, o.Pitch, false, mix, from, target);
+            o.Cursor = MixClip(o.Clip, o.Cursor, o.Pitch, false, mix, from, target, ref o.Fade);
         }
-        for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+        for (int i = 0; i < _tails.Length; i++)
+        {
+            ref Tail t = ref _tails[i];
+            if (t.Clip == null && t.Stream == null) continue;
+            if (t.Stream != null) MixStream(t.Stream, ref t.StreamCursor, t.Pitch, mix, t.Gain, t.Gain, ref t.Fade);
+            else t.Cursor = MixClip(t.Clip!, t.Cursor, t.Pitch, t.Loop, mix, t.Gain, t.Gain, ref t.Fade);
+            if (t.Fade.Finished) t = default;
+        }
+        _limiter.Process(output, sampleRate, channels);
     }
 
-    /// <summary>Adds a clip from <paramref name="cursor"/> (in frames), its gains ramped across the block; returns where it got to.</summary>
-    private static double MixClip(AudioClip clip, double cursor, float pitch, bool loop, Block mix, StereoGain from, StereoGain to)
+    /// <summary>
+    /// One source's share of the block. A new Play (or a new clip) while it sounded leaves the old sound fading out as a
+    /// tail and fades the new one in; a stop leaves a tail too. A stream keeps running through a new Play.
+    /// </summary>
+    private void MixSource(AudioSource s, Block mix, Placement place, int sampleRate)
+    {
+        bool restarted = s.PlayCount != s.RenderedPlayCount;
+        bool swapped = s.Mixing && !restarted && (s.Clip != s.MixedClip || s.Stream != s.MixedStream);
+        if (restarted || swapped)
+        {
+            bool continuousStream = s.Mixing && s.Stream != null && s.Stream == s.MixedStream;
+            if (s.Mixing && !continuousStream) LeaveTail(s, sampleRate);
+            s.RenderedPlayCount = s.PlayCount;
+            if (!continuousStream)
+            {
+                s.RenderCursor = restarted ? s.Time * (s.Clip?.SampleRate ?? sampleRate) : s.RenderCursor;
+                s.StreamCursor = default;
+                s.Fade = Fade.In(sampleRate);
+            }
+        }
+        if (!s.IsPlaying || (s.Clip == null && s.Stream == null))
+        {
+            if (s.Mixing) LeaveTail(s, sampleRate);
+            return;
+        }
+        if (!s.Mixing)
+        {
+            s.Fade = Fade.In(sampleRate);
+            if (s.Stream != null) TakeBackTail(s);
+        }
+        StereoGain target = place.Gain(s.Volume, s.SpatialBlend, s.MinDistance, s.MaxDistance, s.Transform.Position);
+        StereoGain from = s.HasLastGain ? s.LastGain : target;
+        s.LastGain = target;
+        s.HasLastGain = true;
+        s.Mixing = true;
+        s.MixedClip = s.Clip;
+        s.MixedStream = s.Stream;
+        if (s.Stream != null) MixStream(s.Stream, ref s.StreamCursor, s.Pitch, mix, from, target, ref s.Fade);
+        else s.RenderCursor = MixClip(s.Clip!, s.RenderCursor, s.Pitch, s.Loop, mix, from, target, ref s.Fade);
+    }
+
+    /// <summary>What a source was playing goes on as a tail that fades out; the source itself is free for what comes next.</summary>
+    private void LeaveTail(AudioSource s, int sampleRate)
+    {
+        s.Mixing = false;
+        if (s.MixedClip == null && s.MixedStream == null) return;
+        // A clip heard to its end has nothing left to fade.
+        bool ended = s.MixedStream == null && !s.MixedLoop && s.RenderCursor >= s.MixedClip!.Frames;
+        if (!ended)
+        {
+            float level = s.Fade.Out ? 1f : s.Fade.At(0);
+            StartTail(new Tail
+            {
+                Clip = s.MixedStream == null ? s.MixedClip : null,
+                Stream = s.MixedStream,
+                Cursor = s.RenderCursor,
+                StreamCursor = s.StreamCursor,
+                Pitch = s.Pitch,
+                Loop = s.MixedLoop,
+                Gain = new StereoGain(s.LastGain.Left * level, s.LastGain.Right * level),
+                Fade = Fade.Away(sampleRate),
+            });
+        }
+        s.MixedClip = null;
+        s.MixedStream = null;
+    }
+
+    /// <summary>
+    /// A stream that comes back while its tail still fades (an engine silenced and sounding again at once) takes the
+    /// tail back: it goes on from where the tail had got to, fading in from the level the tail had reached, so the
+    /// stream is never read twice over.
+    /// </summary>
+    private void TakeBackTail(AudioSource s)
+    {
+        for (int i = 0; i < _tails.Length; i++)
+        {
+            ref Tail t = ref _tails[i];
+            if (t.Stream != s.Stream) continue;
+            s.StreamCursor = t.StreamCursor;
+            s.Fade.Done = Math.Max(0, s.Fade.Length - t.Fade.Done);
+            t = default;
+        }
+    }
+
+    private void StartTail(Tail tail)
+    {
+        int slot = 0;
+        for (int i = 0; i < _tails.Length; i++)
+        {
+            if (_tails[i].Clip == null && _tails[i].Stream == null)
+            {
+                slot = i;
+                break;
+            }
+            // All busy: the one furthest through its fade gives way.
+            if (_tails[i].Fade.Done > _tails[slot].Fade.Done) slot = i;
+        }
+        _tails[slot] = tail;
+    }
+
+    /// <summary>
+    /// Adds a clip from <paramref name="cursor"/> (in frames), its gains ramped across the block and the fade laid
+    /// over it; returns where it got to.
+    /// </summary>
+    private static double MixClip(AudioClip clip, double cursor, float pitch, bool loop, Block mix, StereoGain from, StereoGain to, ref Fade fade)
     {
         float[] data = clip.Samples;
         int length = clip.Frames;
@@ -128,11 +233,15 @@ public sealed class AudioMixer
         bool stereo = clip.Channels == 2;
         double step = clip.SampleRate / (double)mix.SampleRate * Math.Max(0.01f, pitch);
         float ramp = 1f / mix.Frames;
-        for (int i = 0; i < mix.Frames; i++)
+        int frames = mix.Frames;
+        if (fade.Out) frames = Math.Min(frames, fade.Length - fade.Done);
+        bool fading = !fade.Finished;
+        int i = 0;
+        for (; i < frames; i++)
         {
             if (cursor >= length)
             {
-                if (!loop) return length;
+                if (!loop) break;
                 cursor %= length;
             }
             int a = (int)cursor;
@@ -145,20 +254,26 @@ public sealed class AudioMixer
                 right = data[2 * a + 1] + (data[2 * b + 1] - data[2 * a + 1]) * f;
             }
             else left = right = data[a] + (data[b] - data[a]) * f;
+            if (fading)
+            {
+                float level = fade.At(i);
+                left *= level;
+                right *= level;
+            }
             mix.Add(i, left, right, from, to, i * ramp);
             cursor += step;
         }
-        return cursor;
+        fade.Done = fade.Out ? fade.Done + i : Math.Min(fade.Length, fade.Done + i);
+        if (fade.Out && i < frames) fade.Done = fade.Length;
+        return cursor >= length && !loop ? length : cursor;
     }
 
     /// <summary>
-    /// Adds a stream, read at its own rate times the source's pitch: the samples between the ones it delivers are
+    /// Adds a stream, read at its own rate times the pitch: the samples between the ones it delivers are
     /// interpolated, and where the block ended between two of them is kept for the next block.
     /// </summary>
-    private void MixStream(AudioSource s, Block mix, StereoGain from, StereoGain to)
+    private void MixStream(IAudioStream stream, ref StreamCursor c, float pitch, Block mix, StereoGain from, StereoGain to, ref Fade fade)
     {
-        IAudioStream stream = s.Stream!;
-        ref StreamCursor c = ref s.StreamCursor;
         if (!c.Primed)
         {
             Span<float> first = _scratch.AsSpan(0, 2);
@@ -167,8 +282,9 @@ public sealed class AudioMixer
             c.Next = first[1];
             c.Primed = true;
         }
-        double step = stream.SampleRate / (double)mix.SampleRate * Math.Max(0.01f, s.Pitch);
-        double end = c.Fraction + mix.Frames * step;
+        int frames = fade.Out ? Math.Min(mix.Frames, fade.Length - fade.Done) : mix.Frames;
+        double step = stream.SampleRate / (double)mix.SampleRate * Math.Max(0.01f, pitch);
+        double end = c.Fraction + frames * step;
         int fresh = (int)end;
         if (_scratch.Length < fresh + 2) _scratch = new float[(fresh + 2) * 2];
         Span<float> block = _scratch.AsSpan(0, fresh + 2);
@@ -177,14 +293,17 @@ public sealed class AudioMixer
         stream.Read(block[2..]);
         double position = c.Fraction;
         float ramp = 1f / mix.Frames;
-        for (int i = 0; i < mix.Frames; i++)
+        bool fading = !fade.Finished;
+        for (int i = 0; i < frames; i++)
         {
             int a = (int)position;
             float f = (float)(position - a);
             float v = block[a] + (block[a + 1] - block[a]) * f;
+            if (fading) v *= fade.At(i);
             mix.Add(i, v, v, from, to, i * ramp);
             position += step;
         }
+        fade.Done = fade.Out ? fade.Done + frames : Math.Min(fade.Length, fade.Done + frames);
         c.Previous = block[fresh];
         c.Next = block[fresh + 1];
         c.Fraction = end - fresh;
@@ -209,6 +328,7 @@ public sealed class AudioMixer
                 SpatialBlend = s.SpatialBlend,
                 MinDistance = s.MinDistance,
                 MaxDistance = s.MaxDistance,
+                Fade = Fade.In(_lastRate),
             };
         }
         s.TakeOneShots();
@@ -222,6 +342,20 @@ public sealed class AudioMixer
             if (_oneShots[i].Clip == null) return i;
             if (_oneShots[i].Started < _oneShots[oldest].Started) oldest = i;
         }
+        // The oldest voice gives way, fading out rather than stopping dead.
+        ref OneShot o = ref _oneShots[oldest];
+        if (o.HasLastGain && o.Cursor < o.Clip!.Frames)
+        {
+            float level = o.Fade.At(0);
+            StartTail(new Tail
+            {
+                Clip = o.Clip,
+                Cursor = o.Cursor,
+                Pitch = o.Pitch,
+                Gain = new StereoGain(o.LastGain.Left * level, o.LastGain.Right * level),
+                Fade = Fade.Away(_lastRate),
+            });
+        }
         return oldest;
     }
 
@@ -230,7 +364,11 @@ public sealed class AudioMixer
         if (!_sources.Contains(s)) _sources.Add(s);
     }
 
-    internal void Remove(AudioSource s) => _sources.Remove(s);
+    internal void Remove(AudioSource s)
+    {
+        // A source switched off or destroyed while it sounded fades out instead of stopping dead.
+        if (_sources.Remove(s) && s.Mixing) LeaveTail(s, _lastRate);
+    }
 
     internal void Add(AudioListener l)
     {
@@ -326,5 +464,19 @@ public sealed class AudioMixer
         public float MaxDistance;
         public StereoGain LastGain;
         public bool HasLastGain;
+        public Fade Fade;
+    }
+
+    /// <summary>A sound that was stopped or replaced, playing on from where it was while it fades out.</summary>
+    private struct Tail
+    {
+        public AudioClip? Clip;
+        public IAudioStream? Stream;
+        public double Cursor;
+        public StreamCursor StreamCursor;
+        public float Pitch;
+        public bool Loop;
+        public StereoGain Gain;
+        public Fade Fade;
     }
 }

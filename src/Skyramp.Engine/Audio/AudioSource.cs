@@ -20,6 +20,13 @@ public sealed class AudioSource : Component
     internal StereoGain LastGain;
     internal bool HasLastGain;
 
+    // What the device's mix last heard from this source, so a stop or a new clip can fade it out; and the fade-in.
+    internal bool Mixing;
+    internal AudioClip? MixedClip;
+    internal IAudioStream? MixedStream;
+    internal bool MixedLoop => Loop;
+    internal Fade Fade;
+
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
     public float Pitch { get; set; } = 1f;
@@ -115,5 +122,9 @@ public sealed class AudioSource : Component
         RenderedPlayCount = 0;
         StreamCursor = default;
         HasLastGain = false;
+        Mixing = false;
+        MixedClip = null;
+        MixedStream = null;
+        Fade = default;
     }
 }

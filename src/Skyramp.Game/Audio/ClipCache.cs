@@ -9,8 +9,9 @@ namespace Skyramp.Game.Audio;
 
 /// <summary>
 /// The game's clips kept in one file of the data folder, so a start reads a few megabytes instead of making them.
-/// The file is named after this build of the game (its module identity, which changes with any change to the code
-/// that makes the clips), so a new version never plays an old version's sounds; older files are removed. A file that
+/// The file is named after this build of the game and of the engine (their module identities, one of which changes
+/// with any change to the code that makes or finishes the clips, the loudness meter included), so a new version never
+/// plays an old version's sounds; older files are removed. A file that
 /// cannot be read back whole is made again, and a cache that cannot be written only costs the next start its time.
 /// </summary>
 internal static class ClipCache
@@ -27,8 +28,17 @@ internal static class ClipCache
     private const int MaxFileBytes = 128 * 1024 * 1024;
 
     /// <summary>This build's cache file in <paramref name="folder"/>.</summary>
-    public static string FileFor(string folder) =>
-        Path.Combine(folder, FilePrefix + typeof(ClipCache).Assembly.ManifestModule.ModuleVersionId.ToString("N", CultureInfo.InvariantCulture) + FileSuffix);
+    public static string FileFor(string folder) => Path.Combine(folder, FilePrefix + BuildKey() + FileSuffix);
+
+    /// <summary>The two builds the clips come from, as one name.</summary>
+    private static string BuildKey()
+    {
+        Span<byte> game = stackalloc byte[16], engine = stackalloc byte[16];
+        typeof(ClipCache).Assembly.ManifestModule.ModuleVersionId.TryWriteBytes(game);
+        typeof(Loudness).Assembly.ManifestModule.ModuleVersionId.TryWriteBytes(engine);
+        for (int i = 0; i < game.Length; i++) game[i] ^= engine[i];
+        return new Guid(game).ToString("N", CultureInfo.InvariantCulture);
+    }
 
     public static GameClips LoadOrMake(string folder, Log log)
     {

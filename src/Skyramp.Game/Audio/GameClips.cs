@@ -17,37 +17,43 @@ public sealed class GameClips
     public const int ExplosionCount = 3;
 
     private static GameClips? _shared;
+    private readonly Dictionary<string, SoundCategory> _categories = new(StringComparer.Ordinal);
     private static (string Folder, Log Log)? _cache;
 
-    /// <summary>Each clip by its name, from <paramref name="clip"/>: made by the given maker, or taken from a cache.</summary>
-    private GameClips(Func<string, Func<SoundBuffer>, AudioClip> clip)
+    /// <summary>Each clip by its name, from <paramref name="make"/>: made by the given maker, or taken from a cache.</summary>
+    private GameClips(Func<string, SoundCategory, Func<SoundBuffer>, AudioClip> make)
     {
-        MenuMusic = clip("menu music", Clips.MenuMusic.Compose);
-        GameplayMusic = clip("gameplay music", Clips.GameplayMusic.Compose);
-        ButtonClick = clip("button click", InterfaceClips.ButtonClick);
-        Countdown = clip("countdown", InterfaceClips.Countdown);
-        Transition = clip("transition", InterfaceClips.Transition);
-        CoinCount = clip("coins", InterfaceClips.CoinCount);
-        CarUnlock = clip("vehicle unlocked", InterfaceClips.CarUnlock);
-        LevelComplete = clip("level complete", JingleClips.LevelComplete);
-        LevelFail = clip("level failed", JingleClips.LevelFail);
-        Crowd = clip("crowd", CrowdClip.Make);
-        CarStart = clip("car start", CarClips.CarStart);
-        CarStop = clip("car stop", CarClips.CarStop);
-        Blast = clip("blast", PropClips.Blast);
-        Bowling = clip("bowling", PropClips.Bowling);
+        AudioClip clip(string name, SoundCategory category, Func<SoundBuffer> maker)
+        {
+            _categories[name] = category;
+            return make(name, category, maker);
+        }
+        MenuMusic = clip("menu music", SoundCategory.Music, Clips.MenuMusic.Compose);
+        GameplayMusic = clip("gameplay music", SoundCategory.Music, Clips.GameplayMusic.Compose);
+        ButtonClick = clip("button click", SoundCategory.Interface, InterfaceClips.ButtonClick);
+        Countdown = clip("countdown", SoundCategory.Effect, InterfaceClips.Countdown);
+        Transition = clip("transition", SoundCategory.Interface, InterfaceClips.Transition);
+        CoinCount = clip("coins", SoundCategory.Interface, InterfaceClips.CoinCount);
+        CarUnlock = clip("vehicle unlocked", SoundCategory.Interface, InterfaceClips.CarUnlock);
+        LevelComplete = clip("level complete", SoundCategory.Effect, JingleClips.LevelComplete);
+        LevelFail = clip("level failed", SoundCategory.Effect, JingleClips.LevelFail);
+        Crowd = clip("crowd", SoundCategory.Music, CrowdClip.Make);
+        CarStart = clip("car start", SoundCategory.Engine, CarClips.CarStart);
+        CarStop = clip("car stop", SoundCategory.Engine, CarClips.CarStop);
+        Blast = clip("blast", SoundCategory.Impact, PropClips.Blast);
+        Bowling = clip("bowling", SoundCategory.Impact, PropClips.Bowling);
         var explosions = new AudioClip[ExplosionCount];
         for (int i = 0; i < ExplosionCount; i++)
         {
             int variant = i;
-            explosions[i] = clip("explosion " + (i + 1).ToString(CultureInfo.InvariantCulture), () => PropClips.Explosion(variant));
+            explosions[i] = clip("explosion " + (i + 1).ToString(CultureInfo.InvariantCulture), SoundCategory.Impact, () => PropClips.Explosion(variant));
         }
         Explosions = explosions;
-        SlowMotion = clip("slow motion", PropClips.SlowMotion);
-        BoostStart = clip("boost start", BoostClips.Start);
-        BoostEnd = clip("boost end", BoostClips.End);
-        BoostLoop = clip("boost loop", BoostClips.Loop);
-        HoverHum = clip("hover hum", CarClips.HoverHum);
+        SlowMotion = clip("slow motion", SoundCategory.Effect, PropClips.SlowMotion);
+        BoostStart = clip("boost start", SoundCategory.Effect, BoostClips.Start);
+        BoostEnd = clip("boost end", SoundCategory.Effect, BoostClips.End);
+        BoostLoop = clip("boost loop", SoundCategory.Engine, BoostClips.Loop);
+        HoverHum = clip("hover hum", SoundCategory.Engine, CarClips.HoverHum);
     }
 
     /// <summary>The clips of this run, made (or read from the cache, when one is in use) on first use. Main thread only.</summary>
@@ -68,10 +74,10 @@ public sealed class GameClips
     public static GameClips Load(string folder, Log log) => ClipCache.LoadOrMake(folder, log);
 
     /// <summary>Makes a fresh set of every clip.</summary>
-    public static GameClips Make() => new(static (name, make) => make().ToClip(name));
+    public static GameClips Make() => new(static (name, category, make) => ClipFinish.Finish(make(), name, category));
 
     /// <summary>The set from clips read back from a cache; one missing names itself.</summary>
-    internal static GameClips From(IReadOnlyDictionary<string, AudioClip> stored) => new((name, _) =>
+    internal static GameClips From(IReadOnlyDictionary<string, AudioClip> stored) => new((name, _, _) =>
         stored.TryGetValue(name, out AudioClip? c) ? c : throw new InvalidDataException($"the cache holds no clip '{name}'"));
 
     public AudioClip MenuMusic { get; }
@@ -107,6 +113,13 @@ public sealed class GameClips
 
     /// <summary>A hover engine's thruster; made to loop, and pitched by the engine as it speeds up.</summary>
     public AudioClip HoverHum { get; }
+
+    /// <summary>The kind of sound a clip of this set is, which sets its loudness.</summary>
+    public SoundCategory CategoryOf(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        return _categories[clip.Name];
+    }
 
     /// <summary>Every clip with whether it is made to loop, for checks that look at all of them.</summary>
     public IEnumerable<(AudioClip Clip, bool Loops)> All()

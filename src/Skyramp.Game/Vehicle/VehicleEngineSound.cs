@@ -24,6 +24,9 @@ public static class VehicleEngineSound
     public const float MinPitch = 0.49f;
     public const float MaxPitch = 1.4f;
 
+    /// <summary>Volume of the nitro's loop, and of its start and end sounds (played by a copy of the loop's source).</summary>
+    public const float BoostVolume = 0.7f;
+
     /// <summary>A vehicle's sounds are at full volume within this distance: the chase camera hears its own car whole.</summary>
     public const float FullVolumeDistance = 8f;
 
@@ -69,7 +72,7 @@ public static class VehicleEngineSound
         AudioSource loop = boostObject.AddComponent<AudioSource>();
         loop.Clip = clips.BoostLoop;
         loop.Loop = true;
-        loop.Volume = 0.7f;
+        loop.Volume = BoostVolume;
         Place(loop);
         motor.boostLoopSnd = loop;
         motor.boostStart = clips.BoostStart;

@@ -84,11 +84,17 @@ public class AudioMixerTests
         var buffer = new float[512];
         host.Audio.Mixer.Mix(buffer, 44100, 1);
         Assert.Equal(512 + 2, stream.Pulled); // two ahead, to read between
-        Assert.All(buffer, s => Assert.Equal(0.25f, s));
+        // It fades in over the first 8 ms, then plays as it comes (held back by the limiter's look-ahead).
+        int late = PeakLimiter.LookAhead;
+        Assert.All(buffer[..(late + 1)], s => Assert.InRange(s, 0f, 0.001f));
+        Assert.All(buffer[(353 + late)..], s => Assert.Equal(0.25f, s));
         source.Enabled = false;
         host.Audio.Mixer.Mix(buffer, 44100, 1);
-        Assert.Equal(512 + 2, stream.Pulled);
-        Assert.All(buffer, s => Assert.Equal(0f, s));
+        // Switched off, it fades out over 8 ms, pulled only for that, and is silent after.
+        Assert.Equal(512 + 2 + 353, stream.Pulled);
+        Assert.All(buffer[(353 + late)..], s => Assert.Equal(0f, s));
+        host.Audio.Mixer.Mix(buffer, 44100, 1);
+        Assert.Equal(512 + 2 + 353, stream.Pulled);
     }
 
     private sealed class CountingStream : IAudioStream

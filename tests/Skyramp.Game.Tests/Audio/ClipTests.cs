@@ -30,27 +30,31 @@ public sealed class ClipTests
     [InlineData("boost start", 0.3f, 1.2f)]
     [InlineData("boost end", 0.3f, 1.2f)]
     [InlineData("boost loop", 1f, 4f)]
-    public void Each_clip_has_its_length_is_loud_enough_and_never_clips(string name, float minSeconds, float maxSeconds)
+    [InlineData("hover hum", 1f, 4f)]
+    public void Each_clip_has_its_length_its_kinds_loudness_no_offset_and_room_under_full_scale(string name, float minSeconds, float maxSeconds)
     {
         AudioClip clip = Clip(name);
+        double target = SoundLevels.Target(GameClips.Shared.CategoryOf(clip));
 
         Assert.InRange(clip.Length, minSeconds, maxSeconds);
-        Assert.InRange(Signal.Rms(clip.Samples), 0.03f, 0.5f);
-        Assert.InRange(Signal.Peak(clip.Samples), 0.3f, 0.95f);
+        Assert.InRange(Loudness.Measure(clip.Samples, clip.SampleRate).Integrated, target - SoundLevels.Tolerance, target + SoundLevels.Tolerance);
+        Assert.InRange(Signal.Peak(clip.Samples), 0.05f, SoundLevels.PeakCeiling);
+        Assert.InRange(clip.Samples.Average(s => (double)s), -2e-4, 2e-4);
         Assert.DoesNotContain(clip.Samples, s => !float.IsFinite(s));
     }
 
     [Fact]
-    public void Loops_join_without_a_jump_and_one_shots_start_and_end_in_silence()
+    public void Loops_join_without_a_jump_on_a_zero_crossing_and_one_shots_start_and_end_in_silence()
     {
         foreach ((AudioClip clip, bool loops) in GameClips.Shared.All())
         {
             float[] s = clip.Samples;
             if (loops)
             {
-                // Across the seam the wave moves no more than it does at almost every other sample.
+                // Across the seam the wave moves no more than it does at almost every other sample, and it crosses zero there.
                 float seam = MathF.Abs(s[0] - s[^1]);
                 Assert.True(seam <= Signal.StepPercentile(s, 0.01f), $"{clip.Name}: a step of {seam} at the seam");
+                Assert.True(s[^1] < 0f && s[0] >= 0f, $"{clip.Name} does not start on a zero crossing");
                 float before = Signal.Rms(s.AsSpan(s.Length - 2205)), after = Signal.Rms(s.AsSpan(0, 2205));
                 Assert.InRange(after / before, 0.33f, 3f);
             }
@@ -77,7 +81,7 @@ public sealed class ClipTests
     [Fact]
     public void Clips_are_the_same_sound_on_every_run()
     {
-        Assert.Equal(GameplayMusic.Compose().Samples, GameClips.Shared.GameplayMusic.Samples);
-        Assert.Equal(CrowdClip.Make().Samples, GameClips.Shared.Crowd.Samples);
+        Assert.Equal(ClipFinish.Finish(GameplayMusic.Compose(), "gameplay music", SoundCategory.Music).Samples, GameClips.Shared.GameplayMusic.Samples);
+        Assert.Equal(ClipFinish.Finish(CrowdClip.Make(), "crowd", SoundCategory.Music).Samples, GameClips.Shared.Crowd.Samples);
     }
 }

@@ -1,3 +1,4 @@
+using Skyramp.Engine.Audio.Synthesis;
 using Skyramp.Game.Platform.EngineSound;
 
 namespace Skyramp.Game.Tests.Audio;
@@ -153,6 +154,84 @@ public sealed class EngineSynthesizerTests
         float low = Sharpness(2500f, lift: true) / Sharpness(2500f, lift: false);
         Assert.True(high > 2f, $"lift-off at 6000 rpm: {high} times as sharp");
         Assert.InRange(low, 0.9f, 1.1f);
+    }
+
+    /// <summary>Renders a steady rev ramp from 2500 rpm, pedal down, read in blocks of <paramref name="block"/>; the ramp starts <paramref name="lateSamples"/> late.</summary>
+    private static float[] RevRamp(string variant, int block, int lateSamples)
+    {
+        EngineSynthesizer engine = Make(variant);
+        engine.GasPedalPressed = true;
+        engine.Rpm = 2500f;
+        var s = new float[Rate * 3 / 2];
+        for (int at = 0; at < s.Length; at += block)
+        {
+            float t = (at - Rate / 2 - lateSamples) / (float)Rate;
+            engine.Rpm = 2500f + 1000f * MathF.Max(0f, t); // 1000 rpm a second: a steady pull through the gears
+            engine.Read(s.AsSpan(at, Math.Min(block, s.Length - at)));
+        }
+        return s[(Rate / 2)..];
+    }
+
+    /// <summary>The engine's fundamental over every two periods, from the times its band-passed wave rises through zero.</summary>
+    private static double[] PeriodPitches(float[] s)
+    {
+        var low1 = Biquad.LowPass(150f, 0.707f, Rate);
+        var low2 = Biquad.LowPass(150f, 0.707f, Rate);
+        var low3 = Biquad.LowPass(150f, 0.707f, Rate);
+        var high = Biquad.HighPass(60f, 0.707f, Rate);
+        var crossings = new List<double>();
+        float previous = 0f;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float y = high.Process(low3.Process(low2.Process(low1.Process(s[i]))));
+            if (i > Rate / 10 && previous < 0f && y >= 0f) crossings.Add(i - 1 + -previous / (y - previous));
+            previous = y;
+        }
+        return crossings.Zip(crossings.Skip(2), (a, b) => 2 * Rate / (b - a)).ToArray();
+    }
+
+    [Theory]
+    [InlineData("full")]
+    [InlineData("mobile")]
+    public void A_steady_rev_ramp_read_in_the_devices_blocks_rises_without_pitch_steps(string variant)
+    {
+        // Values written every 2048 samples against the same ramp written every 32 (a nearly perfect ramp), which
+        // starts 2016 samples late, as a block's ramp runs one block behind the values. The difference between their
+        // pitches, period by period and with any slow drift taken out, is the zipper a block-rate staircase makes.
+        double[] device = PeriodPitches(RevRamp(variant, 2048, 0));
+        double[] fine = PeriodPitches(RevRamp(variant, 32, 2048 - 32));
+        int n = Math.Min(device.Length, fine.Length) - 3;
+        double[] cents = Enumerable.Range(0, n).Select(i => 1200 * Math.Log2(device[i] / fine[i])).ToArray();
+        double meanX = (n - 1) / 2.0, meanY = cents.Average();
+        double slope = cents.Select((c, i) => (i - meanX) * (c - meanY)).Sum() / cents.Select((_, i) => (i - meanX) * (i - meanX)).Sum();
+        double worst = cents.Select((c, i) => Math.Abs(c - meanY - slope * (i - meanX))).Max();
+
+        Assert.True(n > 70, $"only {n} periods measured");
+        Assert.True(worst < 2.0, $"{variant}: the pitch steps by up to {worst:0.00} cents");
+    }
+
+    [Theory]
+    [InlineData("full")]
+    [InlineData("mobile")]
+    public void An_upshift_with_the_pedal_down_does_not_crackle(string variant)
+    {
+        // While the gearbox shifts, the pedal is reported up (the drive is cut); that is no lift-off.
+        static float Sharpness(string variant, bool shift)
+        {
+            EngineSynthesizer engine = Make(variant);
+            float[] sound = Render(engine, 2f, t =>
+            {
+                bool shifting = shift && t >= 0.8f && t < 1.1f;
+                engine.Rpm = t < 0.8f ? 3000f + 3000f * t : 4600f;
+                engine.Shifting = shifting;
+                engine.GasPedalPressed = !shifting;
+            });
+            int from = (int)(1.1f * Rate), to = (int)(1.9f * Rate);
+            var change = new float[to - from];
+            for (int i = 0; i < change.Length; i++) change[i] = sound[from + i + 1] - sound[from + i];
+            return Signal.Rms(change);
+        }
+        Assert.InRange(Sharpness(variant, shift: true) / Sharpness(variant, shift: false), 0.9f, 1.1f);
     }
 
     [Theory]

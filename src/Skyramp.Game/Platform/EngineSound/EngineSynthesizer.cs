@@ -5,8 +5,9 @@ namespace Skyramp.Game.Platform.EngineSound;
 
 /// <summary>
 /// An engine's voice, synthesised block by block from a handful of live values that the game writes every frame.
-/// The values jump once a frame; the synthesiser glides between them per sample, so the sound never steps.
-/// Reading a block allocates nothing.
+/// The values jump once a frame and reach the synthesiser once a block; the engine speed is ramped in a straight line
+/// from where the last block aimed to where this one aims, and glided per sample on top, so the pitch moves smoothly
+/// through the revs instead of in steps of a block. Reading a block allocates nothing.
 /// </summary>
 public abstract class EngineSynthesizer : IAudioStream
 {
@@ -18,6 +19,7 @@ public abstract class EngineSynthesizer : IAudioStream
 
     private bool _wasPressed;
     private float _crackleSeconds;
+    private float _blockTargetRpm = float.NaN;
 
     protected EngineSynthesizer(int sampleRate, int cylinders)
     {
@@ -90,13 +92,31 @@ public abstract class EngineSynthesizer : IAudioStream
     /// </summary>
     protected bool StartBlock(Span<float> buffer, float rpmTop, float targetGain, ref float rpm, ref float gain)
     {
-        if (_wasPressed && !GasPedalPressed && rpm > rpmTop * 0.45f) _crackleSeconds = 0.4f + 0.8f * (rpm / rpmTop);
-        _wasPressed = GasPedalPressed;
+        // A gear change lets the pedal up for a moment (the gearbox does, not the driver): that is no lift-off, so the
+        // pedal is judged as it was before the shift and again once the shift is over.
+        if (!Shifting)
+        {
+            if (_wasPressed && !GasPedalPressed && rpm > rpmTop * 0.45f) _crackleSeconds = 0.4f + 0.8f * (rpm / rpmTop);
+            _wasPressed = GasPedalPressed;
+        }
         if (targetGain != 0f || gain >= 1e-4f) return false;
         gain = 0f;
         rpm = TargetRpm;
+        _blockTargetRpm = rpm;
         buffer.Clear();
         return true;
+    }
+
+    /// <summary>
+    /// The engine speed to aim at across a block of <paramref name="samples"/>: from where the last block aimed to where
+    /// the values aim now, as a start and a step per sample.
+    /// </summary>
+    protected (float From, float Step) RpmRamp(int samples)
+    {
+        float target = TargetRpm;
+        float from = float.IsNaN(_blockTargetRpm) ? target : _blockTargetRpm;
+        _blockTargetRpm = target;
+        return (from, samples > 0 ? (target - from) / samples : 0f);
     }
 
     /// <summary>Ends a block of <paramref name="samples"/>: the crackle runs down by its length.</summary>
@@ -125,7 +145,7 @@ public abstract class EngineSynthesizer : IAudioStream
         return phase >= 1f ? phase - 1f : phase;
     }
 
-    /// <summary>A soft clipper: close to linear for small signals, never beyond ±1.</summary>
+    /// <summary>A cheap soft clipper for the light voice: close to linear for small signals, never beyond ±1, smooth where it meets ±1 at ±3.</summary>
     protected static float Saturate(float x)
     {
         x = Math.Clamp(x, -3f, 3f);

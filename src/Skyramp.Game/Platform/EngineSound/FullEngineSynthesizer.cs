@@ -7,6 +7,8 @@ namespace Skyramp.Game.Platform.EngineSound;
 /// timbre brightens with load, through two fixed exhaust resonances; gusts of exhaust noise with every firing and
 /// intake hiss at high revs under load; crackle from the exhaust after a lift-off at speed; the drive cut while
 /// shifting; the limiter cutting the ignition in and out; a gear whine while reversing, and road noise with speed.
+/// Everything passes one soft clipper, run oversampled so its growl does not fold back as hiss, and the pops stay
+/// inside the clipper's headroom.
 /// </summary>
 public sealed class FullEngineSynthesizer : EngineSynthesizer
 {
@@ -24,7 +26,12 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
     private NoiseSource _chance;
     private Biquad _lowBody, _highBody, _exhaust, _popBand, _intake;
     private OnePole _road, _whineSmooth;
+    private readonly OversampledSaturator _clipper = new();
+    private float[] _gains = new float[2048];
     private float _rpm, _loadLevel, _gain, _cut = 1f, _strength = 1f, _pop, _whine, _whinePhase, _limiterPhase;
+
+    /// <summary>Level after the clipper: sets the engine's loudness in the mix (see <see cref="Audio.SoundLevels.EngineUnderLoad"/>).</summary>
+    public const float OutputLevel = 0.18f;
 
     public FullEngineSynthesizer(int sampleRate = 44100, int cylinders = 4, uint seed = 1) : base(sampleRate, cylinders)
     {
@@ -49,7 +56,6 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
 
     public override void Read(Span<float> buffer)
     {
-        float targetRpm = TargetRpm;
         float limit = RpmTop;
         bool limiter = AtLimiter;
         bool pressed = GasPedalPressed && !Shifting;
@@ -59,6 +65,8 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
         float whineStep = WhineStep;
         float limiterStep = LimiterHz / SampleRate;
         if (StartBlock(buffer, limit, targetGain, ref _rpm, ref _gain)) return;
+        (float targetRpm, float rpmStep) = RpmRamp(buffer.Length);
+        if (_gains.Length < buffer.Length) _gains = new float[buffer.Length];
 
         int cylinders = Cylinders;
         float stepPerRpm = FiringStepPerRpm;
@@ -66,6 +74,7 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
         float towards = 0f;
         for (int i = 0; i < buffer.Length; i++)
         {
+            targetRpm += rpmStep;
             _rpm += (targetRpm - _rpm) * _rpmGlide;
             _gain += (targetGain - _gain) * _gainGlide;
 
@@ -101,10 +110,10 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
             float n = _noise.Next();
             float exhaust = _exhaust.Process(n * _cycle.Gust) * (0.12f + 0.35f * l) * (0.6f + 0.6f * rev);
             float intake = _intake.Process(_noise.Next()) * l * rev * rev * 0.12f;
-            float road = _road.LowPass(n) * speedShare * 0.35f;
+            float road = _road.LowPass(n) * speedShare * 0.6f;
 
             _pop *= _popDecay;
-            float pop = _pop > 1e-3f ? _popBand.Process(n) * _pop * 1.2f : 0f;
+            float pop = _pop > 1e-3f ? _popBand.Process(n) * _pop * 2f : 0f;
 
             _whine = _whineSmooth.LowPass(whineTarget);
             float whine = 0f;
@@ -116,8 +125,13 @@ public sealed class FullEngineSynthesizer : EngineSynthesizer
 
             // Louder with load and with revs, as an engine is; the clipper then adds growl when it is driven hard.
             float engine = (body + exhaust + intake) * _cut * (1.3f + 0.9f * l) * (0.6f + 0.5f * rev);
-            buffer[i] = (Saturate(engine) * 0.6f + pop + road + whine) * _gain;
+            // The pops, road and whine join the engine before the clipper (at the levels they had after it, over its
+            // 0.6 of old), so together they never pass its headroom.
+            buffer[i] = engine + pop + road + whine * 1.7f;
+            _gains[i] = _gain;
         }
+        _clipper.Process(buffer);
+        for (int i = 0; i < buffer.Length; i++) buffer[i] *= OutputLevel * _gains[i];
         EndBlock(buffer.Length);
     }
 }

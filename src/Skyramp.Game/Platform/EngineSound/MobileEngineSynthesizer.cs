@@ -31,9 +31,11 @@ public sealed class MobileEngineSynthesizer : EngineSynthesizer
         _rpm = IdleRpm;
     }
 
+    /// <summary>Level after the clipper: sets the engine's loudness in the mix (see <see cref="Audio.SoundLevels.EngineUnderLoad"/>).</summary>
+    public const float OutputLevel = 0.16f;
+
     public override void Read(Span<float> buffer)
     {
-        float targetRpm = TargetRpm;
         float limit = RpmTop;
         bool limiter = AtLimiter;
         bool pressed = GasPedalPressed && !Shifting;
@@ -42,6 +44,7 @@ public sealed class MobileEngineSynthesizer : EngineSynthesizer
         float whineStep = WhineStep;
         float limiterStep = FullEngineSynthesizer.LimiterHz / SampleRate;
         if (StartBlock(buffer, limit, targetGain, ref _rpm, ref _gain)) return;
+        (float targetRpm, float rpmStep) = RpmRamp(buffer.Length);
 
         // The filter follows the load once a block: cheap, and a block is short enough not to be heard stepping.
         _loadLevel += ((pressed ? 1f : 0f) - _loadLevel) * MathF.Min(1f, _loadGlide * buffer.Length);
@@ -54,9 +57,10 @@ public sealed class MobileEngineSynthesizer : EngineSynthesizer
         float stepPerRpm = FiringStepPerRpm;
         // Louder with load and revs; worked out at both ends of the block and ramped between them.
         float drive = Drive(_rpm, limit);
-        float driveStep = (Drive(targetRpm, limit) - drive) / buffer.Length;
+        float driveStep = (Drive(targetRpm + rpmStep * buffer.Length, limit) - drive) / buffer.Length;
         for (int i = 0; i < buffer.Length; i++)
         {
+            targetRpm += rpmStep;
             _rpm += (targetRpm - _rpm) * _rpmGlide;
             _gain += (targetGain - _gain) * _gainGlide;
             bool cutNow = false;
@@ -75,13 +79,14 @@ public sealed class MobileEngineSynthesizer : EngineSynthesizer
             _pop *= _popDecay;
 
             drive += driveStep;
-            float sample = Saturate(tone * cut * drive) * 0.6f + n * _pop * 0.5f;
+            float sample = tone * cut * drive + n * _pop * 0.8f;
             if (whine > 0f)
             {
                 _whinePhase = NextPhase(_whinePhase, whineStep);
-                sample += (1f - 4f * MathF.Abs(_whinePhase - 0.5f)) * whine;
+                sample += (1f - 4f * MathF.Abs(_whinePhase - 0.5f)) * whine * 1.7f;
             }
-            buffer[i] = sample * _gain;
+            // The pops and the whine pass the clipper with the engine, so together they never reach full scale.
+            buffer[i] = Saturate(sample) * OutputLevel * _gain;
         }
         EndBlock(buffer.Length);
     }
