@@ -19,6 +19,12 @@ internal sealed record CommandLine
     public string? DataDir { get; init; }
     public float? FixedDt { get; init; }
     public string? InputScript { get; init; }
+
+    /// <summary>
+    /// --draw-before-shots N: only the N frames before each screenshot (of the input script or of --screenshot) are
+    /// drawn, the others only stepped; for runs that want their pictures, not the frames between them.
+    /// </summary>
+    public int? DrawBeforeShots { get; init; }
     public bool Bench { get; init; }
 
     /// <summary>--bench-start: measure the cold start to the menu and the garage's select to the level, then quit.</summary>
@@ -53,6 +59,7 @@ internal sealed record CommandLine
           --data-dir DIR         folder for saved progress and the log
           --fixed-dt SECONDS     make every frame last exactly this long (reproducible runs)
           --input-script FILE    play timed input events from FILE (see README-input-scripts.md)
+          --draw-before-shots N  draw only the N frames before each screenshot, step the others (with --fixed-dt)
           --bench                measure the frame rate of an empty window and of each measured scene at every quality, then quit
           --bench-start          measure the start to the first menu picture and the garage's select to the level (N runs with --frames)
           --quality N            graphics quality level (0 cheap, 2 full; default from the machine's memory and graphics)
@@ -92,6 +99,7 @@ internal sealed record CommandLine
                 "--data-dir" => result with { DataDir = Value() },
                 "--fixed-dt" => result with { FixedDt = PositiveSeconds(option, Value()) },
                 "--input-script" => result with { InputScript = Value() },
+                "--draw-before-shots" => result with { DrawBeforeShots = NonNegativeInt(option, Value()) },
                 "--bench" => result with { Bench = true },
                 "--bench-start" => result with { BenchStart = true },
                 "--quality" => result with { Quality = IntInRange(option, Value(), MinQuality, MaxQuality) },
@@ -106,6 +114,8 @@ internal sealed record CommandLine
         }
         if (result.Headless && result.Bench) throw new CommandLineException("--bench measures the window and cannot run with --headless.");
         if (result.Headless && result.BenchStart) throw new CommandLineException("--bench-start measures the window and cannot run with --headless.");
+        // Frames of real length would pass at the speed of stepping alone between the pictures: the run would change.
+        if (result.DrawBeforeShots != null && result.FixedDt == null) throw new CommandLineException("--draw-before-shots needs --fixed-dt: only frames of fixed length may go undrawn.");
         return GameplayOptions.Check(result);
     }
 

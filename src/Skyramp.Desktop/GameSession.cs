@@ -6,6 +6,7 @@ using Skyramp.Engine.Diagnostics;
 using Skyramp.Engine.Input;
 using Skyramp.Engine.Platform;
 using Skyramp.Engine.Storage;
+using Skyramp.Game;
 using Skyramp.Game.Platform;
 using Skyramp.Game.Platform.Ads;
 
@@ -20,10 +21,11 @@ internal sealed class GameSession
 {
     private readonly int _startScene;
 
-    private GameSession(GameHost host, InputScriptPlayer? script, int startScene)
+    private GameSession(GameHost host, InputScriptPlayer? script, IReadOnlyList<long> screenshotFrames, int startScene)
     {
         Host = host;
         Script = script;
+        ScreenshotFrames = screenshotFrames;
         _startScene = startScene;
     }
 
@@ -31,6 +33,9 @@ internal sealed class GameSession
 
     /// <summary>The input script being played, if one was given.</summary>
     public InputScriptPlayer? Script { get; }
+
+    /// <summary>The frames the input script takes screenshots at, in order (none without a script).</summary>
+    public IReadOnlyList<long> ScreenshotFrames { get; }
 
     /// <summary>The log file's name in the data folder.</summary>
     public const string LogFileName = "skyramp.log";
@@ -41,6 +46,8 @@ internal sealed class GameSession
     /// </summary>
     public static GameSession Create(CommandLine options, Func<GameHost, IInputSource>? devices)
     {
+        // One process may run several sessions (the tests do): each starts from the state a fresh process has.
+        GameState.Reset();
         InputScript? script = options.InputScript != null ? InputScript.Load(options.InputScript) : null;
         string dataDir = OpenDataDirectory(options.DataDir);
         var log = new Log(Path.Combine(dataDir, LogFileName));
@@ -56,12 +63,12 @@ internal sealed class GameSession
         InputScriptPlayer? player = script != null ? new InputScriptPlayer(script, device, host) : null;
         host.Input.Source = (IInputSource?)player ?? device;
 
-        SceneCatalog.RegisterAll(host);
-        GameplayOptions.Apply(host, options);
+        SceneCatalog.RegisterAll(host, GameplayOptions.Launch(host, options));
         int scene = options.Scene ?? SceneCatalog.StartScene;
         if (!host.Scenes.IsRegistered(scene))
             throw new CommandLineException($"There is no scene with build index {scene}.");
-        return new GameSession(host, player, scene);
+        long[] shots = script?.Events.Where(e => e.Kind == InputScriptEventKind.Screenshot).Select(e => e.Frame).Order().ToArray() ?? [];
+        return new GameSession(host, player, shots, scene);
     }
 
     /// <summary>Loads the scene the run starts with (the default one or <c>--scene</c>).</summary>

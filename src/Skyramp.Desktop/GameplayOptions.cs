@@ -1,8 +1,8 @@
 using System.Globalization;
 using Skyramp.Engine.Core;
+using Skyramp.Game;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Levels;
-using Skyramp.Game.Platform;
 using Skyramp.Game.Scenes.Gameplay;
 using Skyramp.Game.State;
 using Skyramp.Game.Vehicle;
@@ -10,9 +10,10 @@ using Skyramp.Game.Vehicle;
 namespace Skyramp.Desktop;
 
 /// <summary>
-/// <c>--mode</c>, <c>--level</c>, <c>--vehicle</c> and <c>--level-file</c>: start the gameplay scene with a level
-/// chosen on the command line, as the menu would choose it (the choice is remembered like the menu's), so a level can
-/// be played and tested without the menu.
+/// <c>--mode</c>, <c>--level</c>, <c>--vehicle</c>, <c>--level-file</c> and <c>--autopilot</c>: start the gameplay
+/// scene with a level chosen on the command line, as the menu would choose it (the game remembers the choice like the
+/// menu's), so a level can be played and tested without the menu. They are checked here and handed to the game as
+/// one <see cref="GameplayLaunch"/>.
 /// </summary>
 internal static class GameplayOptions
 {
@@ -31,37 +32,44 @@ internal static class GameplayOptions
     }
 
     /// <summary>
-    /// Puts the options' choices where the gameplay scene reads them. Throws <see cref="CommandLineException"/> for a
-    /// vehicle or level that does not exist, and for a level file that does not validate (its errors, one per line).
+    /// The options' choices as the launch the game is handed (nothing chosen without them). Throws
+    /// <see cref="CommandLineException"/> for a vehicle or level that does not exist, and for a level file that does
+    /// not validate (its errors, one per line). <paramref name="host"/>'s store gives the remembered level a level
+    /// file is numbered by when <c>--level</c> is not given.
     /// </summary>
-    public static void Apply(GameHost host, CommandLine options)
+    public static GameplayLaunch Launch(GameHost host, CommandLine options)
     {
-        GameplayLaunch.LevelFile = null;
-        GameplayLaunch.Autopilot = options.Autopilot;
-        if (options.Mode is int mode) GameConstant.selectedMode = mode;
+        int mode = options.Mode ?? GameConstant.selectedMode;
         if (options.Vehicle is int vehicle)
         {
             int count = VehicleCount();
             if (vehicle >= count)
                 throw new CommandLineException(string.Create(CultureInfo.InvariantCulture, $"Option --vehicle: there is no vehicle {vehicle}; the vehicles are 0 to {count - 1}."));
-            GamePrefs.SetInt(GamePlayScript_Handler.SelectedCarKey, vehicle);
         }
         if (options.Level is int level)
         {
-            int count = LevelCatalog.CountIn(LevelCatalog.DefaultDirectory, GameConstant.selectedMode);
+            int count = LevelCatalog.CountIn(LevelCatalog.DefaultDirectory, mode);
             if (level > count && options.LevelFile == null)
                 throw new CommandLineException(string.Create(CultureInfo.InvariantCulture,
-                    $"Option --level: mode {GameConstant.selectedMode} has no level {level}; its levels are 1 to {count}."));
-            GamePrefs.SetInt(GamePlayScript_Handler.SelectedLevelKey, level);
+                    $"Option --level: mode {mode} has no level {level}; its levels are 1 to {count}."));
         }
+        string? levelFile = null;
         if (options.LevelFile is string file)
         {
-            int number = options.Level ?? GamePrefs.GetInt(GamePlayScript_Handler.SelectedLevelKey, 1);
-            LevelReadResult read = LevelReader.ReadFile(Path.GetFullPath(file), GameConstant.selectedMode, number);
+            int number = options.Level ?? host.Preferences.GetInt(GamePlayScript_Handler.SelectedLevelKey, 1);
+            LevelReadResult read = LevelReader.ReadFile(Path.GetFullPath(file), mode, number);
             if (!read.IsValid) throw new CommandLineException(string.Join(Environment.NewLine, read.Errors));
-            GameplayLaunch.LevelFile = Path.GetFullPath(file);
-            host.Log.Info($"Playing the level file '{GameplayLaunch.LevelFile}' in place of the chosen level.");
+            levelFile = Path.GetFullPath(file);
+            host.Log.Info($"Playing the level file '{levelFile}' in place of the chosen level.");
         }
+        return new GameplayLaunch
+        {
+            Mode = options.Mode,
+            Level = options.Level,
+            Vehicle = options.Vehicle,
+            LevelFile = levelFile,
+            Autopilot = options.Autopilot,
+        };
     }
 
     private static int VehicleCount()

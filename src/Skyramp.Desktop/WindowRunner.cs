@@ -86,7 +86,8 @@ internal static class WindowRunner
                 if (session.Script != null) shots.AddRange(session.Script.ScreenshotsDue);
                 bool lastFrame = options.Frames is int n && frames >= n;
                 if (lastFrame && options.Screenshot != null) shots.Add(options.Screenshot);
-                frame.Render(shots);
+                if (shots.Count > 0 || Drawn(options, session.ScreenshotFrames, frames)) frame.Render(shots);
+                else Raylib.PollInputEvents();
                 // The start is over once the first picture of a scene past the start-up scene is on screen.
                 if (!timelineWritten && host.Scenes.ActiveSceneIndex != Scenes.SceneCatalog.StartScene)
                 {
@@ -107,6 +108,19 @@ internal static class WindowRunner
             host.Close();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Whether frame <paramref name="frame"/> (counted from 1) is drawn: every frame, unless <c>--draw-before-shots</c>
+    /// keeps the drawing to the frames shortly before a screenshot of the script or the last frame's.
+    /// </summary>
+    internal static bool Drawn(CommandLine options, IReadOnlyList<long> screenshotFrames, long frame)
+    {
+        if (options.DrawBeforeShots is not int before) return true;
+        if (options.Screenshot != null && options.Frames is int last && last - frame <= before) return true;
+        foreach (long shot in screenshotFrames)
+            if (shot >= frame && shot - frame <= before) return true;
+        return false;
     }
 
     // A renderer that draws in software caps the quality the game picks by itself (before the first scene's rules run).

@@ -48,12 +48,33 @@ public class CommandLineTests
     [InlineData("--quality 99", "from 0 to 2")]
     [InlineData("--quality -1", "from 0 to 2")]
     [InlineData("--frames \u001b[2Jten", "got '\\u001b[2Jten'")]
+    [InlineData("--draw-before-shots 10", "--draw-before-shots needs --fixed-dt")]
+    [InlineData("--fixed-dt 0.02 --draw-before-shots -3", "--draw-before-shots wants a whole number of 0 or more")]
     public void Bad_command_lines_are_refused_with_the_reason(string args, string message)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args.Split(' ')));
         Assert.Contains(message, ex.Message);
         Assert.DoesNotContain(ex.Message, char.IsControl);
     }
+
+    public static TheoryData<string, long, bool> DrawnFrames => new()
+    {
+        // options, frame, drawn
+        { "--fixed-dt 0.02", 7, true },
+        { "--fixed-dt 0.02 --draw-before-shots 5", 7, false },
+        { "--fixed-dt 0.02 --draw-before-shots 5", 95, true },
+        { "--fixed-dt 0.02 --draw-before-shots 5", 100, true },
+        { "--fixed-dt 0.02 --draw-before-shots 5", 101, false },
+        { "--fixed-dt 0.02 --draw-before-shots 5", 298, true },
+        { "--fixed-dt 0.02 --draw-before-shots 0", 99, false },
+        { "--fixed-dt 0.02 --draw-before-shots 5 --frames 400 --screenshot a.png", 396, true },
+        { "--fixed-dt 0.02 --draw-before-shots 5 --frames 400", 396, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DrawnFrames))]
+    public void With_draw_before_shots_only_the_frames_just_before_a_screenshot_are_drawn(string args, long frame, bool drawn) =>
+        Assert.Equal(drawn, WindowRunner.Drawn(CommandLine.Parse(args.Split(' ')), [100, 300], frame));
 
     [Theory]
     [InlineData("--data-dir", " ")]

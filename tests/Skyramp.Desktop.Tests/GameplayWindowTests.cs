@@ -56,7 +56,7 @@ public class GameplayWindowTests
             """);
         Executable.Result r = Executable.Run(new[]
         {
-            "--level-file", level, "--frames", "1550", "--fixed-dt", "0.02", "--input-script", script, "--data-dir", data.Path,
+            "--level-file", level, "--frames", "1550", "--fixed-dt", "0.02", "--input-script", script, "--data-dir", data.Path, "--draw-before-shots", "10",
         }, timeoutSeconds: 240);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Error}\n{r.Output}");
 

@@ -78,7 +78,7 @@ public class MenuWindowTests
             "1455 mouse-down 736 419", "1457 mouse-up 736 419", $"1462 screenshot {data.Combine("four.png")}", "");
         File.WriteAllText(data.Combine("rate.txt"), script);
         Executable.Result r = Executable.Run(new[] { "--mode", "0", "--level", "4", "--level-file", data.Combine("short.json"), "--frames", "1464",
-            "--fixed-dt", "0.016", "--input-script", data.Combine("rate.txt"), "--data-dir", data.Path }, timeoutSeconds: 300);
+            "--fixed-dt", "0.016", "--input-script", data.Combine("rate.txt"), "--data-dir", data.Path, "--draw-before-shots", "10" }, timeoutSeconds: 300);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Error}\n{r.Output}");
 
         // Five stars in a row across the prompt, dark until tapped; then the first four gold and the submit button.

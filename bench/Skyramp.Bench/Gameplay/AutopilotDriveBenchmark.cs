@@ -29,8 +29,7 @@ public class AutopilotDriveBenchmark
     [IterationSetup]
     public void StartDriving()
     {
-        GameplayLaunch.Autopilot = true;
-        _host = LevelHost.Create(_data, Mode, 1);
+        _host = LevelHost.Create(_data, Mode, 1, autopilot: true);
         LevelHost.Start(_host);
         Autopilot autopilot = _host.FindFirst<Autopilot>() ?? throw new InvalidOperationException("The level has no autopilot.");
         GamePlayScript_Handler gph = GamePlayScript_Handler.gph!;
@@ -47,7 +46,4 @@ public class AutopilotDriveBenchmark
     {
         for (int i = 0; i < MeasuredFrames; i++) _host.Step(Frame);
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => GameplayLaunch.Autopilot = false;
 }

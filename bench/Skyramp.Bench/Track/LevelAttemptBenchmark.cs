@@ -35,16 +35,12 @@ public class LevelAttemptBenchmark
     private static readonly Lazy<double> Simulated = new(() =>
     {
         var bench = new LevelAttemptBenchmark();
-        bench.Setup();
         bench.NewHost();
         return bench.Attempt();
     });
 
-    [GlobalSetup]
-    public void Setup() => GameplayLaunch.Autopilot = true;
-
     [IterationSetup]
-    public void NewHost() => _host = LevelHost.Create(_data, LongestMode, LongestLevel);
+    public void NewHost() => _host = LevelHost.Create(_data, LongestMode, LongestLevel, autopilot: true);
 
     /// <summary>Runs the attempt to the results; returns the real seconds it took in the game.</summary>
     [Benchmark]

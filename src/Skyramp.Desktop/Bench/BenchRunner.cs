@@ -104,7 +104,10 @@ internal static class BenchRunner
         long stepTicks = 0, drawTicks = 0, sceneTicks = 0, allocated = 0;
         int allocatingFrames = 0, sceneFrame = 0;
         for (int i = 0; i < WarmupFrames; i++) EmptyFrame(multisample, antiAliased);
-        for (int i = 0; i < leadIn; i++) SceneFrame(ref sceneFrame);
+        // A level's long lead-in (its intro, offer and countdown) is only stepped: what the measuring needs warm is the
+        // last warm-up's worth of frames, drawn as they will be measured. Drawing all of it in software took minutes.
+        for (int i = 0; i < leadIn - WarmupFrames; i++) StepOnly(ref sceneFrame);
+        for (int i = 0; i < WarmupFrames; i++) SceneFrame(ref sceneFrame);
         for (int stretch = 0; stretch < stretches; stretch++)
         {
             long emptyStart = Stopwatch.GetTimestamp();
@@ -129,6 +132,12 @@ internal static class BenchRunner
         double ms = 1000.0 / Stopwatch.Frequency / frames;
         return new BenchMeasurement(quality, scene.Name, frames * (double)Stopwatch.Frequency / sceneTicks, stepTicks * ms, drawTicks * ms,
             frame.Scene.DrawnRenderers, host.RenderWorld.Renderers.Count, allocated / (double)frames, allocatingFrames, Median(ratios));
+
+        void StepOnly(ref int index)
+        {
+            orbit?.Place(index++, total);
+            host.Step(1f / 60f);
+        }
 
         (long Step, long Draw) SceneFrame(ref int index)
         {

@@ -7,9 +7,9 @@ namespace Skyramp.Desktop.Scenes;
 /// <summary>Every scene the executable can start, by build index, and the one it starts by default.</summary>
 internal static class SceneCatalog
 {
-    public static void RegisterAll(GameHost host)
+    public static void RegisterAll(GameHost host, GameplayLaunch? launch = null)
     {
-        GameSetup.Attach(host);
+        GameSetup.Attach(host, launch);
         host.Scenes.Register(DemoScene.BuildIndex, DemoScene.Name, DemoScene.Build);
     }
 

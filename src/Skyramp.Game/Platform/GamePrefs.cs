@@ -18,6 +18,9 @@ public static class GamePrefs
 
     public static void Use(PreferenceStore store) => _store = store ?? throw new ArgumentNullException(nameof(store));
 
+    /// <summary>Lets go of the store (a new game starts; see <see cref="GameState.Reset"/>): reads and writes fail until the next <see cref="Use"/>.</summary>
+    internal static void Release() => _store = null;
+
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);

@@ -28,6 +28,18 @@ public static class GameConstant
     public static int Color_No = 0;
     public static int Decle_No = 0;
 
+    /// <summary>Every field back to its value at process start (see <see cref="GameState.Reset"/>).</summary>
+    internal static void Reset()
+    {
+        vehicleNo = 0;
+        screenNo = 0;
+        nosCount = 1;
+        respawnCount = 1;
+        selectedMode = 0;
+        Color_No = 0;
+        Decle_No = 0;
+    }
+
     private const string COLOR_STATUS = "COLOR_STATUS_";
     private const string DECLE_STATUS = "DECLE_STATUS_";
     private const string LEVEL_STATUS = "LEVEL_STATUS_";

@@ -34,7 +34,8 @@ public sealed partial class FolderDependencyTests
         ["Engine.Timing"] = [],
         ["Engine.UI"] = ["Engine.Core", "Engine.Input", "Engine.Mathematics", "Engine.Rendering"],
 
-        ["Game"] = ["Engine.*", "Game.Audio", "Game.Frontend", "Game.Platform", "Game.Scenes"],
+        // The game's root connects everything and resets it: it stands above the other folders.
+        ["Game"] = ["Engine.*", "Game.*"],
         ["Game.Audio"] = ["Engine.*", "Game.Platform"],
         ["Game.Content"] = ["Engine.*"],
         ["Game.State"] = ["Engine.*", "Game.Platform"],

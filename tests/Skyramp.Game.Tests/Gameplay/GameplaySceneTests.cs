@@ -14,17 +14,13 @@ public sealed class GameplaySceneTests : IDisposable
 
     private GameHost Host => _test.Host;
 
-    public void Dispose()
-    {
-        GameplayLaunch.LevelFile = null;
-        _test.Dispose();
-    }
+    public void Dispose() => _test.Dispose();
 
-    private void Start(int mode, int level)
+    private void Start(int mode, int level, GameplayLaunch? launch = null)
     {
         GameConstant.selectedMode = mode;
         GamePrefs.SetInt(GamePlayScript_Handler.SelectedLevelKey, level);
-        GameSetup.Attach(Host);
+        GameSetup.Attach(Host, launch);
         Host.Scenes.LoadNow(GameplayScene.BuildIndex);
     }
 
@@ -53,9 +49,8 @@ public sealed class GameplaySceneTests : IDisposable
         string file = Path.Combine(_test.Directory, "broken.json");
         Directory.CreateDirectory(_test.Directory);
         File.WriteAllText(file, "{ \"name\": \"Broken\", \"timeLimit\": -3, \"track\": { \"start\": { \"position\": [0,0,0] }, \"pieces\": [ { \"kind\": \"spiral\" } ] } }");
-        GameplayLaunch.LevelFile = file;
         Host.Scenes.Register(SceneNavigation.MenuScene, "Menu", _ => { });
-        Start(0, 1);
+        Start(0, 1, new GameplayLaunch { LevelFile = file });
         Assert.Null(Host.FindFirst<GamePlayScript_Handler>());
         string shown = string.Join("\n", Host.FindAll<TextLabel>().Select(l => l.Text));
         Assert.Contains("This level cannot be played", shown, StringComparison.Ordinal);
@@ -84,8 +79,7 @@ public sealed class GameplaySceneTests : IDisposable
         string file = Path.Combine(_test.Directory, "mine.json");
         Directory.CreateDirectory(_test.Directory);
         File.Copy(LevelCatalog.FileOf(LevelCatalog.DefaultDirectory, 2, 1), file);
-        GameplayLaunch.LevelFile = file;
-        Start(0, 1);
+        Start(0, 1, new GameplayLaunch { LevelFile = file });
         Assert.Equal("Neon Loop", GamePlayScript_Handler.gph!.currentArchitecture!.GetComponent<LevelData>()!.definition!.Name);
         Assert.Equal(1, GamePlayScript_Handler.gph.selectedLevel_Prefs);
     }

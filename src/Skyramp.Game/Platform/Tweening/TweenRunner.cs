@@ -17,6 +17,9 @@ public sealed class TweenRunner : Component
     /// <summary>Tweens running now.</summary>
     public int RunningCount => _running.Count;
 
+    /// <summary>Drops the remembered runner (a new game starts; see <see cref="GameState.Reset"/>).</summary>
+    internal static void Forget() => _last = null;
+
     /// <summary>The runner of <paramref name="host"/>, made when there is none yet.</summary>
     public static TweenRunner For(GameHost host)
     {

@@ -19,6 +19,13 @@ public sealed class GlobalControl : Component
     /// <summary>Physics step length measured at start divided by <see cref="ReferenceStep"/>; 2 until a scene measures it.</summary>
     public static float fixedTimeFactInverse = 0.02f / ReferenceStep;
 
+    /// <summary>The two shared values back to their values at process start (see <see cref="GameState.Reset"/>).</summary>
+    internal static void Reset()
+    {
+        worldUpDir = Vector3.UnitY;
+        fixedTimeFactInverse = 0.02f / ReferenceStep;
+    }
+
     /// <summary>The up direction this scene wants; copied into <see cref="worldUpDir"/> at start.</summary>
     public Vector3 worldUp = Vector3.UnitY;
 

@@ -48,6 +48,9 @@ public sealed class MobileInput : Component
 
     protected override void Awake() => _current = this;
 
+    /// <summary>Drops the remembered controls (a new game starts; see <see cref="GameState.Reset"/>).</summary>
+    internal static void Forget() => _current = null;
+
     /// <summary>
     /// Lets the keyboard and gamepad drive or not. Turning them off lets go of whatever they hold (values written by
     /// code stay), so the car does not keep a held key while the game has the wheel; keys still held when they are

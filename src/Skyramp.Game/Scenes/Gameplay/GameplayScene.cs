@@ -40,7 +40,8 @@ public static class GameplayScene
             return;
         }
         int count = LevelCatalog.CountIn(directory, mode);
-        string? file = GameplayLaunch.LevelFile;
+        GameplayLaunch launch = GameplayLaunch.Of(host);
+        string? file = launch.LevelFile;
         int number = asked;
         if (file == null)
         {
@@ -103,7 +104,7 @@ public static class GameplayScene
         ResultsScreen.Build(panels, gph);
         LoadingScreen.Build(host, gph, level.Mode, level.Number, level.Name);
         VehiclePaints.Fill(gph, spawner.vehicles, vehicles);
-        if (GameplayLaunch.Autopilot) host.CreateObject("Autopilot").AddComponent<Autopilot>();
+        if (GameplayLaunch.Of(host).Autopilot) host.CreateObject("Autopilot").AddComponent<Autopilot>();
     }
 
     private static (VehicleMenu, MobileInput) Spawner(GameHost host, ChaseCamera chase, IReadOnlyList<VehicleDescription> descriptions)
