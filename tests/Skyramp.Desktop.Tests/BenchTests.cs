@@ -36,7 +36,8 @@ public class BenchTests
     public void One_bench_run_measures_every_scene_at_every_quality_level()
     {
         using var data = new TempFolder();
-        Executable.Result r = Executable.Run(["--bench", "--frames", "20", "--data-dir", data.Path], timeoutSeconds: 300);
+        // A small window: every scene at every quality is measured, at a quarter of the software renderer's work.
+        Executable.Result r = Executable.Run(["--bench", "--frames", "20", "--window", "640x360", "--data-dir", data.Path], timeoutSeconds: 300);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Error}\n{r.Output}");
         foreach (int quality in BenchRunner.QualityLevels)
             foreach (string scene in BenchScenes.All.Select(s => s.Name).Prepend(BenchRunner.EmptyWindowName))
