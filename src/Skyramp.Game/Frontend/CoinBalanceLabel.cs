@@ -9,14 +9,14 @@ namespace Skyramp.Game.Frontend;
 public sealed class CoinBalanceLabel : Component
 {
     public TextLabel? label;
-    private int shown = int.MinValue;
+    private int _shown = int.MinValue;
 
     protected override void Update()
     {
         if (label == null || !MyStoreHandler.myStoreInstance.Exists()) return;
         int coins = MyStoreHandler.myStoreInstance.getTotalCoins();
-        if (coins == shown) return;
-        shown = coins;
+        if (coins == _shown) return;
+        _shown = coins;
         label.Text = coins.ToString(CultureInfo.InvariantCulture);
     }
 }

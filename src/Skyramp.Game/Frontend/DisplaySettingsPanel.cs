@@ -15,21 +15,21 @@ public sealed class DisplaySettingsPanel : Component
     public TextLabel? windowSizeText;
     public TextLabel? qualityText;
 
-    private bool refreshing;
+    private bool _refreshing;
 
     protected override void OnEnable() => Refresh();
 
     /// <summary>The full-screen switch changed.</summary>
-    public void fullscreenChanged(bool on)
+    public void FullscreenChanged(bool on)
     {
-        if (refreshing) return;
+        if (_refreshing) return;
         UiSounds.Click();
         DesktopSettings.SetFullscreen(Host, on);
         Refresh();
     }
 
     /// <summary>The window size arrows: -1 smaller, 1 bigger.</summary>
-    public void stepWindowSize(int step)
+    public void StepWindowSize(int step)
     {
         UiSounds.Click();
         DesktopSettings.StepWindowSize(Host, step);
@@ -37,7 +37,7 @@ public sealed class DisplaySettingsPanel : Component
     }
 
     /// <summary>The quality arrows: -1 cheaper, 1 finer.</summary>
-    public void stepQuality(int step)
+    public void StepQuality(int step)
     {
         UiSounds.Click();
         DesktopSettings.StepQuality(Host, step);
@@ -47,9 +47,9 @@ public sealed class DisplaySettingsPanel : Component
     private void Refresh()
     {
         DisplaySettings display = Host.Device.Display;
-        refreshing = true;
+        _refreshing = true;
         fullscreenToggle?.SetIsOnWithoutNotify(display.Fullscreen);
-        refreshing = false;
+        _refreshing = false;
         if (windowSizeText != null)
             windowSizeText.Text = string.Create(CultureInfo.InvariantCulture, $"{display.WindowWidth} x {display.WindowHeight}");
         if (qualityText != null) qualityText.Text = DesktopSettings.QualityName(Host.Device.QualityLevel);

@@ -17,27 +17,27 @@ public sealed class LightingWhileShown : Component
     public Color ambientEquator;
     public Color ambientGround;
 
-    private Material? savedSkybox;
-    private Color savedFog, savedSky, savedEquator, savedGround;
-    private float savedFogStart, savedFogEnd;
-    private bool applied;
+    private Material? _savedSkybox;
+    private Color _savedFog, _savedSky, _savedEquator, _savedGround;
+    private float _savedFogStart, _savedFogEnd;
+    private bool _applied;
 
     protected override void OnEnable()
     {
         RenderSettings rs = Host.RenderSettings;
-        (savedSkybox, savedFog, savedFogStart, savedFogEnd) = (rs.Skybox, rs.FogColor, rs.FogStart, rs.FogEnd);
-        (savedSky, savedEquator, savedGround) = (rs.AmbientSkyColor, rs.AmbientEquatorColor, rs.AmbientGroundColor);
+        (_savedSkybox, _savedFog, _savedFogStart, _savedFogEnd) = (rs.Skybox, rs.FogColor, rs.FogStart, rs.FogEnd);
+        (_savedSky, _savedEquator, _savedGround) = (rs.AmbientSkyColor, rs.AmbientEquatorColor, rs.AmbientGroundColor);
         (rs.Skybox, rs.FogColor, rs.FogStart, rs.FogEnd) = (skybox, fogColor, fogStart, fogEnd);
         (rs.AmbientSkyColor, rs.AmbientEquatorColor, rs.AmbientGroundColor) = (ambientSky, ambientEquator, ambientGround);
-        applied = true;
+        _applied = true;
     }
 
     protected override void OnDisable()
     {
-        if (!applied) return;
-        applied = false;
+        if (!_applied) return;
+        _applied = false;
         RenderSettings rs = Host.RenderSettings;
-        (rs.Skybox, rs.FogColor, rs.FogStart, rs.FogEnd) = (savedSkybox, savedFog, savedFogStart, savedFogEnd);
-        (rs.AmbientSkyColor, rs.AmbientEquatorColor, rs.AmbientGroundColor) = (savedSky, savedEquator, savedGround);
+        (rs.Skybox, rs.FogColor, rs.FogStart, rs.FogEnd) = (_savedSkybox, _savedFog, _savedFogStart, _savedFogEnd);
+        (rs.AmbientSkyColor, rs.AmbientEquatorColor, rs.AmbientGroundColor) = (_savedSky, _savedEquator, _savedGround);
     }
 }

@@ -16,7 +16,7 @@ public sealed class LockedLevelNote : Component
     /// <summary>The line under the level buttons, hidden until a locked level is pressed.</summary>
     public TextLabel? note;
 
-    private float shownFor = -1f;
+    private float _shownFor = -1f;
 
     /// <summary>Answers a press on a locked level: shows <paramref name="line"/> and shakes its padlock with <paramref name="shake"/>.</summary>
     public void Show(string line, Animation? shake)
@@ -26,14 +26,14 @@ public sealed class LockedLevelNote : Component
         if (!note.Exists()) return;
         note.Text = line;
         note.SceneObject.SetActive(true);
-        shownFor = 0f;
+        _shownFor = 0f;
     }
 
     protected override void Update()
     {
-        if (shownFor < 0f) return;
-        shownFor += Host.Time.UnscaledDeltaTime;
-        if (shownFor >= Seconds) Hide();
+        if (_shownFor < 0f) return;
+        _shownFor += Host.Time.UnscaledDeltaTime;
+        if (_shownFor >= Seconds) Hide();
     }
 
     // Leaving the panel takes the note with it, so it does not greet the player on the next visit.
@@ -41,7 +41,7 @@ public sealed class LockedLevelNote : Component
 
     private void Hide()
     {
-        shownFor = -1f;
+        _shownFor = -1f;
         if (note.Exists()) note!.SceneObject.SetActive(false);
     }
 }

@@ -34,7 +34,7 @@ public sealed class PaintPicker : Component
     public string sprayedText = "";
     public string ownOnlyText = "";
 
-    private int openFor = -1;
+    private int _openFor = -1;
 
     /// <summary>The paint button: opens the view for the vehicle on display when it is owned.</summary>
     public void Open()
@@ -57,15 +57,15 @@ public sealed class PaintPicker : Component
         }
         if (about != null) about.Text = colours[id].Length > 1 ? sprayedText : ownOnlyText;
         panel.SetActive(true);
-        openFor = id;
+        _openFor = id;
     }
 
     /// <summary>A swatch: the model on display wears paint <paramref name="index"/> while the view is open.</summary>
     public void TryOn(int index)
     {
-        if (openFor < 0 || (uint)index >= (uint)colours[openFor].Length) return;
+        if (_openFor < 0 || (uint)index >= (uint)colours[_openFor].Length) return;
         UiSounds.Click();
-        if (paints[openFor] is { } paint) paint.Color = colours[openFor][index];
+        if (paints[_openFor] is { } paint) paint.Color = colours[_openFor][index];
     }
 
     // The garage's back closes the panel; the model's own paint comes back then. A locked vehicle (its lock overlay
@@ -77,8 +77,8 @@ public sealed class PaintPicker : Component
             bool offered = !garage.inColorPicker && garage.carLocked != null && !garage.carLocked.ActiveSelf;
             if (openButton.ActiveSelf != offered) openButton.SetActive(offered);
         }
-        if (openFor < 0 || panel == null || panel.ActiveSelf) return;
-        if (paints[openFor] is { } paint) paint.Color = colours[openFor][0];
-        openFor = -1;
+        if (_openFor < 0 || panel == null || panel.ActiveSelf) return;
+        if (paints[_openFor] is { } paint) paint.Color = colours[_openFor][0];
+        _openFor = -1;
     }
 }

@@ -10,19 +10,19 @@ public sealed class LevelRefusal : Component
 {
     public const float Seconds = 10f;
 
-    private float shown;
-    private bool leaving;
+    private float _shown;
+    private bool _leaving;
 
     protected override void Update()
     {
-        shown += Host.Time.UnscaledDeltaTime;
-        if (shown >= Seconds) BackToMenu();
+        _shown += Host.Time.UnscaledDeltaTime;
+        if (_shown >= Seconds) BackToMenu();
     }
 
     public void BackToMenu()
     {
-        if (leaving) return;
-        leaving = true;
+        if (_leaving) return;
+        _leaving = true;
         Host.Time.Scale = 1f;
         SceneNavigation.ToMenu(Host);
     }

@@ -14,19 +14,19 @@ public sealed class FallSweep : Component
     /// <summary>Falling faster than this (m/s), about a third of the body's height per step, the body is swept.</summary>
     public const float SweptFallSpeed = 15f;
 
-    private VehicleParent? vp;
-    private RigidBody? body;
+    private VehicleParent? _vp;
+    private RigidBody? _body;
 
     protected override void Start()
     {
-        vp = GetComponent<VehicleParent>();
-        body = GetComponent<RigidBody>();
+        _vp = GetComponent<VehicleParent>();
+        _body = GetComponent<RigidBody>();
     }
 
     protected override void FixedUpdate()
     {
-        if (vp == null || body == null) return;
-        bool falling = vp.inAir && body.Velocity.Y < -SweptFallSpeed;
-        if (body.ContinuousCollision != falling) body.ContinuousCollision = falling;
+        if (_vp == null || _body == null) return;
+        bool falling = _vp.inAir && _body.Velocity.Y < -SweptFallSpeed;
+        if (_body.ContinuousCollision != falling) _body.ContinuousCollision = falling;
     }
 }

@@ -63,20 +63,20 @@ internal static class VehicleBodyPlans
         k.Box("seatBackL", hw * 0.45f, -0.33f, 0.95f, new Vector3(hw * 0.7f, 0.5f, 0.1f), k.Dark, pitchDegrees: -12f);
         k.Box("seatBackR", -hw * 0.45f, -0.33f, 0.95f, new Vector3(hw * 0.7f, 0.5f, 0.1f), k.Dark, pitchDegrees: -12f);
         // The roll cage: two hoops joined along the top, in the trim colour.
-        const float bar = 0.07f;
+        const float Bar = 0.07f;
         float top = 1.55f, low = 0.62f;
         Vector3 Rear(float s, float v) => k.At(s * (v > 1f ? hw * 0.82f : hw * 0.95f), -0.42f, v);
         Vector3 Front(float s, float v) => k.At(s * (v > 1f ? hw * 0.78f : hw * 0.95f), 0.18f, v);
         for (int s = -1; s <= 1; s += 2)
         {
-            k.Bar("cagePost", Rear(s, low), Rear(s, top), bar, k.Trim);
-            k.Bar("cagePillar", Front(s, low), Front(s, top - 0.1f), bar, k.Trim);
-            k.Bar("cageRail", Rear(s, top), Front(s, top - 0.1f), bar, k.Trim);
-            k.Bar("cageBrace", Rear(s, top), k.At(s * hw * 0.9f, -0.85f, 0.72f), bar, k.Trim);
+            k.Bar("cagePost", Rear(s, low), Rear(s, top), Bar, k.Trim);
+            k.Bar("cagePillar", Front(s, low), Front(s, top - 0.1f), Bar, k.Trim);
+            k.Bar("cageRail", Rear(s, top), Front(s, top - 0.1f), Bar, k.Trim);
+            k.Bar("cageBrace", Rear(s, top), k.At(s * hw * 0.9f, -0.85f, 0.72f), Bar, k.Trim);
         }
-        k.Bar("cageTop", Rear(-1f, top), Rear(1f, top), bar, k.Trim);
-        k.Bar("cageBrow", Front(-1f, top - 0.1f), Front(1f, top - 0.1f), bar, k.Trim);
-        k.Bar("nudgeBar", k.At(-hw * 0.8f, 1.02f, 0.25f), k.At(hw * 0.8f, 1.02f, 0.25f), bar, k.Trim);
+        k.Bar("cageTop", Rear(-1f, top), Rear(1f, top), Bar, k.Trim);
+        k.Bar("cageBrow", Front(-1f, top - 0.1f), Front(1f, top - 0.1f), Bar, k.Trim);
+        k.Bar("nudgeBar", k.At(-hw * 0.8f, 1.02f, 0.25f), k.At(hw * 0.8f, 1.02f, 0.25f), Bar, k.Trim);
         // A light bar on the cage, and mudguards over the wheels.
         for (int i = 0; i < 4; i++) k.Box("roofLamp", (i - 1.5f) * hw * 0.42f, 0.2f, top - 0.02f, new Vector3(0.14f, 0.1f, 0.06f), k.Headlamp);
         foreach (float axle in k.AxleZ)

@@ -37,69 +37,69 @@ public sealed class VehicleLookMotion : Component
 
     private const float Gravity = 9.81f;
 
-    private VehicleParent? vp;
-    private VehicleLook? look;
-    private Transform? body;
-    private Vector3 restPosition;
-    private Quaternion restRotation = Quaternion.Identity;
-    private Vector3 previousVelocity;
-    private bool hasPreviousVelocity;
-    private Vector2 smoothedAcceleration; // x across the car (towards its left), y along it, m/s²
-    private Vector2 lean, leanRate; // x roll (right side down), y pitch (nose down), degrees
-    private Material? brakeMaterial;
-    private Color tailColor;
-    private bool braking;
+    private VehicleParent? _vp;
+    private VehicleLook? _look;
+    private Transform? _body;
+    private Vector3 _restPosition;
+    private Quaternion _restRotation = Quaternion.Identity;
+    private Vector3 _previousVelocity;
+    private bool _hasPreviousVelocity;
+    private Vector2 _smoothedAcceleration; // x across the car (towards its left), y along it, m/s²
+    private Vector2 _lean, _leanRate; // x roll (right side down), y pitch (nose down), degrees
+    private Material? _brakeMaterial;
+    private Color _tailColor;
+    private bool _braking;
 
     /// <summary>Roll of the body, degrees, positive with its right side lower.</summary>
-    public float Roll => lean.X;
+    public float Roll => _lean.X;
 
     /// <summary>Pitch of the body, degrees, positive nose down.</summary>
-    public float Pitch => lean.Y;
+    public float Pitch => _lean.Y;
 
     /// <summary>Whether the brake lights glow.</summary>
-    public bool BrakeLightsOn => braking;
+    public bool BrakeLightsOn => _braking;
 
     protected override void Start()
     {
-        vp = GetComponent<VehicleParent>();
-        look = GetComponent<VehicleLook>();
-        body = look?.Body;
-        if (body != null)
+        _vp = GetComponent<VehicleParent>();
+        _look = GetComponent<VehicleLook>();
+        _body = _look?.Body;
+        if (_body != null)
         {
-            restPosition = body.LocalPosition;
-            restRotation = body.LocalRotation;
+            _restPosition = _body.LocalPosition;
+            _restRotation = _body.LocalRotation;
         }
-        MeshRenderer[] lights = look?.BrakeLights ?? [];
+        MeshRenderer[] lights = _look?.BrakeLights ?? [];
         if (lights.Length > 0 && lights[0] != null)
         {
             // Every copy of the car brakes on its own: the lights share one material of this car's own.
-            brakeMaterial = lights[0].Material;
-            for (int i = 1; i < lights.Length; i++) if (lights[i] != null) lights[i].SharedMaterial = brakeMaterial;
-            tailColor = brakeMaterial?.Color ?? Color.Red;
-            if (brakeMaterial != null) brakeMaterial.Color = Dimmed(tailColor);
+            _brakeMaterial = lights[0].Material;
+            for (int i = 1; i < lights.Length; i++) if (lights[i] != null) lights[i].SharedMaterial = _brakeMaterial;
+            _tailColor = _brakeMaterial?.Color ?? Color.Red;
+            if (_brakeMaterial != null) _brakeMaterial.Color = Dimmed(_tailColor);
         }
     }
 
     protected override void FixedUpdate()
     {
-        if (vp == null) return;
+        if (_vp == null) return;
         // The change of the world velocity, seen in the car's axes (in a steady turn the local velocity stays the same).
-        Vector3 velocity = vp.velocity;
+        Vector3 velocity = _vp.velocity;
         float dt = Host.Time.DeltaTime;
         Vector2 acceleration = Vector2.Zero;
-        if (hasPreviousVelocity && dt > 0f && vp.groundedWheels > 0)
+        if (_hasPreviousVelocity && dt > 0f && _vp.groundedWheels > 0)
         {
-            Vector3 change = vp.Transform.InverseTransformDirection((velocity - previousVelocity) / dt);
+            Vector3 change = _vp.Transform.InverseTransformDirection((velocity - _previousVelocity) / dt);
             acceleration = new Vector2(change.X, change.Z);
         }
-        previousVelocity = velocity;
-        hasPreviousVelocity = true;
-        smoothedAcceleration = Vector2.Lerp(smoothedAcceleration, acceleration, MathX.Clamp01(dt / AccelerationSmoothingSeconds));
+        _previousVelocity = velocity;
+        _hasPreviousVelocity = true;
+        _smoothedAcceleration = Vector2.Lerp(_smoothedAcceleration, acceleration, MathX.Clamp01(dt / AccelerationSmoothingSeconds));
     }
 
     protected override void Update()
     {
-        if (vp == null) return;
+        if (_vp == null) return;
         float dt = Host.Time.DeltaTime;
         Lean(dt);
         BrakeLights();
@@ -107,34 +107,34 @@ public sealed class VehicleLookMotion : Component
 
     private void Lean(float dt)
     {
-        if (body == null || dt <= 0f) return;
+        if (_body == null || dt <= 0f) return;
         // Sideways acceleration to the left (+X) comes from a left turn: the body rolls out of it, right side down.
         var target = new Vector2(
-            Math.Clamp(smoothedAcceleration.X / Gravity * RollDegreesPerG, -MaxRollDegrees, MaxRollDegrees),
-            Math.Clamp(-smoothedAcceleration.Y / Gravity * PitchDegreesPerG, -MaxPitchDegrees, MaxPitchDegrees));
+            Math.Clamp(_smoothedAcceleration.X / Gravity * RollDegreesPerG, -MaxRollDegrees, MaxRollDegrees),
+            Math.Clamp(-_smoothedAcceleration.Y / Gravity * PitchDegreesPerG, -MaxPitchDegrees, MaxPitchDegrees));
         float omega = 2f * MathF.PI * LeanFrequency;
         // Semi-implicit spring steps, split so a long frame stays stable.
         int steps = Math.Max(1, (int)MathF.Ceiling(dt * omega / 0.5f));
         float h = dt / steps;
         for (int i = 0; i < steps; i++)
         {
-            Vector2 accel = (target - lean) * (omega * omega) - leanRate * (2f * LeanDampingRatio * omega);
-            leanRate += accel * h;
-            lean += leanRate * h;
+            Vector2 accel = (target - _lean) * (omega * omega) - _leanRate * (2f * LeanDampingRatio * omega);
+            _leanRate += accel * h;
+            _lean += _leanRate * h;
         }
         // Lean about the ground under the body's middle (the root's origin), as a car on its springs does.
-        Quaternion tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean.X * MathX.Deg2Rad)
-            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean.Y * MathX.Deg2Rad);
-        body.LocalPosition = Vector3.Transform(restPosition, tilt);
-        body.LocalRotation = tilt * restRotation;
+        Quaternion tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _lean.X * MathX.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _lean.Y * MathX.Deg2Rad);
+        _body.LocalPosition = Vector3.Transform(_restPosition, tilt);
+        _body.LocalRotation = tilt * _restRotation;
     }
 
     private void BrakeLights()
     {
-        bool on = vp!.WheelBrakeInput > BrakeLightThreshold || vp.ebrakeInput > BrakeLightThreshold;
-        if (on == braking || brakeMaterial == null) return;
-        braking = on;
-        brakeMaterial.Color = on ? tailColor : Dimmed(tailColor);
+        bool on = _vp!.WheelBrakeInput > BrakeLightThreshold || _vp.ebrakeInput > BrakeLightThreshold;
+        if (on == _braking || _brakeMaterial == null) return;
+        _braking = on;
+        _brakeMaterial.Color = on ? _tailColor : Dimmed(_tailColor);
     }
 
     private static Color Dimmed(Color c) => new(c.R * TailLightDim, c.G * TailLightDim, c.B * TailLightDim, c.A);

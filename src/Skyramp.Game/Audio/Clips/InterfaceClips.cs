@@ -51,13 +51,13 @@ internal static class InterfaceClips
     public static SoundBuffer CoinCount()
     {
         var b = new SoundBuffer(1.7f);
-        const int ticks = 20;
-        for (int i = 0; i < ticks; i++)
+        const int Ticks = 20;
+        for (int i = 0; i < Ticks; i++)
         {
             float note = 95f + (i % 2 == 0 ? 0f : 5f) + i * 0.15f;
             b.Add(Instruments.Blip(Pitch.Hz(note), 0.09f, 0.025f, 0.25f), i * 0.065f, 0.7f + 0.3f * (i % 2));
         }
-        b.Add(Instruments.Bell(Pitch.Hz(100f), 0.4f), ticks * 0.065f, 0.6f);
+        b.Add(Instruments.Bell(Pitch.Hz(100f), 0.4f), Ticks * 0.065f, 0.6f);
         return b.Normalize(0.45f).FadeEnds();
     }
 

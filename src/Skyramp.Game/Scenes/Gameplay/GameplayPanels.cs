@@ -90,10 +90,10 @@ internal static class GameplayPanels
         Action watch, string giveUp, Action skip)
     {
         // The badge stands half out of the box's top.
-        const float badgeOut = 50f;
-        (SceneObject root, Image box) = Modal(canvas, name, new Vector2(620f, 450f), badgeOut);
+        const float BadgeOut = 50f;
+        (SceneObject root, Image box) = Modal(canvas, name, new Vector2(620f, 450f), BadgeOut);
         SceneObject b = box.SceneObject;
-        Image badge = UiKit.Panel(b, "Badge", UiKit.Top, new Vector2(0f, -badgeOut), new Vector2(110f, 110f), colour, 1f);
+        Image badge = UiKit.Panel(b, "Badge", UiKit.Top, new Vector2(0f, -BadgeOut), new Vector2(110f, 110f), colour, 1f);
         badge.RaycastTarget = false;
         UiKit.Picture(badge.SceneObject, "Icon", icon, UiKit.Centre, Vector2.Zero, new Vector2(76f, 76f));
         UiKit.Label(b, "Title", title, UiKit.Top, new Vector2(0f, 80f), new Vector2(560f, 64f), 50f, UiPalette.Text);

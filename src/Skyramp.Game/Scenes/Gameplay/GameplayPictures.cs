@@ -79,92 +79,92 @@ internal static class GameplayPictures
 
     private static Sprite PaintReset()
     {
-        const int s = 96;
-        var p = new SpritePainter(s, s);
+        const int Size = 96;
+        var p = new SpritePainter(Size, Size);
         // An arrow curling up over a car seen from the side: put it back on its wheels.
-        p.FillRoundedRect(s * 0.18f, s * 0.6f, s * 0.64f, s * 0.16f, s * 0.06f, Color.White);
-        p.FillCircle(new Vector2(s * 0.3f, s * 0.8f), s * 0.08f, Color.White);
-        p.FillCircle(new Vector2(s * 0.7f, s * 0.8f), s * 0.08f, Color.White);
+        p.FillRoundedRect(Size * 0.18f, Size * 0.6f, Size * 0.64f, Size * 0.16f, Size * 0.06f, Color.White);
+        p.FillCircle(new Vector2(Size * 0.3f, Size * 0.8f), Size * 0.08f, Color.White);
+        p.FillCircle(new Vector2(Size * 0.7f, Size * 0.8f), Size * 0.08f, Color.White);
         var arc = new Vector2[16];
         for (int i = 0; i < arc.Length; i++)
         {
             float a = (200f + 140f * i / (arc.Length - 1)) * MathX.Deg2Rad;
-            arc[i] = new Vector2(s * 0.5f + MathF.Cos(a) * s * 0.3f, s * 0.48f + MathF.Sin(a) * s * 0.3f);
+            arc[i] = new Vector2(Size * 0.5f + MathF.Cos(a) * Size * 0.3f, Size * 0.48f + MathF.Sin(a) * Size * 0.3f);
         }
-        p.Polyline(arc, s * 0.09f, Color.White);
+        p.Polyline(arc, Size * 0.09f, Color.White);
         Vector2 tip = arc[^1];
-        p.FillPolygon(new Vector2[] { tip + new Vector2(-s * 0.12f, -s * 0.06f), tip + new Vector2(s * 0.1f, -s * 0.02f), tip + new Vector2(-s * 0.02f, s * 0.14f) }, Color.White);
+        p.FillPolygon(new Vector2[] { tip + new Vector2(-Size * 0.12f, -Size * 0.06f), tip + new Vector2(Size * 0.1f, -Size * 0.02f), tip + new Vector2(-Size * 0.02f, Size * 0.14f) }, Color.White);
         return p.ToSprite("Reset");
     }
 
     private static Sprite PaintCamera()
     {
-        const int s = 96;
-        var p = new SpritePainter(s, s);
-        p.FillRoundedRect(s * 0.14f, s * 0.32f, s * 0.72f, s * 0.46f, s * 0.08f, Color.White);
-        p.FillRoundedRect(s * 0.36f, s * 0.22f, s * 0.28f, s * 0.14f, s * 0.04f, Color.White);
-        p.FillCircle(new Vector2(s * 0.5f, s * 0.55f), s * 0.16f, Ink);
-        p.FillCircle(new Vector2(s * 0.5f, s * 0.55f), s * 0.09f, Color.White);
+        const int Size = 96;
+        var p = new SpritePainter(Size, Size);
+        p.FillRoundedRect(Size * 0.14f, Size * 0.32f, Size * 0.72f, Size * 0.46f, Size * 0.08f, Color.White);
+        p.FillRoundedRect(Size * 0.36f, Size * 0.22f, Size * 0.28f, Size * 0.14f, Size * 0.04f, Color.White);
+        p.FillCircle(new Vector2(Size * 0.5f, Size * 0.55f), Size * 0.16f, Ink);
+        p.FillCircle(new Vector2(Size * 0.5f, Size * 0.55f), Size * 0.09f, Color.White);
         return p.ToSprite("Camera");
     }
 
     private static Sprite PaintNitro()
     {
-        const int s = 96;
-        var p = new SpritePainter(s, s);
+        const int Size = 96;
+        var p = new SpritePainter(Size, Size);
         var blue = new Color(0.3f, 0.7f, 1f);
-        p.FillRoundedRect(s * 0.3f, s * 0.28f, s * 0.4f, s * 0.62f, s * 0.14f, Ink);
-        p.FillRoundedRect(s * 0.34f, s * 0.32f, s * 0.32f, s * 0.54f, s * 0.11f, blue);
-        p.FillRoundedRect(s * 0.42f, s * 0.1f, s * 0.16f, s * 0.22f, s * 0.03f, Ink);
-        p.FillRoundedRect(s * 0.44f, s * 0.12f, s * 0.12f, s * 0.18f, s * 0.02f, new Color(0.85f, 0.88f, 0.92f));
-        p.FillPolygon(new Vector2[] { new(s * 0.54f, s * 0.42f), new(s * 0.42f, s * 0.62f), new(s * 0.52f, s * 0.62f), new(s * 0.46f, s * 0.78f), new(s * 0.6f, s * 0.56f), new(s * 0.5f, s * 0.56f) }, Color.White);
+        p.FillRoundedRect(Size * 0.3f, Size * 0.28f, Size * 0.4f, Size * 0.62f, Size * 0.14f, Ink);
+        p.FillRoundedRect(Size * 0.34f, Size * 0.32f, Size * 0.32f, Size * 0.54f, Size * 0.11f, blue);
+        p.FillRoundedRect(Size * 0.42f, Size * 0.1f, Size * 0.16f, Size * 0.22f, Size * 0.03f, Ink);
+        p.FillRoundedRect(Size * 0.44f, Size * 0.12f, Size * 0.12f, Size * 0.18f, Size * 0.02f, new Color(0.85f, 0.88f, 0.92f));
+        p.FillPolygon(new Vector2[] { new(Size * 0.54f, Size * 0.42f), new(Size * 0.42f, Size * 0.62f), new(Size * 0.52f, Size * 0.62f), new(Size * 0.46f, Size * 0.78f), new(Size * 0.6f, Size * 0.56f), new(Size * 0.5f, Size * 0.56f) }, Color.White);
         return p.ToSprite("Nitro");
     }
 
     private static Sprite PaintCoin()
     {
-        const int s = 96;
-        var p = new SpritePainter(s, s);
-        var c = new Vector2(s * 0.5f, s * 0.5f);
-        p.FillCircle(c, s * 0.44f, new Color(0.75f, 0.5f, 0.05f));
-        p.FillCircle(c, s * 0.38f, UiPalette.Gold);
-        p.Ring(c, s * 0.28f, s * 0.04f, new Color(0.85f, 0.6f, 0.08f));
-        p.FillPolygon(StarPoints(c, s * 0.2f, s * 0.09f), new Color(1f, 0.95f, 0.6f));
+        const int Size = 96;
+        var p = new SpritePainter(Size, Size);
+        var c = new Vector2(Size * 0.5f, Size * 0.5f);
+        p.FillCircle(c, Size * 0.44f, new Color(0.75f, 0.5f, 0.05f));
+        p.FillCircle(c, Size * 0.38f, UiPalette.Gold);
+        p.Ring(c, Size * 0.28f, Size * 0.04f, new Color(0.85f, 0.6f, 0.08f));
+        p.FillPolygon(StarPoints(c, Size * 0.2f, Size * 0.09f), new Color(1f, 0.95f, 0.6f));
         return p.ToSprite("Coin");
     }
 
     private static Sprite PaintVideo()
     {
-        const int s = 96;
-        var p = new SpritePainter(s, s);
-        p.FillRoundedRect(s * 0.1f, s * 0.22f, s * 0.8f, s * 0.56f, s * 0.12f, Color.White);
-        p.FillPolygon(new Vector2[] { new(s * 0.42f, s * 0.36f), new(s * 0.64f, s * 0.5f), new(s * 0.42f, s * 0.64f) }, Ink);
+        const int Size = 96;
+        var p = new SpritePainter(Size, Size);
+        p.FillRoundedRect(Size * 0.1f, Size * 0.22f, Size * 0.8f, Size * 0.56f, Size * 0.12f, Color.White);
+        p.FillPolygon(new Vector2[] { new(Size * 0.42f, Size * 0.36f), new(Size * 0.64f, Size * 0.5f), new(Size * 0.42f, Size * 0.64f) }, Ink);
         return p.ToSprite("Video");
     }
 
     private static Sprite PaintClock()
     {
-        const int s = 96;
-        var p = new SpritePainter(s, s);
-        var c = new Vector2(s * 0.5f, s * 0.5f);
-        p.FillCircle(c, s * 0.42f, Color.White);
-        p.FillCircle(c, s * 0.34f, Ink);
-        p.Line(c, c + new Vector2(0f, -s * 0.24f), s * 0.07f, Color.White);
-        p.Line(c, c + new Vector2(s * 0.17f, 0f), s * 0.07f, Color.White);
+        const int Size = 96;
+        var p = new SpritePainter(Size, Size);
+        var c = new Vector2(Size * 0.5f, Size * 0.5f);
+        p.FillCircle(c, Size * 0.42f, Color.White);
+        p.FillCircle(c, Size * 0.34f, Ink);
+        p.Line(c, c + new Vector2(0f, -Size * 0.24f), Size * 0.07f, Color.White);
+        p.Line(c, c + new Vector2(Size * 0.17f, 0f), Size * 0.07f, Color.White);
         return p.ToSprite("Clock");
     }
 
     private static Sprite PaintPedal(bool up)
     {
-        const int s = 96;
-        var p = new SpritePainter(s, s);
+        const int Size = 96;
+        var p = new SpritePainter(Size, Size);
         if (up)
         {
-            p.FillPolygon(new Vector2[] { new(s * 0.5f, s * 0.16f), new(s * 0.84f, s * 0.52f), new(s * 0.62f, s * 0.52f), new(s * 0.62f, s * 0.84f), new(s * 0.38f, s * 0.84f), new(s * 0.38f, s * 0.52f), new(s * 0.16f, s * 0.52f) }, Color.White);
+            p.FillPolygon(new Vector2[] { new(Size * 0.5f, Size * 0.16f), new(Size * 0.84f, Size * 0.52f), new(Size * 0.62f, Size * 0.52f), new(Size * 0.62f, Size * 0.84f), new(Size * 0.38f, Size * 0.84f), new(Size * 0.38f, Size * 0.52f), new(Size * 0.16f, Size * 0.52f) }, Color.White);
         }
         else
         {
-            p.FillPolygon(new Vector2[] { new(s * 0.5f, s * 0.84f), new(s * 0.84f, s * 0.48f), new(s * 0.62f, s * 0.48f), new(s * 0.62f, s * 0.16f), new(s * 0.38f, s * 0.16f), new(s * 0.38f, s * 0.48f), new(s * 0.16f, s * 0.48f) }, Color.White);
+            p.FillPolygon(new Vector2[] { new(Size * 0.5f, Size * 0.84f), new(Size * 0.84f, Size * 0.48f), new(Size * 0.62f, Size * 0.48f), new(Size * 0.62f, Size * 0.16f), new(Size * 0.38f, Size * 0.16f), new(Size * 0.38f, Size * 0.48f), new(Size * 0.16f, Size * 0.48f) }, Color.White);
         }
         return p.ToSprite(up ? "Gas" : "Brake");
     }
@@ -172,23 +172,23 @@ internal static class GameplayPictures
     // A warm glow along the screen's edges, clear in the middle: stretched over the screen while boosting.
     private static Sprite PaintGlow()
     {
-        const int w = 192, h = 108;
-        var t = Texture.Filled("Boost glow", w, h, (x, y) =>
+        const int Width = 192, Height = 108;
+        var t = Texture.Filled("Boost glow", Width, Height, (x, y) =>
         {
-            float u = (x + 0.5f) / w * 2f - 1f, v = (y + 0.5f) / h * 2f - 1f;
+            float u = (x + 0.5f) / Width * 2f - 1f, v = (y + 0.5f) / Height * 2f - 1f;
             float d = MathF.Max(MathF.Abs(u), MathF.Abs(v) * 0.95f);
             float a = Math.Clamp((d - 0.62f) / 0.38f, 0f, 1f);
             return new Color(1f, 0.55f + 0.25f * (1f - a), 0.15f, a * a * 0.75f);
         });
-        return new Sprite("Boost glow", t, w, h);
+        return new Sprite("Boost glow", t, Width, Height);
     }
 
     private static Sprite PaintLoadingArt()
     {
-        const int w = 640, h = 360;
-        var p = new SpritePainter(w, h);
+        const int Width = 640, Height = 360;
+        var p = new SpritePainter(Width, Height);
         for (int i = 0; i < 12; i++)
-            p.FillRoundedRect(0, i * 30f, w, 31f, 0f, Color.Lerp(new Color(0.16f, 0.12f, 0.36f), new Color(0.98f, 0.55f, 0.3f), i / 11f));
+            p.FillRoundedRect(0, i * 30f, Width, 31f, 0f, Color.Lerp(new Color(0.16f, 0.12f, 0.36f), new Color(0.98f, 0.55f, 0.3f), i / 11f));
         p.FillCircle(new Vector2(460, 250), 70, new Color(1f, 0.82f, 0.4f));
         p.FillPolygon(new Vector2[] { new(0, 300), new(120, 210), new(230, 280), new(380, 190), new(520, 270), new(640, 220), new(640, 360), new(0, 360) }, new Color(0.22f, 0.14f, 0.32f));
         // A sky track climbing to a ramp, and a car flying off it.
@@ -203,27 +203,27 @@ internal static class GameplayPictures
 
     private static Texture[] PaintDecals()
     {
-        const int s = 128;
+        const int Size = 128;
         var white = new Color(1f, 1f, 1f);
-        var stripes = new SpritePainter(s, s);
-        stripes.FillRoundedRect(s * 0.28f, 0, s * 0.16f, s, 0, white);
-        stripes.FillRoundedRect(s * 0.56f, 0, s * 0.16f, s, 0, white);
+        var stripes = new SpritePainter(Size, Size);
+        stripes.FillRoundedRect(Size * 0.28f, 0, Size * 0.16f, Size, 0, white);
+        stripes.FillRoundedRect(Size * 0.56f, 0, Size * 0.16f, Size, 0, white);
 
-        var flames = new SpritePainter(s, s);
+        var flames = new SpritePainter(Size, Size);
         for (int i = 0; i < 4; i++)
         {
-            float x = s * (0.12f + 0.22f * i);
-            flames.FillPolygon(new Vector2[] { new(x - s * 0.1f, s), new(x, s * (0.15f + 0.1f * (i % 2))), new(x + s * 0.1f, s) }, new Color(1f, 0.55f, 0.1f));
-            flames.FillPolygon(new Vector2[] { new(x - s * 0.05f, s), new(x, s * (0.45f + 0.1f * (i % 2))), new(x + s * 0.05f, s) }, new Color(1f, 0.9f, 0.3f));
+            float x = Size * (0.12f + 0.22f * i);
+            flames.FillPolygon(new Vector2[] { new(x - Size * 0.1f, Size), new(x, Size * (0.15f + 0.1f * (i % 2))), new(x + Size * 0.1f, Size) }, new Color(1f, 0.55f, 0.1f));
+            flames.FillPolygon(new Vector2[] { new(x - Size * 0.05f, Size), new(x, Size * (0.45f + 0.1f * (i % 2))), new(x + Size * 0.05f, Size) }, new Color(1f, 0.9f, 0.3f));
         }
 
-        var star = new SpritePainter(s, s);
-        star.FillPolygon(StarPoints(new Vector2(s * 0.5f, s * 0.52f), s * 0.44f, s * 0.18f), white);
+        var star = new SpritePainter(Size, Size);
+        star.FillPolygon(StarPoints(new Vector2(Size * 0.5f, Size * 0.52f), Size * 0.44f, Size * 0.18f), white);
 
-        var bolt = new SpritePainter(s, s);
-        bolt.FillPolygon(new Vector2[] { new(s * 0.62f, 0), new(s * 0.22f, s * 0.58f), new(s * 0.48f, s * 0.58f), new(s * 0.36f, s), new(s * 0.8f, s * 0.38f), new(s * 0.54f, s * 0.38f) }, new Color(1f, 0.9f, 0.2f));
+        var bolt = new SpritePainter(Size, Size);
+        bolt.FillPolygon(new Vector2[] { new(Size * 0.62f, 0), new(Size * 0.22f, Size * 0.58f), new(Size * 0.48f, Size * 0.58f), new(Size * 0.36f, Size), new(Size * 0.8f, Size * 0.38f), new(Size * 0.54f, Size * 0.38f) }, new Color(1f, 0.9f, 0.2f));
 
-        var chequers = new SpritePainter(s, s);
+        var chequers = new SpritePainter(Size, Size);
         for (int y = 0; y < 8; y++)
             for (int x = 0; x < 8; x++)
                 if ((x + y) % 2 == 0) chequers.FillRoundedRect(x * 16, y * 16, 16, 16, 0, white);

@@ -74,17 +74,17 @@ internal static class LevelObjectBuilder
 
     private static void Ground(SceneObject root, LevelGround ground)
     {
-        const float size = 2000f;
+        const float Size = 2000f;
         SceneObject obj = root.CreateChild("Ground");
         obj.Transform.Position = new Vector3(0f, ground.Height - 0.5f, 0f);
-        if (ground.Solid) obj.AddComponent<BoxCollider>().Size = new Vector3(size, 1f, size);
+        if (ground.Solid) obj.AddComponent<BoxCollider>().Size = new Vector3(Size, 1f, Size);
         Color dark = new(ground.Color.R * 0.9f, ground.Color.G * 0.9f, ground.Color.B * 0.9f);
         var material = new Material("Ground", Color.White)
         {
             MainTexture = Textures.Checker("Ground", ground.Color, dark),
-            MainTextureScale = new Vector2(size / 16f, size / 16f),
+            MainTextureScale = new Vector2(Size / 16f, Size / 16f),
         };
-        obj.AddMeshRenderer(MeshShapes.Box(new Vector3(size, 1f, size), "Ground"), material);
+        obj.AddMeshRenderer(MeshShapes.Box(new Vector3(Size, 1f, Size), "Ground"), material);
     }
 
     private static void CutScene(SceneObject root, LevelArchitechture arch, LevelCutScene? cut)

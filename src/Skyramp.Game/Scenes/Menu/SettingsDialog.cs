@@ -51,10 +51,10 @@ internal static class SettingsDialog
         Toggle full = left.CreateChild("Fullscreen").AddComponent<Toggle>();
         full.Place(UiKit.TopLeft, new Vector2(180f, 128f), new Vector2(44f, 44f));
         full.Color = UiPalette.Panel;
-        full.ValueChanged += display.fullscreenChanged;
+        full.ValueChanged += display.FullscreenChanged;
         display.fullscreenToggle = full;
-        display.windowSizeText = Stepper(left, "Window", 192f, display.stepWindowSize);
-        display.qualityText = Stepper(left, "Quality", 256f, display.stepQuality);
+        display.windowSizeText = Stepper(left, "Window", 192f, display.StepWindowSize);
+        display.qualityText = Stepper(left, "Quality", 256f, display.StepQuality);
         UiKit.Label(left, "QualityNote", "Smoother edges take effect at the next start.", UiKit.TopLeft, new Vector2(0f, 306f), new Vector2(470f, 28f), MenuStyle.SmallSize,
             UiPalette.SoftText, TextAlignment.Left, bold: false);
 

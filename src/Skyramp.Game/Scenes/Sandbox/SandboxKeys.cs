@@ -15,14 +15,14 @@ public sealed class SandboxKeys : Component
 {
     public const float PausedTimeScale = 0.00001f;
 
-    private bool paused;
-    private TextLabel? pausedLabel;
+    private bool _paused;
+    private TextLabel? _pausedLabel;
 
     protected override void Update()
     {
         InputState input = Host.Input;
         if (input.GetKeyDown(Key.C) || input.GetKeyDown(Key.PadB)) NextCamera();
-        if (input.GetKeyDown(Key.P) || input.GetKeyDown(Key.PadStart)) SetPaused(!paused);
+        if (input.GetKeyDown(Key.P) || input.GetKeyDown(Key.PadStart)) SetPaused(!_paused);
         if (input.GetKeyDown(Key.Escape)) Host.Device.Quit();
     }
 
@@ -37,7 +37,7 @@ public sealed class SandboxKeys : Component
 
     public void SetPaused(bool pause)
     {
-        paused = pause;
+        _paused = pause;
         // Held, so that a slow-motion ring driven through just before cannot start the paused sandbox again.
         if (pause) Host.Time.Hold(PausedTimeScale);
         else
@@ -45,14 +45,14 @@ public sealed class SandboxKeys : Component
             Host.Time.Release();
             Host.Time.Scale = 1f;
         }
-        if (pausedLabel == null && Host.FindFirst<Canvas>() is { } canvas)
+        if (_pausedLabel == null && Host.FindFirst<Canvas>() is { } canvas)
         {
-            pausedLabel = canvas.SceneObject.CreateChild("Paused").AddComponent<TextLabel>();
-            pausedLabel.Place(new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600f, 80f));
-            pausedLabel.Text = "<b>PAUSED</b>";
-            pausedLabel.FontSize = 64f;
-            pausedLabel.Shadow = true;
+            _pausedLabel = canvas.SceneObject.CreateChild("Paused").AddComponent<TextLabel>();
+            _pausedLabel.Place(new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600f, 80f));
+            _pausedLabel.Text = "<b>PAUSED</b>";
+            _pausedLabel.FontSize = 64f;
+            _pausedLabel.Shadow = true;
         }
-        pausedLabel?.SceneObject.SetActive(pause);
+        _pausedLabel?.SceneObject.SetActive(pause);
     }
 }

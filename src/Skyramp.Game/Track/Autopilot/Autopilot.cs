@@ -27,12 +27,12 @@ public sealed class Autopilot : Component
     /// <summary>A jump of the car's place by more than this in a frame (metres) is the game putting it somewhere.</summary>
     private const float TeleportDistance = 15f;
 
-    private AutopilotInput? hands;
-    private AutopilotDriver? driver;
-    private SceneObject? answering;
-    private double answerAt;
-    private Vector3 lastPosition;
-    private bool hasLastPosition;
+    private AutopilotInput? _hands;
+    private AutopilotDriver? _driver;
+    private SceneObject? _answering;
+    private double _answerAt;
+    private Vector3 _lastPosition;
+    private bool _hasLastPosition;
 
     /// <summary>The level clock when the finish was reached (NaN until then).</summary>
     public float ClockAtFinish { get; private set; } = float.NaN;
@@ -50,25 +50,25 @@ public sealed class Autopilot : Component
     public bool Completed { get; private set; }
 
     /// <summary>The driving line, once the level is known.</summary>
-    public AutopilotPath? Line => driver?.Path;
+    public AutopilotPath? Line => _driver?.Path;
 
-    private double drivingSince = double.NaN;
+    private double _drivingSince = double.NaN;
 
     protected override void Awake()
     {
-        hands = new AutopilotInput(Host.Input.Source);
-        Host.Input.Source = hands;
+        _hands = new AutopilotInput(Host.Input.Source);
+        Host.Input.Source = _hands;
     }
 
     protected override void OnDestroy()
     {
-        if (hands != null && Host.Input.Source == hands) Host.Input.Source = hands.Inner;
+        if (_hands != null && Host.Input.Source == _hands) Host.Input.Source = _hands.Inner;
     }
 
     protected override void Update()
     {
         GamePlayScript_Handler? gph = GamePlayScript_Handler.gph;
-        if (hands == null || !gph.Exists() || gph.Host != Host) return;
+        if (_hands == null || !gph.Exists() || gph.Host != Host) return;
         // The driving line is made as soon as the level is there (during the intro and the countdown), not in the
         // first frame of the drive.
         EnsureDriver(gph);
@@ -76,8 +76,8 @@ public sealed class Autopilot : Component
 
         if (gph.level_complete_or_fail_event)
         {
-            if (float.IsNaN(ClockAtFinish) && !double.IsNaN(drivingSince)) Finished(gph);
-            hands.Driving = false;
+            if (float.IsNaN(ClockAtFinish) && !double.IsNaN(_drivingSince)) Finished(gph);
+            _hands.Driving = false;
             // The rating prompt that a first level 4 brings is answered "not now"; the results follow.
             Answer(gph.rate_us_dialoug, NotNowButton);
             Completed |= gph.LevelCompleteCanvas is { ActiveSelf: true };
@@ -92,54 +92,54 @@ public sealed class Autopilot : Component
         bool playerDrives = gph.controls is { ActiveSelf: true };
         if (!car.Exists() || !playerDrives || !EnsureDriver(gph))
         {
-            if (float.IsNaN(ClockAtFinish) && car.Exists() && !gph.IsGameStarted && !double.IsNaN(drivingSince)) Finished(gph);
-            hands.Driving = false;
+            if (float.IsNaN(ClockAtFinish) && car.Exists() && !gph.IsGameStarted && !double.IsNaN(_drivingSince)) Finished(gph);
+            _hands.Driving = false;
             return;
         }
-        if (double.IsNaN(drivingSince)) drivingSince = Host.Time.RealTimeSinceStart;
+        if (double.IsNaN(_drivingSince)) _drivingSince = Host.Time.RealTimeSinceStart;
 
         Vector3 position = car.Transform.Position;
-        if (hasLastPosition && Vector3.DistanceSquared(position, lastPosition) > TeleportDistance * TeleportDistance) driver!.Path.Relocate(position);
-        lastPosition = position;
-        hasLastPosition = true;
+        if (_hasLastPosition && Vector3.DistanceSquared(position, _lastPosition) > TeleportDistance * TeleportDistance) _driver!.Path.Relocate(position);
+        _lastPosition = position;
+        _hasLastPosition = true;
 
-        hands.Driving = true;
-        driver!.Drive(car, hands, Host.Time.DeltaTime);
-        if (driver.WantsReset) gph.ResetButtonClicked();
+        _hands.Driving = true;
+        _driver!.Drive(car, _hands, Host.Time.DeltaTime);
+        if (_driver.WantsReset) gph.ResetButtonClicked();
     }
 
     /// <summary>The clock stops when the car reaches the finish (or falls): note where it stood.</summary>
     private void Finished(GamePlayScript_Handler gph)
     {
         ClockAtFinish = gph.totalTime;
-        DrivingSeconds = (float)(Host.Time.RealTimeSinceStart - drivingSince);
+        DrivingSeconds = (float)(Host.Time.RealTimeSinceStart - _drivingSince);
     }
 
     /// <summary>Taps the button at <paramref name="button"/> under a panel on screen, a moment after the panel appeared.</summary>
     private bool Answer(SceneObject? offer, string button)
     {
         if (offer == null || !offer.ActiveInHierarchy) return false;
-        hands!.Driving = false;
-        if (answering != offer)
+        _hands!.Driving = false;
+        if (_answering != offer)
         {
-            answering = offer;
-            answerAt = Host.Time.RealTimeSinceStart + AnswerDelay;
+            _answering = offer;
+            _answerAt = Host.Time.RealTimeSinceStart + AnswerDelay;
         }
-        if (Host.Time.RealTimeSinceStart >= answerAt && !hands.Tapping)
+        if (Host.Time.RealTimeSinceStart >= _answerAt && !_hands.Tapping)
         {
             Button? skip = offer.Find(button)?.GetComponent<Button>() ?? offer.GetComponentsInChildren<Button>().LastOrDefault();
-            if (skip != null) hands.Tap(skip.Rect.Center);
-            answerAt = Host.Time.RealTimeSinceStart + AnswerDelay;
+            if (skip != null) _hands.Tap(skip.Rect.Center);
+            _answerAt = Host.Time.RealTimeSinceStart + AnswerDelay;
         }
         return true;
     }
 
     private bool EnsureDriver(GamePlayScript_Handler gph)
     {
-        if (driver != null) return true;
+        if (_driver != null) return true;
         AutopilotPath? line = AutopilotLine.OfLevel(gph.currentArchitecture?.SceneObject);
         if (line == null) return false;
-        driver = new AutopilotDriver(line);
+        _driver = new AutopilotDriver(line);
         return true;
     }
 }

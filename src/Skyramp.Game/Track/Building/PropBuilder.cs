@@ -162,17 +162,17 @@ public sealed class PropBuilder
     {
         SceneObject wall = Root(parent, "breakable wall", roadPoint, rotation);
         TrackShapes.Trigger(wall, new Vector3(width + 2f, height + 3f, reach + 1.5f), new Vector3(0f, height * 0.5f + 1f, -reach * 0.5f));
-        const float brickWidth = 1.5f, brickHeight = 0.75f, brickDepth = 0.7f;
-        int columns = Math.Max(1, (int)MathF.Round(width / brickWidth));
-        int rows = Math.Max(1, (int)MathF.Round(height / brickHeight));
-        Mesh brick = MeshShapes.Box(new Vector3(brickWidth - 0.04f, brickHeight - 0.04f, brickDepth), "brick");
+        const float BrickWidth = 1.5f, BrickHeight = 0.75f, BrickDepth = 0.7f;
+        int columns = Math.Max(1, (int)MathF.Round(width / BrickWidth));
+        int rows = Math.Max(1, (int)MathF.Round(height / BrickHeight));
+        Mesh brick = MeshShapes.Box(new Vector3(BrickWidth - 0.04f, BrickHeight - 0.04f, BrickDepth), "brick");
         for (int r = 0; r < rows; r++)
         {
             for (int c = 0; c < columns; c++)
             {
-                float x = (c + 0.5f - columns * 0.5f + (r % 2) * 0.25f) * brickWidth;
-                SceneObject piece = TrackShapes.Part(wall, $"brick {r}-{c}", brick, _palette.Brick, new Vector3(x, (r + 0.5f) * brickHeight, 0f));
-                piece.AddComponent<BoxCollider>().Size = new Vector3(brickWidth - 0.04f, brickHeight - 0.04f, brickDepth);
+                float x = (c + 0.5f - columns * 0.5f + (r % 2) * 0.25f) * BrickWidth;
+                SceneObject piece = TrackShapes.Part(wall, $"brick {r}-{c}", brick, _palette.Brick, new Vector3(x, (r + 0.5f) * BrickHeight, 0f));
+                piece.AddComponent<BoxCollider>().Size = new Vector3(BrickWidth - 0.04f, BrickHeight - 0.04f, BrickDepth);
                 RigidBody body = piece.AddComponent<RigidBody>();
                 body.Mass = BrickMass;
                 body.IsKinematic = true;

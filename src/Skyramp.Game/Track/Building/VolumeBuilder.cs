@@ -159,23 +159,23 @@ public sealed class VolumeBuilder
     /// </summary>
     internal SceneObject Door(SceneObject parent, Vector3 centre, Quaternion rotation, Vector3 size)
     {
-        const float height = 6f, lift = height + 1.5f;
+        const float Height = 6f, Lift = Height + 1.5f;
         Vector3 place = centre + Vector3.Transform(new Vector3(0f, -size.Y * 0.5f, size.Z * 0.5f), rotation);
         SceneObject door = _host.CreateObject("door", parent);
         door.Transform.LocalPosition = place;
         door.Transform.LocalRotation = rotation;
-        Vector3 panel = new(size.X + 1f, height, 0.6f);
-        TrackShapes.Part(door, "panel", MeshShapes.Box(panel, "door panel"), _palette.Door, new Vector3(0f, height * 0.5f, 0.3f));
+        Vector3 panel = new(size.X + 1f, Height, 0.6f);
+        TrackShapes.Part(door, "panel", MeshShapes.Box(panel, "door panel"), _palette.Door, new Vector3(0f, Height * 0.5f, 0.3f));
         Engine.Physics.BoxCollider solid = door.AddComponent<Engine.Physics.BoxCollider>();
         solid.Size = panel;
-        solid.Center = new Vector3(0f, height * 0.5f, 0.3f);
+        solid.Center = new Vector3(0f, Height * 0.5f, 0.3f);
 
         SceneObject volume = Plain(door, TrackTags.Door, new Vector3(0f, size.Y * 0.5f, -size.Z * 0.5f), Quaternion.Identity, size);
         volume.Name = "door volume";
 
         // The door's animation moves the door object itself, in its parent's space, up out of the way.
         Animation opens = door.AddComponent<Animation>();
-        opens.Clip = new AnimationClip("door opens").Position(0f, place).Position(0.9f, place + Vector3.UnitY * lift);
+        opens.Clip = new AnimationClip("door opens").Position(0f, place).Position(0.9f, place + Vector3.UnitY * Lift);
         opens.Enabled = false;
         return volume;
     }
