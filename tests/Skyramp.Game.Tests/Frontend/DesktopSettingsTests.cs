@@ -34,6 +34,7 @@ public sealed class DesktopSettingsTests
             Assert.False(rig.Menu.settings_Dialoug.ActiveSelf);
         }
 
+        GameState.Reset();
         var host = new GameHost(new GameHostOptions { DataDirectory = folder, SystemMemoryMB = 8192 });
         GamePrefs.Use(host.Preferences);
         GameSetup.Attach(host);
@@ -52,6 +53,7 @@ public sealed class DesktopSettingsTests
     public void A_saved_window_size_is_taken_only_when_a_window_can_have_it(int width, int height, bool taken)
     {
         using var data = new Skyramp.Testing.TempFolder();
+        GameState.Reset();
         var host = new GameHost(new GameHostOptions { DataDirectory = data.Path });
         GamePrefs.Use(host.Preferences);
         GamePrefs.SetInt(DesktopSettings.WindowWidthKey, width);
@@ -67,6 +69,7 @@ public sealed class DesktopSettingsTests
     public void A_quality_chosen_on_the_command_line_wins_over_the_saved_one()
     {
         using var data = new Skyramp.Testing.TempFolder();
+        GameState.Reset();
         var host = new GameHost(new GameHostOptions { DataDirectory = data.Path });
         GamePrefs.Use(host.Preferences);
         GamePrefs.SetInt(DesktopSettings.QualityKey, 0);

@@ -33,6 +33,7 @@ public sealed class EndToEndTests(ITestOutputHelper output)
         public Run(string folder)
         {
             Hands = new AutopilotInput(Mouse);
+            GameState.Reset();
             Host = new GameHost(new GameHostOptions { DataDirectory = folder, SystemMemoryMB = 4096, Input = Hands, UrlOpener = new RecordingUrlOpener() });
             GameConstant.screenNo = 0;
             GameConstant.vehicleNo = 0;

@@ -40,6 +40,7 @@ internal sealed class MenuRig : IDisposable
         string? dataFolder = null, bool pagesOpen = true)
     {
         _opener.Result = pagesOpen;
+        GameState.Reset();
         GameConstant.vehicleNo = 0;
         GameConstant.screenNo = screenNo;
         GameConstant.selectedMode = 0;

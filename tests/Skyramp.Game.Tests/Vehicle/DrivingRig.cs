@@ -89,6 +89,7 @@ internal sealed class DrivingRig
     /// <summary>A host with no nitro bottles and no gameplay controller, the package's time keeping and a flat ground <paramref name="size"/> metres square at height 0.</summary>
     public static GameHost FlatWorld(float size)
     {
+        GameState.Reset();
         GameConstant.nosCount = 0;
         GamePlayScript_Handler.gph = null;
         var host = new GameHost();

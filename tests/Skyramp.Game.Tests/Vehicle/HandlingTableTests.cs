@@ -84,6 +84,7 @@ public sealed class HandlingTableTests(ITestOutputHelper output)
     /// <summary>From the lip of the sandbox's ramp to where the car first touches down, metres along the road.</summary>
     private static float FlownOffTheSandboxRamp(int vehicleNumber)
     {
+        GameState.Reset();
         GameConstant.vehicleNo = vehicleNumber;
         GameConstant.nosCount = 0;
         GamePlayScript_Handler.gph = null;

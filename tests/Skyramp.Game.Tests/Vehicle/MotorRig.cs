@@ -21,6 +21,7 @@ internal sealed class MotorRig
     {
         GamePlayScript_Handler.gph = null;
         GlobalControl.fixedTimeFactInverse = 2f;
+        GameState.Reset();
         Host = new GameHost(new GameHostOptions { SystemMemoryMB = (int)memoryMB });
 
         if (withGameplay)

@@ -14,6 +14,7 @@ public sealed class SandboxSceneTests(ITestOutputHelper output)
 {
     private static GameHost LoadSandbox()
     {
+        GameState.Reset();
         GameConstant.vehicleNo = 0;
         GameConstant.nosCount = 0;
         GamePlayScript_Handler.gph = null;
