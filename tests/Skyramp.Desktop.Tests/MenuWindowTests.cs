@@ -32,7 +32,7 @@ public class MenuWindowTests
             "175 mouse-down 1192 360", "177 mouse-up 1192 360",
             $"300 screenshot {Shot("garage1")}", "");
         File.WriteAllText(data.Combine("menu.txt"), script);
-        Executable.Result r = Executable.Run(new[] { "--frames", "302", "--fixed-dt", "0.016", "--input-script", data.Combine("menu.txt"), "--data-dir", data.Path });
+        Executable.Result r = Executable.Run(new[] { "--frames", "302", "--fixed-dt", "0.016", "--input-script", data.Combine("menu.txt"), "--data-dir", data.Path, "--draw-before-shots", "10" });
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Error}\n{r.Output}");
 
         // The main menu: the gold title over a blue sky, the green play button, and a lot more than a flat picture.
