@@ -23,37 +23,37 @@ public sealed class GameClips
     /// <summary>Each clip by its name, from <paramref name="make"/>: made by the given maker, or taken from a cache.</summary>
     private GameClips(Func<string, SoundCategory, Func<SoundBuffer>, AudioClip> make)
     {
-        AudioClip clip(string name, SoundCategory category, Func<SoundBuffer> maker)
+        AudioClip Clip(string name, SoundCategory category, Func<SoundBuffer> maker)
         {
             _categories[name] = category;
             return make(name, category, maker);
         }
-        MenuMusic = clip("menu music", SoundCategory.Music, Clips.MenuMusic.Compose);
-        GameplayMusic = clip("gameplay music", SoundCategory.Music, Clips.GameplayMusic.Compose);
-        ButtonClick = clip("button click", SoundCategory.Interface, InterfaceClips.ButtonClick);
-        Countdown = clip("countdown", SoundCategory.Effect, InterfaceClips.Countdown);
-        Transition = clip("transition", SoundCategory.Interface, InterfaceClips.Transition);
-        CoinCount = clip("coins", SoundCategory.Interface, InterfaceClips.CoinCount);
-        CarUnlock = clip("vehicle unlocked", SoundCategory.Interface, InterfaceClips.CarUnlock);
-        LevelComplete = clip("level complete", SoundCategory.Effect, JingleClips.LevelComplete);
-        LevelFail = clip("level failed", SoundCategory.Effect, JingleClips.LevelFail);
-        Crowd = clip("crowd", SoundCategory.Music, CrowdClip.Make);
-        CarStart = clip("car start", SoundCategory.Engine, CarClips.CarStart);
-        CarStop = clip("car stop", SoundCategory.Engine, CarClips.CarStop);
-        Blast = clip("blast", SoundCategory.Impact, PropClips.Blast);
-        Bowling = clip("bowling", SoundCategory.Impact, PropClips.Bowling);
+        MenuMusic = Clip("menu music", SoundCategory.Music, Clips.MenuMusic.Compose);
+        GameplayMusic = Clip("gameplay music", SoundCategory.Music, Clips.GameplayMusic.Compose);
+        ButtonClick = Clip("button click", SoundCategory.Interface, InterfaceClips.ButtonClick);
+        Countdown = Clip("countdown", SoundCategory.Effect, InterfaceClips.Countdown);
+        Transition = Clip("transition", SoundCategory.Interface, InterfaceClips.Transition);
+        CoinCount = Clip("coins", SoundCategory.Interface, InterfaceClips.CoinCount);
+        CarUnlock = Clip("vehicle unlocked", SoundCategory.Interface, InterfaceClips.CarUnlock);
+        LevelComplete = Clip("level complete", SoundCategory.Effect, JingleClips.LevelComplete);
+        LevelFail = Clip("level failed", SoundCategory.Effect, JingleClips.LevelFail);
+        Crowd = Clip("crowd", SoundCategory.Music, CrowdClip.Make);
+        CarStart = Clip("car start", SoundCategory.Engine, CarClips.CarStart);
+        CarStop = Clip("car stop", SoundCategory.Engine, CarClips.CarStop);
+        Blast = Clip("blast", SoundCategory.Impact, PropClips.Blast);
+        Bowling = Clip("bowling", SoundCategory.Impact, PropClips.Bowling);
         var explosions = new AudioClip[ExplosionCount];
         for (int i = 0; i < ExplosionCount; i++)
         {
             int variant = i;
-            explosions[i] = clip("explosion " + (i + 1).ToString(CultureInfo.InvariantCulture), SoundCategory.Impact, () => PropClips.Explosion(variant));
+            explosions[i] = Clip("explosion " + (i + 1).ToString(CultureInfo.InvariantCulture), SoundCategory.Impact, () => PropClips.Explosion(variant));
         }
         Explosions = explosions;
-        SlowMotion = clip("slow motion", SoundCategory.Effect, PropClips.SlowMotion);
-        BoostStart = clip("boost start", SoundCategory.Effect, BoostClips.Start);
-        BoostEnd = clip("boost end", SoundCategory.Effect, BoostClips.End);
-        BoostLoop = clip("boost loop", SoundCategory.Engine, BoostClips.Loop);
-        HoverHum = clip("hover hum", SoundCategory.Engine, CarClips.HoverHum);
+        SlowMotion = Clip("slow motion", SoundCategory.Effect, PropClips.SlowMotion);
+        BoostStart = Clip("boost start", SoundCategory.Effect, BoostClips.Start);
+        BoostEnd = Clip("boost end", SoundCategory.Effect, BoostClips.End);
+        BoostLoop = Clip("boost loop", SoundCategory.Engine, BoostClips.Loop);
+        HoverHum = Clip("hover hum", SoundCategory.Engine, CarClips.HoverHum);
     }
 
     /// <summary>The clips of this run, made (or read from the cache, when one is in use) on first use. Main thread only.</summary>
