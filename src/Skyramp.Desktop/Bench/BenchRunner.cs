@@ -20,6 +20,12 @@ namespace Skyramp.Desktop.Bench;
 internal static class BenchRunner
 {
     public const int WarmupFrames = 120;
+
+    /// <summary>
+    /// Warm-up frames before measuring <paramref name="measured"/> frames: <see cref="WarmupFrames"/>, or as many as
+    /// are measured when a short run asks for fewer (the test's run measures 50).
+    /// </summary>
+    public static int WarmupFor(int measured) => Math.Min(WarmupFrames, measured);
     public const int DefaultMeasuredFrames = 600;
     public const string EmptyWindowName = "empty window";
 
@@ -60,7 +66,7 @@ internal static class BenchRunner
         }
         string driver = renderer == null ? "unknown" : GraphicsDriver.IsSoftware(renderer) ? renderer + " (software)" : renderer;
         BenchTable.Write(Console.Out, string.Create(CultureInfo.InvariantCulture,
-            $"window {width}x{height}, GL renderer {driver}; per scene {measured} frames after at least {WarmupFrames} warm-up frames, taking turns with as many empty frames by stretches of {StretchFrames}; ratios are medians of the stretches"), rows);
+            $"window {width}x{height}, GL renderer {driver}; per scene {measured} frames after at least {WarmupFor(measured)} warm-up frames, taking turns with as many empty frames by stretches of {StretchFrames}; ratios are medians of the stretches"), rows);
         return 0;
     }
 
@@ -98,16 +104,17 @@ internal static class BenchRunner
         OrbitCamera? orbit = scene.View == BenchView.Orbit ? new OrbitCamera(host) : null;
 
         int stretches = (measured + StretchFrames - 1) / StretchFrames;
-        int leadIn = Math.Max(WarmupFrames, scene.LeadInFrames);
+        int warmup = WarmupFor(measured);
+        int leadIn = Math.Max(warmup, scene.LeadInFrames);
         int total = leadIn + stretches * StretchFrames;
         var ratios = new List<double>(stretches);
         long stepTicks = 0, drawTicks = 0, sceneTicks = 0, allocated = 0;
         int allocatingFrames = 0, sceneFrame = 0;
-        for (int i = 0; i < WarmupFrames; i++) EmptyFrame(multisample, antiAliased);
+        for (int i = 0; i < warmup; i++) EmptyFrame(multisample, antiAliased);
         // A level's long lead-in (its intro, offer and countdown) is only stepped: what the measuring needs warm is the
         // last warm-up's worth of frames, drawn as they will be measured. Drawing all of it in software took minutes.
-        for (int i = 0; i < leadIn - WarmupFrames; i++) StepOnly(ref sceneFrame);
-        for (int i = 0; i < WarmupFrames; i++) SceneFrame(ref sceneFrame);
+        for (int i = 0; i < leadIn - warmup; i++) StepOnly(ref sceneFrame);
+        for (int i = 0; i < warmup; i++) SceneFrame(ref sceneFrame);
         for (int stretch = 0; stretch < stretches; stretch++)
         {
             long emptyStart = Stopwatch.GetTimestamp();
