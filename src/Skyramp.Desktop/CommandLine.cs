@@ -32,6 +32,9 @@ internal sealed record CommandLine
     public int? Quality { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>--version: print the game's version and quit.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>The gameplay scene's mode, level, vehicle and level file (each implies <c>--scene 2</c>).</summary>
     public int? Mode { get; init; }
     public int? Level { get; init; }
@@ -70,6 +73,7 @@ internal sealed record CommandLine
                                  validate prints its errors and exits with code 2)
           --autopilot            the autopilot drives the level (skips the nitro offer, follows the level's driving
                                  line to the finish); with --mode and --level to watch a level driven
+          --version              print the game's version
           --help                 show this text
         """;
 
@@ -104,6 +108,7 @@ internal sealed record CommandLine
                 "--bench-start" => result with { BenchStart = true },
                 "--quality" => result with { Quality = IntInRange(option, Value(), MinQuality, MaxQuality) },
                 "--help" or "-h" => result with { Help = true },
+                "--version" => result with { ShowVersion = true },
                 "--mode" => result with { Mode = IntInRange(option, Value(), 0, GameplayOptions.LastMode) },
                 "--level" => result with { Level = IntInRange(option, Value(), 1, GameplayOptions.LastLevel) },
                 "--vehicle" => result with { Vehicle = NonNegativeInt(option, Value()) },

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Skyramp.Desktop.Input;
 using Skyramp.Desktop.Scenes;
 using Skyramp.Engine.Core;
@@ -51,6 +52,8 @@ internal sealed class GameSession
         InputScript? script = options.InputScript != null ? InputScript.Load(options.InputScript) : null;
         string dataDir = OpenDataDirectory(options.DataDir);
         var log = new Log(Path.Combine(dataDir, LogFileName));
+        // The run's first line says which game wrote what follows: a log sent with a report names its version.
+        log.Info($"{GameVersion.Title} ({RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version})");
         // The saves go to a thread of their own, so that no frame waits on the disk.
         var host = new GameHost(new GameHostOptions { DataDirectory = dataDir, Log = log, UrlOpener = UrlOpenerFor(options, log), PreferenceSaving = PreferenceSaving.Background });
         // Design events carry the wall clock and this run's own id; game code itself keeps to the host's clock.
@@ -70,6 +73,9 @@ internal sealed class GameSession
         long[] shots = script?.Events.Where(e => e.Kind == InputScriptEventKind.Screenshot).Select(e => e.Frame).Order().ToArray() ?? [];
         return new GameSession(host, player, shots, scene);
     }
+
+    /// <summary>Whether the run begins at the start-up scene, which opens the menu (no <c>--scene</c> or gameplay options).</summary>
+    public bool StartsAtStartupScene => _startScene == SceneCatalog.StartScene;
 
     /// <summary>Loads the scene the run starts with (the default one or <c>--scene</c>).</summary>
     public void LoadStartScene() => Host.Scenes.LoadNow(_startScene);

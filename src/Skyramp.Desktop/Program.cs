@@ -58,6 +58,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(Skyramp.Game.GameVersion.Title);
+            return ExitOk;
+        }
         string? logPath = null;
         try
         {

@@ -36,6 +36,7 @@ internal static class WindowRunner
         }
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         return true;
     }
 
@@ -43,6 +44,9 @@ internal static class WindowRunner
     {
         GameSession session = GameSession.Create(options, host => new DeviceInput(host));
         var host = session.Host;
+        // A run from the start-up scene shows the menu's first picture without waiting for the sounds: they are read
+        // from the cache, or made, on a worker meanwhile. A scene asked for directly waits for them as it is built.
+        if (session.StartsAtStartupScene) Skyramp.Game.Audio.GameClips.BeginLoading();
         StartupTimeline.Mark("session");
         if (!OpenWindow(WindowDisplay.OpeningOptions(options, host.Device.Display), "Skyramp"))
         {

@@ -76,7 +76,7 @@ internal sealed unsafe class GpuResources : IDisposable
         if (_textures.TryGetValue(texture, out var entry))
         {
             if (entry.Version == texture.Version) return entry;
-            UpdatePixels(entry.Gpu, texture);
+            entry.Gpu = UpdatePixels(entry.Gpu, texture);
         }
         else entry.Gpu = UploadTexture(texture);
         entry = (entry.Gpu, texture.Version, SeeThrough(texture));
@@ -112,6 +112,7 @@ internal sealed unsafe class GpuResources : IDisposable
         return mesh;
     }
 
+    // Every size of the picture goes up at once, made on the CPU (MipChain), so the driver generates none.
     private Texture2D UploadTexture(EngineTexture texture)
     {
         byte[] rgba = ToBytes(texture);
@@ -123,30 +124,28 @@ internal sealed unsafe class GpuResources : IDisposable
                 Data = p,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.Levels(texture.Width, texture.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref gpu);
         Raylib.SetTextureFilter(gpu, Filter);
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
         return gpu;
     }
 
-    private void UpdatePixels(Texture2D gpu, EngineTexture texture)
+    // A picture that changed goes up again whole, its smaller sizes with it, or distant surfaces keep the old one.
+    private Texture2D UpdatePixels(Texture2D gpu, EngineTexture texture)
     {
-        byte[] rgba = ToBytes(texture);
-        fixed (byte* p = rgba) Raylib.UpdateTexture(gpu, p);
-        // The smaller sizes are made from the picture and must follow it, or distant surfaces keep the old one.
-        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.UnloadTexture(gpu);
+        return UploadTexture(texture);
     }
 
-    // The picture as bytes in a buffer kept for the next upload: a picture that changes while the game runs costs
-    // no garbage.
+    // The picture and its smaller sizes as bytes in a buffer kept for the next upload: a picture that changes while
+    // the game runs costs no garbage.
     private byte[] ToBytes(EngineTexture texture)
     {
-        int size = texture.Width * texture.Height * 4;
+        int size = MipChain.TotalBytes(texture.Width, texture.Height);
         if (_upload.Length < size) _upload = new byte[size];
         byte[] rgba = _upload;
         Skyramp.Engine.Rendering.Color[] px = texture.Pixels;
@@ -157,6 +156,7 @@ internal sealed unsafe class GpuResources : IDisposable
             rgba[i * 4 + 2] = ToByte(px[i].B);
             rgba[i * 4 + 3] = ToByte(px[i].A);
         }
+        MipChain.Fill(rgba, texture.Width, texture.Height);
         return rgba;
     }
 

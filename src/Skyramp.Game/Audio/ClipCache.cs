@@ -9,9 +9,9 @@ namespace Skyramp.Game.Audio;
 
 /// <summary>
 /// The game's clips kept in one file of the data folder, so a start reads a few megabytes instead of making them.
-/// The file is named after this build of the game and of the engine (their module identities, one of which changes
-/// with any change to the code that makes or finishes the clips, the loudness meter included), so a new version never
-/// plays an old version's sounds; older files are removed. A file that
+/// The file is named after the game's version and this build of the game and of the engine (their module identities,
+/// one of which changes with any change to the code that makes or finishes the clips, the loudness meter included), so
+/// a new version never plays an old version's sounds; older files are removed. A file that
 /// cannot be read back whole is made again, and a cache that cannot be written only costs the next start its time.
 /// </summary>
 internal static class ClipCache
@@ -27,8 +27,16 @@ internal static class ClipCache
     /// <summary>The cache of all clips is about 18 MB; a file far larger is not one.</summary>
     private const int MaxFileBytes = 128 * 1024 * 1024;
 
-    /// <summary>This build's cache file in <paramref name="folder"/>.</summary>
-    public static string FileFor(string folder) => Path.Combine(folder, FilePrefix + BuildKey() + FileSuffix);
+    /// <summary>This version's and build's cache file in <paramref name="folder"/>, such as clips-0.1.0-1f2e....cache.</summary>
+    public static string FileFor(string folder) => Path.Combine(folder, FilePrefix + FileSafe(GameVersion.Text) + "-" + BuildKey() + FileSuffix);
+
+    // A version such as "1.0.0-beta+local" keeps letters, digits, dots and dashes in a file name.
+    private static string FileSafe(string version)
+    {
+        var text = new StringBuilder(version.Length);
+        foreach (char c in version) text.Append(char.IsAsciiLetterOrDigit(c) || c is '.' or '-' ? c : '_');
+        return text.ToString();
+    }
 
     /// <summary>The two builds the clips come from, as one name.</summary>
     private static string BuildKey()

@@ -20,6 +20,9 @@ public sealed class GameClips
     private readonly Dictionary<string, SoundCategory> _categories = new(StringComparer.Ordinal);
     private static (string Folder, Log Log)? _cache;
 
+    // The clips being read or made on a worker thread, from BeginLoading until the main thread takes them.
+    private static Task<GameClips>? _coming;
+
     /// <summary>Each clip by its name, from <paramref name="make"/>: made by the given maker, or taken from a cache.</summary>
     private GameClips(Func<string, SoundCategory, Func<SoundBuffer>, AudioClip> make)
     {
@@ -56,8 +59,54 @@ public sealed class GameClips
         HoverHum = Clip("hover hum", SoundCategory.Engine, CarClips.HoverHum);
     }
 
-    /// <summary>The clips of this run, made (or read from the cache, when one is in use) on first use. Main thread only.</summary>
-    public static GameClips Shared => _shared ??= _cache is (string folder, Log log) ? ClipCache.LoadOrMake(folder, log) : Make();
+    /// <summary>
+    /// The clips of this run, made (or read from the cache, when one is in use) on first use; when they are on their way
+    /// from <see cref="BeginLoading"/>, the first use waits for them. Main thread only.
+    /// </summary>
+    public static GameClips Shared => _shared ??= Take();
+
+    /// <summary>Whether the clips are still on their way from <see cref="BeginLoading"/>, so that <see cref="Shared"/> would wait.</summary>
+    public static bool StillComing => _shared == null && _coming is { IsCompleted: false };
+
+    /// <summary>
+    /// Starts reading the clips from the cache (or making them, about 0.2 to 0.5 s of work) on a worker thread, so that
+    /// the window's first pictures do not wait for them. The window run calls this once the cache folder is known.
+    /// Making a clip touches nothing shared, so the worker and the main thread never meet but in <see cref="Shared"/>.
+    /// </summary>
+    public static void BeginLoading()
+    {
+        if (_shared != null || _coming != null || _cache is not (string folder, Log log)) return;
+        _coming = Task.Run(() => ClipCache.LoadOrMake(folder, log));
+    }
+
+    private static GameClips Take()
+    {
+        if (_coming is Task<GameClips> coming)
+        {
+            _coming = null;
+            // An error on the worker surfaces here, as it would have had the clips been made on this thread.
+            return coming.GetAwaiter().GetResult();
+        }
+        return _cache is (string folder, Log log) ? ClipCache.LoadOrMake(folder, log) : Make();
+    }
+
+    /// <summary>Tests: from now until the returned handle is disposed, the clips come when <paramref name="coming"/> completes.</summary>
+    internal static IDisposable ArriveWith(Task<GameClips> coming)
+    {
+        GameClips? before = _shared;
+        _shared = null;
+        _coming = coming;
+        return new Restore(before);
+    }
+
+    private sealed class Restore(GameClips? before) : IDisposable
+    {
+        public void Dispose()
+        {
+            _coming = null;
+            _shared = before;
+        }
+    }
 
     /// <summary>
     /// Keeps the clips in <paramref name="folder"/> from now on: the first use reads them from there, or makes them and

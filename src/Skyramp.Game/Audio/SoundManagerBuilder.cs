@@ -17,7 +17,12 @@ public static class SoundManagerBuilder
     {
         ArgumentNullException.ThrowIfNull(host);
         SoundManager_Script? live = SoundManager_Script._instance;
-        if (live.Exists() && live.Host == host) return live;
+        if (live.Exists() && live.Host == host)
+        {
+            // A manager built while its clips were still coming gets them before this scene asks for its music.
+            if (live.mmSound == null) GiveClips(live, GameClips.Shared);
+            return live;
+        }
         // One built earlier in the same scene build has not woken yet, so it is not in the slot.
         foreach (SceneObject root in host.Roots)
         {
@@ -45,8 +50,20 @@ public static class SoundManagerBuilder
             source.Loop = i == SoundManager_Script.MusicChild;
         }
 
-        GameClips clips = GameClips.Shared;
         SoundManager_Script manager = root.AddComponent<SoundManager_Script>();
+        // The first scene of a window run is drawn before its sounds are read or made; they join the manager when
+        // they arrive. Everywhere else they are there, or made now.
+        if (GameClips.StillComing) root.AddComponent<LateClips>();
+        else GiveClips(manager, GameClips.Shared);
+
+        // The player's master volume holds in every scene, also one started directly without the menu.
+        host.Audio.MasterVolume = SoundManager_Script.SavedVolume(host.Preferences, SoundManager_Script.SavedVolumeKey, host.Log);
+        return manager;
+    }
+
+    /// <summary>Hands the manager every clip it plays.</summary>
+    internal static void GiveClips(SoundManager_Script manager, GameClips clips)
+    {
         manager.mmSound = clips.MenuMusic;
         manager.gpSound = clips.GameplayMusic;
         manager.buttonClick = clips.ButtonClick;
@@ -58,9 +75,5 @@ public static class SoundManagerBuilder
         manager.coins = clips.CoinCount;
         manager.carUnlock = clips.CarUnlock;
         manager.carStart = clips.CarStart;
-
-        // The player's master volume holds in every scene, also one started directly without the menu.
-        host.Audio.MasterVolume = SoundManager_Script.SavedVolume(host.Preferences, SoundManager_Script.SavedVolumeKey, host.Log);
-        return manager;
     }
 }

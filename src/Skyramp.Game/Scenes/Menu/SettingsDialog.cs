@@ -10,7 +10,7 @@ namespace Skyramp.Game.Scenes.Menu;
 
 /// <summary>
 /// The settings dialog: the master and music volume sliders (the sound manager saves them), full screen, the window
-/// size and the graphics quality, and the keys the game answers to.
+/// size and the graphics quality, the keys the game answers to, and the game's version.
 /// </summary>
 internal static class SettingsDialog
 {
@@ -35,6 +35,9 @@ internal static class SettingsDialog
         UiKit.Cover(dialog, "Shade", UiPalette.Shade);
         SceneObject box = UiKit.Panel(dialog, "Box", UiKit.Centre, Vector2.Zero, new Vector2(900f, 560f), UiPalette.PanelLight, 0.08f).SceneObject;
         UiKit.Label(box, "Title", "SETTINGS", UiKit.Top, new Vector2(0f, 20f), new Vector2(600f, 56f), MenuStyle.HeadingSize, UiPalette.Text);
+        // Which version this is, for a player who writes to us about it.
+        UiKit.Label(box, "Version", GameVersion.Title, UiKit.BottomLeft, new Vector2(36f, -40f), new Vector2(240f, 28f), MenuStyle.SmallSize,
+            UiPalette.SoftText, TextAlignment.Left, bold: false);
         UiKit.TextButton(box, "Close", "DONE", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(220f, 66f), UiPalette.Green, () => menu.settingsDialoug(false));
 
         SceneObject left = box.CreateChild("Options");
