@@ -54,9 +54,11 @@ internal sealed class FrameRenderer : IDisposable
         QualityProfile quality = QualityProfile.ForLevel(_host.Device.QualityLevel);
         _gpu.Trilinear = quality.TrilinearFiltering;
         Raylib.BeginDrawing();
-        bool antiAliased = quality.AntiAliasing && _multisample.Begin(width, height);
+        // Under a loading cover only the interface is drawn, and needs no anti-aliasing of the scene's edges.
+        bool covered = ScreenCover.HidesScene(_host);
+        bool antiAliased = quality.AntiAliasing && !covered && _multisample.Begin(width, height);
         EngineCamera? camera = _host.RenderWorld.DrawingCamera;
-        if (camera == null) FrameClear.Clear(Color.Black);
+        if (camera == null || covered) FrameClear.Clear(Color.Black);
         else
         {
             BlurHoleEffect? effect = camera.SceneObject.GetComponent<BlurHoleEffect>();
