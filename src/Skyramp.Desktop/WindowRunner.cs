@@ -45,8 +45,9 @@ internal static class WindowRunner
         GameSession session = GameSession.Create(options, host => new DeviceInput(host));
         var host = session.Host;
         // A run from the start-up scene shows the menu's first picture without waiting for the sounds: they are read
-        // from the cache, or made, on a worker meanwhile. A scene asked for directly waits for them as it is built.
-        if (session.StartsAtStartupScene) Skyramp.Game.Audio.GameClips.BeginLoading();
+        // from the cache, or made, on a worker meanwhile, as are the gameplay's pictures. A scene asked for directly
+        // makes what it needs as it is built.
+        if (session.StartsAtStartupScene) Skyramp.Game.BackgroundStart.Begin();
         StartupTimeline.Mark("session");
         if (!OpenWindow(WindowDisplay.OpeningOptions(options, host.Device.Display), "Skyramp"))
         {

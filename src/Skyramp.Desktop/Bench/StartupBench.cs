@@ -20,8 +20,12 @@ namespace Skyramp.Desktop.Bench;
 internal static class StartupBench
 {
     public const int DefaultRuns = 7;
+    /// <summary>The cold start's goal from the build output; from the ahead-of-time compiled release package it is 350 ms.</summary>
     public const double ColdStartGoalMilliseconds = 600;
-    public const double LevelStartGoalMilliseconds = 300;
+    public const double PackageColdStartGoalMilliseconds = 350;
+
+    /// <summary>The level's first picture after the select, the first time in a process (nothing of the level is warm yet).</summary>
+    public const double LevelStartGoalMilliseconds = 150;
 
     private const float Frame = 1f / 60f;
 
@@ -90,6 +94,8 @@ internal static class StartupBench
         {
             CommandLine menu = CommandLine.Parse(["--scene", MenuScene.BuildIndex.ToString(CultureInfo.InvariantCulture), "--quality", quality.ToString(CultureInfo.InvariantCulture), "--data-dir", folder]);
             GameSession session = GameSession.Create(menu, devices: null);
+            // As a player's run from the start-up scene does.
+            Skyramp.Game.BackgroundStart.Begin();
             GameHost host = session.Host;
             var mouse = new ScriptedInput();
             host.Input.Source = mouse;
@@ -148,10 +154,16 @@ internal static class StartupBench
         var totals = timelines.Select(Total).ToList();
         int middle = IndexOfMedian(totals);
         Console.WriteLine(string.Create(ci, $"bench-start: quality {quality}, {timelines.Count} cold starts on a data folder used once before"));
-        Console.WriteLine(string.Create(ci, $"bench-start: cold start to the first menu picture: median {totals[middle]:0} ms (fastest {totals.Min():0}, slowest {totals.Max():0}; goal at most {ColdStartGoalMilliseconds:0})"));
+        Console.WriteLine(string.Create(ci, $"bench-start: cold start to the first menu picture: median {totals[middle]:0} ms (fastest {totals.Min():0}, slowest {totals.Max():0}; goal at most {ColdStartGoalMilliseconds:0} from the build output, {PackageColdStartGoalMilliseconds:0} from the package)"));
         Console.WriteLine("bench-start: the median start, " + timelines[middle]);
         List<double> sorted = levelStarts.Order().ToList();
-        Console.WriteLine(string.Create(ci, $"bench-start: select in the garage to the level's first picture: median {sorted[sorted.Count / 2]:0} ms (fastest {sorted[0]:0}, slowest {sorted[^1]:0}; goal at most {LevelStartGoalMilliseconds:0})"));
+        Console.WriteLine(string.Create(ci, $"bench-start: select in the garage to the level's first picture: the first time in the process {levelStarts[0]:0} ms (goal at most {LevelStartGoalMilliseconds:0}); after that median {Median(levelStarts.Skip(1)):0} ms (fastest {sorted[0]:0}, slowest {sorted[^1]:0} of all)"));
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        List<double> sorted = values.Order().ToList();
+        return sorted.Count == 0 ? double.NaN : sorted[sorted.Count / 2];
     }
 
     private static double Total(string timeline)

@@ -52,6 +52,20 @@ internal static class GameplayPictures
     private static readonly Lazy<Sprite> LoadingSprite = new(PaintLoadingArt);
     private static readonly Lazy<Texture[]> DecalTextures = new(PaintDecals);
 
+    /// <summary>
+    /// Paints every picture now. A window run does this on a worker while the menu is up, so the first level's build
+    /// waits for none of them (they took about 0.2 s of it); each is painted once whichever thread asks first.
+    /// </summary>
+    public static void PaintAll()
+    {
+        object[] all =
+        [
+            Countdown, Praise, Pause, Play, Restart, Home, Next, Left, RightArrow, Star, EmptyStar, Reset, Camera, Nitro,
+            Coin, Video, Clock, Gas, Brake, BoostGlow, LoadingArt, Decals,
+        ];
+        GC.KeepAlive(all);
+    }
+
     public static IReadOnlyList<Sprite> Countdown => CountdownSprites.Value;
     public static IReadOnlyList<Sprite> Praise => PraiseSprites.Value;
     public static Sprite Pause => PauseSprite.Value;
