@@ -36,6 +36,8 @@ public sealed class ClipCacheTests : IDisposable
 
         GameClips made = ClipCache.LoadOrMake(_folder, log);
         Assert.True(File.Exists(ClipCache.FileFor(_folder)));
+        // Named after the version and the build: a new version never plays an old one's sounds.
+        Assert.StartsWith(ClipCache.FilePrefix + GameVersion.Text + "-", Path.GetFileName(ClipCache.FileFor(_folder)), StringComparison.Ordinal);
         Assert.False(File.Exists(old));
         GameClips read = ClipCache.LoadOrMake(_folder, log);
 
