@@ -5,6 +5,7 @@ using Raylib_cs;
 using Skyramp.Desktop.Rendering;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Input;
+using Skyramp.Game;
 using Skyramp.Game.Levels;
 using Skyramp.Game.Scenes.Menu;
 using Skyramp.Game.State;
@@ -95,7 +96,7 @@ internal static class StartupBench
             CommandLine menu = CommandLine.Parse(["--scene", MenuScene.BuildIndex.ToString(CultureInfo.InvariantCulture), "--quality", quality.ToString(CultureInfo.InvariantCulture), "--data-dir", folder]);
             GameSession session = GameSession.Create(menu, devices: null);
             // As a player's run from the start-up scene does.
-            Skyramp.Game.BackgroundStart.Begin();
+            BackgroundStart.Begin();
             GameHost host = session.Host;
             var mouse = new ScriptedInput();
             host.Input.Source = mouse;

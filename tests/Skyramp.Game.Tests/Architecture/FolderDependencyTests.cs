@@ -56,7 +56,7 @@ public sealed partial class FolderDependencyTests
         ["Desktop.Input"] = ["Engine.*"],
         ["Desktop.Rendering"] = ["Engine.*"],
         ["Desktop.Scenes"] = ["Engine.*", "Game", "Game.Scenes"],
-        ["Desktop.Bench"] = ["Engine.*", "Game.Levels", "Game.Scenes", "Game.State", "Desktop.Input", "Desktop.Rendering"],
+        ["Desktop.Bench"] = ["Engine.*", "Game", "Game.Levels", "Game.Scenes", "Game.State", "Desktop.Input", "Desktop.Rendering"],
     };
 
     [Fact]
