@@ -13,9 +13,10 @@ using Skyramp.Game.State;
 namespace Skyramp.Desktop.Bench;
 
 /// <summary>
-/// <c>--bench-start</c>: how long a player waits. The cold start runs the executable afresh several times (on a data
-/// folder used once before, as a returning player's is) until the first menu picture is on screen, and reports the
-/// median with where the time goes; then in one window the garage's select button is clicked several times and the
+/// <c>--bench-start</c>: how long a player waits. The cold start runs the executable afresh several times, each on a
+/// fresh data folder (a new player's first start, which makes the sounds) and then on a data folder used once before
+/// (a returning player's, which reads them), until the first menu picture is on screen, and reports the medians with
+/// where the time goes; then in one window the garage's select button is clicked several times and the
 /// time to the first picture of the level is measured. Quality 2 unless --quality says otherwise.
 /// </summary>
 internal static class StartupBench
@@ -38,10 +39,11 @@ internal static class StartupBench
         try
         {
             Directory.CreateDirectory(folder);
+            List<string> fresh = FreshStarts(Path.Combine(folder, "fresh"), runs, quality);
             List<string> timelines = ColdStarts(Path.Combine(folder, "cold"), runs, quality);
             List<double> levelStarts = LevelStarts(options, Path.Combine(folder, "level"), runs, quality);
             if (levelStarts.Count == 0) return WindowRunner.ExitNoDisplay;
-            Report(timelines, levelStarts, quality);
+            Report(fresh, timelines, levelStarts, quality);
             return 0;
         }
         finally
@@ -49,6 +51,18 @@ internal static class StartupBench
             try { Directory.Delete(folder, recursive: true); }
             catch (IOException) { }
         }
+    }
+
+    /// <summary><paramref name="runs"/> starts, each on a data folder of its own that the game has never seen (a new player's).</summary>
+    private static List<string> FreshStarts(string folder, int runs, int quality)
+    {
+        var lines = new List<string>();
+        for (int i = 0; i < runs; i++)
+        {
+            string own = Path.Combine(folder, i.ToString(CultureInfo.InvariantCulture));
+            lines.Add(StartOnce(own, quality) ?? throw new CommandLineException("--bench-start: a start of the game wrote no startup line; see its log in " + own));
+        }
+        return lines;
     }
 
     /// <summary>One start to fill the data folder, then <paramref name="runs"/> measured ones; each gives its startup line.</summary>
@@ -149,9 +163,12 @@ internal static class StartupBench
         return times;
     }
 
-    private static void Report(List<string> timelines, List<double> levelStarts, int quality)
+    private static void Report(List<string> fresh, List<string> timelines, List<double> levelStarts, int quality)
     {
         CultureInfo ci = CultureInfo.InvariantCulture;
+        var freshTotals = fresh.Select(Total).ToList();
+        int freshMiddle = IndexOfMedian(freshTotals);
+        Console.WriteLine(string.Create(ci, $"bench-start: first start on a fresh data folder to the first menu picture: median {freshTotals[freshMiddle]:0} ms (fastest {freshTotals.Min():0}, slowest {freshTotals.Max():0}); {fresh[freshMiddle]}"));
         var totals = timelines.Select(Total).ToList();
         int middle = IndexOfMedian(totals);
         Console.WriteLine(string.Create(ci, $"bench-start: quality {quality}, {timelines.Count} cold starts on a data folder used once before"));
