@@ -35,8 +35,8 @@ internal static class BenchRunner
     /// <summary>Frames of one stretch: the empty window and the scene take turns by stretches of this many frames.</summary>
     public const int StretchFrames = 50;
 
-    /// <summary>Frames after the timed ones whose fragments and triangles are counted.</summary>
-    public const int CountedFrames = 10;
+    /// <summary>Frames after the timed ones whose fragments and triangles are counted (each waits for the GPU).</summary>
+    public const int CountedFrames = 4;
 
     public static int Run(CommandLine options)
     {
