@@ -1,9 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Skyramp.Engine.Core;
-using Skyramp.Game.Gameplay;
-using Skyramp.Game.Levels;
-using Skyramp.Game.Track;
-using Skyramp.Game.Track.Pieces;
 
 namespace Skyramp.Bench.Gameplay;
 
@@ -17,7 +13,7 @@ namespace Skyramp.Bench.Gameplay;
 [MedianColumn]
 public class GameplayFrameBenchmark
 {
-    private const float Frame = 0.02f;
+    private const float Frame = DrivingLevel.Frame;
     private readonly string _data = Path.Combine(Path.GetTempPath(), "skyramp-bench-gameplay");
     private GameHost _host = null!;
 
@@ -27,23 +23,10 @@ public class GameplayFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = LevelHost.Create(_data, Mode, 1);
-        LevelHost.Start(_host);
-        GamePlayScript_Handler gph = GamePlayScript_Handler.gph!;
-        foreach (SceneObject finish in _host.FindAllWithTag(TrackTags.Levelcomplete)) finish.Destroy();
-        // A long clock, so the extra-time offer never stops the drive.
-        gph.AddTime(3000f - gph.totalTime);
-        for (int i = 0; i < 2000 && !gph.WatchVideoDialogue_Nos!.ActiveInHierarchy; i++) _host.Step(Frame);
-        gph.SkipButton_NosDuialgue();
-        for (int i = 0; i < 2000 && !gph.controls!.ActiveSelf; i++) _host.Step(Frame);
-
-        PathFollower driver = _host.CreateObject("Bench driver").AddComponent<PathFollower>();
-        driver.path = _host.FindFirst<TrackCentreLine>()!.Path;
-        driver.spawn = gph.currentArchitecture!.spawnPoint;
+        _host = DrivingLevel.Start(_data, Mode, 1);
         // Into the steady state: a full drive of the track and more, every text and tween already made once.
         for (int i = 0; i < 50 * 60; i++) _host.Step(Frame);
-        if (Skyramp.Game.Vehicle.VehicleMenu.VM!.vp!.velMag < 5f)
-            throw new InvalidOperationException($"The car is not driving the level: {Skyramp.Game.Vehicle.VehicleMenu.VM.vp.velMag:0.0} m/s at {Skyramp.Game.Vehicle.VehicleMenu.VM.vp.Transform.Position}.");
+        DrivingLevel.CheckDriving();
     }
 
     [Benchmark]

@@ -35,12 +35,15 @@ internal static class BenchRunner
     /// <summary>Frames of one stretch: the empty window and the scene take turns by stretches of this many frames.</summary>
     public const int StretchFrames = 50;
 
+    /// <summary>Frames after the timed ones whose fragments and triangles are counted (each waits for the GPU).</summary>
+    public const int CountedFrames = 4;
+
     public static int Run(CommandLine options)
     {
         int measured = Math.Max(StretchFrames, options.Frames ?? DefaultMeasuredFrames);
         IReadOnlyList<int> qualities = options.Quality is int q ? [q] : QualityLevels;
-        IReadOnlyList<BenchScene> scenes = options.Scene is int s
-            ? [new BenchScene("scene " + s.ToString(CultureInfo.InvariantCulture), ["--scene", s.ToString(CultureInfo.InvariantCulture)], BenchView.Orbit)]
+        IReadOnlyList<BenchScene> scenes = options.LevelFile is string file ? [BenchScenes.LevelFile(file)]
+            : options.Scene is int s ? [new BenchScene("scene " + s.ToString(CultureInfo.InvariantCulture), ["--scene", s.ToString(CultureInfo.InvariantCulture)], BenchView.Orbit)]
             : BenchScenes.All;
         var rows = new List<BenchMeasurement>();
         if (!WindowRunner.OpenWindow(options, "Skyramp bench")) return WindowRunner.ExitNoDisplay;
@@ -137,8 +140,31 @@ internal static class BenchRunner
         }
         int frames = stretches * StretchFrames;
         double ms = 1000.0 / Stopwatch.Frequency / frames;
+        (double? fragments, double? triangles) = CountWork();
         return new BenchMeasurement(quality, scene.Name, frames * (double)Stopwatch.Frequency / sceneTicks, stepTicks * ms, drawTicks * ms,
-            frame.Scene.DrawnRenderers, host.RenderWorld.Renderers.Count, allocated / (double)frames, allocatingFrames, Median(ratios));
+            frame.Scene.DrawnRenderers, host.RenderWorld.Renderers.Count, allocated / (double)frames, allocatingFrames, Median(ratios),
+            fragments, triangles);
+
+        // After the timed frames, since reading the counts waits for the GPU: a few more frames, counted one by one.
+        (double? FragmentsPerPixel, double? Triangles) CountWork()
+        {
+            using var statistics = new PipelineStatistics();
+            if (!statistics.IsAvailable) return (null, null);
+            double pixels = Math.Max(1, Raylib.GetScreenWidth() * Raylib.GetScreenHeight());
+            ulong fragmentSum = 0, primitiveSum = 0;
+            for (int i = 0; i < CountedFrames; i++)
+            {
+                orbit?.Place(sceneFrame++, total);
+                host.Step(1f / 60f);
+                statistics.Begin();
+                frame.Render();
+                statistics.End();
+                (ulong f, ulong p) = statistics.Read();
+                fragmentSum += f;
+                primitiveSum += p;
+            }
+            return (fragmentSum / (double)CountedFrames / pixels, primitiveSum / (double)CountedFrames);
+        }
 
         void StepOnly(ref int index)
         {

@@ -21,6 +21,13 @@ internal static class BenchScenes
         new("garage", ["--scene", MenuScene.BuildIndex.ToString(CultureInfo.InvariantCulture)], BenchView.Scripted, GarageScript()),
     ];
 
+    /// <summary>A level file played by the autopilot as a mode's first level is (<c>--bench --level-file</c>).</summary>
+    public static BenchScene LevelFile(string path)
+    {
+        BenchScene first = Level(0);
+        return first with { Name = Path.GetFileNameWithoutExtension(path), Arguments = [.. first.Arguments, "--level-file", path] };
+    }
+
     /// <summary>
     /// A mode's first level played by its autopilot from the spawn along its driving line; clicks on the skip button
     /// (bottom right of the 1280x720 canvas, every half second of the first five, as it shows once the loading screen

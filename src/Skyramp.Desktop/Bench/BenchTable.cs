@@ -15,7 +15,7 @@ internal static class BenchTable
     {
         CultureInfo ci = CultureInfo.InvariantCulture;
         output.WriteLine("bench: " + setup);
-        output.WriteLine("bench: quality  scene                 frames/s   ratio  game step    drawing   drawn  bytes/frame");
+        output.WriteLine("bench: quality  scene                 frames/s   ratio  game step    drawing   drawn  fragments/pixel  triangles  bytes/frame");
         foreach (BenchMeasurement row in rows)
         {
             if (row.IsEmptyWindow)
@@ -29,11 +29,14 @@ internal static class BenchTable
                 ? string.Create(ci, $"{row.BytesPerFrame:0.0} ({row.AllocatingFrames} frames allocated)")
                 : string.Create(ci, $"{row.BytesPerFrame:0.0}");
             output.WriteLine(string.Create(ci,
-                $"bench: {row.Quality,7}  {row.Scene,-20} {row.FramesPerSecond,9:0.0}   {ratioText}  {row.StepMilliseconds,6:0.000} ms  {row.DrawMilliseconds,6:0.000} ms  {row.DrawnRenderers,3}/{row.Renderers,-3}  {allocation}"));
+                $"bench: {row.Quality,7}  {row.Scene,-20} {row.FramesPerSecond,9:0.0}   {ratioText}  {row.StepMilliseconds,6:0.000} ms  {row.DrawMilliseconds,6:0.000} ms  {row.DrawnRenderers,3}/{row.Renderers,-3}  {Counted(row.FragmentsPerPixel, "0.00"),15}  {Counted(row.Triangles, "0"),9}  {allocation}"));
         }
         output.WriteLine(string.Create(ci,
             $"bench: goals: every scene at least {RatioGoal:0.0} of the empty window at quality 0 and 2, no frame allocates, the game step under {StepGoalMilliseconds:0.0} ms"));
     }
+
+    // A count the driver could not give shows as a dash.
+    private static string Counted(double? value, string format) => value is double v ? v.ToString(format, CultureInfo.InvariantCulture) : "-";
 
     /// <summary>
     /// A scene's frame rate over the empty window's at the same quality: as measured side by side when it was,

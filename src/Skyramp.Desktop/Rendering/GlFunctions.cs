@@ -21,6 +21,10 @@ internal static unsafe class GlFunctions
     public const uint Nearest = 0x2600;
     public const uint Rgba8 = 0x8058;
     public const uint DepthComponent24 = 0x81A6;
+    public const uint PrimitivesSubmitted = 0x82EF;
+    public const uint FragmentShaderInvocations = 0x82F4;
+    public const uint QueryResult = 0x8866;
+    public const uint QueryResultAvailable = 0x8867;
 
     private static IntPtr _raylib;
 
@@ -37,6 +41,17 @@ internal static unsafe class GlFunctions
     /// <summary>glBlitFramebuffer(source x0, y0, x1, y1, target x0, y0, x1, y1, mask, filter).</summary>
     public static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer =>
         (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Entry("glad_glBlitFramebuffer");
+
+    public static delegate* unmanaged<int, uint*, void> GenQueries => (delegate* unmanaged<int, uint*, void>)Entry("glad_glGenQueries");
+    public static delegate* unmanaged<int, uint*, void> DeleteQueries => (delegate* unmanaged<int, uint*, void>)Entry("glad_glDeleteQueries");
+    public static delegate* unmanaged<uint, uint, void> BeginQuery => (delegate* unmanaged<uint, uint, void>)Entry("glad_glBeginQuery");
+    public static delegate* unmanaged<uint, void> EndQuery => (delegate* unmanaged<uint, void>)Entry("glad_glEndQuery");
+
+    /// <summary>glGetQueryObjectui64v(query, parameter, result).</summary>
+    public static delegate* unmanaged<uint, uint, ulong*, void> GetQueryObjectui64v => (delegate* unmanaged<uint, uint, ulong*, void>)Entry("glad_glGetQueryObjectui64v");
+
+    /// <summary>glGetError(): the oldest error flag, cleared as it is read (0 when none).</summary>
+    public static delegate* unmanaged<uint> GetError => (delegate* unmanaged<uint>)Entry("glad_glGetError");
 
     // The exported symbol is raylib's variable holding the entry point; its value is filled when the window opens.
     private static IntPtr Entry(string name)

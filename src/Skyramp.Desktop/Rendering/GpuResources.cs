@@ -93,8 +93,8 @@ internal sealed unsafe class GpuResources : IDisposable
 
     private static Mesh Upload(EngineMesh source)
     {
-        if (source.Vertices.Length > ushort.MaxValue)
-            throw new InvalidOperationException($"Mesh '{source.Name}' has {source.Vertices.Length} vertices; the renderer draws at most {ushort.MaxValue} per mesh.");
+        if (source.Vertices.Length > EngineMesh.MaxDrawnVertices)
+            throw new InvalidOperationException($"Mesh '{source.Name}' has {source.Vertices.Length} vertices; the renderer draws at most {EngineMesh.MaxDrawnVertices} per mesh.");
         var mesh = new Mesh(source.Vertices.Length, source.TriangleCount);
         mesh.AllocVertices();
         mesh.AllocNormals();

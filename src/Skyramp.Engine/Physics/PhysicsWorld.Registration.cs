@@ -12,6 +12,10 @@ namespace Skyramp.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private int _nextColliderId;
+    private readonly List<RigidBody> _kinematicBodies = new();
+
+    /// <summary>The kinematic bodies in the simulation: code moves them, so every trigger test looks at them.</summary>
+    internal List<RigidBody> KinematicBodies => _kinematicBodies;
 
     internal void Register(Collider c)
     {
@@ -61,6 +65,9 @@ public sealed partial class PhysicsWorld
         b.Watch ??= new PoseWatch(b.WatchedPoseChanged);
         b.Watch.Watch(t, null);
         _bodies.Add(b);
+        b.JustRegistered = true;
+        if (b.IsKinematic) _kinematicBodies.Add(b);
+        if (b.HasPendingForces) _forced.Add(b);
         Adopt(b.SceneObject, b);
         RequestMassUpdate(b);
     }
@@ -87,6 +94,7 @@ public sealed partial class PhysicsWorld
         b.Watch?.Clear();
         b.ClearForces();
         _bodies.Remove(b);
+        _kinematicBodies.Remove(b);
     }
 
     /// <summary>Colliders below a new body that now belong to it are rebuilt as part of it.</summary>
@@ -150,8 +158,10 @@ public sealed partial class PhysicsWorld
     {
         JBody? body = b.Body;
         if (body == null) return;
+        _kinematicBodies.Remove(b);
         if (b.IsKinematic)
         {
+            _kinematicBodies.Add(b);
             body.MotionType = MotionType.Kinematic;
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;

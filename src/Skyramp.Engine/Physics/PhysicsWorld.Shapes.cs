@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
     /// Places the body's centre of mass at the mass centre of its solid shapes (plus the user's offset), re-centres the
     /// shapes on it and sets the inertia of those shapes scaled to the body's mass. The object's pose does not move.
     /// </summary>
-    private static void UpdateMass(RigidBody b)
+    private void UpdateMass(RigidBody b)
     {
         JBody? body = b.Body;
         Debug.Assert(body != null, "Masses are updated only for bodies in the simulation.");

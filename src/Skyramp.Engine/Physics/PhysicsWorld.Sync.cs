@@ -85,10 +85,11 @@ public sealed partial class PhysicsWorld
         PushBodyPose(b, t.Position, t.Rotation);
     }
 
-    private static void PushBodyPose(RigidBody b, Vector3 position, Quaternion rotation)
+    private void PushBodyPose(RigidBody b, Vector3 position, Quaternion rotation)
     {
         JBody? body = b.Body;
         Debug.Assert(body != null, "Poses are pushed only into bodies in the simulation.");
+        MovedWhileAsleep(b);
         Vector3 centre = position + Vector3.Transform(b.CenterOfMass, rotation);
         if ((Vector3)body.Position != centre) body.Position = centre;
         if ((Quaternion)body.Orientation != rotation) body.Orientation = rotation;

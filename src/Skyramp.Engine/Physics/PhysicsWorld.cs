@@ -73,6 +73,18 @@ public sealed partial class PhysicsWorld : IPhysicsStepSystem, IDisposable
     /// <summary>Number of rigid bodies in the simulation.</summary>
     public int BodyCount => _bodies.Count;
 
+    /// <summary>Rigid bodies the simulation is moving now: not asleep and not kinematic.</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            int awake = 0;
+            for (int i = 0; i < _bodies.Count; i++)
+                if (!_bodies[i].IsKinematic && _bodies[i].IsAwake) awake++;
+            return awake;
+        }
+    }
+
     internal IReadOnlyList<RigidBody> Bodies => _bodies;
 
     /// <summary>The Jitter2 world, created when the first body or collider arrives.</summary>

@@ -118,7 +118,10 @@ public sealed class RigidBody : Component
         set
         {
             _velocity = value;
-            if (Body != null && !_isKinematic) Body.Velocity = value;
+            if (Body == null || _isKinematic) return;
+            Body.Velocity = value;
+            // A sleeping body given a speed must move: Jitter2 would keep it asleep where it lies.
+            if (value != Vector3.Zero) Body.SetActivationState(true);
         }
     }
 
@@ -129,7 +132,9 @@ public sealed class RigidBody : Component
         set
         {
             _angularVelocity = value;
-            if (Body != null && !_isKinematic) Body.AngularVelocity = value;
+            if (Body == null || _isKinematic) return;
+            Body.AngularVelocity = value;
+            if (value != Vector3.Zero) Body.SetActivationState(true);
         }
     }
 
@@ -179,6 +184,14 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>
+    /// Raised after a physics step in which a body that had gone to sleep moved again (touched, pushed, given a speed or
+    /// woken by code): what stopped watching it while it slept can start again.
+    /// </summary>
+    public event Action<RigidBody>? Woke;
+
+    internal void RaiseWoke() => Woke?.Invoke(this);
+
     /// <summary>True while the body is awake (sleeping bodies cost nothing until something touches them).</summary>
     public bool IsAwake => Body != null && Body.IsActive;
 
@@ -210,7 +223,7 @@ public sealed class RigidBody : Component
     {
         if (!Accepts()) return;
         LinearImpulse += ToImpulse(force, mode);
-        HasPendingForces = true;
+        PendForces();
     }
 
     /// <summary>Adds a force in the body's own axes.</summary>
@@ -223,7 +236,7 @@ public sealed class RigidBody : Component
         Vector3 impulse = ToImpulse(force, mode);
         LinearImpulse += impulse;
         AngularImpulse += Vector3.Cross(worldPoint - WorldCenterOfMass, impulse);
-        HasPendingForces = true;
+        PendForces();
     }
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
@@ -237,7 +250,7 @@ public sealed class RigidBody : Component
             case ForceMode.Acceleration: AngularVelocityChange += torque * dt; break;
             default: AngularVelocityChange += torque; break;
         }
-        HasPendingForces = true;
+        PendForces();
     }
 
     /// <summary>Adds a torque about the body's own axes.</summary>
@@ -312,6 +325,12 @@ public sealed class RigidBody : Component
     internal bool TriggerPoseKnown;
     internal int TriggerRestStamp;
 
+    /// <summary>The trigger test that last looked at the body; a sleeping body is not looked at and keeps its pairs.</summary>
+    internal int TriggerVisitStamp;
+
+    /// <summary>The physics step that last wrote the body back (the world's count), so no step writes it twice.</summary>
+    internal int WriteStamp;
+
     internal Vector3 LinearImpulse;
     internal Vector3 AngularImpulse;
     internal Vector3 AngularVelocityChange;
@@ -319,6 +338,14 @@ public sealed class RigidBody : Component
 
     internal Vector3 StoredVelocity => _velocity;
     internal Vector3 StoredAngularVelocity => _angularVelocity;
+
+    // The world applies only the bodies that asked: a pile of sleeping crates is not looked at each step.
+    private void PendForces()
+    {
+        if (HasPendingForces) return;
+        HasPendingForces = true;
+        World?.QueueForces(this);
+    }
 
     internal void ClearForces()
     {
@@ -346,6 +373,18 @@ public sealed class RigidBody : Component
     private bool _hasStepPoses;
     private bool _movedByCode;
 
+    /// <summary>
+    /// Asleep, with its transform and both step poses already at the pose it sleeps in: writing it back again would
+    /// change nothing, so the step skips it unless code moved it.
+    /// </summary>
+    internal bool AsleepWhereWritten { get; set; }
+
+    /// <summary>Put into the simulation since the last step: its first step moving counts as waking.</summary>
+    internal bool JustRegistered { get; set; }
+
+    /// <summary>True once the last two steps ended at the same pose: a frame between them draws it there.</summary>
+    internal bool StepPosesAgree => _hasStepPoses && !_movedByCode && _previousStepPosition == _stepPosition && _previousStepRotation == _stepRotation;
+
     /// <summary>Keeps the pose a step ended with; after a pose set by code (a teleport) there is nothing to draw between.</summary>
     internal void RecordStepPose(Vector3 position, Quaternion rotation)
     {
@@ -361,6 +400,7 @@ public sealed class RigidBody : Component
     protected internal override void OnEnable()
     {
         _hasStepPoses = false; // back in the simulation: nothing earlier to draw between
+        AsleepWhereWritten = false;
         Host.Physics.Register(this);
     }
 

@@ -75,11 +75,31 @@ internal sealed class TriggerTracker
     {
         int stamp = ++_stamp;
         DynamicTree tree = _world.Jitter.DynamicTree;
-        IReadOnlyList<RigidBody> bodies = _world.Bodies;
         float step = _host.Time.FixedStep;
+        // Only bodies that can have moved are looked at: a sleeping body the step did not write keeps its pairs.
+        SearchFrom(_world.WrittenBodies, tree, stamp, step);
+        SearchFrom(_world.KinematicBodies, tree, stamp, step);
+        for (int i = _pairs.Count - 1; i >= 0; i--)
+        {
+            Pair pair = _pairs[i];
+            if (pair.Seen != stamp && StillTogether(pair.A, pair.B, stamp))
+            {
+                // Neither side can have moved, so the pair stands; a side that moves decides from its own search.
+                pair.Seen = stamp;
+                _pairs[i] = pair;
+            }
+            if (pair.Seen != stamp || pair.PassedThrough) RemoveAt(i);
+        }
+        Deliver();
+    }
+
+    private void SearchFrom(List<RigidBody> bodies, DynamicTree tree, int stamp, float step)
+    {
         for (int b = 0; b < bodies.Count; b++)
         {
             RigidBody body = bodies[b];
+            if (body.TriggerVisitStamp == stamp || body.World != _world) continue;
+            body.TriggerVisitStamp = stamp;
             JBody? jitterBody = body.Body;
             if (Resting(body, jitterBody, stamp)) continue;
             JVector path = jitterBody != null && !body.IsKinematic ? jitterBody.Velocity * step : JVector.Zero;
@@ -94,18 +114,6 @@ internal sealed class TriggerTracker
                 for (int s = 0; s < shapes.Count; s++) FindPairs(tree, collider, shapes[s], stamp, path, step);
             }
         }
-        for (int i = _pairs.Count - 1; i >= 0; i--)
-        {
-            Pair pair = _pairs[i];
-            if (pair.Seen != stamp && StillTogether(pair.A, pair.B, stamp))
-            {
-                // Neither side can have moved, so the pair stands; a side that moves decides from its own search.
-                pair.Seen = stamp;
-                _pairs[i] = pair;
-            }
-            if (pair.Seen != stamp || pair.PassedThrough) RemoveAt(i);
-        }
-        Deliver();
     }
 
     /// <summary>
@@ -127,13 +135,15 @@ internal sealed class TriggerTracker
     }
 
     /// <summary>Both sides are resting, or one rests and the other is static.</summary>
-    private static bool StillTogether(Collider a, Collider b, int stamp)
+    private bool StillTogether(Collider a, Collider b, int stamp)
     {
         RigidBody? bodyA = a.AttachedBody, bodyB = b.AttachedBody;
-        bool restA = bodyA == null || bodyA.TriggerRestStamp == stamp;
-        bool restB = bodyB == null || bodyB.TriggerRestStamp == stamp;
-        return restA && restB && (bodyA != null || bodyB != null);
+        return RestsNow(bodyA, stamp) && RestsNow(bodyB, stamp) && (bodyA != null || bodyB != null);
     }
+
+    // Static, found resting, or asleep in the simulation and so not even looked at.
+    private bool RestsNow(RigidBody? body, int stamp) =>
+        body == null || body.TriggerRestStamp == stamp || (body.TriggerVisitStamp != stamp && body.World == _world);
 
     /// <param name="path">How far the shape's body moved in this step (zero when it is not swept).</param>
     private void FindPairs(DynamicTree tree, Collider collider, RigidBodyShape shape, int stamp, JVector path, float step)

@@ -9,6 +9,12 @@ namespace Skyramp.Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
+    /// <summary>
+    /// The most vertices a mesh may have for the renderer to draw it: it indexes them with 16 bits. Builders of long
+    /// geometry (the track) cut it into meshes under this.
+    /// </summary>
+    public const int MaxDrawnVertices = ushort.MaxValue;
+
     public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] triangles)
     {
         ArgumentNullException.ThrowIfNull(vertices);

@@ -7,7 +7,7 @@ namespace Skyramp.Game.Track.Pieces;
 /// <summary>
 /// Chains pieces into one track: each piece starts exactly where the one before ends. <see cref="Build"/> then makes
 /// the track's object with one collision mesh for all its pieces (joints share their edges, so nothing catches a
-/// wheel), its visible surfaces and its centre line. Frames are in the space of the parent the track is built under
+/// wheel), its visible surfaces in stretches the renderer culls one by one, and its centre line. Frames are in the space of the parent the track is built under
 /// (the world without one).
 /// </summary>
 /// <example>
@@ -102,9 +102,10 @@ public sealed class TrackLayout
         MeshCollider collider = root.AddComponent<MeshCollider>();
         collider.Vertices = solid.Vertices;
         collider.Triangles = solid.Triangles;
-        foreach ((Material material, Mesh mesh) in TrackMeshBuilder.Visuals(this, looks, name))
+        // Drawn in stretches, each culled on its own; the collision mesh above stays whole, so joints never catch a wheel.
+        foreach (TrackChunk chunk in TrackMeshBuilder.Visuals(this, looks, name))
         {
-            root.CreateChild(material.Name).AddMeshRenderer(mesh, material);
+            root.CreateChild($"{chunk.Material.Name} {chunk.Index}").AddMeshRenderer(chunk.Mesh, chunk.Material);
         }
         TrackPath path = Path();
         root.AddComponent<TrackCentreLine>().Path = path;

@@ -6,8 +6,8 @@ namespace Skyramp.Game.Track.Pieces;
 /// <summary>
 /// Sweeps a layout's cross-sections into meshes. The collision mesh is one closed slab per unbroken run of pieces
 /// (a gap ends a run): neighbouring pieces of the same width and thickness share the joint's vertices, so the
-/// physics sees one surface there. The visible meshes are grouped by material: driving surfaces, kerbs or glowing
-/// edges, sides and underside.
+/// physics sees one surface there. The visible meshes are grouped by stretch of track (see <see cref="TrackChunks"/>)
+/// and within each by material: driving surfaces, kerbs or glowing edges, sides and underside.
 /// </summary>
 internal static class TrackMeshBuilder
 {
@@ -92,20 +92,37 @@ internal static class TrackMeshBuilder
 
     private static void Cap(MeshBuilder b, int[] corners, Vector3 outward) => b.AddQuadFacing(corners[0], corners[1], corners[2], corners[3], outward);
 
-    public static List<(Material, Mesh)> Visuals(TrackLayout layout, TrackLooks looks, string name)
+    /// <summary>
+    /// The visible surfaces in chunks of about <see cref="TrackChunks.Length"/> metres of centre line, one mesh per
+    /// material in each, so the renderer skips the chunks out of view and every mesh stays under
+    /// <see cref="Mesh.MaxDrawnVertices"/> however long the track. A piece that crosses a chunk's end is cut at a
+    /// section, which both chunks keep, so the surfaces meet without a seam.
+    /// </summary>
+    public static List<TrackChunk> Visuals(TrackLayout layout, TrackLooks looks, string name)
     {
+        var chunks = new List<TrackChunk>();
         var builders = new Dictionary<Material, MeshBuilder>();
         MeshBuilder For(Material m)
         {
             if (!builders.TryGetValue(m, out MeshBuilder? b)) builders[m] = b = new MeshBuilder();
             return b;
         }
-
-        for (int p = 0; p < layout.Pieces.Count; p++)
+        int index = 0;
+        void Close()
         {
-            PlacedPiece placed = layout.Pieces[p];
-            if (placed.Piece.IsGap) continue;
-            TrackSection[] sections = layout.Sections[p];
+            if (builders.Count == 0) return;
+            foreach ((Material m, MeshBuilder b) in builders)
+                if (b.VertexCount > 0) chunks.Add(new TrackChunk(index, m, b.Build($"{name} {m.Name} {index}")));
+            builders.Clear();
+            index++;
+        }
+
+        foreach (TrackChunks.Part part in TrackChunks.Split(layout))
+        {
+            if (part.StartsChunk) Close();
+            PlacedPiece placed = layout.Pieces[part.Piece];
+            TrackSection[] all = layout.Sections[part.Piece];
+            var sections = new ArraySegment<TrackSection>(all, part.First, part.Last - part.First + 1);
             TrackSurface surface = placed.Piece.Surface;
             float hw = placed.Width * 0.5f, thickness = placed.Piece.Thickness;
             float edge = MathF.Min(surface == TrackSurface.Beam ? BeamEdgeWidth : KerbWidth, hw * 0.25f);
@@ -117,18 +134,15 @@ internal static class TrackMeshBuilder
             MeshBuilder sides = For(looks.Side);
             Wall(sides, sections, -hw, thickness);
             Wall(sides, sections, hw, thickness);
-            EndFace(sides, sections[0], hw, thickness, -sections[0].Forward);
-            EndFace(sides, sections[^1], hw, thickness, sections[^1].Forward);
+            if (part.First == 0) EndFace(sides, all[0], hw, thickness, -all[0].Forward);
+            if (part.Last == all.Length - 1) EndFace(sides, all[^1], hw, thickness, all[^1].Forward);
         }
-
-        var meshes = new List<(Material, Mesh)>();
-        foreach ((Material m, MeshBuilder b) in builders)
-            if (b.VertexCount > 0) meshes.Add((m, b.Build(name + " " + m.Name)));
-        return meshes;
+        Close();
+        return chunks;
     }
 
     /// <summary>A band across the sections from <paramref name="from"/> to <paramref name="to"/> metres right of the centre, <paramref name="lift"/> above the surface.</summary>
-    private static void Strip(MeshBuilder b, TrackSection[] sections, float from, float to, float lift, bool up, float repeatLength)
+    private static void Strip(MeshBuilder b, ArraySegment<TrackSection> sections, float from, float to, float lift, bool up, float repeatLength)
     {
         int first = b.VertexCount;
         foreach (TrackSection s in sections)
@@ -139,7 +153,7 @@ internal static class TrackMeshBuilder
             b.AddVertex(centre + right * from, normal, new Vector2(0f, v));
             b.AddVertex(centre + right * to, normal, new Vector2(1f, v));
         }
-        for (int i = 0; i < sections.Length - 1; i++)
+        for (int i = 0; i < sections.Count - 1; i++)
         {
             int a = first + i * 2;
             Vector3 normal = up ? sections[i].Up + sections[i + 1].Up : -(sections[i].Up + sections[i + 1].Up);
@@ -148,7 +162,7 @@ internal static class TrackMeshBuilder
     }
 
     /// <summary>The slab's side at <paramref name="offset"/> metres right of the centre.</summary>
-    private static void Wall(MeshBuilder b, TrackSection[] sections, float offset, float thickness)
+    private static void Wall(MeshBuilder b, ArraySegment<TrackSection> sections, float offset, float thickness)
     {
         int first = b.VertexCount;
         foreach (TrackSection s in sections)
@@ -159,7 +173,7 @@ internal static class TrackMeshBuilder
             b.AddVertex(top, normal, new Vector2(0f, v));
             b.AddVertex(top - s.Up * thickness, normal, new Vector2(1f, v));
         }
-        for (int i = 0; i < sections.Length - 1; i++)
+        for (int i = 0; i < sections.Count - 1; i++)
         {
             int a = first + i * 2;
             b.AddQuadFacing(a, a + 1, a + 3, a + 2, (sections[i].Right + sections[i + 1].Right) * MathF.Sign(offset));
