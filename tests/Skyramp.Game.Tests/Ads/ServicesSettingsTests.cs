@@ -18,7 +18,6 @@ public sealed class ServicesSettingsTests
         Assert.Equal("Skyramp", s.ApplicationName);
         Assert.True(ServiceSettingsReader.IsHttpsPage(s.StorePage));
         Assert.True(ServiceSettingsReader.IsPlainMailAddress(s.SupportAddress));
-        Assert.Equal(5f, s.RewardedVideoSeconds);
         Assert.True(s.RewardedVideoAvailable);
     }
 
@@ -32,7 +31,6 @@ public sealed class ServicesSettingsTests
     [InlineData("supportAddress", "\"two@@a.example\"", "plain mail address")]
     [InlineData("applicationName", "\"\"", "short text on one line")]
     [InlineData("applicationName", "42", "short text on one line")]
-    [InlineData("rewardedVideoSeconds", "0", "seconds from 1 to 60")]
     [InlineData("rewardedVideoAvailable", "\"yes\"", "true or false")]
     [InlineData("eventLogMaxBytes", "10", "from 1024")]
     public void A_bad_setting_is_refused_naming_the_file_and_field(string field, string value, string reason)

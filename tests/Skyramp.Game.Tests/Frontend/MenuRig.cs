@@ -51,7 +51,7 @@ internal sealed class MenuRig : IDisposable
         Services = GameServices.Use(Host, new ServiceSettings
         {
             ApplicationName = "Skyramp", StorePage = StorePage, DeveloperPage = DeveloperPage, PrivacyPage = PrivacyPage,
-            SupportAddress = SupportAddress, RewardedVideoSeconds = 1f,
+            SupportAddress = SupportAddress,
         });
         Content = content ?? new MenuContent(MenuContent.Load().Vehicles, [LevelsPerMode, LevelsPerMode, LevelsPerMode]);
         before?.Invoke(Host);

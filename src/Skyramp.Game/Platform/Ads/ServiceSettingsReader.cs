@@ -16,7 +16,7 @@ public static class ServiceSettingsReader
     private static readonly string[] Known =
     {
         "applicationName", "storePage", "developerPage", "supportAddress", "privacyPage",
-        "rewardedVideoAvailable", "rewardedVideoSeconds", "eventLogMaxBytes",
+        "rewardedVideoAvailable", "eventLogMaxBytes",
     };
 
     /// <summary>Where the settings file is copied next to the program.</summary>
@@ -54,7 +54,6 @@ public static class ServiceSettingsReader
                 SupportAddress = MailAddress(file, root, "supportAddress"),
                 PrivacyPage = Page(file, root, "privacyPage"),
                 RewardedVideoAvailable = Flag(file, root, "rewardedVideoAvailable", true),
-                RewardedVideoSeconds = Seconds(file, root, "rewardedVideoSeconds", 5f),
                 EventLogMaxBytes = Bytes(file, root, "eventLogMaxBytes", 512 * 1024),
             };
         }
@@ -117,14 +116,6 @@ public static class ServiceSettingsReader
         if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
             throw new ServiceSettingsException(file, name, $"must be true or false (got {v.GetRawText()}).");
         return v.GetBoolean();
-    }
-
-    private static float Seconds(string file, JsonElement root, string name, float fallback)
-    {
-        if (!root.TryGetProperty(name, out JsonElement v) || v.ValueKind == JsonValueKind.Null) return fallback;
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float s) || !float.IsFinite(s) || s < 1f || s > 60f)
-            throw new ServiceSettingsException(file, name, string.Create(CultureInfo.InvariantCulture, $"must be a number of seconds from 1 to 60 (got {v.GetRawText()})."));
-        return s;
     }
 
     private static long Bytes(string file, JsonElement root, string name, long fallback)
