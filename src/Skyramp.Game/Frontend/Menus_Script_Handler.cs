@@ -42,6 +42,9 @@ public sealed partial class Menus_Script_Handler : Component
     public SceneObject? bonusDialogue;
     public SceneObject? settings_Dialoug;
     public SceneObject? exitDialogue;
+
+    /// <summary>The in-game privacy page.</summary>
+    public SceneObject? privacyPage;
     public TextLabel? vehicleSelectionCoinBar;
     public SceneObject? vehicleSelection_Canvas;
     public SceneObject? vehicleSelection_Set;
@@ -196,31 +199,30 @@ public sealed partial class Menus_Script_Handler : Component
     public void rateUSButton()
     {
         Click();
-        PageNotice.Unless(Host, Services.Pages.OpenStorePage(), PageNotice.PageText);
+        PageNotice.Open(Host, Services.Settings.StorePage, Services.Pages.OpenStorePage, PageNotice.NoRatingPageText, PageNotice.PageText);
     }
 
-    public void moreAppsButton()
-    {
-        Click();
-        PageNotice.Unless(Host, Services.Pages.OpenDeveloperPage(), PageNotice.PageText);
-    }
+    public void moreAppsButton() => MoreGames();
 
+    /// <summary>The developer's other games (the main menu shows the button only when the settings name the page).</summary>
     public void MoreGames()
     {
         Click();
-        PageNotice.Unless(Host, Services.Pages.OpenDeveloperPage(), PageNotice.PageText);
+        PageNotice.Open(Host, Services.Settings.DeveloperPage, Services.Pages.OpenDeveloperPage, PageNotice.NoPageText, PageNotice.PageText);
     }
 
+    /// <summary>Opens the in-game privacy page: what the game keeps and where.</summary>
     public void PrivacyButton()
     {
         Click();
-        PageNotice.Unless(Host, Services.Pages.OpenPrivacyPage(), PageNotice.PageText);
+        privacyPage?.SetActive(true);
     }
 
+    /// <summary>The privacy page's link to the full policy, shown only when the settings name one.</summary>
     public void privacyButton_Click()
     {
         Click();
-        PageNotice.Unless(Host, Host.Device.OpenUrl(currentPrivacyLink), PageNotice.PageText);
+        PageNotice.Open(Host, currentPrivacyLink, () => Host.Device.OpenUrl(currentPrivacyLink), PageNotice.NoPageText, PageNotice.PageText);
     }
 
     public void Quit_Game() => Host.Device.Quit();

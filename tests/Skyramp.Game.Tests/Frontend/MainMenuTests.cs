@@ -208,15 +208,27 @@ public sealed class MainMenuTests
         Assert.Equal(interstitials + 1, rig.AdCalls.Count(c => c == "interstitial 1"));
     }
 
+    /// <summary>Clicks a main-menu button; "Privacy/FullPolicy" opens the privacy page and clicks its link.</summary>
+    private static void ClickLink(MenuRig rig, string button)
+    {
+        if (button != "Privacy/FullPolicy")
+        {
+            rig.Click(rig.Menu.main_menu_screen, button);
+            return;
+        }
+        rig.Click(rig.Menu.main_menu_screen, "Privacy");
+        rig.Click(rig.Menu.privacyPage, "Box/FullPolicy");
+    }
+
     [Theory]
     [InlineData("Rate", MenuRig.StorePage)]
     [InlineData("MoreGames", MenuRig.DeveloperPage)]
-    [InlineData("Privacy", MenuRig.PrivacyPage)]
+    [InlineData("Privacy/FullPolicy", MenuRig.PrivacyPage)]
     public void The_main_menu_opens_the_games_pages_and_nothing_else(string button, string address)
     {
         using var rig = new MenuRig();
         rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
-        rig.Click(rig.Menu.main_menu_screen, button);
+        ClickLink(rig, button);
         Assert.Equal(address, Assert.Single(rig.Opened).AbsoluteUri.TrimEnd('/'));
         Assert.Null(rig.Host.FindFirst<AdNotice>());
     }
@@ -224,16 +236,45 @@ public sealed class MainMenuTests
     [Theory]
     [InlineData("Rate")]
     [InlineData("MoreGames")]
-    [InlineData("Privacy")]
+    [InlineData("Privacy/FullPolicy")]
     public void A_page_the_system_cannot_open_says_so_for_a_moment(string button)
     {
         using var rig = new MenuRig(pagesOpen: false);
         rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
-        rig.Click(rig.Menu.main_menu_screen, button);
+        ClickLink(rig, button);
         Assert.Single(rig.Opened);
         Assert.Equal(PageNotice.PageText, rig.Host.FindFirst<AdNotice>()?.Text);
         rig.Seconds(AdNotice.Seconds + 0.2f);
         Assert.Null(rig.Host.FindFirst<AdNotice>());
+    }
+
+    [Fact]
+    public void With_no_addresses_set_no_button_leads_to_a_page_and_privacy_stays_in_the_game()
+    {
+        using var rig = new MenuRig(pagesSet: false);
+        rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
+        Assert.Null(rig.Menu.main_menu_screen!.Find("Rate"));
+        Assert.Null(rig.Menu.main_menu_screen.Find("MoreGames"));
+        Assert.Null(rig.Menu.privacyPage!.Find("Box/FullPolicy"));
+        rig.Click(rig.Menu.main_menu_screen, "Privacy");
+        Assert.True(rig.Menu.privacyPage.ActiveSelf);
+        rig.Click(rig.Menu.privacyPage, "Box/Close");
+        Assert.False(rig.Menu.privacyPage.ActiveSelf);
+        Assert.Empty(rig.Opened);
+    }
+
+    [Fact]
+    public void The_privacy_page_names_every_file_the_game_keeps_and_says_nothing_leaves_the_machine()
+    {
+        using var rig = new MenuRig();
+        rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
+        rig.Click(rig.Menu.main_menu_screen, "Privacy");
+        string text = rig.Menu.privacyPage!.Find("Box/Text")!.GetComponent<TextLabel>()!.Text;
+        Assert.Contains(Path.Combine(rig.DataFolder, Skyramp.Engine.Storage.PreferenceStore.FileName), text, StringComparison.Ordinal);
+        Assert.Contains(Path.Combine(rig.DataFolder, DesignEventLog.FileName), text, StringComparison.Ordinal);
+        Assert.Contains(rig.Host.Log.FilePath ?? "not written to a file", text, StringComparison.Ordinal);
+        Assert.Contains("Nothing leaves this computer", text, StringComparison.Ordinal);
+        Assert.Empty(rig.Opened);
     }
 
     [Fact]

@@ -5,7 +5,8 @@ using Skyramp.Engine.Diagnostics;
 namespace Skyramp.Game.Platform.Ads;
 
 /// <summary>
-/// Reads <see cref="ServiceSettings"/> from JSON. Page addresses must be absolute https addresses and the support
+/// Reads <see cref="ServiceSettings"/> from JSON. Page addresses and the support address may be left out (the game
+/// then has no such page); given, page addresses must be absolute https addresses and the support
 /// address a plain mail address, because they are handed to the system's browser and mail program: nothing in the
 /// file can turn them into another kind of link or smuggle extra mail fields in.
 /// </summary>
@@ -75,8 +76,13 @@ public static class ServiceSettingsReader
         return text;
     }
 
+    /// <summary>An optional address: missing or empty means the game has no such page (its button is not shown).</summary>
+    private static bool Absent(JsonElement root, string name) =>
+        !root.TryGetProperty(name, out JsonElement v) || v.ValueKind == JsonValueKind.Null || (v.ValueKind == JsonValueKind.String && v.GetString()!.Length == 0);
+
     private static string Page(string file, JsonElement root, string name)
     {
+        if (Absent(root, name)) return "";
         string text = Text(file, root, name);
         if (!IsHttpsPage(text)) throw new ServiceSettingsException(file, name, $"must be an absolute https address (got '{text}').");
         return text;
@@ -90,6 +96,7 @@ public static class ServiceSettingsReader
 
     private static string MailAddress(string file, JsonElement root, string name)
     {
+        if (Absent(root, name)) return "";
         string text = Text(file, root, name);
         if (!IsPlainMailAddress(text))
             throw new ServiceSettingsException(file, name, $"must be a plain mail address such as support@example.com (got '{text}').");

@@ -161,7 +161,7 @@ internal static class GarageInterface
         UiKit.Label(panel.SceneObject, "Title", "PAINTS", UiKit.Top, new Vector2(0f, 12f), new Vector2(600f, 32f), MenuStyle.BodySize, UiPalette.Text);
         picker.about = UiKit.Label(panel.SceneObject, "About", "", UiKit.Bottom, new Vector2(0f, -14f), new Vector2(600f, 26f), MenuStyle.SmallSize,
             UiPalette.SoftText, bold: false);
-        picker.sprayedText = "Paint zones on the tracks spray one of these. Tap to try one on; Back to close.";
+        picker.sprayedText = "Paint zones on the tracks spray one of these. Click one to try it on; Back to close.";
         picker.ownOnlyText = "This one always wears its own paint, even through paint zones. Back to close.";
         int most = 0;
         foreach (VehicleDescription d in vehicles) most = Math.Max(most, d.Paints.Count);

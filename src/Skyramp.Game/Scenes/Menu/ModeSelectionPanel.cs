@@ -47,7 +47,7 @@ internal static class ModeSelectionPanel
         }
 
         // Child 3: the waiting hint, which pulses while no mode is chosen.
-        TextLabel hint = UiKit.Label(panel, "Hint", "Tap a mode to see its levels", UiKit.Bottom, new Vector2(0f, -60f), new Vector2(700f, 40f), MenuStyle.BodySize, UiPalette.Gold);
+        TextLabel hint = UiKit.Label(panel, "Hint", "Click a mode to see its levels", UiKit.Bottom, new Vector2(0f, -60f), new Vector2(700f, 40f), MenuStyle.BodySize, UiPalette.Gold);
         Animation pulse = hint.SceneObject.AddComponent<Animation>();
         pulse.Clip = new AnimationClip("Waiting pulse", AnimationWrap.Loop)
             .Scale(0f, Vector3.One).Scale(0.6f, new Vector3(1.1f, 1.1f, 1f)).Scale(1.2f, Vector3.One);
