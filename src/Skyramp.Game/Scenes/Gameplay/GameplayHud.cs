@@ -146,15 +146,18 @@ internal static class GameplayHud
     private static void Controls(SceneObject hud, GamePlayScript_Handler gph, VehicleMenu spawner, MobileInput input)
     {
         SceneObject controls = UiKit.Group(hud, "Controls", active: false);
+        // The gameplay shows and hides the group; the pad inside it is up only while it is the player's way to drive.
+        SceneObject pad = UiKit.Group(controls, "Pad");
+        controls.AddComponent<OnScreenControls>().pad = pad;
         var size = new Vector2(116f, 116f);
         var tint = UiPalette.Panel with { A = 0.55f };
-        SceneObject steering = UiKit.Group(controls, "Steering");
+        SceneObject steering = UiKit.Group(pad, "Steering");
         UiKit.HoldButton(steering, "Left", UiKit.BottomLeft, new Vector2(34f, -34f), size, tint, GameplayPictures.Left, () => input.steer = -1f, () => { if (input.steer < 0f) input.steer = 0f; });
         UiKit.HoldButton(steering, "Right", UiKit.BottomLeft, new Vector2(170f, -34f), size, tint, GameplayPictures.RightArrow, () => input.steer = 1f, () => { if (input.steer > 0f) input.steer = 0f; });
-        SceneObject tilt = UiKit.Group(controls, "Tilt", active: false);
+        SceneObject tilt = UiKit.Group(pad, "Tilt", active: false);
         UiKit.Label(tilt, "Hint", "Tilt to steer", UiKit.BottomLeft, new Vector2(40f, -60f), new Vector2(260f, 40f), 26f, UiPalette.Text);
-        UiKit.HoldButton(controls, "Brake", UiKit.BottomRight, new Vector2(-246f, -34f), size, tint, GameplayPictures.Brake, () => input.brake = 1f, () => input.brake = 0f);
-        UiKit.HoldButton(controls, "Gas", UiKit.BottomRight, new Vector2(-110f, -34f), size, tint, GameplayPictures.Gas, () => input.accel = 1f, () => input.accel = 0f);
+        UiKit.HoldButton(pad, "Brake", UiKit.BottomRight, new Vector2(-246f, -34f), size, tint, GameplayPictures.Brake, () => input.brake = 1f, () => input.brake = 0f);
+        UiKit.HoldButton(pad, "Gas", UiKit.BottomRight, new Vector2(-110f, -34f), size, tint, GameplayPictures.Gas, () => input.accel = 1f, () => input.accel = 0f);
         gph.controls = controls;
         spawner.ControlButtons = steering;
         spawner.ControlTilt = tilt;

@@ -1,0 +1,68 @@
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Input;
+using Skyramp.Engine.UI;
+using Skyramp.Game.Frontend;
+
+namespace Skyramp.Game.Gameplay;
+
+/// <summary>
+/// Shows the race's on-screen driving controls (arrows and pedals) only while they are the player's way to drive, as
+/// the saved choice says: automatic shows them until the first key or gamepad press and again when the mouse or a
+/// touch presses where one of them stands; always and never do what they say. It sits on the controls' group, which
+/// the gameplay shows and hides as a whole, and switches the pad inside it. The interface buttons (pause, camera,
+/// restart) are not its business.
+/// </summary>
+public sealed class OnScreenControls : Component
+{
+    /// <summary>The arrows and pedals; its buttons are where a press brings them back.</summary>
+    public SceneObject? pad;
+
+    /// <summary>The choice in force; read from the settings when the race starts.</summary>
+    public OnScreenControlsChoice choice = OnScreenControlsChoice.Automatic;
+
+    private Widget[] places = [];
+    private bool shown = true;
+
+    /// <summary>Whether the pad is up now (what the player sees once the group is shown).</summary>
+    public bool Shown => shown;
+
+    protected override void Awake() => choice = DesktopSettings.OnScreenControls;
+
+    protected override void Start()
+    {
+        if (pad != null) places = pad.GetComponentsInChildren<Button>(includeInactive: true).ToArray<Widget>();
+        shown = choice != OnScreenControlsChoice.Never;
+        Apply();
+    }
+
+    protected override void Update()
+    {
+        if (choice != OnScreenControlsChoice.Automatic) return;
+        InputState input = Host.Input;
+        bool keys = input.AnyKeyDown() || input.SteerAxis != 0f || input.ThrottleAxis != 0f;
+        if (shown && keys)
+        {
+            shown = false;
+            Apply();
+        }
+        else if (!shown && PressedOnAControl(input))
+        {
+            shown = true;
+            Apply();
+        }
+    }
+
+    private bool PressedOnAControl(InputState input)
+    {
+        IReadOnlyList<Touch> touches = input.Touches;
+        for (int t = 0; t < touches.Count; t++)
+        {
+            if (touches[t].Phase != TouchPhase.Began) continue;
+            for (int i = 0; i < places.Length; i++)
+                if (places[i].Rect.Contains(touches[t].Position)) return true;
+        }
+        return false;
+    }
+
+    private void Apply() => pad?.SetActive(shown);
+}
