@@ -130,19 +130,26 @@ public sealed class MainMenuTests
         Assert.True(rig.Menu.mode_selection.GetChild(3).GetComponent<Skyramp.Engine.Rendering.Animation>()!.Enabled);
     }
 
-    public enum Screen { MainMenu, ModeSelection, LevelPanel, Garage, AfterGarage, MainMenuAfterModes }
+    public enum Screen { MainMenu, ModeSelection, LevelPanel, Garage, AfterGarage, MainMenuAfterModes, Settings, Privacy, Exit }
 
+    public enum After { ExitDialog, MainMenu, ModeSelection, Closed }
+
+    // Escape does what the screen's own back or close button does, so the hints are true on every screen.
     [Theory]
-    [InlineData(Screen.MainMenu, true, false)]
-    [InlineData(Screen.ModeSelection, false, false)]
-    [InlineData(Screen.LevelPanel, false, false)]
-    [InlineData(Screen.Garage, false, false)]
-    [InlineData(Screen.AfterGarage, false, true)]
-    [InlineData(Screen.MainMenuAfterModes, false, false)]
-    public void The_back_key_by_screen(Screen screen, bool exitDialog, bool backToMainMenu)
+    [InlineData(Screen.MainMenu, After.ExitDialog)]
+    [InlineData(Screen.ModeSelection, After.MainMenu)]
+    [InlineData(Screen.LevelPanel, After.MainMenu)]
+    [InlineData(Screen.Garage, After.ModeSelection)]
+    [InlineData(Screen.AfterGarage, After.MainMenu)]
+    [InlineData(Screen.MainMenuAfterModes, After.ExitDialog)]
+    [InlineData(Screen.Settings, After.Closed)]
+    [InlineData(Screen.Privacy, After.Closed)]
+    [InlineData(Screen.Exit, After.Closed)]
+    public void The_back_key_by_screen(Screen screen, After after)
     {
         using var rig = new MenuRig();
         rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
+        SceneObject? dialog = null;
         switch (screen)
         {
             case Screen.ModeSelection: rig.Click(rig.Menu.main_menu_screen, "Play"); break;
@@ -159,34 +166,34 @@ public sealed class MainMenuTests
                 rig.Click(rig.Menu.main_menu_screen, "Play");
                 rig.Click(rig.Menu.mode_selection, "Back");
                 break;
+            case Screen.Settings: rig.Click(rig.Menu.main_menu_screen, "Settings"); dialog = rig.Menu.settings_Dialoug; break;
+            case Screen.Privacy: rig.Click(rig.Menu.main_menu_screen, "Privacy"); dialog = rig.Menu.privacyPage; break;
+            case Screen.Exit: rig.Click(rig.Menu.main_menu_screen, "Quit"); dialog = rig.Menu.exitDialogue; break;
         }
-        bool mainBefore = rig.Menu.main_menu_screen!.ActiveSelf;
-        bool garageBefore = rig.Menu.vehicleSelection_Canvas!.ActiveSelf;
         rig.Back();
 
-        Assert.Equal(exitDialog, rig.Menu.exitDialogue!.ActiveSelf);
-        Assert.Equal(exitDialog, rig.AdCalls.Contains("app-exit ad"));
-        Assert.Equal(backToMainMenu || mainBefore, rig.Menu.main_menu_screen.ActiveSelf);
-        Assert.Equal(garageBefore, rig.Menu.vehicleSelection_Canvas.ActiveSelf);
-        if (backToMainMenu) Assert.False(rig.Menu.level_selection_Bigner!.ActiveSelf);
+        Assert.Equal(after == After.ExitDialog, rig.Menu.exitDialogue!.ActiveSelf);
+        Assert.Equal(after == After.ExitDialog, rig.AdCalls.Contains("app-exit ad"));
+        Assert.Equal(after is After.MainMenu or After.ExitDialog or After.Closed, rig.Menu.main_menu_screen!.ActiveInHierarchy);
+        Assert.Equal(after == After.ModeSelection, rig.Menu.mode_selection!.ActiveInHierarchy);
+        Assert.False(rig.Menu.vehicleSelection_Canvas!.ActiveSelf);
+        Assert.False(rig.Menu.level_selection_Bigner!.ActiveSelf);
+        if (dialog != null) Assert.False(dialog.ActiveSelf);
     }
 
     [Fact]
-    public void Back_from_the_mode_selection_shows_the_main_menu_over_it_behind_an_opaque_cover()
+    public void Back_from_the_mode_selection_shows_the_main_menu_over_the_backdrop_and_play_opens_the_modes_again()
     {
         using var rig = new MenuRig();
         rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
-        SceneObject cover = rig.Menu.main_menu_screen!.Find("Cover")!;
-        Assert.False(cover.ActiveSelf);
         rig.Click(rig.Menu.main_menu_screen, "Play");
         rig.Click(rig.Menu.mode_selection, "Back");
 
-        Assert.True(rig.Menu.main_menu_screen.ActiveSelf);
-        Assert.True(rig.Menu.mode_selection!.ActiveSelf);
+        Assert.True(rig.Menu.main_menu_screen!.ActiveSelf);
+        // Nothing opaque stands between the main menu and the 3D backdrop: the mode selection is put away.
+        Assert.False(rig.Menu.mode_selection!.ActiveSelf);
+        Assert.Null(rig.Menu.main_menu_screen.Find("Cover"));
         Assert.True(rig.Menu.inLevelSelection);
-        Assert.True(cover.ActiveSelf);
-        Assert.Equal(1f, cover.GetComponent<Skyramp.Engine.UI.Image>()!.Color.A);
-        // Play opens the mode selection again, out from under the cover.
         rig.Click(rig.Menu.main_menu_screen, "Play");
         Assert.False(rig.Menu.main_menu_screen.ActiveSelf);
         Assert.True(rig.Menu.mode_selection.ActiveInHierarchy);
