@@ -1,6 +1,7 @@
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Platform;
 using Skyramp.Engine.Storage;
+using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform;
 
 namespace Skyramp.Game.Frontend;

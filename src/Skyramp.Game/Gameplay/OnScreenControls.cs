@@ -1,7 +1,6 @@
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Input;
 using Skyramp.Engine.UI;
-using Skyramp.Game.Frontend;
 
 namespace Skyramp.Game.Gameplay;
 
@@ -17,7 +16,7 @@ public sealed class OnScreenControls : Component
     /// <summary>The arrows and pedals; its buttons are where a press brings them back.</summary>
     public SceneObject? pad;
 
-    /// <summary>The choice in force; read from the settings when the race starts.</summary>
+    /// <summary>The choice in force: the saved setting, given by the scene's builder.</summary>
     public OnScreenControlsChoice choice = OnScreenControlsChoice.Automatic;
 
     private Widget[] places = [];
@@ -25,8 +24,6 @@ public sealed class OnScreenControls : Component
 
     /// <summary>Whether the pad is up now (what the player sees once the group is shown).</summary>
     public bool Shown => shown;
-
-    protected override void Awake() => choice = DesktopSettings.OnScreenControls;
 
     protected override void Start()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
+using Skyramp.Game.Frontend;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.Scenes.Shared;
@@ -148,7 +149,9 @@ internal static class GameplayHud
         SceneObject controls = UiKit.Group(hud, "Controls", active: false);
         // The gameplay shows and hides the group; the pad inside it is up only while it is the player's way to drive.
         SceneObject pad = UiKit.Group(controls, "Pad");
-        controls.AddComponent<OnScreenControls>().pad = pad;
+        OnScreenControls shown = controls.AddComponent<OnScreenControls>();
+        shown.pad = pad;
+        shown.choice = DesktopSettings.OnScreenControls;
         var size = new Vector2(116f, 116f);
         var tint = UiPalette.Panel with { A = 0.55f };
         SceneObject steering = UiKit.Group(pad, "Steering");

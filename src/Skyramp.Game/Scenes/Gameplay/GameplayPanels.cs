@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
+using Skyramp.Game.Frontend;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform.Ads;
 using Skyramp.Game.Scenes.Shared;
@@ -63,7 +64,8 @@ internal static class GameplayPanels
         var size = new Vector2(380f, 80f);
         UiKit.Button(b, "Resume", UiKit.Top, new Vector2(0f, 112f), size, UiPalette.Green, "RESUME", GameplayPictures.Play, gph.resume_game_play);
         UiKit.Button(b, "Restart", UiKit.Top, new Vector2(0f, 204f), size, UiPalette.Blue, "RESTART", GameplayPictures.Restart, gph.restart_game_play);
-        UiKit.Button(b, "Home", UiKit.Top, new Vector2(0f, 296f), size, UiPalette.Grey, "HOME", GameplayPictures.Home, gph.home);
+        SceneObject leave = LeaveConfirm(root, gph);
+        UiKit.Button(b, "Home", UiKit.Top, new Vector2(0f, 296f), size, UiPalette.Grey, "HOME", GameplayPictures.Home, UiSounds.ClickThen(() => leave.SetActive(true)));
 
         // The driving options, read by the spawner when the car is made (so they apply from the next restart).
         string[] names = { "Auto shift", "Assist", "Stunt mode" };
@@ -83,6 +85,20 @@ internal static class GameplayPanels
         spawner.autoShiftToggle = toggles[0];
         spawner.assistToggle = toggles[1];
         spawner.stuntToggle = toggles[2];
+        return root;
+    }
+
+    /// <summary>Leaving the race from the pause panel asks once, as quitting the game does; staying closes the question.</summary>
+    private static SceneObject LeaveConfirm(SceneObject pause, GamePlayScript_Handler gph)
+    {
+        SceneObject root = UiKit.Group(pause, "LeaveConfirm", active: false);
+        UiKit.Cover(root, "Shade", UiPalette.PlayShade);
+        Image box = UiKit.Panel(root, "Box", UiKit.Centre, BoxOffset(), new Vector2(560f, 280f), UiPalette.ModalPanel, 0.12f);
+        SceneObject b = box.SceneObject;
+        UiKit.Label(b, "Title", "LEAVE THE RACE?", UiKit.Top, new Vector2(0f, 30f), new Vector2(520f, 60f), 44f, UiPalette.Text);
+        UiKit.Label(b, "Text", "This attempt is lost; your coins and levels stay.", UiKit.Top, new Vector2(0f, 100f), new Vector2(520f, 40f), 24f, UiPalette.SoftText, bold: false);
+        UiKit.Button(b, "Leave", UiKit.Bottom, new Vector2(-130f, -34f), new Vector2(230f, 76f), UiPalette.Red, "LEAVE", GameplayPictures.Home, gph.home);
+        UiKit.Button(b, "Stay", UiKit.Bottom, new Vector2(130f, -34f), new Vector2(230f, 76f), UiPalette.Green, "STAY", null, UiSounds.ClickThen(() => root.SetActive(false)));
         return root;
     }
 

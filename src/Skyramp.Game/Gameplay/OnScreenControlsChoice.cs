@@ -1,4 +1,4 @@
-namespace Skyramp.Game.Frontend;
+namespace Skyramp.Game.Gameplay;
 
 /// <summary>When the race shows its on-screen driving controls (the arrows and pedals); the saved number is the value.</summary>
 public enum OnScreenControlsChoice
