@@ -4,7 +4,8 @@ namespace Skyramp.Desktop.Rendering;
 internal static class ShaderSources
 {
     /// <summary>
-    /// Surfaces: texture times colour, lit by the sun and a three-colour hemisphere ambient, then fogged by distance.
+    /// Surfaces: texture times colour, lit by the sun and a three-colour hemisphere ambient (and a rim light for the
+/// materials that ask for one), then fogged by distance.
     /// Light depends only on the normal, so it is worked out per vertex (exact on flat faces). Each program is built
     /// in variants (see <see cref="Lit"/>) that leave out what a surface does not need: the texture read for a plain
     /// colour, and the fog, or fog per pixel where per vertex would show.
@@ -25,6 +26,7 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         uniform vec3 fogParams;
         uniform float unlit;
+        uniform float rim;
         #ifdef TEXTURED
         out vec2 fragTexCoord;
         #endif
@@ -41,6 +43,9 @@ internal static class ShaderSources
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
             vec3 light = mix(ambient + sunColor * max(dot(n, -sunDirection), 0.0), vec3(1.0), unlit);
+            // A rim of light where the surface turns away from the camera outlines a material that asks for it.
+            float edge = 1.0 - max(dot(n, normalize(viewPos - vec3(matModel * vec4(vertexPosition, 1.0)))), 0.0);
+            light += vec3(rim * edge * edge);
         #if defined(FOG_PER_VERTEX) || defined(FOG_PER_PIXEL)
             vec3 fromView = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPos;
         #endif
