@@ -43,9 +43,10 @@ internal static class ShaderSources
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
             vec3 light = mix(ambient + sunColor * max(dot(n, -sunDirection), 0.0), vec3(1.0), unlit);
-            // A rim of light where the surface turns away from the camera outlines a material that asks for it.
+            // A material that asks for a rim light gets a little light of its own and more where its surface turns
+            // away from the camera: its outline reads on a dark night as well as on a busy track.
             float edge = 1.0 - max(dot(n, normalize(viewPos - vec3(matModel * vec4(vertexPosition, 1.0)))), 0.0);
-            light += vec3(rim * edge * edge);
+            light += vec3(rim * (0.3 + 0.7 * edge * edge));
         #if defined(FOG_PER_VERTEX) || defined(FOG_PER_PIXEL)
             vec3 fromView = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPos;
         #endif

@@ -24,8 +24,8 @@ public sealed class Material
     public bool Unlit { get; set; }
 
     /// <summary>
-    /// Light added at the surface's edges as seen from the camera, 0 to 1 (white at a grazing edge): a rim that draws
-    /// an object's outline, so a car reads against a dark night or a busy track.
+    /// A rim light, 0 to 1: the surface gets a little light of its own and up to this much more where it turns away
+    /// from the camera, which draws an object's outline, so a car reads against a dark night or a busy track.
     /// </summary>
     public float RimLight { get; set; }
 

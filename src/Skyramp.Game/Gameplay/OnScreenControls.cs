@@ -7,9 +7,9 @@ namespace Skyramp.Game.Gameplay;
 /// <summary>
 /// Shows the race's on-screen driving controls (arrows and pedals) only while they are the player's way to drive, as
 /// the saved choice says: automatic shows them until the first key or gamepad press and again when the mouse or a
-/// touch presses where one of them stands; always and never do what they say. It sits on the controls' group, which
-/// the gameplay shows and hides as a whole, and switches the pad inside it. The interface buttons (pause, camera,
-/// restart) are not its business.
+/// touch presses where one of them stands; always and never do what they say. It sits on an object shown from the
+/// scene's start (a key that answers the nitro offer counts) and switches the pad inside the controls' group, which the
+/// gameplay shows and hides as a whole. The interface buttons (pause, camera, restart) are not its business.
 /// </summary>
 public sealed class OnScreenControls : Component
 {

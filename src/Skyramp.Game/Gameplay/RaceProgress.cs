@@ -25,6 +25,9 @@ public sealed class RaceProgress : Component
     public Image? progressFill;
     public TextLabel? checkpointsText;
 
+    /// <summary>The checkpoints' row (the label and its plate), shown only in a level with checkpoints.</summary>
+    public SceneObject? checkpointsRow;
+
     private AutopilotPath? line;
     private GetCheckPoint[] gates = [];
     private int shownPassed = -1;
@@ -66,7 +69,7 @@ public sealed class RaceProgress : Component
         points.Add(new AutopilotWaypoint(centre.PointAt(centre.Length).Position, 0f, false));
         line = new AutopilotPath(points);
         gates = level.GetComponentsInChildren<GetCheckPoint>(includeInactive: true).ToArray();
-        checkpointsText?.SceneObject.SetActive(gates.Length > 0);
+        (checkpointsRow ?? checkpointsText?.SceneObject)?.SetActive(gates.Length > 0);
         return true;
     }
 

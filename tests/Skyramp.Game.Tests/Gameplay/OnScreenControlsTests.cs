@@ -38,7 +38,7 @@ public sealed class OnScreenControlsTests
             input.SteerAxis = 0f;
             rig.Frames(2);
         }
-        OnScreenControls visibility = controls.GetComponent<OnScreenControls>()!;
+        OnScreenControls visibility = rig.Host.Find("HUD")!.GetComponent<OnScreenControls>()!;
         bool pad = controls.Find("Pad")!.ActiveInHierarchy;
         Assert.Equal(visibility.Shown, pad);
         return pad;
@@ -57,6 +57,19 @@ public sealed class OnScreenControlsTests
     [InlineData(OnScreenControlsChoice.Never, "gas", false)]
     public void The_pad_shows_only_while_it_is_the_way_to_drive(OnScreenControlsChoice choice, string steps, bool shown) =>
         Assert.Equal(shown, ShownAfter(choice, steps));
+
+    [Fact]
+    public void The_key_that_answers_the_nitro_offer_already_hides_the_pad_held_into_the_race()
+    {
+        using var rig = new GameplayRig();
+        var input = new ScriptedInput();
+        rig.Host.Input.Source = input;
+        rig.Until(() => rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf && !rig.Gameplay.loadingScreenObject!.ActiveSelf);
+        input.Press(Key.Up);
+        rig.Until(() => rig.Gameplay.controls!.ActiveSelf);
+        rig.Seconds(1f);
+        Assert.False(rig.Gameplay.controls!.Find("Pad")!.ActiveInHierarchy);
+    }
 
     [Fact]
     public void The_interface_buttons_stay_when_the_pad_hides()

@@ -39,7 +39,7 @@ public sealed class RaceReadOutsTests
         Assert.Equal(fraction, progress.Fraction, 2);
         Assert.Equal(fraction, progress.progressFill!.FillAmount, 2);
         TextLabel label = progress.checkpointsText!;
-        Assert.Equal(gates, label.SceneObject.ActiveSelf);
+        Assert.Equal(gates, label.SceneObject.ActiveInHierarchy);
         if (gates) Assert.Equal(checkpoints, label.Text);
     }
 

@@ -164,7 +164,7 @@ internal static class GameplayHud
     // (stunt mode) and, for a moment when it changes, the steering mode.
     private static void RaceCard(SceneObject hud, SceneObject group, VehicleMenu spawner)
     {
-        Image card = UiKit.Panel(group, "Race", UiKit.TopLeft, new Vector2(24f, 118f), new Vector2(300f, 84f), Plate, 0.2f);
+        Image card = UiKit.Panel(group, "Race", UiKit.TopLeft, new Vector2(24f, 118f), new Vector2(300f, 40f), Plate, 0.3f);
         card.Pivot = Vector2.Zero;
         card.RaycastTarget = false;
         SceneObject c = card.SceneObject;
@@ -179,12 +179,15 @@ internal static class GameplayHud
         fill.Roundness = 1f;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
-        TextLabel gates = UiKit.Label(c, "Checkpoints", "", UiKit.TopLeft, new Vector2(14f, 40f), new Vector2(272f, 34f), 26f, UiPalette.Text, TextAlignment.Left);
-        gates.Pivot = Vector2.Zero;
+        // Its own plate under the bar, in a level with checkpoints only.
+        Image gatesPlate = UiKit.Panel(group, "CheckpointsPlate", UiKit.TopLeft, new Vector2(24f, 164f), new Vector2(300f, 40f), Plate, 0.3f);
+        gatesPlate.RaycastTarget = false;
+        TextLabel gates = UiKit.Label(gatesPlate.SceneObject, "Checkpoints", "", UiKit.TopLeft, new Vector2(14f, 3f), new Vector2(272f, 34f), 26f, UiPalette.Text, TextAlignment.Left);
         RaceProgress progress = hud.AddComponent<RaceProgress>();
         progress.spawner = spawner;
         progress.progressFill = fill;
         progress.checkpointsText = gates;
+        progress.checkpointsRow = gatesPlate.SceneObject;
 
         Image scorePlate = UiKit.Panel(group, "ScorePlate", UiKit.TopLeft, new Vector2(24f, 210f), new Vector2(300f, 42f), Plate, 0.3f);
         scorePlate.Pivot = Vector2.Zero;
@@ -214,7 +217,8 @@ internal static class GameplayHud
         SceneObject controls = UiKit.Group(hud, "Controls", active: false);
         // The gameplay shows and hides the group; the pad inside it is up only while it is the player's way to drive.
         SceneObject pad = UiKit.Group(controls, "Pad");
-        OnScreenControls shown = controls.AddComponent<OnScreenControls>();
+        // On the HUD, which is up from the scene's start: the key that answers the nitro offer already counts.
+        OnScreenControls shown = hud.AddComponent<OnScreenControls>();
         shown.pad = pad;
         shown.choice = DesktopSettings.OnScreenControls;
         var size = new Vector2(116f, 116f);
