@@ -32,34 +32,35 @@ internal static class ScreenContrast
     }
 
     /// <summary>
-    /// An object in the box x0..x1, y0..y1 against what surrounds it: the box's pixels that stand apart from the mean
-    /// colour of a margin around the box (the object) against that margin's mean luminance.
+    /// An object in the box x0..x1, y0..y1 against what surrounds it: the object's outline (the lightest tenth of the
+    /// box's pixels that stand apart from the mean colour of a margin around the box, where a rim light draws it)
+    /// against the middle luminance of that margin. NaN when nothing in the box stands apart.
     /// </summary>
     public static double ObjectOnSurroundings(PngImage image, int x0, int y0, int x1, int y1, int margin)
     {
-        double sr = 0, sg = 0, sb = 0, sl = 0;
-        int ring = 0;
+        double sr = 0, sg = 0, sb = 0;
+        var ring = new List<double>();
         for (int y = Math.Max(0, y0 - margin); y < Math.Min(image.Height, y1 + margin); y++)
             for (int x = Math.Max(0, x0 - margin); x < Math.Min(image.Width, x1 + margin); x++)
             {
                 if (x >= x0 && x < x1 && y >= y0 && y < y1) continue;
                 (byte r, byte g, byte b, _) = image[x, y];
-                sr += r; sg += g; sb += b; sl += Luminance(r, g, b);
-                ring++;
+                sr += r; sg += g; sb += b;
+                ring.Add(Luminance(r, g, b));
             }
-        (double mr, double mg, double mb) = (sr / ring, sg / ring, sb / ring);
-        double objectLight = 0;
-        int count = 0;
+        (double mr, double mg, double mb) = (sr / ring.Count, sg / ring.Count, sb / ring.Count);
+        var body = new List<double>();
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
             {
                 (byte r, byte g, byte b, _) = image[x, y];
                 double d = Math.Sqrt((r - mr) * (r - mr) + (g - mg) * (g - mg) + (b - mb) * (b - mb));
-                if (d < 80) continue;
-                objectLight += Luminance(r, g, b);
-                count++;
+                if (d >= 80) body.Add(Luminance(r, g, b));
             }
-        return count < 50 ? double.NaN : Ratio(objectLight / count, sl / ring);
+        if (body.Count < 50) return double.NaN;
+        body.Sort();
+        ring.Sort();
+        return Ratio(body[(int)(body.Count * 0.9)], ring[ring.Count / 2]);
     }
 
     private static double Linear(byte c)

@@ -38,15 +38,17 @@ internal static class ShaderSources
         #if defined(FOG_PER_PIXEL)
         out vec3 fragFromView;
         #endif
+        out float fragRim;
         void main()
         {
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
             vec3 light = mix(ambient + sunColor * max(dot(n, -sunDirection), 0.0), vec3(1.0), unlit);
-            // A material that asks for a rim light gets a little light of its own and more where its surface turns
-            // away from the camera: its outline reads on a dark night as well as on a busy track.
+            // A material that asks for a rim light gets a little light of its own, and white light is added where its
+            // surface turns away from the camera: its outline reads on a dark night as well as on a busy track.
             float edge = 1.0 - max(dot(n, normalize(viewPos - vec3(matModel * vec4(vertexPosition, 1.0)))), 0.0);
-            light += vec3(rim * (0.3 + 0.7 * edge * edge));
+            light += vec3(0.3 * rim);
+            fragRim = rim * edge * edge;
         #if defined(FOG_PER_VERTEX) || defined(FOG_PER_PIXEL)
             vec3 fromView = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPos;
         #endif
@@ -79,6 +81,7 @@ internal static class ShaderSources
         #if defined(FOG_PER_PIXEL)
         in vec3 fragFromView;
         #endif
+        in float fragRim;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
@@ -92,11 +95,11 @@ internal static class ShaderSources
         #endif
         #if defined(FOG_PER_PIXEL)
             float fog = fogParams.z * clamp((length(fragFromView) - fogParams.x) * fogParams.y, 0.0, 1.0);
-            finalColor = vec4(mix(base.rgb * fragLight, fogColor, fog), base.a);
+            finalColor = vec4(mix(base.rgb * fragLight + fragRim, fogColor, fog), base.a);
         #elif defined(FOG_PER_VERTEX)
-            finalColor = vec4(mix(base.rgb * fragLight.rgb, fogColor, fragLight.a), base.a);
+            finalColor = vec4(mix(base.rgb * fragLight.rgb + fragRim, fogColor, fragLight.a), base.a);
         #else
-            finalColor = vec4(base.rgb * fragLight, base.a);
+            finalColor = vec4(base.rgb * fragLight + fragRim, base.a);
         #endif
         }
         """;

@@ -20,7 +20,7 @@ internal sealed class VehicleBodyKit
     private const float LampDepth = 0.05f;
 
     /// <summary>The rim light of the paint and the trim (see <see cref="Material.RimLight"/>).</summary>
-    public const float CarRimLight = 0.9f;
+    public const float CarRimLight = 1f;
     private static readonly Color GlassColor = new(0.1f, 0.14f, 0.2f, 1f);
     private static readonly Color DarkColor = new(0.1f, 0.1f, 0.11f);
     private static readonly Color ChromeColor = new(0.78f, 0.8f, 0.84f);
