@@ -34,14 +34,14 @@ internal static class GameplayPanels
     {
         SceneObject canvas = UiKit.Canvas(host, "Panels", 10);
         gph.pause_dailoug = Pause(canvas, gph, spawner);
-        gph.WatchVideoDialogue_Nos = Offer(canvas, "NitroOffer", "NITRO BOOST", "Watch a short video and start\nwith 3 nitro bottles.", GameplayPictures.Nitro, UiPalette.Blue,
-            gph.WatchVideo_Nos_Clicked, "NO THANKS", gph.SkipButton_NosDuialgue);
+        gph.WatchVideoDialogue_Nos = Offer(canvas, "NitroOffer", "NITRO BOOST", "Start the race with\n3 nitro bottles.", GameplayPictures.Nitro, UiPalette.Blue,
+            "TAKE NITRO", gph.WatchVideo_Nos_Clicked, "NO THANKS", gph.SkipButton_NosDuialgue);
         gph.WatchVideoDialogue_Nos.AddComponent<NitroOfferKeys>();
         UiKit.Label(gph.WatchVideoDialogue_Nos.Find("Box")!, "KeyHint", "or press Up to drive", UiKit.Bottom, new Vector2(0f, -16f), new Vector2(400f, 28f), 20f, UiPalette.SoftText, bold: false, shadow: false);
-        gph.WatchVideoDialogue_Time = Offer(canvas, "TimeOffer", "TIME'S UP!", "Watch a short video for\n40 more seconds on the clock.", GameplayPictures.Clock, UiPalette.Green,
-            gph.WatchVideo_Time_Clicked, "GIVE UP", gph.SkipButton_Time);
-        gph.WatchVideoDialogue_Revive = Offer(canvas, "ReviveOffer", "YOU FELL!", "Watch a short video to carry on\nfrom the last checkpoint.", GameplayPictures.Reset, UiPalette.Orange,
-            gph.WatchVideo_Revive_Clicked, "GIVE UP", gph.WatchVideoSkiped);
+        gph.WatchVideoDialogue_Time = Offer(canvas, "TimeOffer", "TIME'S UP!", "Carry on with\n40 more seconds on the clock.", GameplayPictures.Clock, UiPalette.Green,
+            "+40 SECONDS", gph.WatchVideo_Time_Clicked, "GIVE UP", gph.SkipButton_Time);
+        gph.WatchVideoDialogue_Revive = Offer(canvas, "ReviveOffer", "YOU FELL!", "Carry on from\nthe last checkpoint.", GameplayPictures.Reset, UiPalette.Orange,
+            "REVIVE", gph.WatchVideo_Revive_Clicked, "GIVE UP", gph.WatchVideoSkiped);
         gph.level_fail = Failed(canvas, gph);
         gph.rate_us_dialoug = Rating(canvas, gph);
         gph.tutorialimage = Tutorial(canvas, gph);
@@ -102,8 +102,9 @@ internal static class GameplayPanels
         return root;
     }
 
+    // An offer says what it gives and gives it at once on its button: there is no video to wait for.
     private static SceneObject Offer(SceneObject canvas, string name, string title, string text, Sprite icon, Color colour,
-        Action watch, string giveUp, Action skip)
+        string take, Action watch, string giveUp, Action skip)
     {
         // The badge stands half out of the box's top.
         const float BadgeOut = 50f;
@@ -114,7 +115,7 @@ internal static class GameplayPanels
         UiKit.Picture(badge.SceneObject, "Icon", icon, UiKit.Centre, Vector2.Zero, new Vector2(76f, 76f));
         UiKit.Label(b, "Title", title, UiKit.Top, new Vector2(0f, 80f), new Vector2(560f, 64f), 50f, UiPalette.Text);
         UiKit.Label(b, "Text", text, UiKit.Top, new Vector2(0f, 148f), new Vector2(560f, 80f), 28f, UiPalette.SoftText, bold: false);
-        UiKit.Button(b, "Watch", UiKit.Bottom, new Vector2(0f, -126f), new Vector2(380f, 84f), colour, "WATCH VIDEO", GameplayPictures.Video, watch);
+        UiKit.Button(b, "Watch", UiKit.Bottom, new Vector2(0f, -126f), new Vector2(380f, 84f), colour, take, icon, watch);
         UiKit.Button(b, "Skip", UiKit.Bottom, new Vector2(0f, -58f), new Vector2(260f, 52f), UiPalette.Grey, giveUp, null, skip, fontSize: 24f);
         return root;
     }

@@ -70,7 +70,7 @@ internal static class ResultsScreen
         var foot = new Vector2(0f, -20f);
         UiKit.Button(buttons, "Home", UiKit.Bottom, foot + new Vector2(-270f, 0f), size, UiPalette.Grey, null, GameplayPictures.Home, gph.home, roundness: 1f);
         UiKit.Button(buttons, "Restart", UiKit.Bottom, foot + new Vector2(-158f, 0f), size, UiPalette.Blue, null, GameplayPictures.Restart, gph.restart_game_play, roundness: 1f);
-        Button doubled = UiKit.Button(buttons, "DoubleCoins", UiKit.Bottom, foot + new Vector2(56f, 0f), new Vector2(300f, 96f), UiPalette.Orange, "2X COINS", GameplayPictures.Video, gph.WatchVideo_2x_Clicked, fontSize: 28f);
+        Button doubled = UiKit.Button(buttons, "DoubleCoins", UiKit.Bottom, foot + new Vector2(56f, 0f), new Vector2(300f, 96f), UiPalette.Orange, "2X COINS", GameplayPictures.Coin, gph.WatchVideo_2x_Clicked, fontSize: 28f);
         UiKit.Button(buttons, "Next", UiKit.Bottom, foot + new Vector2(270f, 0f), size, UiPalette.Green, null, GameplayPictures.Next, gph.next_button_pressed, roundness: 1f);
         gph.doubleRewardButton = doubled.SceneObject;
 
