@@ -43,7 +43,7 @@ internal static class MainMenuPanel
             float x = -total * 0.5f + width * 0.5f + i * (width + gap);
             UiKit.TextButton(panel, row[i].Name, row[i].Text, UiKit.Centre, new Vector2(x, 140f), new Vector2(width, 60f), row[i].Color, row[i].Click, MenuStyle.BodySize);
         }
-        UiKit.Label(panel, "Hint", "Esc: quit   ·   Arrows or WASD: drive   ·   Shift: nitro", UiKit.Bottom, new Vector2(0f, -26f), new Vector2(900f, 28f), MenuStyle.SmallSize, UiPalette.SoftText, bold: false);
+        UiKit.Label(panel, "Hint", "Esc: quit   ·   Arrows or WASD: drive   ·   Shift: nitro", UiKit.Bottom, new Vector2(0f, -26f), new Vector2(900f, 28f), MenuStyle.SmallSize, UiPalette.Text);
         return panel;
     }
 }
