@@ -7,6 +7,7 @@ namespace Skyramp.Desktop.Tests;
 /// Up, then driving), and measured on its screenshot: the read-outs' text against the picture behind it, and the car
 /// against what surrounds it.
 /// </summary>
+[Collection(LongWindowRuns.Name)]
 public class ContrastWindowTests
 {
     // Places in a 1280x720 shot: the inner part of the clock's pill, the speed plate, the race card; the car's box
