@@ -36,8 +36,8 @@ public static class DesktopSettings
     /// <summary>Moves to the next (or previous) on-screen controls choice, round and round, and saves it.</summary>
     public static void StepOnScreenControls(int step)
     {
-        const int count = 3;
-        int next = (((int)OnScreenControls + step) % count + count) % count;
+        const int ChoiceCount = 3;
+        int next = (((int)OnScreenControls + step) % ChoiceCount + ChoiceCount) % ChoiceCount;
         GamePrefs.SetInt(OnScreenControlsKey, next);
     }
 

@@ -16,21 +16,21 @@ public sealed class BriefWhenChanged : Component
     /// <summary>What shows while the text is fresh: the label with its plate.</summary>
     public SceneObject? shown;
 
-    private int seenVersion = -1;
-    private float fresh;
+    private int _seenVersion = -1;
+    private float _fresh;
 
     protected override void Update()
     {
         if (label == null || shown == null) return;
-        if (label.TextVersion != seenVersion)
+        if (label.TextVersion != _seenVersion)
         {
-            bool first = seenVersion < 0;
-            seenVersion = label.TextVersion;
+            bool first = _seenVersion < 0;
+            _seenVersion = label.TextVersion;
             // The empty label of a scene without a car yet is no change to show.
-            if (!first || label.TextCharacters.Length > 0) fresh = label.TextCharacters.Length > 0 ? Seconds : 0f;
+            if (!first || label.TextCharacters.Length > 0) _fresh = label.TextCharacters.Length > 0 ? Seconds : 0f;
         }
-        else fresh = MathF.Max(0f, fresh - Host.Time.UnscaledDeltaTime);
-        bool on = fresh > 0f;
+        else _fresh = MathF.Max(0f, _fresh - Host.Time.UnscaledDeltaTime);
+        bool on = _fresh > 0f;
         if (shown.ActiveSelf != on) shown.SetActive(on);
     }
 }

@@ -19,16 +19,16 @@ public sealed class OnScreenControls : Component
     /// <summary>The choice in force: the saved setting, given by the scene's builder.</summary>
     public OnScreenControlsChoice choice = OnScreenControlsChoice.Automatic;
 
-    private Widget[] places = [];
-    private bool shown = true;
+    private Widget[] _places = [];
+    private bool _shown = true;
 
     /// <summary>Whether the pad is up now (what the player sees once the group is shown).</summary>
-    public bool Shown => shown;
+    public bool Shown => _shown;
 
     protected override void Start()
     {
-        if (pad != null) places = pad.GetComponentsInChildren<Button>(includeInactive: true).ToArray<Widget>();
-        shown = choice != OnScreenControlsChoice.Never;
+        if (pad != null) _places = pad.GetComponentsInChildren<Button>(includeInactive: true).ToArray<Widget>();
+        _shown = choice != OnScreenControlsChoice.Never;
         Apply();
     }
 
@@ -37,14 +37,14 @@ public sealed class OnScreenControls : Component
         if (choice != OnScreenControlsChoice.Automatic) return;
         InputState input = Host.Input;
         bool keys = input.AnyKeyDown() || input.SteerAxis != 0f || input.ThrottleAxis != 0f;
-        if (shown && keys)
+        if (_shown && keys)
         {
-            shown = false;
+            _shown = false;
             Apply();
         }
-        else if (!shown && PressedOnAControl(input))
+        else if (!_shown && PressedOnAControl(input))
         {
-            shown = true;
+            _shown = true;
             Apply();
         }
     }
@@ -55,11 +55,11 @@ public sealed class OnScreenControls : Component
         for (int t = 0; t < touches.Count; t++)
         {
             if (touches[t].Phase != TouchPhase.Began) continue;
-            for (int i = 0; i < places.Length; i++)
-                if (places[i].Rect.Contains(touches[t].Position)) return true;
+            for (int i = 0; i < _places.Length; i++)
+                if (_places[i].Rect.Contains(touches[t].Position)) return true;
         }
         return false;
     }
 
-    private void Apply() => pad?.SetActive(shown);
+    private void Apply() => pad?.SetActive(_shown);
 }

@@ -28,33 +28,33 @@ public sealed class RaceProgress : Component
     /// <summary>The checkpoints' row (the label and its plate), shown only in a level with checkpoints.</summary>
     public SceneObject? checkpointsRow;
 
-    private AutopilotPath? line;
-    private GetCheckPoint[] gates = [];
-    private int shownPassed = -1;
+    private AutopilotPath? _line;
+    private GetCheckPoint[] _gates = [];
+    private int _shownPassed = -1;
 
     /// <summary>The share of the track behind the car, 0 at the start to 1 at the finish.</summary>
     public float Fraction { get; private set; }
 
-    public int CheckpointCount => gates.Length;
+    public int CheckpointCount => _gates.Length;
 
     public int CheckpointsPassed { get; private set; }
 
     protected override void Update()
     {
         GamePlayScript_Handler? gph = GamePlayScript_Handler.gph;
-        if (line == null && !TryTakeLevel(gph)) return;
+        if (_line == null && !TryTakeLevel(gph)) return;
         Engine.Core.Transform? car = spawner?.vp is { } vp && vp.Exists() ? vp.Transform : null;
-        if (car != null && line != null)
+        if (car != null && _line != null)
         {
             System.Numerics.Vector3 position = car.Position;
-            line.Track(position);
-            if (System.Numerics.Vector3.Distance(line.PointAt(line.Progress), position) > MovedMetres) line.Relocate(position);
-            Fraction = line.Length > 0f ? Math.Clamp(line.Progress / line.Length, 0f, 1f) : 0f;
+            _line.Track(position);
+            if (System.Numerics.Vector3.Distance(_line.PointAt(_line.Progress), position) > MovedMetres) _line.Relocate(position);
+            Fraction = _line.Length > 0f ? Math.Clamp(_line.Progress / _line.Length, 0f, 1f) : 0f;
             if (progressFill != null) progressFill.FillAmount = Fraction;
         }
         int passed = 0;
-        for (int i = 0; i < gates.Length; i++)
-            if (gates[i].Exists() && gates[i].passed) passed++;
+        for (int i = 0; i < _gates.Length; i++)
+            if (_gates[i].Exists() && _gates[i].passed) passed++;
         CheckpointsPassed = passed;
         WriteCheckpoints();
     }
@@ -67,23 +67,23 @@ public sealed class RaceProgress : Component
         var points = new List<AutopilotWaypoint>();
         for (float d = 0f; d < centre.Length; d += AutopilotLine.Spacing) points.Add(new AutopilotWaypoint(centre.PointAt(d).Position, 0f, false));
         points.Add(new AutopilotWaypoint(centre.PointAt(centre.Length).Position, 0f, false));
-        line = new AutopilotPath(points);
-        gates = level.GetComponentsInChildren<GetCheckPoint>(includeInactive: true).ToArray();
-        (checkpointsRow ?? checkpointsText?.SceneObject)?.SetActive(gates.Length > 0);
+        _line = new AutopilotPath(points);
+        _gates = level.GetComponentsInChildren<GetCheckPoint>(includeInactive: true).ToArray();
+        (checkpointsRow ?? checkpointsText?.SceneObject)?.SetActive(_gates.Length > 0);
         return true;
     }
 
     private void WriteCheckpoints()
     {
-        if (checkpointsText == null || gates.Length == 0 || CheckpointsPassed == shownPassed) return;
-        shownPassed = CheckpointsPassed;
+        if (checkpointsText == null || _gates.Length == 0 || CheckpointsPassed == _shownPassed) return;
+        _shownPassed = CheckpointsPassed;
         Span<char> text = stackalloc char[40];
         CheckpointsPrefix.AsSpan().CopyTo(text);
         int n = CheckpointsPrefix.Length;
         CheckpointsPassed.TryFormat(text[n..], out int a, default, CultureInfo.InvariantCulture);
         n += a;
         text[n++] = '/';
-        gates.Length.TryFormat(text[n..], out int b, default, CultureInfo.InvariantCulture);
+        _gates.Length.TryFormat(text[n..], out int b, default, CultureInfo.InvariantCulture);
         checkpointsText.SetText(text[..(n + b)]);
     }
 }
