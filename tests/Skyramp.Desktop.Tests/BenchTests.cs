@@ -4,6 +4,8 @@ using Skyramp.Desktop.Bench;
 
 namespace Skyramp.Desktop.Tests;
 
+// The bench and the contrast runs each keep a game window busy for minutes: one after the other, neither starves the other.
+[Collection(LongWindowRuns.Name)]
 public class BenchTests
 {
     [Fact]

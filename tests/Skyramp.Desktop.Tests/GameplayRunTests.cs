@@ -63,7 +63,8 @@ public class GameplayRunTests
         using var data = new TempFolder();
         string script = data.Combine("play.txt");
         // Frames of 0.02 s: the nitro offer comes at 1 s and Up answers it; the countdown takes 4.8 s; the pause
-        // panel's buttons stand at (640, 307) resume, (640, 399) restart and (640, 491) home.
+        // panel's buttons stand at (640, 307) resume, (640, 399) restart and (640, 491) home, which asks once: its
+        // leave button stands at (510, 473).
         File.WriteAllText(script, """
             110 key-down Up
             450 key-down Escape
@@ -78,6 +79,8 @@ public class GameplayRunTests
             1001 key-up Escape
             1050 mouse-down 640 491
             1052 mouse-up 640 491
+            1070 mouse-down 510 473
+            1072 mouse-up 510 473
             """);
         Executable.Result r = Executable.Run(new[]
         {

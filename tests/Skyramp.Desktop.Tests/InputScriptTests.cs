@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Skyramp.Desktop.Input;
 using Skyramp.Engine.Core;
@@ -158,5 +159,39 @@ public class InputScriptTests
         Assert.Equal(1, Clicks(out List<string> shots));
         Assert.Equal(new[] { "a.png" }, shots);
         Assert.Equal(Clicks(out _), Clicks(out _));
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void A_scripted_click_at_a_window_pixel_presses_the_button_drawn_under_it(int width, int height)
+    {
+        // A button anchored to the top-right corner (as the pause button is): its pixel moves with the window's shape.
+        var host = new GameHost();
+        host.RenderWorld.SetScreenSize(width, height);
+        SceneObject canvas = host.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        Button corner = canvas.CreateChild("Corner").AddComponent<Button>();
+        corner.Place(new Vector2(1f, 0f), new Vector2(-60f, 60f), new Vector2(80f, 80f));
+        Button middle = canvas.CreateChild("Middle").AddComponent<Button>();
+        middle.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));
+        host.Step(0.016f);
+        float scale = CanvasScaler.ScaleFactor(width, height);
+        string Click(int frame, Vector2 canvasPoint)
+        {
+            Vector2 pixel = canvasPoint * scale;
+            string at = string.Create(CultureInfo.InvariantCulture, $"{(int)pixel.X} {(int)pixel.Y}");
+            return $"{frame} mouse-down {at}\n{frame + 2} mouse-up {at}\n";
+        }
+        UiRect screen = CanvasScaler.CanvasRect(width, height);
+        host.Input.Source = new InputScriptPlayer(InputScript.Parse(
+            Click(3, new Vector2(screen.Width - 100f, 100f)) + Click(8, new Vector2(screen.Width / 2f, screen.Height / 2f)), "test.txt"), null, host);
+        int corners = 0, middles = 0;
+        corner.Clicked += () => corners++;
+        middle.Clicked += () => middles++;
+        for (int i = 0; i < 14; i++) host.Step(0.016f);
+
+        Assert.Equal((1, 1), (corners, middles));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Input;
+using Skyramp.Engine.UI;
 
 namespace Skyramp.Desktop.Input;
 
@@ -8,6 +9,9 @@ namespace Skyramp.Desktop.Input;
 /// Plays an <see cref="InputScript"/> through the engine's input model, on top of the real devices when there are
 /// any: a scripted key counts as held from its key-down frame until its key-up frame; the scripted mouse is finger 0
 /// while its button is down and the hover point otherwise. Screenshot events are handed to the window.
+/// A script's points are pixels of the window, as the real mouse reports them, and become canvas units the same way
+/// (at 1280x720 the two agree; a script once passed them on as canvas units, so on other window sizes a click landed
+/// away from the button drawn under that pixel).
 /// </summary>
 internal sealed class InputScriptPlayer : IInputSource
 {
@@ -80,8 +84,9 @@ internal sealed class InputScriptPlayer : IInputSource
         }
         for (int k = 1; k < _held.Length; k++)
             if (_held[k]) snapshot.SetKey((Key)k, true);
-        if (_mouse is Vector2 p)
+        if (_mouse is Vector2 pixel)
         {
+            Vector2 p = pixel / CanvasScaler.ScaleFactor(_host.RenderWorld.ScreenWidth, _host.RenderWorld.ScreenHeight);
             RemoveFinger(snapshot, 0);
             if (_mouseDown)
             {

@@ -6,7 +6,7 @@ namespace Skyramp.Desktop.Rendering;
 /// <summary>One variant of the lit surface program (a fog treatment, with or without a texture) and its settings.</summary>
 internal sealed class LitShader : IDisposable
 {
-    private readonly int _uv, _sunDirection, _sunColor, _sky, _equator, _ground, _fogColor, _fog, _view, _unlit;
+    private readonly int _uv, _sunDirection, _sunColor, _sky, _equator, _ground, _fogColor, _fog, _view, _unlit, _rim;
 
     public LitShader(FogMode fog, bool textured)
     {
@@ -27,6 +27,7 @@ internal sealed class LitShader : IDisposable
         _fog = Raylib.GetShaderLocation(Shader, "fogParams");
         _view = Raylib.GetShaderLocation(Shader, "viewPos");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _rim = Raylib.GetShaderLocation(Shader, "rim");
         IsValid = Raylib.IsShaderValid(Shader);
     }
 
@@ -48,12 +49,13 @@ internal sealed class LitShader : IDisposable
         Set(_view, frame.ViewPosition);
     }
 
-    /// <summary>A material's texture placement (scale in xy, offset in zw) and whether it ignores the light.</summary>
-    public void SetMaterial(Vector4 uvTransform, bool unlit)
+    /// <summary>A material's texture placement (scale in xy, offset in zw), whether it ignores the light, and its rim light.</summary>
+    public void SetMaterial(Vector4 uvTransform, bool unlit, float rim)
     {
         // A location of -1 (the variant does not use it) is skipped by raylib.
         Raylib.SetShaderValue(Shader, _uv, uvTransform, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _rim, rim, ShaderUniformDataType.Float);
     }
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);

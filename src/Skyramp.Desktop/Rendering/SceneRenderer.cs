@@ -167,7 +167,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRaylib(m.Color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.GetTexture(m.MainTexture);
-        shader.SetMaterial(new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y), m.Unlit);
+        shader.SetMaterial(new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y), m.Unlit, m.RimLight);
     }
 
     private static Vector3 ToVector(Skyramp.Engine.Rendering.Color c) => new(c.R, c.G, c.B);

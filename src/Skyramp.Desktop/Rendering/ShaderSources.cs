@@ -4,7 +4,8 @@ namespace Skyramp.Desktop.Rendering;
 internal static class ShaderSources
 {
     /// <summary>
-    /// Surfaces: texture times colour, lit by the sun and a three-colour hemisphere ambient, then fogged by distance.
+    /// Surfaces: texture times colour, lit by the sun and a three-colour hemisphere ambient (and a rim light for the
+/// materials that ask for one), then fogged by distance.
     /// Light depends only on the normal, so it is worked out per vertex (exact on flat faces). Each program is built
     /// in variants (see <see cref="Lit"/>) that leave out what a surface does not need: the texture read for a plain
     /// colour, and the fog, or fog per pixel where per vertex would show.
@@ -25,6 +26,7 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         uniform vec3 fogParams;
         uniform float unlit;
+        uniform float rim;
         #ifdef TEXTURED
         out vec2 fragTexCoord;
         #endif
@@ -36,11 +38,17 @@ internal static class ShaderSources
         #if defined(FOG_PER_PIXEL)
         out vec3 fragFromView;
         #endif
+        out float fragRim;
         void main()
         {
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
             vec3 light = mix(ambient + sunColor * max(dot(n, -sunDirection), 0.0), vec3(1.0), unlit);
+            // A material that asks for a rim light gets a little light of its own, and white light is added where its
+            // surface turns away from the camera: its outline reads on a dark night as well as on a busy track.
+            float edge = 1.0 - max(dot(n, normalize(viewPos - vec3(matModel * vec4(vertexPosition, 1.0)))), 0.0);
+            light += vec3(0.3 * rim);
+            fragRim = rim * edge * edge;
         #if defined(FOG_PER_VERTEX) || defined(FOG_PER_PIXEL)
             vec3 fromView = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPos;
         #endif
@@ -73,6 +81,7 @@ internal static class ShaderSources
         #if defined(FOG_PER_PIXEL)
         in vec3 fragFromView;
         #endif
+        in float fragRim;
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
@@ -86,11 +95,11 @@ internal static class ShaderSources
         #endif
         #if defined(FOG_PER_PIXEL)
             float fog = fogParams.z * clamp((length(fragFromView) - fogParams.x) * fogParams.y, 0.0, 1.0);
-            finalColor = vec4(mix(base.rgb * fragLight, fogColor, fog), base.a);
+            finalColor = vec4(mix(base.rgb * fragLight + fragRim, fogColor, fog), base.a);
         #elif defined(FOG_PER_VERTEX)
-            finalColor = vec4(mix(base.rgb * fragLight.rgb, fogColor, fragLight.a), base.a);
+            finalColor = vec4(mix(base.rgb * fragLight.rgb + fragRim, fogColor, fragLight.a), base.a);
         #else
-            finalColor = vec4(base.rgb * fragLight, base.a);
+            finalColor = vec4(base.rgb * fragLight + fragRim, base.a);
         #endif
         }
         """;

@@ -39,6 +39,14 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _current.Held[(int)key] && !_previous.Held[(int)key];
     public bool GetKeyUp(Key key) => !_current.Held[(int)key] && _previous.Held[(int)key];
 
+    /// <summary>Whether any key or gamepad button went down this frame.</summary>
+    public bool AnyKeyDown()
+    {
+        for (int k = 1; k < (int)Key.Count; k++)
+            if (_current.Held[k] && !_previous.Held[k]) return true;
+        return false;
+    }
+
     public bool GetButton(string name)
     {
         if (!_buttons.TryGetValue(name, out Key[]? keys)) return false;

@@ -23,11 +23,18 @@ public sealed class Material
     /// <summary>Drawn without lighting (sky, glowing lights, effects).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>
+    /// A rim light, 0 to 1: the surface gets a little light of its own and up to this much more where it turns away
+    /// from the camera, which draws an object's outline, so a car reads against a dark night or a busy track.
+    /// </summary>
+    public float RimLight { get; set; }
+
     public Material Copy(string? name = null) => new(name ?? Name + " (copy)", Color)
     {
         MainTexture = MainTexture,
         MainTextureOffset = MainTextureOffset,
         MainTextureScale = MainTextureScale,
+        RimLight = RimLight,
         Unlit = Unlit,
     };
 

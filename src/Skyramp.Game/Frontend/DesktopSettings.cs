@@ -1,6 +1,7 @@
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Platform;
 using Skyramp.Engine.Storage;
+using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform;
 
 namespace Skyramp.Game.Frontend;
@@ -17,9 +18,28 @@ public static class DesktopSettings
     public const string WindowWidthKey = "savedWindowWidth";
     public const string WindowHeightKey = "savedWindowHeight";
     public const string QualityKey = "savedQuality";
+    public const string OnScreenControlsKey = "onScreenControls";
 
     /// <summary>The quality levels the settings offer, cheapest first, with their names.</summary>
     public static readonly (int Level, string Name)[] QualityChoices = [(0, "Low"), (1, "Medium"), (2, "High")];
+
+    /// <summary>When the race shows its on-screen driving controls, as saved (automatic when never chosen).</summary>
+    public static OnScreenControlsChoice OnScreenControls
+    {
+        get
+        {
+            int saved = GamePrefs.GetInt(OnScreenControlsKey, (int)OnScreenControlsChoice.Automatic);
+            return Enum.IsDefined((OnScreenControlsChoice)saved) ? (OnScreenControlsChoice)saved : OnScreenControlsChoice.Automatic;
+        }
+    }
+
+    /// <summary>Moves to the next (or previous) on-screen controls choice, round and round, and saves it.</summary>
+    public static void StepOnScreenControls(int step)
+    {
+        const int ChoiceCount = 3;
+        int next = (((int)OnScreenControls + step) % ChoiceCount + ChoiceCount) % ChoiceCount;
+        GamePrefs.SetInt(OnScreenControlsKey, next);
+    }
 
     /// <summary>Applies the saved settings to the host; keys never saved leave things as they are.</summary>
     public static void Restore(GameHost host)

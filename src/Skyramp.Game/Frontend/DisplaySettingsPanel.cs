@@ -6,7 +6,7 @@ using Skyramp.Engine.UI;
 namespace Skyramp.Game.Frontend;
 
 /// <summary>
-/// The settings dialog's desktop rows: the full-screen switch, the window size and the quality, each shown as it is
+/// The settings dialog's desktop rows: the full-screen switch, the window size, the quality and the on-screen controls, each shown as it is
 /// now whenever the dialog opens and saved as soon as the player changes it.
 /// </summary>
 public sealed class DisplaySettingsPanel : Component
@@ -14,6 +14,7 @@ public sealed class DisplaySettingsPanel : Component
     public Toggle? fullscreenToggle;
     public TextLabel? windowSizeText;
     public TextLabel? qualityText;
+    public TextLabel? onScreenControlsText;
 
     private bool _refreshing;
 
@@ -44,6 +45,14 @@ public sealed class DisplaySettingsPanel : Component
         Refresh();
     }
 
+    /// <summary>The on-screen controls arrows: automatic, always, never, round and round.</summary>
+    public void StepOnScreenControls(int step)
+    {
+        UiSounds.Click();
+        DesktopSettings.StepOnScreenControls(step);
+        Refresh();
+    }
+
     private void Refresh()
     {
         DisplaySettings display = Host.Device.Display;
@@ -53,5 +62,6 @@ public sealed class DisplaySettingsPanel : Component
         if (windowSizeText != null)
             windowSizeText.Text = string.Create(CultureInfo.InvariantCulture, $"{display.WindowWidth} x {display.WindowHeight}");
         if (qualityText != null) qualityText.Text = DesktopSettings.QualityName(Host.Device.QualityLevel);
+        if (onScreenControlsText != null) onScreenControlsText.Text = DesktopSettings.OnScreenControls.ToString();
     }
 }

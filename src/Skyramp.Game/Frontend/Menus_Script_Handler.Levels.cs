@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Skyramp.Engine.Core;
+using Skyramp.Engine.Storage;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Platform;
 using Skyramp.Game.Platform.Ads;
@@ -112,10 +113,18 @@ public sealed partial class Menus_Script_Handler
         Services.Ads.ShowRewardedVideo();
     }
 
-    /// <summary>Asks for a rewarded video that pays the wallet's video reward in coins.</summary>
+    /// <summary>
+    /// Asks for a rewarded video that pays the wallet's video reward in coins, while a free-coins claim is ready (one
+    /// per level won); otherwise says how to earn the next one.
+    /// </summary>
     public void showRewardedAd_Coins()
     {
         Click();
+        if (!FreeCoins.Ready)
+        {
+            AdNotice.Show(Host, FreeCoins.NotReadyText);
+            return;
+        }
         xpRewarded = true;
         Services.Ads.ShowRewardedVideo();
     }
@@ -126,11 +135,18 @@ public sealed partial class Menus_Script_Handler
         Host.Log.Info("levels unlocked out side");
         if (xpRewarded)
         {
+            // The claim is spent when the coins are paid, in one save, so neither can be kept without the other.
             MyStoreHandler wallet = MyStoreHandler.myStoreInstance!;
-            wallet.setTotalCoins(MyStoreHandler.AddCoins(wallet.getTotalCoins(), wallet.videoReward));
+            using (PreferenceBatch claim = GamePrefs.BeginBatch())
+            {
+                if (!FreeCoins.Take()) return;
+                wallet.setTotalCoins(MyStoreHandler.AddCoins(wallet.getTotalCoins(), wallet.videoReward));
+                claim.Commit();
+            }
             if (msh.Exists()) msh.updateAllCoins();
             if (SoundManager_Script._instance.Exists()) SoundManager_Script._instance.CoinAddupSound();
             Host.Log.Info("levels unlocked inside");
+            AdNotice.Show(Host, "+" + wallet.videoReward.ToString(CultureInfo.InvariantCulture) + " coins");
             return;
         }
         SceneObject[]? buttons = GameConstant.selectedMode switch
@@ -140,12 +156,14 @@ public sealed partial class Menus_Script_Handler
             2 => ImpossibleMode,
             _ => null,
         };
+        int opened = 0;
         if (buttons != null)
         {
             for (int i = 0; i < buttons.Length; i++)
             {
                 if (GameConstant.GetLevelStatus(GameConstant.selectedMode, i)) continue;
                 GameConstant.SetLevelStatus(GameConstant.selectedMode, i);
+                opened = i + 1;
                 if (i == buttons.Length - 1) unlockLevelsButton?.SetActive(false);
                 break;
             }
@@ -153,5 +171,6 @@ public sealed partial class Menus_Script_Handler
         Host.Log.Info("levels unlocked");
         Host.Time.Scale = 1f;
         levelCheck();
+        AdNotice.Show(Host, opened > 0 ? "Level " + opened.ToString(CultureInfo.InvariantCulture) + " unlocked" : "Every level is open");
     }
 }

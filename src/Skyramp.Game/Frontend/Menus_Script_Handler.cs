@@ -16,7 +16,7 @@ namespace Skyramp.Game.Frontend;
 /// The menu scene's controller: restores the volumes and starts the menu music, covers the screen for half a second,
 /// grants the first-run bonus, and moves the player between the main menu, the mode selection, the level panels
 /// (the level half lives in the partial file beside this one), the garage and the settings, exit and bonus dialogs.
-/// It answers the back key (Escape) and opens the store, developer and privacy pages. Other menu components reach it
+/// It answers the back key (Escape) on every screen, opens the store and developer pages and shows the privacy page. Other menu components reach it
 /// through <see cref="msh"/>.
 /// </summary>
 public sealed partial class Menus_Script_Handler : Component
@@ -42,6 +42,9 @@ public sealed partial class Menus_Script_Handler : Component
     public SceneObject? bonusDialogue;
     public SceneObject? settings_Dialoug;
     public SceneObject? exitDialogue;
+
+    /// <summary>The in-game privacy page.</summary>
+    public SceneObject? privacyPage;
     public TextLabel? vehicleSelectionCoinBar;
     public SceneObject? vehicleSelection_Canvas;
     public SceneObject? vehicleSelection_Set;
@@ -108,22 +111,38 @@ public sealed partial class Menus_Script_Handler : Component
         if (GameConstant.screenNo == 1) playButton();
     }
 
-    // The back key keeps the menu's own rule exactly, odd as it reads: before the mode selection was first opened it
-    // offers the exit; afterwards it goes back to the main menu only once the garage has been left in this scene, and
-    // otherwise does nothing. The on-screen back buttons are the way back from every panel.
+    // The back key (Escape) does on every screen what that screen's own back or close button does, so the key hints
+    // are true everywhere: it closes an open dialog, leaves the garage, goes from a level panel or the mode selection
+    // to the main menu, and on the main menu offers the exit. (A phone's back key had a stricter rule that left it
+    // doing nothing on most screens.)
     protected override void Update()
     {
         if (!Host.Input.GetKeyDown(Key.Escape)) return;
-        if (!inLevelSelection)
+        if (Shown(loadingScreenObject)) return;
+        if (Shown(exitDialogue)) Close(exitDialogue!);
+        else if (Shown(privacyPage)) Close(privacyPage!);
+        else if (Shown(settings_Dialoug)) settingsDialoug(false);
+        else if (Shown(vehicleSelection_Canvas))
+        {
+            // While the garage holds its back button (the buy hint waits for an answer), so does the key.
+            if (vsh?.backButton?.GetComponent<Button>() is { Interactable: false }) return;
+            vsh?.backVehicleSelection();
+        }
+        else if (Shown(level_selection_Bigner) || Shown(level_selection_Amteur) || Shown(level_selection_Pro) || !Shown(main_menu_screen)) backButton();
+        else
         {
             Host.Log.Info("Interstitial Call Sent Now Show Ad = AppExit Interstitial");
             Services.Ads.ShowAppExitAd();
             exitDialogue?.SetActive(true);
         }
-        else if (notInStore)
-        {
-            backButton();
-        }
+    }
+
+    private static bool Shown(SceneObject? screen) => screen.Exists() && screen.ActiveInHierarchy;
+
+    private static void Close(SceneObject dialog)
+    {
+        Click();
+        dialog.SetActive(false);
     }
 
     private IEnumerator<Wait> loadScreenDisplay()
@@ -160,11 +179,15 @@ public sealed partial class Menus_Script_Handler : Component
         SetWaitingAnimation(true);
     }
 
-    /// <summary>Back from a level panel to the main menu (the mode selection stays as it is).</summary>
+    /// <summary>
+    /// Back from a level panel or the mode selection to the main menu. The mode selection is put away too: left open
+    /// beneath, it needed an opaque cover that hid the menu's 3D backdrop behind a plain screen.
+    /// </summary>
     public void backButton()
     {
         Click();
         main_menu_screen?.SetActive(true);
+        mode_selection?.SetActive(false);
         level_selection_Pro?.SetActive(false);
         level_selection_Bigner?.SetActive(false);
         level_selection_Amteur?.SetActive(false);
@@ -196,31 +219,30 @@ public sealed partial class Menus_Script_Handler : Component
     public void rateUSButton()
     {
         Click();
-        PageNotice.Unless(Host, Services.Pages.OpenStorePage(), PageNotice.PageText);
+        PageNotice.Open(Host, Services.Settings.StorePage, Services.Pages.OpenStorePage, PageNotice.NoRatingPageText, PageNotice.PageText);
     }
 
-    public void moreAppsButton()
-    {
-        Click();
-        PageNotice.Unless(Host, Services.Pages.OpenDeveloperPage(), PageNotice.PageText);
-    }
+    public void moreAppsButton() => MoreGames();
 
+    /// <summary>The developer's other games (the main menu shows the button only when the settings name the page).</summary>
     public void MoreGames()
     {
         Click();
-        PageNotice.Unless(Host, Services.Pages.OpenDeveloperPage(), PageNotice.PageText);
+        PageNotice.Open(Host, Services.Settings.DeveloperPage, Services.Pages.OpenDeveloperPage, PageNotice.NoPageText, PageNotice.PageText);
     }
 
+    /// <summary>Opens the in-game privacy page: what the game keeps and where.</summary>
     public void PrivacyButton()
     {
         Click();
-        PageNotice.Unless(Host, Services.Pages.OpenPrivacyPage(), PageNotice.PageText);
+        privacyPage?.SetActive(true);
     }
 
+    /// <summary>The privacy page's link to the full policy, shown only when the settings name one.</summary>
     public void privacyButton_Click()
     {
         Click();
-        PageNotice.Unless(Host, Host.Device.OpenUrl(currentPrivacyLink), PageNotice.PageText);
+        PageNotice.Open(Host, currentPrivacyLink, () => Host.Device.OpenUrl(currentPrivacyLink), PageNotice.NoPageText, PageNotice.PageText);
     }
 
     public void Quit_Game() => Host.Device.Quit();

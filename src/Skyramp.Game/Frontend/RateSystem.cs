@@ -6,7 +6,7 @@ using Skyramp.Game.Platform.Ads;
 namespace Skyramp.Game.Frontend;
 
 /// <summary>
-/// The five-star rating prompt shown once at a level's end: the player taps one to five stars and submits; four or
+/// The five-star rating prompt shown once at a level's end: the player clicks one to five stars and submits; four or
 /// five stars open the game's rating page, fewer offer a feedback mail. Either way the thank-you box follows and the
 /// level's results go on.
 /// </summary>
@@ -19,7 +19,7 @@ public sealed class RateSystem : Component
     public Sprite? UnclickedStar;
     public TextLabel? contentText;
 
-    /// <summary>Stars chosen, 0 to 5; 0 until the player taps a star.</summary>
+    /// <summary>Stars chosen, 0 to 5; 0 until the player clicks a star.</summary>
     public int starsRated;
 
     public SceneObject? RateUsBox;
@@ -49,8 +49,9 @@ public sealed class RateSystem : Component
         int rated = starsRated;
         RateUsBox?.SetActive(false);
         ThanksBox?.SetActive(true);
-        if (rated > FeedbackAtMost) PageNotice.Unless(Host, GameServices.For(Host).Pages.OpenRatePage(), PageNotice.PageText);
-        else PageNotice.Unless(Host, GameServices.For(Host).Pages.ComposeFeedbackMail(), PageNotice.MailText);
+        ExternalPages pages = GameServices.For(Host).Pages;
+        if (rated > FeedbackAtMost) PageNotice.Open(Host, pages.Settings.StorePage, pages.OpenRatePage, PageNotice.NoRatingPageText, PageNotice.PageText);
+        else PageNotice.Open(Host, pages.FeedbackMailAddress(), pages.ComposeFeedbackMail, PageNotice.NoFeedbackAddressText, PageNotice.MailText);
         GamePlayScript_Handler? gph = GamePlayScript_Handler.gph;
         if (gph.Exists() && gph.Host == Host) gph.CompleteHandler();
     }

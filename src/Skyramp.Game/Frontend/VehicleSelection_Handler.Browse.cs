@@ -34,12 +34,33 @@ public sealed partial class VehicleSelection_Handler
     private const float MaxDragPixels = 2f;
 
     private const float ZoomedFieldOfView = 50f;
+
+    /// <summary>True while a change of vehicle is under way.</summary>
+    private bool changing;
+
+    /// <summary>Vehicles to move on (right positive) once the change under way is done.</summary>
+    private int queuedSteps;
     private const float WideFieldOfView = 60f;
 
-    /// <summary>Browse: "Left" shows the previous vehicle, "Right" the next, anything else only runs the interface animation.</summary>
+    /// <summary>
+    /// Browse: "Left" shows the previous vehicle, "Right" the next, anything else only runs the interface animation.
+    /// A press while the garage is still changing vehicles is not lost: it waits, and the change it asks for follows
+    /// as soon as the one under way is done (three quick presses move three vehicles on).
+    /// </summary>
     public void SelectionButtonEvent(string temp)
     {
         Click();
+        if (changing && temp is "Left" or "Right")
+        {
+            int target = Math.Clamp(shownId + queuedSteps + (temp == "Right" ? 1 : -1), 0, VehicleCount - 1);
+            queuedSteps = target - shownId;
+            return;
+        }
+        Browse(temp);
+    }
+
+    private void Browse(string temp)
+    {
         int offset;
         // There is no vehicle before the first or after the last: such a press only runs the interface animation.
         if ((temp == "Left" && shownId <= 0) || (temp == "Right" && shownId >= VehicleCount - 1)) temp = "";
@@ -102,14 +123,17 @@ public sealed partial class VehicleSelection_Handler
         SetLights(shownId, true);
     }
 
+    /// <summary>A change of vehicle takes a second; presses meanwhile are queued (see <see cref="SelectionButtonEvent"/>).</summary>
     private IEnumerator<Wait> ButtonsDelay()
     {
         if (SoundManager_Script._instance.Exists()) SoundManager_Script._instance.CarSopSound();
-        SetInteractable(rightButton, false);
-        SetInteractable(leftButton, false);
+        changing = true;
         yield return Wait.ForRealSeconds(1f);
-        SetInteractable(rightButton, true);
-        SetInteractable(leftButton, true);
+        changing = false;
+        if (queuedSteps == 0) yield break;
+        int step = Math.Sign(queuedSteps);
+        queuedSteps -= step;
+        Browse(step > 0 ? "Right" : "Left");
     }
 
     private IEnumerator<Wait> Ui_effect()

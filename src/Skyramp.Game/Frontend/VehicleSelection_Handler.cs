@@ -95,6 +95,9 @@ public sealed partial class VehicleSelection_Handler : Component
     public void initializeData()
     {
         if (Menu is { } menu) menu.notInStore = false;
+        // A change left half done when the garage was last closed queues nothing now.
+        changing = false;
+        queuedSteps = 0;
         leftRight_Button_Activity();
     }
 

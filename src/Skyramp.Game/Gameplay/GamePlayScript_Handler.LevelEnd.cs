@@ -29,6 +29,7 @@ public sealed partial class GamePlayScript_Handler
         level_complete_or_fail_event = true;
         timeTicker?.SetActive(false);
         GameConstant.SetLevelStatus(GameConstant.selectedMode, selectedLevel_Prefs);
+        FreeCoins.LevelWon();
         Host.Device.Vibrate();
         if (Sound_Exists())
         {

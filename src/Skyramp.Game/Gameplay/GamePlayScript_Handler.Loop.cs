@@ -80,7 +80,7 @@ public sealed partial class GamePlayScript_Handler
 
     /// <summary>Whether a group of the driving buttons is on screen with nothing over it.</summary>
     private bool ButtonsUsable(SceneObject? group) =>
-        Shown(group) && !level_complete_or_fail_event && Ads.ShowingVideo == null
+        Shown(group) && !level_complete_or_fail_event
         && !Shown(pause_dailoug) && !Shown(WatchVideoDialogue_Nos) && !Shown(WatchVideoDialogue_Time) && !Shown(WatchVideoDialogue_Revive)
         && !Shown(level_fail) && !Shown(LevelCompleteCanvas) && !Shown(rate_us_dialoug) && !Shown(tutorialimage) && !Shown(loadingScreenObject);
 

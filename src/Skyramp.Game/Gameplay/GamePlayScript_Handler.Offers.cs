@@ -1,6 +1,7 @@
 using System.Globalization;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Routines;
+using Skyramp.Game.Platform.Ads;
 using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.State;
 using Skyramp.Game.Track;
@@ -10,12 +11,19 @@ namespace Skyramp.Game.Gameplay;
 
 // The rewarded offers: a nitro load before the countdown, 40 more seconds when the clock runs out, a revival at the
 // last checkpoint after a fall, and the level's coins again on the results. Each watch button records the reward owed and asks
-// for a video; the reward comes when the ad service says a video was watched to its end. Also the reset button.
+// for a video; the reward comes when the ad service says a video was watched to its end (offline, at once), and a
+// short notice says what it gave. Also the reset button.
 public sealed partial class GamePlayScript_Handler
 {
     public const int NosReward = 3;
     public const float TimeRewardSeconds = 40f;
     public const float DoubleRewardCountSeconds = 1.2f;
+
+    // What each offer's notice says it gave.
+    public static readonly string NosNotice = string.Create(CultureInfo.InvariantCulture, $"Nitro x{NosReward}");
+    public static readonly string TimeNotice = string.Create(CultureInfo.InvariantCulture, $"+{TimeRewardSeconds} s");
+    public const string ReviveNotice = "Revived";
+    public const string DoubleCoinsNotice = "Coins x2";
 
     public void WatchVideo_Nos_Clicked() => Watch(RewardType.Nos, "WatchVideo_Nos_Clicked");
 
@@ -38,17 +46,34 @@ public sealed partial class GamePlayScript_Handler
         Analytics(designEvent);
     }
 
-    /// <summary>The rewarded-video-shown event: grants the reward owed (the last one asked for; nitro when none was).</summary>
+    /// <summary>
+    /// The rewarded-video-shown event: grants the reward owed (the last one asked for; nitro when none was) and says
+    /// what it gave.
+    /// </summary>
     public void RewardedVideoComplete1()
     {
         switch (Videoreward)
         {
-            case RewardType.Nos: After_WatchVideoNos(); break;
-            case RewardType.Time: TimeReward(); break;
-            case RewardType.Revive:
-                if (CheckPoint_Respawn.gcp is { } fall && fall.Exists() && fall.Host == Host) fall.revive();
+            case RewardType.Nos:
+                After_WatchVideoNos();
+                AdNotice.Show(Host, NosNotice);
                 break;
-            case RewardType.Reward_2x: After_WatchVideo_2x(); break;
+            case RewardType.Time:
+                TimeReward();
+                AdNotice.Show(Host, TimeNotice);
+                break;
+            case RewardType.Revive:
+                if (CheckPoint_Respawn.gcp is { } fall && fall.Exists() && fall.Host == Host)
+                {
+                    fall.revive();
+                    AdNotice.Show(Host, ReviveNotice);
+                }
+                break;
+            case RewardType.Reward_2x:
+                if (doubleRewardTaken) break;
+                After_WatchVideo_2x();
+                AdNotice.Show(Host, DoubleCoinsNotice);
+                break;
         }
     }
 

@@ -14,12 +14,16 @@ public sealed class GetCheckPoint : Component
 {
     public const float NoticeSeconds = 2f;
 
+    /// <summary>Set the first time the vehicle drives through (the race read-outs count the gates passed).</summary>
+    public bool passed;
+
     // The level's fall volumes, gathered at each pass into a list kept for it (a level has a handful).
     private readonly List<CheckPoint_Respawn> falls = new(16);
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag(TrackTags.Player)) return;
+        passed = true;
         StartRoutine(nameof(TextAppear), TextAppear());
         falls.Clear();
         Host.FindAll(falls);

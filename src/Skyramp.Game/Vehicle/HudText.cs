@@ -15,7 +15,7 @@ internal static class HudText
     public const string MphSuffix = " MPH";
     public const string GearPrefix = "Gear: ";
     public const string RatioPrefix = "Ratio: ";
-    public const string ScorePrefix = "Score: ";
+    public const string ScorePrefix = "Stunt score: ";
     public const string NormalSteering = "Normal Steering";
     public const string SkidSteering = "Skid Steering";
     public const string CrabSteering = "Crab Steering";
@@ -56,7 +56,7 @@ internal static class HudText
         return written + number;
     }
 
-    /// <summary>The score with grouped thousands and no decimals: "Score: 12,346".</summary>
+    /// <summary>The stunt score with its label, grouped thousands and no decimals: "Stunt score: 12,346".</summary>
     public static int WriteScore(float score, Span<char> into)
     {
         int written = Append(ScorePrefix, into);

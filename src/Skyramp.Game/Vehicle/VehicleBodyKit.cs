@@ -18,6 +18,9 @@ internal sealed class VehicleBodyKit
     private const int ArchSteps = 6;
 
     private const float LampDepth = 0.05f;
+
+    /// <summary>The rim light of the paint and the trim (see <see cref="Material.RimLight"/>).</summary>
+    public const float CarRimLight = 1f;
     private static readonly Color GlassColor = new(0.1f, 0.14f, 0.2f, 1f);
     private static readonly Color DarkColor = new(0.1f, 0.1f, 0.11f);
     private static readonly Color ChromeColor = new(0.78f, 0.8f, 0.84f);
@@ -44,8 +47,10 @@ internal sealed class VehicleBodyKit
         foreach (SceneObject mesh in wheelMeshes) axles.Add(MathF.Round(mesh.Parent!.Transform.LocalPosition.Z, 3));
         AxleZ = axles.ToArray();
         TrackHalfWidth = wheelMeshes.Count > 0 ? MathF.Abs(wheelMeshes[0].Parent!.Transform.LocalPosition.X) : HalfWidth;
-        Paint = new Material(d.Name + " paint", d.BodyColor);
-        Trim = new Material(d.Name + " trim", d.TrimColor);
+        // The paint and trim carry a rim light, so the car's outline reads on every backdrop: a red car on a night
+        // track was nearly black against it.
+        Paint = new Material(d.Name + " paint", d.BodyColor) { RimLight = CarRimLight };
+        Trim = new Material(d.Name + " trim", d.TrimColor) { RimLight = CarRimLight };
         Glow = new Material(d.Name + " glow", d.TrimColor) { Unlit = true };
         Glass = new Material(d.Name + " glass", GlassColor);
         Dark = new Material(d.Name + " dark", DarkColor);

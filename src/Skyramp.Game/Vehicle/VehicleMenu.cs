@@ -223,6 +223,9 @@ public sealed class VehicleMenu : Component
             propertySetterText.Text = HudText.SteeringPreset(propertySetter.currentPreset);
     }
 
+    /// <summary>The stunt score of the vehicle driven (0 before there is one); the results show it.</summary>
+    public float StuntScore => stunter.Exists() ? stunter.score : 0f;
+
     private void WriteScore(float score)
     {
         if (scoreText == null) return;

@@ -12,14 +12,32 @@ public sealed class ServicesSettingsTests
         """;
 
     [Fact]
-    public void The_shipped_settings_file_reads_and_names_https_pages_and_a_plain_address()
+    public void The_shipped_settings_file_reads_and_names_no_page_that_would_not_open()
     {
+        // The shipped game has no store, developer or privacy page of its own yet: no example address that fails.
         ServiceSettings s = ServiceSettingsReader.ReadFile(ServiceSettingsReader.DefaultPath);
         Assert.Equal("Skyramp", s.ApplicationName);
-        Assert.True(ServiceSettingsReader.IsHttpsPage(s.StorePage));
-        Assert.True(ServiceSettingsReader.IsPlainMailAddress(s.SupportAddress));
-        Assert.Equal(5f, s.RewardedVideoSeconds);
+        Assert.Equal(("", "", "", ""), (s.StorePage, s.DeveloperPage, s.PrivacyPage, s.SupportAddress));
         Assert.True(s.RewardedVideoAvailable);
+    }
+
+    [Theory]
+    [InlineData("storePage")]
+    [InlineData("developerPage")]
+    [InlineData("privacyPage")]
+    [InlineData("supportAddress")]
+    public void An_address_left_out_or_empty_means_no_such_page(string field)
+    {
+        foreach (string value in new[] { "\"\"", "null" })
+        {
+            var node = System.Text.Json.Nodes.JsonNode.Parse(Good)!.AsObject();
+            node[field] = System.Text.Json.Nodes.JsonNode.Parse(value);
+            ServiceSettings given = ServiceSettingsReader.Parse(node.ToJsonString(), "Services.json");
+            node.Remove(field);
+            ServiceSettings left = ServiceSettingsReader.Parse(node.ToJsonString(), "Services.json");
+            foreach (ServiceSettings s in new[] { given, left })
+                Assert.Equal("", field switch { "storePage" => s.StorePage, "developerPage" => s.DeveloperPage, "privacyPage" => s.PrivacyPage, _ => s.SupportAddress });
+        }
     }
 
     [Theory]
@@ -32,7 +50,6 @@ public sealed class ServicesSettingsTests
     [InlineData("supportAddress", "\"two@@a.example\"", "plain mail address")]
     [InlineData("applicationName", "\"\"", "short text on one line")]
     [InlineData("applicationName", "42", "short text on one line")]
-    [InlineData("rewardedVideoSeconds", "0", "seconds from 1 to 60")]
     [InlineData("rewardedVideoAvailable", "\"yes\"", "true or false")]
     [InlineData("eventLogMaxBytes", "10", "from 1024")]
     public void A_bad_setting_is_refused_naming_the_file_and_field(string field, string value, string reason)

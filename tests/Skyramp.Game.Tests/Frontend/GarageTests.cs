@@ -221,8 +221,29 @@ public sealed class GarageTests
         Assert.Equal(7000 - MyStoreHandler.myStoreInstance!.returnCostOfProduct(1), rig.Balance);
     }
 
+    [Theory]
+    [InlineData("Right Right Right", 3)]
+    [InlineData("Right Right Left", 1)]
+    [InlineData("Right Left Left", 0)]
+    [InlineData("Right Right Right Right Right Right Right Right Right Right Right", -1)]
+    public void Presses_while_the_vehicle_changes_are_queued_not_dropped(string presses, int lands)
+    {
+        using MenuRig rig = Garage(0);
+        VehicleSelection_Handler g = rig.Garage;
+        foreach (string press in presses.Split(' '))
+        {
+            rig.Click(press == "Right" ? g.rightButton : g.leftButton);
+            rig.Seconds(0.33f);
+        }
+        rig.Seconds(12f);
+        int last = g.vehicle.Length - 1;
+        Assert.Equal(lands < 0 ? last : lands, g.shownId);
+        Assert.True(g.vehicle[g.shownId].ActiveSelf);
+        Assert.Equal(g.shownId < last, g.rightButton!.ActiveSelf);
+    }
+
     [Fact]
-    public void Browsing_shows_the_next_vehicle_after_a_moment_and_blocks_the_arrows_for_a_second()
+    public void Browsing_shows_the_next_vehicle_after_a_moment()
     {
         using MenuRig rig = Garage(0);
         VehicleSelection_Handler g = rig.Garage;
@@ -230,14 +251,13 @@ public sealed class GarageTests
         Assert.False(g.carLocked!.ActiveSelf);
         rig.Click(g.rightButton);
         Assert.Equal(1, g.shownId);
-        Assert.False(Interactable(g.rightButton));
+        Assert.True(Interactable(g.rightButton));
         Assert.True(g.vehicle[0].ActiveSelf);
         rig.Seconds(0.1f);
         Assert.True(g.vehicle[1].ActiveSelf);
         Assert.False(g.vehicle[0].ActiveSelf);
         Assert.False(g.Front_lights[0].ActiveSelf);
         rig.Seconds(0.9f);
-        Assert.True(Interactable(g.rightButton));
         Assert.True(g.Front_lights[1].ActiveSelf);
         Assert.True(g.carLocked.ActiveSelf);
         // A locked vehicle has no paints to try.

@@ -5,6 +5,7 @@ using Skyramp.Engine.Mathematics;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Frontend;
 using Skyramp.Game.Platform;
+using Skyramp.Game.Platform.Ads;
 using Skyramp.Game.Platform.Tweening;
 using Skyramp.Game.State;
 
@@ -198,7 +199,6 @@ public sealed class LevelSelectionTests
         rig.Frames(1);
         int logged = rig.Host.Log.Recent.Count;
         rig.Click(rig.Menu.unlockLevelsButton);
-        rig.Until(() => rig.Services.Ads.ShowingVideo == null, 3f);
         rig.Frames(1);
 
         for (int i = 0; i < 10; i++)
@@ -223,7 +223,6 @@ public sealed class LevelSelectionTests
         int before = rig.Balance;
         int logged = rig.Host.Log.Recent.Count;
         rig.Click(rig.Garage.videoCoins);
-        rig.Until(() => rig.Services.Ads.ShowingVideo == null, 3f);
         rig.Frames(1);
         // Paid without a redraw of the level lists.
         Assert.Equal(["levels unlocked out side", "levels unlocked inside"], Said(rig, logged).Where(l => l.StartsWith("levels", StringComparison.Ordinal)));
@@ -252,10 +251,39 @@ public sealed class LevelSelectionTests
         int plays = effects.PlayCount;
         if (offer == "GarageVideoCoins") rig.Click(rig.Garage.videoCoins);
         else rig.Click(rig.Menu.unlockLevelsButton!.Parent, offer);
-        Assert.True(effects.PlayCount > plays, "the offer made no sound");
-        Assert.Same(sound.buttonClick, effects.Clip);
-
-        rig.Until(() => rig.Services.Ads.ShowingVideo == null);
+        // The click, and for coins (paid at once, in the same press) the coins ringing in after it.
+        Assert.Equal(offer == "UnlockLevel" ? 1 : 2, effects.PlayCount - plays);
         Assert.Same(offer == "UnlockLevel" ? sound.buttonClick : sound.coins, effects.Clip);
+    }
+
+    [Fact]
+    public void Free_coins_are_paid_once_and_again_only_after_a_level_is_won()
+    {
+        using var rig = new MenuRig();
+        rig.ToGarage();
+        int reward = MyStoreHandler.myStoreInstance!.videoReward;
+        int start = rig.Balance;
+        int Claim()
+        {
+            int before = rig.Balance;
+            rig.Click(rig.Garage.videoCoins);
+            rig.Frames(1);
+            return rig.Balance - before;
+        }
+
+        Assert.Equal(reward, Claim());
+        Assert.Equal("+" + reward.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins", rig.Host.FindFirst<AdNotice>()!.Text);
+        Assert.Equal(0, Claim());
+        Assert.Equal(FreeCoins.NotReadyText, rig.Host.FindFirst<AdNotice>()!.Text);
+        Assert.Equal(0, Claim());
+        // The claim is saved: a restart does not bring it back.
+        Assert.Equal(0, rig.Host.Preferences.GetInt(FreeCoins.ReadyKey, 1));
+
+        // Two wins make one claim ready, not two.
+        FreeCoins.LevelWon();
+        FreeCoins.LevelWon();
+        Assert.Equal(reward, Claim());
+        Assert.Equal(0, Claim());
+        Assert.Equal(start + 2 * reward, rig.Balance);
     }
 }

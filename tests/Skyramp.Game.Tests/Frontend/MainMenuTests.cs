@@ -130,19 +130,26 @@ public sealed class MainMenuTests
         Assert.True(rig.Menu.mode_selection.GetChild(3).GetComponent<Skyramp.Engine.Rendering.Animation>()!.Enabled);
     }
 
-    public enum Screen { MainMenu, ModeSelection, LevelPanel, Garage, AfterGarage, MainMenuAfterModes }
+    public enum Screen { MainMenu, ModeSelection, LevelPanel, Garage, AfterGarage, MainMenuAfterModes, Settings, Privacy, Exit }
 
+    public enum After { ExitDialog, MainMenu, ModeSelection, Closed }
+
+    // Escape does what the screen's own back or close button does, so the hints are true on every screen.
     [Theory]
-    [InlineData(Screen.MainMenu, true, false)]
-    [InlineData(Screen.ModeSelection, false, false)]
-    [InlineData(Screen.LevelPanel, false, false)]
-    [InlineData(Screen.Garage, false, false)]
-    [InlineData(Screen.AfterGarage, false, true)]
-    [InlineData(Screen.MainMenuAfterModes, false, false)]
-    public void The_back_key_by_screen(Screen screen, bool exitDialog, bool backToMainMenu)
+    [InlineData(Screen.MainMenu, After.ExitDialog)]
+    [InlineData(Screen.ModeSelection, After.MainMenu)]
+    [InlineData(Screen.LevelPanel, After.MainMenu)]
+    [InlineData(Screen.Garage, After.ModeSelection)]
+    [InlineData(Screen.AfterGarage, After.MainMenu)]
+    [InlineData(Screen.MainMenuAfterModes, After.ExitDialog)]
+    [InlineData(Screen.Settings, After.Closed)]
+    [InlineData(Screen.Privacy, After.Closed)]
+    [InlineData(Screen.Exit, After.Closed)]
+    public void The_back_key_by_screen(Screen screen, After after)
     {
         using var rig = new MenuRig();
         rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
+        SceneObject? dialog = null;
         switch (screen)
         {
             case Screen.ModeSelection: rig.Click(rig.Menu.main_menu_screen, "Play"); break;
@@ -159,34 +166,34 @@ public sealed class MainMenuTests
                 rig.Click(rig.Menu.main_menu_screen, "Play");
                 rig.Click(rig.Menu.mode_selection, "Back");
                 break;
+            case Screen.Settings: rig.Click(rig.Menu.main_menu_screen, "Settings"); dialog = rig.Menu.settings_Dialoug; break;
+            case Screen.Privacy: rig.Click(rig.Menu.main_menu_screen, "Privacy"); dialog = rig.Menu.privacyPage; break;
+            case Screen.Exit: rig.Click(rig.Menu.main_menu_screen, "Quit"); dialog = rig.Menu.exitDialogue; break;
         }
-        bool mainBefore = rig.Menu.main_menu_screen!.ActiveSelf;
-        bool garageBefore = rig.Menu.vehicleSelection_Canvas!.ActiveSelf;
         rig.Back();
 
-        Assert.Equal(exitDialog, rig.Menu.exitDialogue!.ActiveSelf);
-        Assert.Equal(exitDialog, rig.AdCalls.Contains("app-exit ad"));
-        Assert.Equal(backToMainMenu || mainBefore, rig.Menu.main_menu_screen.ActiveSelf);
-        Assert.Equal(garageBefore, rig.Menu.vehicleSelection_Canvas.ActiveSelf);
-        if (backToMainMenu) Assert.False(rig.Menu.level_selection_Bigner!.ActiveSelf);
+        Assert.Equal(after == After.ExitDialog, rig.Menu.exitDialogue!.ActiveSelf);
+        Assert.Equal(after == After.ExitDialog, rig.AdCalls.Contains("app-exit ad"));
+        Assert.Equal(after is After.MainMenu or After.ExitDialog or After.Closed, rig.Menu.main_menu_screen!.ActiveInHierarchy);
+        Assert.Equal(after == After.ModeSelection, rig.Menu.mode_selection!.ActiveInHierarchy);
+        Assert.False(rig.Menu.vehicleSelection_Canvas!.ActiveSelf);
+        Assert.False(rig.Menu.level_selection_Bigner!.ActiveSelf);
+        if (dialog != null) Assert.False(dialog.ActiveSelf);
     }
 
     [Fact]
-    public void Back_from_the_mode_selection_shows_the_main_menu_over_it_behind_an_opaque_cover()
+    public void Back_from_the_mode_selection_shows_the_main_menu_over_the_backdrop_and_play_opens_the_modes_again()
     {
         using var rig = new MenuRig();
         rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
-        SceneObject cover = rig.Menu.main_menu_screen!.Find("Cover")!;
-        Assert.False(cover.ActiveSelf);
         rig.Click(rig.Menu.main_menu_screen, "Play");
         rig.Click(rig.Menu.mode_selection, "Back");
 
-        Assert.True(rig.Menu.main_menu_screen.ActiveSelf);
-        Assert.True(rig.Menu.mode_selection!.ActiveSelf);
+        Assert.True(rig.Menu.main_menu_screen!.ActiveSelf);
+        // Nothing opaque stands between the main menu and the 3D backdrop: the mode selection is put away.
+        Assert.False(rig.Menu.mode_selection!.ActiveSelf);
+        Assert.Null(rig.Menu.main_menu_screen.Find("Cover"));
         Assert.True(rig.Menu.inLevelSelection);
-        Assert.True(cover.ActiveSelf);
-        Assert.Equal(1f, cover.GetComponent<Skyramp.Engine.UI.Image>()!.Color.A);
-        // Play opens the mode selection again, out from under the cover.
         rig.Click(rig.Menu.main_menu_screen, "Play");
         Assert.False(rig.Menu.main_menu_screen.ActiveSelf);
         Assert.True(rig.Menu.mode_selection.ActiveInHierarchy);
@@ -208,15 +215,27 @@ public sealed class MainMenuTests
         Assert.Equal(interstitials + 1, rig.AdCalls.Count(c => c == "interstitial 1"));
     }
 
+    /// <summary>Clicks a main-menu button; "Privacy/FullPolicy" opens the privacy page and clicks its link.</summary>
+    private static void ClickLink(MenuRig rig, string button)
+    {
+        if (button != "Privacy/FullPolicy")
+        {
+            rig.Click(rig.Menu.main_menu_screen, button);
+            return;
+        }
+        rig.Click(rig.Menu.main_menu_screen, "Privacy");
+        rig.Click(rig.Menu.privacyPage, "Box/FullPolicy");
+    }
+
     [Theory]
     [InlineData("Rate", MenuRig.StorePage)]
     [InlineData("MoreGames", MenuRig.DeveloperPage)]
-    [InlineData("Privacy", MenuRig.PrivacyPage)]
+    [InlineData("Privacy/FullPolicy", MenuRig.PrivacyPage)]
     public void The_main_menu_opens_the_games_pages_and_nothing_else(string button, string address)
     {
         using var rig = new MenuRig();
         rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
-        rig.Click(rig.Menu.main_menu_screen, button);
+        ClickLink(rig, button);
         Assert.Equal(address, Assert.Single(rig.Opened).AbsoluteUri.TrimEnd('/'));
         Assert.Null(rig.Host.FindFirst<AdNotice>());
     }
@@ -224,16 +243,45 @@ public sealed class MainMenuTests
     [Theory]
     [InlineData("Rate")]
     [InlineData("MoreGames")]
-    [InlineData("Privacy")]
+    [InlineData("Privacy/FullPolicy")]
     public void A_page_the_system_cannot_open_says_so_for_a_moment(string button)
     {
         using var rig = new MenuRig(pagesOpen: false);
         rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
-        rig.Click(rig.Menu.main_menu_screen, button);
+        ClickLink(rig, button);
         Assert.Single(rig.Opened);
         Assert.Equal(PageNotice.PageText, rig.Host.FindFirst<AdNotice>()?.Text);
         rig.Seconds(AdNotice.Seconds + 0.2f);
         Assert.Null(rig.Host.FindFirst<AdNotice>());
+    }
+
+    [Fact]
+    public void With_no_addresses_set_no_button_leads_to_a_page_and_privacy_stays_in_the_game()
+    {
+        using var rig = new MenuRig(pagesSet: false);
+        rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
+        Assert.Null(rig.Menu.main_menu_screen!.Find("Rate"));
+        Assert.Null(rig.Menu.main_menu_screen.Find("MoreGames"));
+        Assert.Null(rig.Menu.privacyPage!.Find("Box/FullPolicy"));
+        rig.Click(rig.Menu.main_menu_screen, "Privacy");
+        Assert.True(rig.Menu.privacyPage.ActiveSelf);
+        rig.Click(rig.Menu.privacyPage, "Box/Close");
+        Assert.False(rig.Menu.privacyPage.ActiveSelf);
+        Assert.Empty(rig.Opened);
+    }
+
+    [Fact]
+    public void The_privacy_page_names_every_file_the_game_keeps_and_says_nothing_leaves_the_machine()
+    {
+        using var rig = new MenuRig();
+        rig.Until(() => !rig.Menu.loadingScreenObject!.ActiveSelf);
+        rig.Click(rig.Menu.main_menu_screen, "Privacy");
+        string text = rig.Menu.privacyPage!.Find("Box/Text")!.GetComponent<TextLabel>()!.Text;
+        Assert.Contains(Path.Combine(rig.DataFolder, Skyramp.Engine.Storage.PreferenceStore.FileName), text, StringComparison.Ordinal);
+        Assert.Contains(Path.Combine(rig.DataFolder, DesignEventLog.FileName), text, StringComparison.Ordinal);
+        Assert.Contains(rig.Host.Log.FilePath ?? "not written to a file", text, StringComparison.Ordinal);
+        Assert.Contains("Nothing leaves this computer", text, StringComparison.Ordinal);
+        Assert.Empty(rig.Opened);
     }
 
     [Fact]

@@ -56,7 +56,12 @@ public sealed class MenuLayoutTests
 
         var cards = new List<(string, UiRect)> { Part(canvas, "Coins"), Part(modes, "Title"), Part(modes, "Back"), Part(modes, "Hint") };
         foreach (string mode in new[] { "Beginner", "Amateur", "Pro" }) cards.Add(Part(modes, "Cards/" + mode));
-        AssertLaidOut(CanvasScaler.CanvasRect(width, height), cards);
+        UiRect screen = CanvasScaler.CanvasRect(width, height);
+        AssertLaidOut(screen, cards);
+        // The cards keep a margin from the window's sides; they touched them on a 4:3 window.
+        const float margin = 24f;
+        var room = new UiRect(screen.X + margin, screen.Y, screen.Width - 2f * margin, screen.Height);
+        foreach (string mode in new[] { "Beginner", "Amateur", "Pro" }) LayoutAssert.Inside(room, Part(modes, "Cards/" + mode).Item2, mode + " card clear of the window's sides");
     }
 
     // The car's picture in canvas units: every triangle of its meshes as the garage camera shows it (the headlights' beams are light, not car).
@@ -123,6 +128,8 @@ public sealed class MenuLayoutTests
             var parts = new List<(string, UiRect)> { ("stats card", LayoutAssert.RectOf(garage.vehicleStats[car])) };
             foreach (string name in new[] { "Left", "Right", "Back", "Title", "DragHint", "CoinBar", "VideoCoins", "Select", "Unlock", "Locked", "Paint" })
                 if (canvas.Find(name) is { ActiveInHierarchy: true } part) parts.Add((name, LayoutAssert.RectOf(part)));
+            // The card stands apart from the buttons too (the right arrow covered it on a 4:3 window).
+            foreach ((string name, UiRect rect) in parts.Skip(1)) LayoutAssert.Apart(parts[0].Item2, rect, "the stats card and the " + name);
             for (int yaw = 0; yaw < 360; yaw += 30)
             {
                 pivot.Transform.EulerAngles = new Vector3(0f, yaw, 0f);

@@ -34,10 +34,11 @@ internal sealed class MenuRig : IDisposable
 
     /// <summary>
     /// Builds the menu (or the start-up scene before it) on a fresh data folder, or on <paramref name="dataFolder"/> as
-    /// after a restart of the game; with <paramref name="pagesOpen"/> false the system opens no address.
+    /// after a restart of the game; with <paramref name="pagesOpen"/> false the system opens no address, with
+    /// <paramref name="pagesSet"/> false the services settings name none.
     /// </summary>
     public MenuRig(int memoryMB = 4096, int screenNo = 0, Action<GameHost>? before = null, bool fromSplash = false, MenuContent? content = null,
-        string? dataFolder = null, bool pagesOpen = true)
+        string? dataFolder = null, bool pagesOpen = true, bool pagesSet = true)
     {
         _opener.Result = pagesOpen;
         GameState.Reset();
@@ -48,11 +49,13 @@ internal sealed class MenuRig : IDisposable
         DataFolder = dataFolder ?? _ownFolder!.Path;
         Host = new GameHost(new GameHostOptions { DataDirectory = DataFolder, SystemMemoryMB = memoryMB, UrlOpener = _opener, Input = Input });
         GamePrefs.Use(Host.Preferences);
-        Services = GameServices.Use(Host, new ServiceSettings
-        {
-            ApplicationName = "Skyramp", StorePage = StorePage, DeveloperPage = DeveloperPage, PrivacyPage = PrivacyPage,
-            SupportAddress = SupportAddress, RewardedVideoSeconds = 1f,
-        });
+        Services = GameServices.Use(Host, pagesSet
+            ? new ServiceSettings
+            {
+                ApplicationName = "Skyramp", StorePage = StorePage, DeveloperPage = DeveloperPage, PrivacyPage = PrivacyPage,
+                SupportAddress = SupportAddress,
+            }
+            : new ServiceSettings { ApplicationName = "Skyramp" });
         Content = content ?? new MenuContent(MenuContent.Load().Vehicles, [LevelsPerMode, LevelsPerMode, LevelsPerMode]);
         before?.Invoke(Host);
         StartupScene.Register(Host);

@@ -19,10 +19,12 @@ public sealed class RatingPromptTests
     {
         private readonly GameplayRig _rig;
 
-        public PromptRig()
+        public PromptRig(bool addressesSet = true)
         {
             _rig = new GameplayRig(levelNumber: 4, urlOpener: Opener);
-            GameServices.Use(_rig.Host, new ServiceSettings { ApplicationName = "Skyramp", StorePage = RatePage, SupportAddress = Support });
+            GameServices.Use(_rig.Host, addressesSet
+                ? new ServiceSettings { ApplicationName = "Skyramp", StorePage = RatePage, SupportAddress = Support }
+                : new ServiceSettings { ApplicationName = "Skyramp" });
             _rig.Host.Input.Source = Input;
             _rig.ToDriving();
             _rig.Gameplay.level_complete_test = true;
@@ -109,6 +111,19 @@ public sealed class RatingPromptTests
         p.Star(stars);
         p.Click(p.Rate.SubmitButton!);
         Assert.Single(p.Opener.Opened);
+        Assert.Equal(notice, p.Gameplay.Host.FindFirst<AdNotice>()?.Text);
+        Assert.True(p.Rate.ThanksBox!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5, PageNotice.NoRatingPageText)]
+    [InlineData(2, PageNotice.NoFeedbackAddressText)]
+    public void With_no_address_set_the_prompt_says_so_and_opens_nothing(int stars, string notice)
+    {
+        using var p = new PromptRig(addressesSet: false);
+        p.Star(stars);
+        p.Click(p.Rate.SubmitButton!);
+        Assert.Empty(p.Opener.Opened);
         Assert.Equal(notice, p.Gameplay.Host.FindFirst<AdNotice>()?.Text);
         Assert.True(p.Rate.ThanksBox!.ActiveSelf);
     }

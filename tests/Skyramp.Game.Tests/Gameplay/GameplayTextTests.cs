@@ -33,9 +33,9 @@ public sealed class GameplayTextTests
         rig.ToDriving();
         SceneObject hud = rig.Host.Find("HUD")!;
         var bare = hud.GetComponentsInChildren<TextLabel>(includeInactive: true).Where(l => !OnPlate(l)).ToList();
-        // The score, steering, speed and gear read-outs and the stunt name lie straight on the picture.
+        // The stunt name lies straight on the picture; the score and steering lines lie on plates of their own beside them.
+        Assert.Contains(bare, l => l.SceneObject.Name == "Stunt");
         Assert.Contains(bare, l => l.SceneObject.Name == "Score");
-        Assert.Contains(bare, l => l.SceneObject.Name == "Gear");
         foreach (TextLabel l in bare)
         {
             string name = l.SceneObject.Name;

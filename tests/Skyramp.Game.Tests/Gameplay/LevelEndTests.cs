@@ -78,9 +78,12 @@ public sealed class LevelEndTests
         using var rig = new GameplayRig(mode: 1, levelNumber: 3, coins: 10);
         rig.ToDriving();
         GameConstant.respawnCount = 2;
+        GamePrefs.SetInt(FreeCoins.ReadyKey, 0);
         rig.Gameplay.level_complete_test = true;
         rig.Frames(1);
         Assert.True(GameConstant.GetLevelStatus(1, 3));
+        // A win makes the menu's free coins ready again.
+        Assert.True(FreeCoins.Ready);
         Assert.Equal(1, rig.Host.Device.VibrationCount);
         Assert.False(rig.Gameplay.gp_1!.ActiveSelf);
         Assert.False(rig.Gameplay.rate_us_dialoug!.ActiveSelf);

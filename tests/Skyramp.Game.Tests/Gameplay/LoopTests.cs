@@ -6,6 +6,7 @@ using Skyramp.Engine.Rendering;
 using Skyramp.Engine.Routines;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Levels;
+using Skyramp.Game.Scenes.Gameplay;
 using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.State;
@@ -308,6 +309,30 @@ public sealed class LoopTests
         Assert.Equal(0, GameConstant.screenNo);
         Assert.True(rig.Host.Device.QuitRequested);
         Assert.Contains("Return_Home", File.ReadAllText(rig.Services.Analytics.Path), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Home_from_the_pause_panel_asks_once_and_stay_keeps_the_race(bool leave)
+    {
+        using var rig = new GameplayRig(before: h => h.Scenes.Register(SceneNavigation.MenuScene, "Menu", _ => { }));
+        rig.ToDriving();
+        rig.Gameplay.pause_game_play();
+        rig.Seconds(0.5f);
+        rig.Click(rig.Gameplay.pause_dailoug, "Box/Home");
+        rig.Frames(1);
+        SceneObject ask = rig.Gameplay.pause_dailoug!.Find("LeaveConfirm")!;
+        Assert.True(ask.ActiveInHierarchy);
+        Assert.Equal(GameplayScene.BuildIndex, rig.Host.Scenes.ActiveSceneIndex);
+
+        rig.Click(ask, leave ? "Box/Leave" : "Box/Stay");
+        rig.Frames(1);
+        Assert.Equal(leave ? SceneNavigation.MenuScene : GameplayScene.BuildIndex, rig.Host.Scenes.ActiveSceneIndex);
+        if (leave) return;
+        Assert.False(ask.ActiveSelf);
+        Assert.True(rig.Gameplay.pause_dailoug.ActiveSelf);
+        Assert.DoesNotContain("Return_Home", File.ReadAllText(rig.Services.Analytics.Path), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -10,7 +10,12 @@ namespace Skyramp.Game.Tests.Gameplay;
 
 public sealed class OffersTests
 {
-    private static void WatchToTheEnd(GameplayRig rig) => rig.Until(() => rig.Services.Ads.ShowingVideo == null, 6f);
+    /// <summary>The reward has come at once, in the click, and the notice says what it gave.</summary>
+    private static void Granted(GameplayRig rig, string notice)
+    {
+        Assert.Equal(notice, rig.Host.FindFirst<AdNotice>()?.Text);
+        Assert.Single(rig.Services.Ads.RecentCalls, c => c.StartsWith("rewarded video", StringComparison.Ordinal));
+    }
 
     [Fact]
     public void The_nitro_video_watched_gives_three_bottles_and_starts_the_countdown()
@@ -19,27 +24,12 @@ public sealed class OffersTests
         rig.Until(() => rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf);
         rig.Click(rig.Gameplay.WatchVideoDialogue_Nos, "Box/Watch");
         Assert.Equal(RewardType.Nos, rig.Gameplay.Videoreward);
-        Assert.NotNull(rig.Services.Ads.ShowingVideo);
-        WatchToTheEnd(rig);
+        Granted(rig, "Nitro x3");
         Assert.False(rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf);
         Assert.Equal(3, GameConstant.nosCount);
         Assert.Equal("3", rig.Gameplay.boostText!.Text);
         Assert.True(rig.Gameplay.ready!.SceneObject.ActiveSelf);
         Assert.Contains("WatchVideo_Nos_Clicked", File.ReadAllText(rig.Services.Analytics.Path), StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void Closing_the_nitro_video_early_grants_nothing_and_the_offer_stays_open()
-    {
-        using var rig = new GameplayRig();
-        rig.Until(() => rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf);
-        rig.Click(rig.Gameplay.WatchVideoDialogue_Nos, "Box/Watch");
-        rig.Seconds(2f);
-        rig.Services.Ads.ShowingVideo!.Close();
-        rig.Seconds(6f);
-        Assert.True(rig.Gameplay.WatchVideoDialogue_Nos!.ActiveSelf);
-        Assert.Equal(0, GameConstant.nosCount);
-        Assert.False(rig.Gameplay.ready!.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -91,8 +81,9 @@ public sealed class OffersTests
         rig.Until(() => rig.Gameplay.WatchVideoDialogue_Time!.ActiveSelf, 10f);
         float stood = rig.Gameplay.totalTime;
         Assert.True(stood < 0f && stood > -0.05f);
+        Assert.Equal(0, rig.Services.Ads.RecentCalls.Count(c => c.StartsWith("rewarded video", StringComparison.Ordinal)));
         rig.Click(rig.Gameplay.WatchVideoDialogue_Time, "Box/Watch");
-        WatchToTheEnd(rig);
+        Granted(rig, "+40 s");
         Assert.False(rig.Gameplay.WatchVideoDialogue_Time!.ActiveSelf);
         Assert.True(rig.Gameplay.IsGameStarted);
         Assert.Equal(Skyramp.Engine.Rendering.Color.White, rig.Gameplay.TimeText!.Color);
@@ -130,7 +121,7 @@ public sealed class OffersTests
         rig.Gameplay.WatchVideoDialogue_Revive!.SetActive(true);
 
         rig.Click(rig.Gameplay.WatchVideoDialogue_Revive, "Box/Watch");
-        WatchToTheEnd(rig);
+        Granted(rig, "Revived");
         Assert.Equal(0f, car.Position.X, 2);
         Assert.Equal(0.6f, car.Position.Y, 1);
         Assert.Equal(2, GameConstant.respawnCount);
@@ -179,7 +170,7 @@ public sealed class OffersTests
         Assert.Equal(3000, rig.Balance);
         rig.Click(rig.Gameplay.Complete_buttons, "DoubleCoins");
         Assert.Equal(1f, rig.Host.Time.Scale);
-        WatchToTheEnd(rig);
+        Granted(rig, "Coins x2");
         // Two seconds of normal time for the climb, then frozen again.
         rig.Seconds(1.9f);
         Assert.Equal(1f, rig.Host.Time.Scale);

@@ -48,10 +48,10 @@ public sealed class VehicleMenuTests
     }
 
     [Theory]
-    [InlineData(12345.6f, "Score: 12,346")]
-    [InlineData(999.4f, "Score: 999")]
-    [InlineData(1234567f, "Score: 1,234,567")]
-    [InlineData(0f, "Score: 0")]
+    [InlineData(12345.6f, "Stunt score: 12,346")]
+    [InlineData(999.4f, "Stunt score: 999")]
+    [InlineData(1234567f, "Stunt score: 1,234,567")]
+    [InlineData(0f, "Stunt score: 0")]
     public void StuntScoreShowsGroupedThousands(float score, string shown)
     {
         var rig = new DrivingRig(stuntMode: true);
@@ -143,7 +143,7 @@ public sealed class VehicleMenuTests
 
         Assert.True(rig.Gearbox!.automatic);
         Assert.True(rig.Car.GetComponent<VehicleAssist>()!.Enabled);
-        Assert.Equal("Score: 1,500", rig.Score.Text);
+        Assert.Equal("Stunt score: 1,500", rig.Score.Text);
         Assert.False(rig.Score.SceneObject.ActiveSelf);
     }
 

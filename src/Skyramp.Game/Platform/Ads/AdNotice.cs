@@ -6,13 +6,17 @@ using Skyramp.Engine.UI;
 namespace Skyramp.Game.Platform.Ads;
 
 /// <summary>
-/// A short notice near the bottom of the screen ("No Video is Availble, Please Try Later."), shown for
+/// A short notice near the bottom of the screen (what an accepted offer gave, "+40 s", or "No Video is Availble,
+/// Please Try Later."), shown for
 /// <see cref="Seconds"/> of real time over everything, then gone. A second notice while one shows replaces its text and
 /// starts its time again.
 /// </summary>
 public sealed class AdNotice : Component
 {
     public const float Seconds = 2.5f;
+
+    /// <summary>Above every panel of the game.</summary>
+    public const int SortOrder = 1001;
 
     private float shown;
     private TextLabel? label;
@@ -26,7 +30,7 @@ public sealed class AdNotice : Component
         if (notice == null)
         {
             SceneObject root = host.CreateObject("AdNotice");
-            root.AddComponent<Canvas>().SortOrder = RewardedVideoCard.SortOrder + 1;
+            root.AddComponent<Canvas>().SortOrder = SortOrder;
             Image panel = root.CreateChild("Panel").AddComponent<Image>();
             panel.Place(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(720f, 72f));
             panel.Color = new Color(0.08f, 0.1f, 0.16f, 0.9f);

@@ -5,9 +5,11 @@ namespace Skyramp.Game.Platform.Ads;
 /// <summary>
 /// The advertising side of the layer, offline. This desktop game shows no advertising: banners, the big banner, the
 /// native ad, interstitials and the app-exit advertisement are calls with their placement numbers that are logged and
-/// otherwise do nothing. A rewarded video is a short full-screen card drawn by the game (<see cref="RewardedVideoCard"/>)
-/// that counts down and then raises <see cref="RewardedVideoShown"/> on the main thread; closing it early grants
-/// nothing. When no video is available the notice <see cref="NoVideoText"/> shows for a moment and nothing is raised.
+/// otherwise do nothing. There is no video to wait for: a rewarded video asked for is counted as watched at once and
+/// <see cref="RewardedVideoShown"/> is raised in the same call, so the offer's reward comes through the same flow a
+/// real service would drive (whoever grants it says what it gave). The call stays logged for a publisher who adds a
+/// real service later. When no video is available the notice <see cref="NoVideoText"/> shows for a moment and nothing
+/// is raised.
 /// </summary>
 public sealed class AdService
 {
@@ -19,7 +21,6 @@ public sealed class AdService
 
     private readonly GameHost _host;
     private readonly Queue<string> _recent = new(RecentCapacity);
-    private RewardedVideoCard? _card;
 
     public AdService(GameHost host, ServiceSettings settings)
     {
@@ -38,9 +39,6 @@ public sealed class AdService
 
     /// <summary>True while the banner at placement 0 would be on screen.</summary>
     public bool BannerShown { get; private set; }
-
-    /// <summary>The card of the rewarded video being shown, or null.</summary>
-    public RewardedVideoCard? ShowingVideo => _card.Exists() ? _card : null;
 
     /// <summary>The last calls made, oldest first ("interstitial 3", "show banner 0", "hide native ad", ...).</summary>
     public IReadOnlyCollection<string> RecentCalls => _recent;
@@ -73,41 +71,19 @@ public sealed class AdService
     public void ShowAppExitAd() => Record("app-exit ad");
 
     /// <summary>
-    /// Shows the rewarded video card over the current scene, or the no-video notice when none is available. A second
-    /// request while a card is up is ignored. The card belongs to the scene: a scene load ends it without a reward.
+    /// Asks for a rewarded video: with one available it counts as watched at once and <see cref="RewardedVideoShown"/>
+    /// is raised before this returns; without one the no-video notice shows and nothing is raised.
     /// </summary>
     public void ShowRewardedVideo()
     {
-        if (ShowingVideo != null)
-        {
-            Record("rewarded video (already showing)");
-            return;
-        }
         if (!RewardedVideoAvailable)
         {
             Record("rewarded video (none available)");
             AdNotice.Show(_host, NoVideoText);
             return;
         }
-        Record("rewarded video");
-        _card = RewardedVideoCard.Open(_host, this, Settings.RewardedVideoSeconds);
-    }
-
-    /// <summary>Called by the card when it has run to its end: the reward is owed.</summary>
-    internal void VideoWatched(RewardedVideoCard card)
-    {
-        if (card != _card) return;
-        _card = null;
-        _host.Log.Info("Rewarded video watched to the end");
+        Record("rewarded video (reward granted at once)");
         RewardedVideoShown?.Invoke();
-    }
-
-    /// <summary>Called by the card when the player closed it early: nothing is owed.</summary>
-    internal void VideoClosed(RewardedVideoCard card)
-    {
-        if (card != _card) return;
-        _card = null;
-        _host.Log.Info("Rewarded video closed before its end; no reward");
     }
 
     private static string Placement(int placement) => placement.ToString(System.Globalization.CultureInfo.InvariantCulture);

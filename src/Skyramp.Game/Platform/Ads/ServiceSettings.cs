@@ -2,7 +2,7 @@ namespace Skyramp.Game.Platform.Ads;
 
 /// <summary>
 /// The few settings of the ads-and-analytics layer, read from Content/Services.json: the game's name and the addresses
-/// of its pages, and how the offline rewarded video behaves.
+/// of its pages, and whether the offline rewarded videos are on offer.
 /// </summary>
 public sealed record ServiceSettings
 {
@@ -23,9 +23,6 @@ public sealed record ServiceSettings
 
     /// <summary>Whether a rewarded video can be shown; false plays a machine with no video to offer.</summary>
     public bool RewardedVideoAvailable { get; init; } = true;
-
-    /// <summary>How long the rewarded video card runs before it grants its reward, seconds of real time.</summary>
-    public float RewardedVideoSeconds { get; init; } = 5f;
 
     /// <summary>Largest size of events.jsonl before it is rotated to events.1.jsonl, bytes.</summary>
     public long EventLogMaxBytes { get; init; } = 512 * 1024;

@@ -5,7 +5,8 @@ using Skyramp.Engine.Diagnostics;
 namespace Skyramp.Game.Platform.Ads;
 
 /// <summary>
-/// Reads <see cref="ServiceSettings"/> from JSON. Page addresses must be absolute https addresses and the support
+/// Reads <see cref="ServiceSettings"/> from JSON. Page addresses and the support address may be left out (the game
+/// then has no such page); given, page addresses must be absolute https addresses and the support
 /// address a plain mail address, because they are handed to the system's browser and mail program: nothing in the
 /// file can turn them into another kind of link or smuggle extra mail fields in.
 /// </summary>
@@ -16,7 +17,7 @@ public static class ServiceSettingsReader
     private static readonly string[] Known =
     {
         "applicationName", "storePage", "developerPage", "supportAddress", "privacyPage",
-        "rewardedVideoAvailable", "rewardedVideoSeconds", "eventLogMaxBytes",
+        "rewardedVideoAvailable", "eventLogMaxBytes",
     };
 
     /// <summary>Where the settings file is copied next to the program.</summary>
@@ -54,7 +55,6 @@ public static class ServiceSettingsReader
                 SupportAddress = MailAddress(file, root, "supportAddress"),
                 PrivacyPage = Page(file, root, "privacyPage"),
                 RewardedVideoAvailable = Flag(file, root, "rewardedVideoAvailable", true),
-                RewardedVideoSeconds = Seconds(file, root, "rewardedVideoSeconds", 5f),
                 EventLogMaxBytes = Bytes(file, root, "eventLogMaxBytes", 512 * 1024),
             };
         }
@@ -76,8 +76,13 @@ public static class ServiceSettingsReader
         return text;
     }
 
+    /// <summary>An optional address: missing or empty means the game has no such page (its button is not shown).</summary>
+    private static bool Absent(JsonElement root, string name) =>
+        !root.TryGetProperty(name, out JsonElement v) || v.ValueKind == JsonValueKind.Null || (v.ValueKind == JsonValueKind.String && v.GetString()!.Length == 0);
+
     private static string Page(string file, JsonElement root, string name)
     {
+        if (Absent(root, name)) return "";
         string text = Text(file, root, name);
         if (!IsHttpsPage(text)) throw new ServiceSettingsException(file, name, $"must be an absolute https address (got '{text}').");
         return text;
@@ -91,6 +96,7 @@ public static class ServiceSettingsReader
 
     private static string MailAddress(string file, JsonElement root, string name)
     {
+        if (Absent(root, name)) return "";
         string text = Text(file, root, name);
         if (!IsPlainMailAddress(text))
             throw new ServiceSettingsException(file, name, $"must be a plain mail address such as support@example.com (got '{text}').");
@@ -117,14 +123,6 @@ public static class ServiceSettingsReader
         if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
             throw new ServiceSettingsException(file, name, $"must be true or false (got {v.GetRawText()}).");
         return v.GetBoolean();
-    }
-
-    private static float Seconds(string file, JsonElement root, string name, float fallback)
-    {
-        if (!root.TryGetProperty(name, out JsonElement v) || v.ValueKind == JsonValueKind.Null) return fallback;
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float s) || !float.IsFinite(s) || s < 1f || s > 60f)
-            throw new ServiceSettingsException(file, name, string.Create(CultureInfo.InvariantCulture, $"must be a number of seconds from 1 to 60 (got {v.GetRawText()})."));
-        return s;
     }
 
     private static long Bytes(string file, JsonElement root, string name, long fallback)

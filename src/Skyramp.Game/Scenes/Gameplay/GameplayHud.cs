@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
+using Skyramp.Game.Frontend;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.Scenes.Shared;
@@ -64,10 +65,11 @@ internal static class GameplayHud
 
     private static void Clock(SceneObject hud, GamePlayScript_Handler gph, float startTime)
     {
-        Image pill = UiKit.Panel(hud, "Clock", UiKit.Top, new Vector2(0f, ClockTop), new Vector2(280f, ClockHeight), UiPalette.Panel with { A = 0.75f }, 1f);
+        // The time left, the read-out that matters most, big at the top middle.
+        Image pill = UiKit.Panel(hud, "Clock", UiKit.Top, new Vector2(0f, ClockTop), new Vector2(300f, ClockHeight), Plate, 1f);
         pill.RaycastTarget = false;
         UiKit.Picture(pill.SceneObject, "Icon", GameplayPictures.Clock, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(46f, 46f));
-        TextLabel time = UiKit.Label(pill.SceneObject, "Time", gph.ToMinuteSeconds(startTime), UiKit.Centre, new Vector2(30f, 0f), new Vector2(190f, 70f), 50f, UiPalette.Text);
+        TextLabel time = UiKit.Label(pill.SceneObject, "Time", gph.ToMinuteSeconds(startTime), UiKit.Centre, new Vector2(30f, 0f), new Vector2(220f, 72f), 60f, UiPalette.Text);
         gph.TimeText = time;
 
         Image ticker = UiKit.Panel(hud, "LowTime", UiKit.Top, new Vector2(0f, 100f), new Vector2(230f, 44f), UiPalette.Red, 1f);
@@ -107,25 +109,39 @@ internal static class GameplayHud
         gph.gp_3 = drive;
     }
 
+    /// <summary>Plates behind the read-outs: dark enough that white text keeps its contrast over a pale sky.</summary>
+    public static readonly Color Plate = UiPalette.Panel with { A = 0.86f };
+
     private static void ReadOuts(SceneObject hud, VehicleMenu spawner)
     {
         SceneObject group = UiKit.Group(hud, "ReadOuts", active: false);
         CarReadOuts reveal = hud.AddComponent<CarReadOuts>();
         reveal.spawner = spawner;
         reveal.readOuts = group;
-        spawner.speedText = UiKit.Label(group, "Speed", "0 MPH", UiKit.Bottom, new Vector2(0f, -74f), new Vector2(320f, 60f), 50f, UiPalette.Text);
-        // Text straight over the picture is white, bold and shadowed: grey thin text vanishes against a pale sky or the road.
-        spawner.gearText = UiKit.Label(group, "Gear", "", UiKit.Bottom, new Vector2(0f, -34f), new Vector2(320f, 30f), 24f, UiPalette.Text);
+        Speedometer(group, spawner);
+        RaceCard(hud, group, spawner);
 
-        Slider rpm = group.CreateChild("Rpm").AddComponent<Slider>();
-        rpm.Place(UiKit.Bottom, new Vector2(0f, -126f), new Vector2(260f, 14f));
+        spawner.stuntText = UiKit.Label(group, "Stunt", "", UiKit.Top, new Vector2(0f, 160f), new Vector2(600f, 48f), 40f, UiPalette.Orange);
+    }
+
+    // The speed, big, with the rev gauge, the gear and the nitro tank on one plate at the bottom middle.
+    private static void Speedometer(SceneObject group, VehicleMenu spawner)
+    {
+        Image plate = UiKit.Panel(group, "SpeedPlate", UiKit.Bottom, new Vector2(0f, -12f), new Vector2(360f, 178f), Plate, 0.2f);
+        plate.RaycastTarget = false;
+        SceneObject p = plate.SceneObject;
+        spawner.speedText = UiKit.Label(p, "Speed", "0 MPH", UiKit.Top, new Vector2(0f, 6f), new Vector2(340f, 60f), 52f, UiPalette.Text);
+        Caption(p, "RevLabel", "REV", 74f);
+        Slider rpm = p.CreateChild("Rpm").AddComponent<Slider>();
+        rpm.Place(UiKit.TopLeft, new Vector2(96f, 78f), new Vector2(240f, 16f));
         rpm.Interactable = false;
         rpm.RaycastTarget = false;
-        rpm.Color = UiPalette.Panel with { A = 0.7f };
+        rpm.Color = new Color(1f, 1f, 1f, 0.15f);
         rpm.FillColor = new Color(0.3f, 0.8f, 1f);
         spawner.rpmMeter = rpm;
 
-        Image frame = UiKit.Panel(group, "NitroFrame", UiKit.Bottom, new Vector2(0f, -150f), new Vector2(260f, 18f), UiPalette.Panel with { A = 0.7f }, 1f);
+        Caption(p, "NitroLabel", "NITRO", 104f);
+        Image frame = UiKit.Panel(p, "NitroFrame", UiKit.TopLeft, new Vector2(96f, 106f), new Vector2(240f, 18f), new Color(1f, 1f, 1f, 0.15f), 1f);
         frame.RaycastTarget = false;
         Image nitro = frame.SceneObject.CreateChild("Nitro").AddComponent<Image>();
         nitro.Stretch(3f);
@@ -134,27 +150,86 @@ internal static class GameplayHud
         nitro.RaycastTarget = false;
         spawner.boostMeter = nitro;
 
-        spawner.stuntText = UiKit.Label(group, "Stunt", "", UiKit.Top, new Vector2(0f, 160f), new Vector2(600f, 48f), 40f, UiPalette.Orange);
-        spawner.scoreText = UiKit.Label(group, "Score", "", UiKit.TopLeft, new Vector2(24f, 118f), new Vector2(300f, 34f), 26f, UiPalette.Text);
+        // Text straight over the picture is white, bold and shadowed; here a plate lies under it as well.
+        spawner.gearText = UiKit.Label(p, "Gear", "", UiKit.Top, new Vector2(0f, 136f), new Vector2(340f, 32f), 26f, UiPalette.Text);
+    }
+
+    private static void Caption(SceneObject plate, string name, string text, float y)
+    {
+        TextLabel caption = UiKit.Label(plate, name, text, UiKit.TopLeft, new Vector2(16f, y - 4f), new Vector2(76f, 26f), 18f, UiPalette.SoftText, TextAlignment.Left, shadow: false);
+        caption.Pivot = Vector2.Zero;
+    }
+
+    // Under the pause buttons: how far along the track the car is and the checkpoints passed, then the stunt score
+    // (stunt mode) and, for a moment when it changes, the steering mode.
+    private static void RaceCard(SceneObject hud, SceneObject group, VehicleMenu spawner)
+    {
+        Image card = UiKit.Panel(group, "Race", UiKit.TopLeft, new Vector2(24f, 118f), new Vector2(300f, 40f), Plate, 0.3f);
+        card.Pivot = Vector2.Zero;
+        card.RaycastTarget = false;
+        SceneObject c = card.SceneObject;
+        TextLabel track = UiKit.Label(c, "TrackLabel", "TRACK", UiKit.TopLeft, new Vector2(14f, 6f), new Vector2(80f, 24f), 18f, UiPalette.SoftText, TextAlignment.Left, shadow: false);
+        track.Pivot = Vector2.Zero;
+        Image bar = UiKit.Panel(c, "Progress", UiKit.TopLeft, new Vector2(90f, 12f), new Vector2(196f, 14f), new Color(1f, 1f, 1f, 0.15f), 1f);
+        bar.Pivot = Vector2.Zero;
+        bar.RaycastTarget = false;
+        Image fill = bar.SceneObject.CreateChild("Fill").AddComponent<Image>();
+        fill.Stretch();
+        fill.Color = UiPalette.Green;
+        fill.Roundness = 1f;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        // Its own plate under the bar, in a level with checkpoints only.
+        Image gatesPlate = UiKit.Panel(group, "CheckpointsPlate", UiKit.TopLeft, new Vector2(24f, 164f), new Vector2(300f, 40f), Plate, 0.3f);
+        gatesPlate.RaycastTarget = false;
+        TextLabel gates = UiKit.Label(gatesPlate.SceneObject, "Checkpoints", "", UiKit.TopLeft, new Vector2(14f, 3f), new Vector2(272f, 34f), 26f, UiPalette.Text, TextAlignment.Left);
+        RaceProgress progress = hud.AddComponent<RaceProgress>();
+        progress.spawner = spawner;
+        progress.progressFill = fill;
+        progress.checkpointsText = gates;
+        progress.checkpointsRow = gatesPlate.SceneObject;
+
+        Image scorePlate = UiKit.Panel(group, "ScorePlate", UiKit.TopLeft, new Vector2(24f, 210f), new Vector2(300f, 42f), Plate, 0.3f);
+        scorePlate.Pivot = Vector2.Zero;
+        scorePlate.RaycastTarget = false;
+        spawner.scoreText = UiKit.Label(group, "Score", "", UiKit.TopLeft, new Vector2(38f, 214f), new Vector2(280f, 34f), 26f, UiPalette.Text);
         spawner.scoreText.Pivot = new Vector2(0f, 0f);
         spawner.scoreText.Alignment = TextAlignment.Left;
-        spawner.propertySetterText = UiKit.Label(group, "Steering", "", UiKit.TopLeft, new Vector2(24f, 154f), new Vector2(300f, 30f), 21f, UiPalette.Text);
+        // The score shows in stunt mode only; its plate goes with it.
+        ShowWhileAnyActive withScore = group.AddComponent<ShowWhileAnyActive>();
+        withScore.watched = [spawner.scoreText.SceneObject];
+        withScore.shown = [scorePlate.SceneObject];
+
+        SceneObject steering = UiKit.Group(group, "SteeringLine", active: false);
+        Image steeringPlate = UiKit.Panel(steering, "Plate", UiKit.TopLeft, new Vector2(24f, 260f), new Vector2(300f, 38f), Plate, 0.3f);
+        steeringPlate.Pivot = Vector2.Zero;
+        steeringPlate.RaycastTarget = false;
+        spawner.propertySetterText = UiKit.Label(steering, "Steering", "", UiKit.TopLeft, new Vector2(38f, 264f), new Vector2(280f, 30f), 21f, UiPalette.Text);
         spawner.propertySetterText.Pivot = new Vector2(0f, 0f);
         spawner.propertySetterText.Alignment = TextAlignment.Left;
+        BriefWhenChanged brief = hud.AddComponent<BriefWhenChanged>();
+        brief.label = spawner.propertySetterText;
+        brief.shown = steering;
     }
 
     private static void Controls(SceneObject hud, GamePlayScript_Handler gph, VehicleMenu spawner, MobileInput input)
     {
         SceneObject controls = UiKit.Group(hud, "Controls", active: false);
+        // The gameplay shows and hides the group; the pad inside it is up only while it is the player's way to drive.
+        SceneObject pad = UiKit.Group(controls, "Pad");
+        // On the HUD, which is up from the scene's start: the key that answers the nitro offer already counts.
+        OnScreenControls shown = hud.AddComponent<OnScreenControls>();
+        shown.pad = pad;
+        shown.choice = DesktopSettings.OnScreenControls;
         var size = new Vector2(116f, 116f);
         var tint = UiPalette.Panel with { A = 0.55f };
-        SceneObject steering = UiKit.Group(controls, "Steering");
+        SceneObject steering = UiKit.Group(pad, "Steering");
         UiKit.HoldButton(steering, "Left", UiKit.BottomLeft, new Vector2(34f, -34f), size, tint, GameplayPictures.Left, () => input.steer = -1f, () => { if (input.steer < 0f) input.steer = 0f; });
         UiKit.HoldButton(steering, "Right", UiKit.BottomLeft, new Vector2(170f, -34f), size, tint, GameplayPictures.RightArrow, () => input.steer = 1f, () => { if (input.steer > 0f) input.steer = 0f; });
-        SceneObject tilt = UiKit.Group(controls, "Tilt", active: false);
+        SceneObject tilt = UiKit.Group(pad, "Tilt", active: false);
         UiKit.Label(tilt, "Hint", "Tilt to steer", UiKit.BottomLeft, new Vector2(40f, -60f), new Vector2(260f, 40f), 26f, UiPalette.Text);
-        UiKit.HoldButton(controls, "Brake", UiKit.BottomRight, new Vector2(-246f, -34f), size, tint, GameplayPictures.Brake, () => input.brake = 1f, () => input.brake = 0f);
-        UiKit.HoldButton(controls, "Gas", UiKit.BottomRight, new Vector2(-110f, -34f), size, tint, GameplayPictures.Gas, () => input.accel = 1f, () => input.accel = 0f);
+        UiKit.HoldButton(pad, "Brake", UiKit.BottomRight, new Vector2(-246f, -34f), size, tint, GameplayPictures.Brake, () => input.brake = 1f, () => input.brake = 0f);
+        UiKit.HoldButton(pad, "Gas", UiKit.BottomRight, new Vector2(-110f, -34f), size, tint, GameplayPictures.Gas, () => input.accel = 1f, () => input.accel = 0f);
         gph.controls = controls;
         spawner.ControlButtons = steering;
         spawner.ControlTilt = tilt;

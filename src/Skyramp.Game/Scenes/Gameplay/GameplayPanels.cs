@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
+using Skyramp.Game.Frontend;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform.Ads;
 using Skyramp.Game.Scenes.Shared;
@@ -33,14 +34,14 @@ internal static class GameplayPanels
     {
         SceneObject canvas = UiKit.Canvas(host, "Panels", 10);
         gph.pause_dailoug = Pause(canvas, gph, spawner);
-        gph.WatchVideoDialogue_Nos = Offer(canvas, "NitroOffer", "NITRO BOOST", "Watch a short video and start\nwith 3 nitro bottles.", GameplayPictures.Nitro, UiPalette.Blue,
-            gph.WatchVideo_Nos_Clicked, "NO THANKS", gph.SkipButton_NosDuialgue);
+        gph.WatchVideoDialogue_Nos = Offer(canvas, "NitroOffer", "NITRO BOOST", "Start the race with\n3 nitro bottles.", GameplayPictures.Nitro, UiPalette.Blue,
+            "TAKE NITRO", gph.WatchVideo_Nos_Clicked, "NO THANKS", gph.SkipButton_NosDuialgue);
         gph.WatchVideoDialogue_Nos.AddComponent<NitroOfferKeys>();
         UiKit.Label(gph.WatchVideoDialogue_Nos.Find("Box")!, "KeyHint", "or press Up to drive", UiKit.Bottom, new Vector2(0f, -16f), new Vector2(400f, 28f), 20f, UiPalette.SoftText, bold: false, shadow: false);
-        gph.WatchVideoDialogue_Time = Offer(canvas, "TimeOffer", "TIME'S UP!", "Watch a short video for\n40 more seconds on the clock.", GameplayPictures.Clock, UiPalette.Green,
-            gph.WatchVideo_Time_Clicked, "GIVE UP", gph.SkipButton_Time);
-        gph.WatchVideoDialogue_Revive = Offer(canvas, "ReviveOffer", "YOU FELL!", "Watch a short video to carry on\nfrom the last checkpoint.", GameplayPictures.Reset, UiPalette.Orange,
-            gph.WatchVideo_Revive_Clicked, "GIVE UP", gph.WatchVideoSkiped);
+        gph.WatchVideoDialogue_Time = Offer(canvas, "TimeOffer", "TIME'S UP!", "Carry on with\n40 more seconds on the clock.", GameplayPictures.Clock, UiPalette.Green,
+            "+40 SECONDS", gph.WatchVideo_Time_Clicked, "GIVE UP", gph.SkipButton_Time);
+        gph.WatchVideoDialogue_Revive = Offer(canvas, "ReviveOffer", "YOU FELL!", "Carry on from\nthe last checkpoint.", GameplayPictures.Reset, UiPalette.Orange,
+            "REVIVE", gph.WatchVideo_Revive_Clicked, "GIVE UP", gph.WatchVideoSkiped);
         gph.level_fail = Failed(canvas, gph);
         gph.rate_us_dialoug = Rating(canvas, gph);
         gph.tutorialimage = Tutorial(canvas, gph);
@@ -63,7 +64,8 @@ internal static class GameplayPanels
         var size = new Vector2(380f, 80f);
         UiKit.Button(b, "Resume", UiKit.Top, new Vector2(0f, 112f), size, UiPalette.Green, "RESUME", GameplayPictures.Play, gph.resume_game_play);
         UiKit.Button(b, "Restart", UiKit.Top, new Vector2(0f, 204f), size, UiPalette.Blue, "RESTART", GameplayPictures.Restart, gph.restart_game_play);
-        UiKit.Button(b, "Home", UiKit.Top, new Vector2(0f, 296f), size, UiPalette.Grey, "HOME", GameplayPictures.Home, gph.home);
+        SceneObject leave = LeaveConfirm(root, gph);
+        UiKit.Button(b, "Home", UiKit.Top, new Vector2(0f, 296f), size, UiPalette.Grey, "HOME", GameplayPictures.Home, UiSounds.ClickThen(() => leave.SetActive(true)));
 
         // The driving options, read by the spawner when the car is made (so they apply from the next restart).
         string[] names = { "Auto shift", "Assist", "Stunt mode" };
@@ -86,8 +88,23 @@ internal static class GameplayPanels
         return root;
     }
 
+    /// <summary>Leaving the race from the pause panel asks once, as quitting the game does; staying closes the question.</summary>
+    private static SceneObject LeaveConfirm(SceneObject pause, GamePlayScript_Handler gph)
+    {
+        SceneObject root = UiKit.Group(pause, "LeaveConfirm", active: false);
+        UiKit.Cover(root, "Shade", UiPalette.PlayShade);
+        Image box = UiKit.Panel(root, "Box", UiKit.Centre, BoxOffset(), new Vector2(560f, 280f), UiPalette.ModalPanel, 0.12f);
+        SceneObject b = box.SceneObject;
+        UiKit.Label(b, "Title", "LEAVE THE RACE?", UiKit.Top, new Vector2(0f, 30f), new Vector2(520f, 60f), 44f, UiPalette.Text);
+        UiKit.Label(b, "Text", "This attempt is lost; your coins and levels stay.", UiKit.Top, new Vector2(0f, 100f), new Vector2(520f, 40f), 24f, UiPalette.SoftText, bold: false);
+        UiKit.Button(b, "Leave", UiKit.Bottom, new Vector2(-130f, -34f), new Vector2(230f, 76f), UiPalette.Red, "LEAVE", GameplayPictures.Home, gph.home);
+        UiKit.Button(b, "Stay", UiKit.Bottom, new Vector2(130f, -34f), new Vector2(230f, 76f), UiPalette.Green, "STAY", null, UiSounds.ClickThen(() => root.SetActive(false)));
+        return root;
+    }
+
+    // An offer says what it gives and gives it at once on its button: there is no video to wait for.
     private static SceneObject Offer(SceneObject canvas, string name, string title, string text, Sprite icon, Color colour,
-        Action watch, string giveUp, Action skip)
+        string take, Action watch, string giveUp, Action skip)
     {
         // The badge stands half out of the box's top.
         const float BadgeOut = 50f;
@@ -98,7 +115,7 @@ internal static class GameplayPanels
         UiKit.Picture(badge.SceneObject, "Icon", icon, UiKit.Centre, Vector2.Zero, new Vector2(76f, 76f));
         UiKit.Label(b, "Title", title, UiKit.Top, new Vector2(0f, 80f), new Vector2(560f, 64f), 50f, UiPalette.Text);
         UiKit.Label(b, "Text", text, UiKit.Top, new Vector2(0f, 148f), new Vector2(560f, 80f), 28f, UiPalette.SoftText, bold: false);
-        UiKit.Button(b, "Watch", UiKit.Bottom, new Vector2(0f, -126f), new Vector2(380f, 84f), colour, "WATCH VIDEO", GameplayPictures.Video, watch);
+        UiKit.Button(b, "Watch", UiKit.Bottom, new Vector2(0f, -126f), new Vector2(380f, 84f), colour, take, icon, watch);
         UiKit.Button(b, "Skip", UiKit.Bottom, new Vector2(0f, -58f), new Vector2(260f, 52f), UiPalette.Grey, giveUp, null, skip, fontSize: 24f);
         return root;
     }

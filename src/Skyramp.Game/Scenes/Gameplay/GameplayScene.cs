@@ -101,7 +101,7 @@ public static class GameplayScene
 
         GameplayHud.Build(host, gph, spawner, input, level.TimeLimit);
         SceneObject panels = GameplayPanels.Build(host, gph, spawner);
-        ResultsScreen.Build(panels, gph);
+        ResultsScreen.Build(panels, gph, spawner);
         LoadingScreen.Build(host, gph, level.Mode, level.Number, level.Name);
         VehiclePaints.Fill(gph, spawner.vehicles, vehicles);
         if (GameplayLaunch.Of(host).Autopilot) host.CreateObject("Autopilot").AddComponent<Autopilot>();

@@ -5,12 +5,13 @@ using Skyramp.Engine.UI;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform.StarReveal;
 using Skyramp.Game.Scenes.Shared;
+using Skyramp.Game.Vehicle;
 
 namespace Skyramp.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The results screen of a completed level: the title, three stars revealed one by one, the first-try ribbon, the
-/// attempts message, the coin count, and the buttons (home, restart, next, double coins) that slide up from below
+/// attempts message, the stunt score, the coin count, and the buttons (home, restart, next, double coins) that slide up from below
 /// into the foot of the panel. The panel holds all of it and sits under the HUD's clock, so it stays whole and clear of
 /// the clock on a wide, low screen (a 21:9 canvas is only about 620 units high).
 /// </summary>
@@ -22,7 +23,7 @@ internal static class ResultsScreen
     /// <summary>The panel's size in canvas units.</summary>
     public static readonly Vector2 BoxSize = new(720f, 500f);
 
-    public static void Build(SceneObject canvas, GamePlayScript_Handler gph)
+    public static void Build(SceneObject canvas, GamePlayScript_Handler gph, VehicleMenu spawner)
     {
         SceneObject root = UiKit.Group(canvas, "LevelComplete", active: false);
         UiKit.Cover(root, "Shade", UiPalette.Shade with { A = 0.88f });
@@ -49,6 +50,12 @@ internal static class ResultsScreen
         ribbon.SceneObject.SetActive(false);
         gph.WinText = ribbon.SceneObject;
 
+        // The stunt score beside the stars, with its label, as the race showed it.
+        TextLabel stunt = UiKit.Label(b, "StuntScore", "", UiKit.TopRight, new Vector2(-18f, 120f), new Vector2(130f, 76f), 24f, UiPalette.Text, bold: false);
+        ResultsStuntScore writer = root.AddComponent<ResultsStuntScore>();
+        writer.spawner = spawner;
+        writer.label = stunt;
+
         gph.noOfAtemts = UiKit.Label(b, "Attempts", "", UiKit.Top, new Vector2(0f, 270f), new Vector2(600f, 40f), 30f, UiPalette.SoftText);
 
         Image coinRow = UiKit.Panel(b, "CoinRow", UiKit.Top, new Vector2(0f, 314f), new Vector2(320f, 58f), new Color(0f, 0f, 0f, 0.3f), 1f);
@@ -63,7 +70,7 @@ internal static class ResultsScreen
         var foot = new Vector2(0f, -20f);
         UiKit.Button(buttons, "Home", UiKit.Bottom, foot + new Vector2(-270f, 0f), size, UiPalette.Grey, null, GameplayPictures.Home, gph.home, roundness: 1f);
         UiKit.Button(buttons, "Restart", UiKit.Bottom, foot + new Vector2(-158f, 0f), size, UiPalette.Blue, null, GameplayPictures.Restart, gph.restart_game_play, roundness: 1f);
-        Button doubled = UiKit.Button(buttons, "DoubleCoins", UiKit.Bottom, foot + new Vector2(56f, 0f), new Vector2(300f, 96f), UiPalette.Orange, "2X COINS", GameplayPictures.Video, gph.WatchVideo_2x_Clicked, fontSize: 28f);
+        Button doubled = UiKit.Button(buttons, "DoubleCoins", UiKit.Bottom, foot + new Vector2(56f, 0f), new Vector2(300f, 96f), UiPalette.Orange, "2X COINS", GameplayPictures.Coin, gph.WatchVideo_2x_Clicked, fontSize: 28f);
         UiKit.Button(buttons, "Next", UiKit.Bottom, foot + new Vector2(270f, 0f), size, UiPalette.Green, null, GameplayPictures.Next, gph.next_button_pressed, roundness: 1f);
         gph.doubleRewardButton = doubled.SceneObject;
 

@@ -68,7 +68,7 @@ internal static class GarageInterface
         UiKit.Picture(bar.SceneObject, "Coin", MenuIcons.Coin, UiKit.Left, new Vector2(10f, 0f), new Vector2(46f, 46f));
         menu.vehicleSelectionCoinBar = UiKit.Label(bar.SceneObject, "Amount", "0", UiKit.Right, new Vector2(-22f, 0f), new Vector2(140f, 50f), 32f, UiPalette.Gold, TextAlignment.Right);
         garage.coinBar = bar.SceneObject;
-        garage.videoCoins = UiKit.IconButton(canvas, "VideoCoins", MenuIcons.Video, UiKit.TopRight, new Vector2(-252f, 28f), new Vector2(200f, 64f), UiPalette.Blue,
+        garage.videoCoins = UiKit.IconButton(canvas, "VideoCoins", MenuIcons.Coin, UiKit.TopRight, new Vector2(-252f, 28f), new Vector2(200f, 64f), UiPalette.Blue,
             menu.showRewardedAd_Coins, "+" + videoCoins.ToString(CultureInfo.InvariantCulture)).SceneObject;
     }
 
@@ -161,7 +161,7 @@ internal static class GarageInterface
         UiKit.Label(panel.SceneObject, "Title", "PAINTS", UiKit.Top, new Vector2(0f, 12f), new Vector2(600f, 32f), MenuStyle.BodySize, UiPalette.Text);
         picker.about = UiKit.Label(panel.SceneObject, "About", "", UiKit.Bottom, new Vector2(0f, -14f), new Vector2(600f, 26f), MenuStyle.SmallSize,
             UiPalette.SoftText, bold: false);
-        picker.sprayedText = "Paint zones on the tracks spray one of these. Tap to try one on; Back to close.";
+        picker.sprayedText = "Paint zones on the tracks spray one of these. Click one to try it on; Back to close.";
         picker.ownOnlyText = "This one always wears its own paint, even through paint zones. Back to close.";
         int most = 0;
         foreach (VehicleDescription d in vehicles) most = Math.Max(most, d.Paints.Count);
@@ -194,7 +194,7 @@ internal static class GarageInterface
 
         SceneObject shortOf = Dialog(canvas, "InsufficientCoins", "NOT ENOUGH COINS", out TextLabel reason);
         Price(shortOf, garage, names, reason, shortfall: true);
-        UiKit.IconButton(shortOf.GetChild(1), "Video", MenuIcons.Video, UiKit.Bottom, new Vector2(-120f, -28f), new Vector2(230f, 70f), UiPalette.Blue,
+        UiKit.IconButton(shortOf.GetChild(1), "Video", MenuIcons.Coin, UiKit.Bottom, new Vector2(-120f, -28f), new Vector2(230f, 70f), UiPalette.Blue,
             () => { shortOf.SetActive(false); Menus_Script_Handler.msh?.showRewardedAd_Coins(); },
             "+" + videoCoins.ToString(CultureInfo.InvariantCulture));
         UiKit.TextButton(shortOf.GetChild(1), "Close", "OK", UiKit.Bottom, new Vector2(120f, -28f), new Vector2(190f, 70f), UiPalette.Orange, () => garage.closeInsufficientCoins());

@@ -35,9 +35,9 @@ internal static class LevelPanels
         menu.ImpossibleMode = buttons[2];
 
         SceneObject footer = UiKit.Group(canvas, "LevelOffers");
-        menu.unlockLevelsButton = UiKit.IconButton(footer, "UnlockLevel", MenuIcons.Video, UiKit.Bottom, new Vector2(-200f, -36f), new Vector2(370f, 70f),
+        menu.unlockLevelsButton = UiKit.IconButton(footer, "UnlockLevel", MenuIcons.Lock, UiKit.Bottom, new Vector2(-200f, -36f), new Vector2(370f, 70f),
             UiPalette.Orange, menu.showRewardedAd, "Unlock next level").SceneObject;
-        UiKit.IconButton(footer, "CoinVideo", MenuIcons.Video, UiKit.Bottom, new Vector2(200f, -36f), new Vector2(370f, 70f),
+        UiKit.IconButton(footer, "CoinVideo", MenuIcons.Coin, UiKit.Bottom, new Vector2(200f, -36f), new Vector2(370f, 70f),
             UiPalette.Blue, menu.showRewardedAd_Coins, "+" + videoCoins.ToString(CultureInfo.InvariantCulture) + " coins");
         footer.SetActive(false);
         ShowWhileAnyActive follow = canvas.AddComponent<ShowWhileAnyActive>();

@@ -3,25 +3,20 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Frontend;
+using Skyramp.Game.Platform.Ads;
 using Skyramp.Game.Scenes.Shared;
 
 namespace Skyramp.Game.Scenes.Menu;
 
 /// <summary>
-/// The main menu: the game's name, a big play button, and the settings, rate, more games, privacy and quit buttons.
-/// It lies over the mode selection (which going back does not close): a cover keeps that panel out of sight while both
-/// are open.
+/// The main menu over the 3D backdrop: the game's name, a big play button, and the settings, rate, more games (those
+/// two only when their pages are named), privacy and quit buttons, and the keys that work here.
 /// </summary>
 internal static class MainMenuPanel
 {
     public static SceneObject Build(SceneObject canvas, Menus_Script_Handler menu)
     {
         SceneObject panel = UiKit.Group(canvas, "MainMenu");
-        Image cover = UiKit.Cover(panel, "Cover", new Color(0.1f, 0.16f, 0.3f, 1f));
-        cover.SceneObject.SetActive(false);
-        ShowWhileAnyActive coverer = panel.AddComponent<ShowWhileAnyActive>();
-        coverer.watched = [menu.mode_selection!];
-        coverer.shown = [cover.SceneObject];
 
         // The title and the tagline keep clear of the coin balance and the welcome note in the top right corner, on a
         // narrow 4:3 window as well; the tagline is white, as the soft blue vanished into the pale sky behind it.
@@ -30,23 +25,25 @@ internal static class MainMenuPanel
 
         UiKit.TextButton(panel, "Play", "PLAY", UiKit.Centre, new Vector2(0f, 10f), new Vector2(360f, 96f), UiPalette.Green, menu.playButton, 44f);
 
-        // The smaller choices in a row under the play button.
-        (string Name, string Text, Color Color, Action Click)[] row =
+        // The smaller choices in a row under the play button; a page the services settings give no address for has
+        // no button, so no button leads nowhere.
+        ServiceSettings pages = GameServices.For(menu.Host).Settings;
+        var row = new List<(string Name, string Text, Color Color, Action Click)>
         {
             ("Settings", "Settings", UiPalette.Blue, () => menu.settingsDialoug(true)),
-            ("Rate", "Rate us", UiPalette.Orange, menu.rateUSButton),
-            ("MoreGames", "More games", UiPalette.Blue, menu.MoreGames),
-            ("Privacy", "Privacy", UiPalette.Grey, menu.PrivacyButton),
-            // Quitting asks first, in the exit dialog.
-            ("Quit", "Quit", UiPalette.Red, UiSounds.ClickThen(() => menu.exitDialogue?.SetActive(true))),
         };
-        float width = 190f, gap = 16f, total = row.Length * width + (row.Length - 1) * gap;
-        for (int i = 0; i < row.Length; i++)
+        if (pages.StorePage.Length > 0) row.Add(("Rate", "Rate us", UiPalette.Orange, menu.rateUSButton));
+        if (pages.DeveloperPage.Length > 0) row.Add(("MoreGames", "More games", UiPalette.Blue, menu.MoreGames));
+        row.Add(("Privacy", "Privacy", UiPalette.Grey, menu.PrivacyButton));
+        // Quitting asks first, in the exit dialog.
+        row.Add(("Quit", "Quit", UiPalette.Red, UiSounds.ClickThen(() => menu.exitDialogue?.SetActive(true))));
+        float width = 190f, gap = 16f, total = row.Count * width + (row.Count - 1) * gap;
+        for (int i = 0; i < row.Count; i++)
         {
             float x = -total * 0.5f + width * 0.5f + i * (width + gap);
             UiKit.TextButton(panel, row[i].Name, row[i].Text, UiKit.Centre, new Vector2(x, 140f), new Vector2(width, 60f), row[i].Color, row[i].Click, MenuStyle.BodySize);
         }
-        UiKit.Label(panel, "Hint", "Esc: back   ·   Arrows or WASD: drive   ·   Shift: nitro", UiKit.Bottom, new Vector2(0f, -26f), new Vector2(900f, 28f), MenuStyle.SmallSize, UiPalette.SoftText, bold: false);
+        UiKit.Label(panel, "Hint", "Esc: quit   ·   Arrows or WASD: drive   ·   Shift: nitro", UiKit.Bottom, new Vector2(0f, -26f), new Vector2(900f, 28f), MenuStyle.SmallSize, UiPalette.Text);
         return panel;
     }
 }

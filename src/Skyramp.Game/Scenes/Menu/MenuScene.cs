@@ -52,6 +52,7 @@ public static class MenuScene
         SceneObject dialogs = UiKit.Canvas(host, "DialogCanvas", 10);
         menu.settings_Dialoug = SettingsDialog.Build(dialogs, menu, sound);
         menu.exitDialogue = MenuDialogs.Exit(dialogs, menu);
+        menu.privacyPage = PrivacyPanel.Build(dialogs, menu, host);
 
         SceneObject cover = UiKit.Canvas(host, "LoadingCanvas", 20);
         menu.loadingScreenObject = MenuDialogs.LoadingCover(cover);

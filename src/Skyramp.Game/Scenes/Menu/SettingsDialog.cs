@@ -10,7 +10,8 @@ namespace Skyramp.Game.Scenes.Menu;
 
 /// <summary>
 /// The settings dialog: the master and music volume sliders (the sound manager saves them), full screen, the window
-/// size and the graphics quality, the keys the game answers to, and the game's version.
+/// size, the graphics quality and when the race shows its on-screen controls, the keys the game answers to, and the
+/// game's version.
 /// </summary>
 internal static class SettingsDialog
 {
@@ -42,7 +43,7 @@ internal static class SettingsDialog
 
         SceneObject left = box.CreateChild("Options");
         Image column = left.AddComponent<Image>();
-        column.Place(UiKit.TopLeft, new Vector2(36f, 96f), new Vector2(470f, 360f));
+        column.Place(UiKit.TopLeft, new Vector2(36f, 96f), new Vector2(470f, 370f));
         column.Color = Color.Clear;
         column.RaycastTarget = false;
 
@@ -58,8 +59,10 @@ internal static class SettingsDialog
         display.fullscreenToggle = full;
         display.windowSizeText = Stepper(left, "Window", 192f, display.StepWindowSize);
         display.qualityText = Stepper(left, "Quality", 256f, display.StepQuality);
-        UiKit.Label(left, "QualityNote", "Smoother edges take effect at the next start.", UiKit.TopLeft, new Vector2(0f, 306f), new Vector2(470f, 28f), MenuStyle.SmallSize,
+        UiKit.Label(left, "QualityNote", "Smoother edges take effect at the next start.", UiKit.TopLeft, new Vector2(0f, 300f), new Vector2(470f, 22f), MenuStyle.SmallSize,
             UiPalette.SoftText, TextAlignment.Left, bold: false);
+        // The race's arrows and pedals: automatic hides them at the first key or gamepad press.
+        display.onScreenControlsText = Stepper(left, "On-screen", 324f, display.StepOnScreenControls);
 
         Keys(box);
         dialog.SetActive(false);

@@ -28,7 +28,7 @@ internal static class RatingPrompt
 
         SceneObject rateBox = UiKit.Group(box, "RateUsBox");
         rate.contentText = UiKit.Label(rateBox, "Question", "", UiKit.Top, new Vector2(0f, 46f), new Vector2(560f, 64f), 44f, UiPalette.Text, bold: false);
-        UiKit.Label(rateBox, "Text", "Tap the stars to rate the game.", UiKit.Top, new Vector2(0f, 110f), new Vector2(560f, 36f), 26f, UiPalette.SoftText, bold: false);
+        UiKit.Label(rateBox, "Text", "Click the stars to rate the game.", UiKit.Top, new Vector2(0f, 110f), new Vector2(560f, 36f), 26f, UiPalette.SoftText, bold: false);
         SceneObject stars = UiKit.Group(rateBox, "Stars");
         for (int i = 0; i < 5; i++)
         {
