@@ -44,6 +44,9 @@ public sealed record VehicleDescription
     /// <summary>Extra push of the nitro boost at full strength, m/s².</summary>
     public float Nitro { get; init; } = 45f;
 
+    /// <summary>How the wheels answer the steering keys ("keySteering"; the defaults when absent).</summary>
+    public KeySteering KeySteering { get; init; } = new();
+
     /// <summary>Coins the garage asks for the vehicle (vehicle 0 is always owned).</summary>
     public int Price { get; init; }
 

@@ -65,6 +65,7 @@ public static class VehicleDescriptionReader
                 Price = r.Int("price", min: 0, optional: 0),
                 EngineSound = r.Choice("engineSound", EngineSoundKind.Full),
                 EngineCylinders = r.Int("engineCylinders", min: 1, max: 12, optional: 4),
+                KeySteering = r.KeySteering("keySteering"),
                 BodyColor = r.Colour("colors", "body"),
                 WheelColor = r.Colour("colors", "wheels"),
                 TrimColor = r.Colour("colors", "trim", new Color(0.16f, 0.17f, 0.2f)),
@@ -79,7 +80,8 @@ public static class VehicleDescriptionReader
     /// <summary>Typed access to the fields of one file, with errors that name the field.</summary>
     private sealed class Fields
     {
-        private static readonly string[] Known = { "number", "name", "mass", "power", "grip", "topSpeed", "size", "wheelRadius", "frontDriveShare", "shape", "engine", "nitro", "price", "paints", "engineSound", "engineCylinders", "colors" };
+        private static readonly string[] Known = { "number", "name", "mass", "power", "grip", "topSpeed", "size", "wheelRadius", "frontDriveShare", "shape", "engine", "nitro", "price", "paints", "engineSound", "engineCylinders", "keySteering", "colors" };
+        private static readonly string[] KnownKeySteering = { "lockSeconds", "centreSeconds", "sideAcceleration" };
         private static readonly string[] KnownColours = { "body", "wheels", "trim", "rims" };
         private readonly string _file;
         private readonly JsonElement _root;
@@ -129,6 +131,23 @@ public static class VehicleDescriptionReader
             if (value < min || value > max)
                 throw new VehicleDescriptionException(_file, path, string.Create(CultureInfo.InvariantCulture, $"must lie between {min} and {max} (got {value})."));
             return value;
+        }
+
+        /// <summary>The optional key-steering group; its own defaults for whatever it leaves out.</summary>
+        public KeySteering KeySteering(string name)
+        {
+            var defaults = new KeySteering();
+            if (!_root.TryGetProperty(name, out JsonElement v) || v.ValueKind == JsonValueKind.Null) return defaults;
+            if (v.ValueKind != JsonValueKind.Object) throw new VehicleDescriptionException(_file, name, "must be an object with lockSeconds, centreSeconds and sideAcceleration.");
+            foreach (JsonProperty p in v.EnumerateObject())
+                if (Array.IndexOf(KnownKeySteering, p.Name) < 0)
+                    throw new VehicleDescriptionException(_file, name + "." + p.Name, "is not a key-steering setting (known: " + string.Join(", ", KnownKeySteering) + ").");
+            return new KeySteering
+            {
+                LockSeconds = Number(v, "lockSeconds", name + ".lockSeconds", 0f, 5f, defaults.LockSeconds),
+                CentreSeconds = Number(v, "centreSeconds", name + ".centreSeconds", 0f, 5f, defaults.CentreSeconds),
+                SideAcceleration = Number(v, "sideAcceleration", name + ".sideAcceleration", 1f, 50f, defaults.SideAcceleration),
+            };
         }
 
         public Vector3 Size(string name)

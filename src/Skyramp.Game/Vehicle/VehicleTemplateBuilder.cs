@@ -108,6 +108,9 @@ public static class VehicleTemplateBuilder
         // Shapes put the centre of mass in the middle of the body; this moves it down to about axle height.
         vp.centerOfMassOffset = new Vector3(0f, -(bodyCentre + SuspensionTop + CentreOfMassBelowSuspension), CentreOfMassForward);
         vp.maxSteerAngle = SteeringLockDegrees;
+        vp.keyLockSeconds = d.KeySteering.LockSeconds;
+        vp.keyCentreSeconds = d.KeySteering.CentreSeconds;
+        vp.keySideAcceleration = d.KeySteering.SideAcceleration;
 
         RigidBody rb = root.AddComponent<RigidBody>();
         rb.Mass = d.Mass;

@@ -18,6 +18,13 @@ public sealed class MobileInput : Component
     public float steer;
     public float ebrake;
 
+    /// <summary>
+    /// The steering value comes from keys, all or nothing, so the vehicle eases its wheels and narrows their lock at
+    /// speed; a stick, the on-screen buttons and the game's own steering are taken as they are. The last device used
+    /// decides: a steering key sets it, a stick off its centre clears it.
+    /// </summary>
+    public bool steerByKeys;
+
     /// <summary>Boost button: held when above 0.5.</summary>
     public float boost;
 
@@ -63,6 +70,7 @@ public sealed class MobileInput : Component
         if (accel == keyAccel) accel = 0f;
         if (brake == keyBrake) brake = 0f;
         if (steer == keySteer) steer = 0f;
+        steerByKeys = false;
         if (ebrake == keyEbrake) ebrake = 0f;
         if (boost == keyBoost) boost = 0f;
         keyAccel = keyBrake = keySteer = keyEbrake = keyBoost = 0f;
@@ -75,7 +83,11 @@ public sealed class MobileInput : Component
         float newAccel = input.GetKey(Key.Up) || input.GetKey(Key.W) ? 1f : MathF.Max(0f, input.ThrottleAxis);
         float newBrake = input.GetKey(Key.Down) || input.GetKey(Key.S) ? 1f : MathF.Max(0f, -input.ThrottleAxis);
         float keys = (input.GetKey(Key.Right) || input.GetKey(Key.D) ? 1f : 0f) - (input.GetKey(Key.Left) || input.GetKey(Key.A) ? 1f : 0f);
-        float newSteer = keys != 0f ? keys : Math.Clamp(input.SteerAxis, -1f, 1f);
+        // A stick off its centre is taken as it is, even where it also presses the arrow keys.
+        float stick = Math.Clamp(input.SteerAxis, -1f, 1f);
+        float newSteer = stick != 0f ? stick : keys;
+        if (stick != 0f) steerByKeys = false;
+        else if (keys != 0f) steerByKeys = true;
         float newEbrake = input.GetKey(Key.Space) ? 1f : 0f;
         float newBoost = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? 1f : 0f;
 

@@ -54,11 +54,13 @@ public sealed class MobileInputReader : Component
         {
             System.Numerics.Vector3 tilt = Host.Input.Tilt;
             steer = Tilted(tilt.X);
+            vp.steerByKeys = false;
             pitch = Tilted(-tilt.Z);
         }
         else
         {
             steer = input.steer;
+            vp.steerByKeys = input.steerByKeys;
             pitch = AirPitchFromPedals(input.accel, input.brake);
         }
         vp.steerInput = Math.Clamp(steer, -1f, 1f);

@@ -54,8 +54,27 @@ public sealed class VehicleParent : Component
     /// <summary>Wheel angle at full steering lock, degrees.</summary>
     public float maxSteerAngle = 32f;
 
-    /// <summary>How fast the steering follows its input, in full locks per second.</summary>
+    /// <summary>How fast the steering follows its input, in full locks per second (a stick, the game's own steering).</summary>
     public float steerSpeed = 4f;
+
+    /// <summary>
+    /// The steering input comes from keys (on or off, nothing between): the wheels then ease toward the lock over
+    /// <see cref="keyLockSeconds"/>, come back over <see cref="keyCentreSeconds"/>, and the lock shrinks with speed so
+    /// a held key never asks for more than <see cref="keySideAcceleration"/>.
+    /// </summary>
+    public bool steerByKeys;
+
+    /// <summary>With keys: seconds from the centre to full lock while a steering key is held.</summary>
+    public float keyLockSeconds = 0.5f;
+
+    /// <summary>With keys: seconds from full lock back to the centre once the key is let go.</summary>
+    public float keyCentreSeconds = 0.3f;
+
+    /// <summary>
+    /// With keys: sideways acceleration a held key turns the car with at speed, m/s². The wheels' lock is cut to the
+    /// angle whose circle gives this at the car's speed, so a key held through a bend draws a curve the tyres hold.
+    /// </summary>
+    public float keySideAcceleration = 11f;
 
     /// <summary>Centre of mass relative to the root, kept low so the vehicle does not tip over on jumps and turns.</summary>
     public Vector3 centerOfMassOffset = new(0f, -0.35f, 0f);
@@ -101,6 +120,12 @@ public sealed class VehicleParent : Component
     /// <summary>Share of the steering lock available (driving assists narrow it at speed), 0..1.</summary>
     public float steerRangeFactor = 1f;
 
+    /// <summary>Wheel angle at full lock this step, degrees: the lock the assists leave, cut further at speed for keys.</summary>
+    public float lockDegrees = 32f;
+
+    /// <summary>Distance between the steered and the fixed axle, metres (found from the wheels at start).</summary>
+    public float wheelbase = 2.6f;
+
     private RigidBody? rb;
     private Vector3 previousVelocity;
     private float crashTimer;
@@ -124,6 +149,21 @@ public sealed class VehicleParent : Component
     {
         rb ??= GetComponent<RigidBody>();
         if (rb != null) rb.CenterOfMassOffset = centerOfMassOffset;
+        wheelbase = Wheelbase(wheels, wheelbase);
+    }
+
+    /// <summary>Distance along the car between the mean steered and the mean fixed wheel; <paramref name="fallback"/> without both.</summary>
+    private static float Wheelbase(Wheel[] wheels, float fallback)
+    {
+        float front = 0f, rear = 0f;
+        int fronts = 0, rears = 0;
+        foreach (Wheel w in wheels)
+        {
+            float z = w.Transform.LocalPosition.Z;
+            if (w.steerFactor != 0f) { front += z; fronts++; }
+            else { rear += z; rears++; }
+        }
+        return fronts > 0 && rears > 0 ? MathF.Max(0.5f, MathF.Abs(front / fronts - rear / rears)) : fallback;
     }
 
     protected override void FixedUpdate()
@@ -153,8 +193,30 @@ public sealed class VehicleParent : Component
     private void UpdateSteering(float dt)
     {
         float target = Math.Clamp(steerInput, -1f, 1f);
-        float maxChange = steerSpeed * dt;
-        steerAmount += Math.Clamp(target - steerAmount, -maxChange, maxChange);
+        float lockLeft = maxSteerAngle * steerRangeFactor;
+        if (!steerByKeys)
+        {
+            float maxChange = steerSpeed * dt;
+            steerAmount += Math.Clamp(target - steerAmount, -maxChange, maxChange);
+            lockDegrees = lockLeft;
+            return;
+        }
+        // A key is all or nothing, so the wheels ease: out towards the held side at the lock rate, and back to the
+        // centre at the centring rate, both when the key is let go and on the way over to the other side.
+        bool outwards = target != 0f && MathF.Sign(target) * steerAmount >= 0f;
+        float seconds = outwards ? keyLockSeconds : keyCentreSeconds;
+        float step = seconds > 0f ? dt / seconds : 2f;
+        float goal = outwards ? target : 0f;
+        steerAmount += Math.Clamp(goal - steerAmount, -step, step);
+        lockDegrees = MathF.Min(lockLeft, KeyLockAtSpeed(velMag));
+    }
+
+    /// <summary>The wheel angle, degrees, whose circle at <paramref name="speed"/> gives <see cref="keySideAcceleration"/>.</summary>
+    public float KeyLockAtSpeed(float speed)
+    {
+        float v2 = speed * speed;
+        if (v2 < 1e-3f || keySideAcceleration <= 0f) return maxSteerAngle;
+        return MathF.Min(maxSteerAngle, MathF.Atan(wheelbase * keySideAcceleration / v2) * (180f / MathF.PI));
     }
 
     private void UpdateReversing()

@@ -226,7 +226,7 @@ public sealed class Wheel : Component
 
     private void Steer()
     {
-        steerAngle = vp!.steerAmount * vp.maxSteerAngle * vp.steerRangeFactor * steerFactor;
+        steerAngle = vp!.steerAmount * vp.lockDegrees * steerFactor;
         // A positive angle turns the wheel to the right, which is a negative turn about the up axis here.
         Transform.LocalRotation = baseRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -steerAngle * MathX.Deg2Rad);
     }
