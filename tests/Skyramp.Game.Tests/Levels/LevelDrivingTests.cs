@@ -24,28 +24,34 @@ public sealed class LevelDrivingTests(ITestOutputHelper output, LevelTimesReport
         output.WriteLine(attempt.Report);
         report.Add(attempt);
         Assert.True(attempt.Completed, attempt.Report);
-        Assert.True(attempt.Margin > 1f, attempt.Report);
+        Assert.True(attempt.Margin >= LevelAttempt.LeastMargin, attempt.Report);
     }
 }
 
-/// <summary>Writes every level's time and margin, in order, to level-times.txt beside the tests once they have run.</summary>
+/// <summary>
+/// Writes every level's runs, in level order, to level-times.txt beside the tests: the autopilot's time and margin
+/// first, then each newcomer's time against the limit. The runs of all the test classes that share it are kept
+/// together, and the file is written again as each class finishes, so it ends with all of them.
+/// </summary>
 public sealed class LevelTimesReport : IDisposable
 {
-    private readonly List<LevelAttempt> _attempts = new();
+    private static readonly List<(int Mode, int Number, int Order, string Line)> Runs = new();
 
     public static string FilePath => Path.Combine(AppContext.BaseDirectory, "level-times.txt");
 
-    internal void Add(LevelAttempt attempt)
+    internal void Add(LevelAttempt attempt) => Add(attempt.Mode, attempt.Number, attempt.Report, first: true);
+
+    internal void Add(int mode, int number, string line, bool first = false)
     {
-        lock (_attempts) _attempts.Add(attempt);
+        lock (Runs) Runs.Add((mode, number, first ? 0 : 1, line));
     }
 
     public void Dispose()
     {
-        lock (_attempts)
+        lock (Runs)
         {
-            if (_attempts.Count == 0) return;
-            File.WriteAllLines(FilePath, _attempts.OrderBy(a => a.Mode).ThenBy(a => a.Number).Select(a => a.Report));
+            if (Runs.Count == 0) return;
+            File.WriteAllLines(FilePath, Runs.OrderBy(r => r.Mode).ThenBy(r => r.Number).ThenBy(r => r.Order).Select(r => r.Line));
         }
     }
 }
@@ -58,6 +64,9 @@ internal sealed record LevelAttempt(int Mode, int Number, string Name, float Tim
 
     /// <summary>How much longer than its time limit an attempt may run (intro, countdown, finish and results) before it counts as stuck.</summary>
     public const float Overtime = 90f;
+
+    /// <summary>A level's time limit is at least this many times the autopilot's time, so a person has room.</summary>
+    public const float LeastMargin = 1.15f;
 
     /// <summary>Time limit over the autopilot's time.</summary>
     public float Margin => Seconds > 0f ? TimeLimit / Seconds : 0f;

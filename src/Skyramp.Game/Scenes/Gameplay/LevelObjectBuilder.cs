@@ -9,13 +9,14 @@ using Skyramp.Game.Levels;
 using Skyramp.Game.Track;
 using Skyramp.Game.Track.Building;
 using Skyramp.Game.Track.Pieces;
+using Skyramp.Game.Track.Signs;
 
 namespace Skyramp.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Turns a level file's description into the level object: a hidden root at the world origin carrying the level
 /// architecture (look, spawn point, cut-scene), the level's data, the sun, the start point, the ground, the track,
-/// what stands on and around it (volumes, checkpoints, fall volumes, props and scenery) and the cut-scene's cameras.
+/// what stands on and around it (volumes, checkpoints, fall volumes, props, scenery and the road signs) and the cut-scene's cameras.
 /// </summary>
 internal static class LevelObjectBuilder
 {
@@ -57,8 +58,10 @@ internal static class LevelObjectBuilder
         arch.directional_light = sun;
 
         if (level.Ground is { } ground) Ground(root, ground);
-        TrackFrame end = LevelTrackBuilder.Build(host, level.Track, root).End;
+        BuiltTrack track = LevelTrackBuilder.Build(host, level.Track, root);
+        TrackFrame end = track.End;
         TrackContentBuilder.Build(host, root, level);
+        RoadSignBuilder.Build(root, track, level.Path, FinishAlong(level, track));
         CutScene(root, arch, level.CutScene);
 
         // A camera by the end of the track, kept with the level as its end camera.
@@ -70,6 +73,14 @@ internal static class LevelObjectBuilder
         endCamera.SetActive(false);
         arch.endCamera1 = endCamera;
         return root;
+    }
+
+    /// <summary>Metres along the track to the first finish box, or beyond the end when the level has none.</summary>
+    private static float FinishAlong(LevelDefinition level, BuiltTrack track)
+    {
+        foreach (LevelVolume v in level.Volumes)
+            if (v.Tag == TrackTags.Levelcomplete) return track.Path.DistanceOf(v.Position) - v.Size.Z * 0.5f;
+        return float.PositiveInfinity;
     }
 
     private static void Ground(SceneObject root, LevelGround ground)

@@ -1,0 +1,290 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Input;
+using Skyramp.Engine.Mathematics;
+using Skyramp.Game.Gameplay;
+using Skyramp.Game.Platform.VehiclePhysics;
+using Skyramp.Game.Track.Pieces;
+using Skyramp.Game.Track.Signs;
+using Skyramp.Game.Vehicle;
+
+namespace Skyramp.Game.Tests.Levels;
+
+/// <summary>
+/// A person at the keyboard, held to a person's limits. It sees what a player sees and no more: where the road is a
+/// second ahead at the car's speed (how far off the nose it lies and which way it runs there), how far the car is from
+/// the road's middle, the car's speed, and the road signs it passes; never the level's speed marks. It looks every
+/// tenth of a second and its hands act a quarter of a second after what it saw. A key it presses stays down at
+/// least 0.15 s, a key it lets go stays up at least 0.1 s, and no key is pressed more than three times in a second.
+/// A <see cref="HumanKind.HoldUp"/> driver holds Up from GO to the finish and only steers; a
+/// <see cref="HumanKind.Careful"/> one also lifts and brakes for what the signs ask. It answers the nitro offer with
+/// Up, as the offer's hint says, and presses R when the car is stuck. What it pressed is kept as an input script.
+/// </summary>
+internal sealed class HumanDriver
+{
+    public const float LookEvery = 0.1f;
+    public const float Reaction = 0.25f;
+    public const float LeastDown = 0.15f;
+    public const float LeastUp = 0.1f;
+    public const int PressesPerSecond = 3;
+
+    /// <summary>A person looks this many seconds of travel down the road, between the two distances (m).</summary>
+    public const float LookAheadSeconds = 1f;
+    private const float NearestLook = 10f, FarthestLook = 60f;
+
+    /// <summary>Road signs are read from this far ahead (m).</summary>
+    public const float SignSight = 150f;
+
+    /// <summary>
+    /// What the person has learnt of the keys after a few minutes: a held key turns the car about this hard (m/s²),
+    /// the wheels take about this long to reach the lock and to come back (s).
+    /// </summary>
+    private const float FeltTurn = 11f, FeltLockSeconds = 0.5f, FeltCentreSeconds = 0.3f;
+
+    /// <summary>Steering the road asks (share of a held key) below this is left alone.</summary>
+    private const float SteerDeadBand = 0.06f;
+
+    private static readonly float ClimbSine = MathF.Sin(4f * MathX.Deg2Rad);
+
+    private readonly ScriptedInput _keys = new();
+    private readonly Key[] _used = { Key.Up, Key.Down, Key.Left, Key.Right, Key.R };
+    private readonly bool[] _wanted = new bool[(int)Key.Count];
+    private readonly bool[] _down = new bool[(int)Key.Count];
+    private readonly float[] _changedAt = new float[(int)Key.Count];
+    private readonly Queue<float>[] _presses = new Queue<float>[(int)Key.Count];
+    private readonly Queue<(float At, Decision Decision)> _planned = new();
+    private readonly StringBuilder _script = new();
+    private TrackPath? _road;
+    private RoadSign[] _signs = Array.Empty<RoadSign>();
+    private float _time, _sinceLook = 10f, _along, _best, _stuckFor, _feltWheel;
+    private Vector3 _last;
+    private int _frame;
+
+    public HumanDriver(GameHost host, HumanKind kind)
+    {
+        host.Input.Source = _keys;
+        Kind = kind;
+        for (int i = 0; i < _presses.Length; i++) _presses[i] = new Queue<float>();
+        Array.Fill(_changedAt, -10f);
+    }
+
+    public HumanKind Kind { get; }
+
+    /// <summary>When set, every look is written here (what was seen and the keys), for working out a lost run.</summary>
+    public StringBuilder? Trace { get; set; }
+
+    public float TopSpeed { get; private set; }
+
+    /// <summary>Distance along the road the car has reached (m), and the road's length.</summary>
+    public float Progress => _best;
+    public float RoadLength => _road?.Length ?? 0f;
+
+    public Vector3 CarPosition => _last;
+    public int Resets { get; private set; }
+
+    /// <summary>The keys pressed so far, as an input script (frames counted from the scene's first).</summary>
+    public string Script => _script.ToString();
+
+    /// <summary>Chooses the keys for the next frame; call once before every step.</summary>
+    public void BeforeFrame(float dt)
+    {
+        _frame++;
+        _time += dt;
+        GamePlayScript_Handler? gph = GamePlayScript_Handler.gph;
+        if (gph == null) return;
+        if (gph.WatchVideoDialogue_Nos is { ActiveInHierarchy: true })
+        {
+            Want(Key.Up, true);
+            Press();
+            return;
+        }
+        VehicleParent? car = VehicleMenu.VM?.vp;
+        if (car == null || car.IsDestroyed || gph.controls is not { ActiveSelf: true } || !FindRoad(gph))
+        {
+            Press();
+            return;
+        }
+        if (Kind == HumanKind.HoldUp) Want(Key.Up, true);
+        _sinceLook += dt;
+        if (_sinceLook >= LookEvery - 1e-4f)
+        {
+            _sinceLook = 0f;
+            _planned.Enqueue((_time + Reaction, Look(car)));
+        }
+        while (_planned.Count > 0 && _planned.Peek().At <= _time + 1e-4f) Act(_planned.Dequeue().Decision);
+        Press();
+        FeelTheWheel(dt);
+    }
+
+    /// <summary>What the person makes of one look at the road: which keys to have down.</summary>
+    private Decision Look(VehicleParent car)
+    {
+        Transform t = car.Transform;
+        Vector3 position = t.Position;
+        bool jumped = _last != Vector3.Zero && Vector3.DistanceSquared(position, _last) > 15f * 15f;
+        _along = _road!.DistanceOf(position, jumped ? float.NaN : _along, 60f);
+        _last = position;
+        float speed = Vector3.Dot(car.velocity, t.Forward);
+        TopSpeed = MathF.Max(TopSpeed, speed);
+        var decision = new Decision { Up = _wanted[(int)Key.Up], Down = false };
+
+        bool upsideDown = Vector3.Dot(t.Up, Vector3.UnitY) < 0.2f;
+        if (_along > _best + 0.5f && !upsideDown)
+        {
+            _best = _along;
+            _stuckFor = 0f;
+        }
+        else if ((_stuckFor += LookEvery) >= 3f)
+        {
+            _stuckFor = 0f;
+            decision.Reset = true;
+        }
+
+        if (_along >= _road.Length - 1f)
+        {
+            decision.Up = Kind == HumanKind.HoldUp;
+            decision.Down = Kind == HumanKind.Careful && speed > 0.5f;
+            return decision;
+        }
+        if (car.groundedWheels == 0)
+        {
+            // In the air a person lets the steering go and keeps the accelerator as it was.
+            return decision;
+        }
+
+        decision.Steer = SteerFor(t, speed);
+        if (Trace != null)
+        {
+            TrackPathPoint here = _road.PointAt(_along);
+            float offset = Vector3.Dot(t.Position - here.Position, here.Right);
+            Trace.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{_time:0.0} s {_along:0} m v {speed:0.0} off {offset:0.0}/{here.Width / 2:0} ask {decision.Steer:0.00} felt {_feltWheel:0.00} wheel {car.steerAmount:0.00} lock {car.lockDegrees:0.0} L{(_down[(int)Key.Left] ? 1 : 0)} R{(_down[(int)Key.Right] ? 1 : 0)} U{(_down[(int)Key.Up] ? 1 : 0)} D{(_down[(int)Key.Down] ? 1 : 0)}"));
+        }
+        if (Kind == HumanKind.HoldUp) decision.Up = true;
+        else Pedals(ref decision, t, speed);
+        return decision;
+    }
+
+    /// <summary>How hard to turn, as a share of a held key (-1 left .. 1 right), to run onto the road a second ahead.</summary>
+    private float SteerFor(Transform t, float speed)
+    {
+        float look = Math.Clamp(MathF.Abs(speed) * LookAheadSeconds, NearestLook, FarthestLook);
+        TrackPathPoint ahead = _road!.PointAt(_along + look);
+        Vector3 to = ahead.Position - t.Position;
+        float side = Vector3.Dot(to, t.Right), forward = Vector3.Dot(to, t.Forward);
+        float d2 = side * side + forward * forward;
+        if (d2 < 1f) return 0f;
+        // The arc through the point seen, and as much again for the road's own turn there, which the eye reads from
+        // the edges' direction: together they bring the car onto the road's line instead of across it.
+        float arc = 2f * side / d2;
+        float roadTurn = Vector3.Dot(ahead.Forward, t.Right) / MathF.Max(look, 1f);
+        float curvature = 0.7f * arc + 0.3f * roadTurn;
+        float sideways = curvature * MathF.Max(speed * speed, 25f);
+        return Math.Clamp(sideways / FeltTurn, -1f, 1f);
+    }
+
+    /// <summary>The careful driver's feet: what the signs it has read ask, or flat out where none does.</summary>
+    private void Pedals(ref Decision decision, Transform t, float speed)
+    {
+        float asked = float.PositiveInfinity;
+        foreach (RoadSign sign in _signs)
+        {
+            // A board is read as it comes into sight and acted on from where it stands (it stands where braking has
+            // to begin) until the stretch it speaks for is passed.
+            if (sign.along - _along > SignSight || _along < sign.along || _along > sign.until) continue;
+            asked = MathF.Min(asked, sign.speed);
+        }
+        if (t.Forward.Y > ClimbSine)
+        {
+            // Up a ramp or round a loop the accelerator stays down: let go or pressed afresh at a lip, it tips the car.
+            decision.Up = true;
+            return;
+        }
+        if (float.IsPositiveInfinity(asked))
+        {
+            decision.Up = true;
+            return;
+        }
+        decision.Up = decision.Up ? speed < asked + 0.5f : speed < asked - 1f;
+        decision.Down = speed > asked + 3f;
+    }
+
+    private void Act(Decision d)
+    {
+        if (Kind == HumanKind.HoldUp) d.Up = true;
+        Want(Key.Up, d.Up);
+        Want(Key.Down, d.Down && !d.Up);
+        Want(Key.R, d.Reset);
+        if (d.Reset) Resets++;
+        // Keys for the steering asked: towards that side while the wheels (as felt) are short of it, let go once
+        // they are there or beyond; the other side's key is never pressed against its own steering.
+        float asked = d.Steer;
+        Key toward = asked >= 0f ? Key.Right : Key.Left, away = asked >= 0f ? Key.Left : Key.Right;
+        Want(away, false);
+        float felt = _feltWheel * MathF.Sign(asked == 0f ? 1f : asked);
+        float need = MathF.Abs(asked);
+        if (need < SteerDeadBand) Want(toward, false);
+        else if (felt < need - 0.05f) Want(toward, true);
+        else if (felt > need + 0.05f) Want(toward, false);
+    }
+
+    /// <summary>Carries the wanted keys to the keyboard, within a person's limits on how quickly a finger can go.</summary>
+    private void Press()
+    {
+        foreach (Key key in _used)
+        {
+            int k = (int)key;
+            if (_wanted[k] == _down[k]) continue;
+            float held = _time - _changedAt[k];
+            Queue<float> presses = _presses[k];
+            while (presses.Count > 0 && presses.Peek() <= _time - 1f) presses.Dequeue();
+            if (_down[k] && held < LeastDown - 1e-4f) continue;
+            if (!_down[k] && (held < LeastUp - 1e-4f || presses.Count >= PressesPerSecond)) continue;
+            _down[k] = _wanted[k];
+            _changedAt[k] = _time;
+            if (_down[k]) presses.Enqueue(_time);
+            if (_down[k]) _keys.Press(key);
+            else _keys.Release(key);
+            _script.Append(_frame.ToString(CultureInfo.InvariantCulture)).Append(_down[k] ? " key-down " : " key-up ").Append(key).Append('\n');
+        }
+    }
+
+    /// <summary>The person's feel of where the wheels are, from the keys their own fingers hold.</summary>
+    private void FeelTheWheel(float dt)
+    {
+        float target = (_down[(int)Key.Right] ? 1f : 0f) - (_down[(int)Key.Left] ? 1f : 0f);
+        bool outwards = target != 0f && target * _feltWheel >= 0f;
+        float step = dt / (outwards ? FeltLockSeconds : FeltCentreSeconds);
+        float goal = outwards ? target : 0f;
+        _feltWheel += Math.Clamp(goal - _feltWheel, -step, step);
+    }
+
+    private void Want(Key key, bool down) => _wanted[(int)key] = down;
+
+    private bool FindRoad(GamePlayScript_Handler gph)
+    {
+        if (_road != null) return true;
+        SceneObject? level = gph.currentArchitecture?.SceneObject;
+        _road = level?.GetComponentInChildren<TrackCentreLine>()?.Path;
+        if (_road == null) return false;
+        _signs = level!.GetComponentsInChildren<RoadSign>().OrderBy(s => s.along).ToArray();
+        return true;
+    }
+
+    private struct Decision
+    {
+        public float Steer;
+        public bool Up, Down, Reset;
+    }
+}
+
+/// <summary>The two newcomers the level table is driven with.</summary>
+internal enum HumanKind
+{
+    /// <summary>Holds Up from GO to the finish and only steers.</summary>
+    HoldUp,
+
+    /// <summary>Also lifts and brakes for what the road signs ask.</summary>
+    Careful,
+}
