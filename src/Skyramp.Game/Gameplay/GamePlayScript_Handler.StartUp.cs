@@ -207,6 +207,9 @@ public sealed partial class GamePlayScript_Handler
         controls?.SetActive(true);
         mainCamera_Air?.SetActive(false);
         PlayerDrives(true);
+        // The clock starts with the car in the player's hands: the loading screen, the intro and the countdown are
+        // time the player cannot use.
+        IsGameStarted = clockRuns;
     }
 
     private void ShowCountdownPicture(int index)

@@ -61,8 +61,11 @@ public sealed partial class GamePlayScript_Handler : Component
     /// <summary>The level-failed end flag, consumed by the loop.</summary>
     public bool level_fail_test;
 
-    /// <summary>While true the level clock runs.</summary>
+    /// <summary>While true the level clock runs; it is started at GO, when the player gets the car.</summary>
     public bool IsGameStarted;
+
+    /// <summary>Whether the level's clock runs at all: false for an untimed level, whose clock stays still at GO too.</summary>
+    public bool clockRuns = true;
 
     /// <summary>Level number being played (1-based).</summary>
     public int selectedLevel_Prefs;

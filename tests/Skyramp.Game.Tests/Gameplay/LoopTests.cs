@@ -37,6 +37,7 @@ public sealed class LoopTests
     {
         using var rig = new GameplayRig(timeLimit: 10.02f);
         GamePlayScript_Handler g = rig.Gameplay;
+        rig.ToDriving(); // the clock starts at GO
         rig.Frames(1, 0.03f);
         Assert.Equal("0 : 09", g.TimeText!.Text);
         Assert.Equal(Color.Red, g.TimeText.Color);
@@ -48,6 +49,7 @@ public sealed class LoopTests
     {
         using var rig = new GameplayRig(timeLimit: 7.05f);
         GamePlayScript_Handler g = rig.Gameplay;
+        rig.ToDriving(); // the clock starts at GO
         rig.Frames(1, 0.03f);
         Assert.True(g.timeTicker!.ActiveSelf);
         g.AddTime(10f);
@@ -64,6 +66,7 @@ public sealed class LoopTests
     {
         using var rig = new GameplayRig(timeLimit: 0.05f);
         GamePlayScript_Handler g = rig.Gameplay;
+        rig.ToDriving(); // the clock starts at GO
         rig.Frames(3, 0.02f);
         Assert.Equal("0 : 00", g.TimeText!.Text);
         Assert.True(g.totalTime < 0f);
@@ -84,6 +87,7 @@ public sealed class LoopTests
     public void The_clock_counts_scaled_time_so_it_runs_slower_in_slow_motion()
     {
         using var rig = new GameplayRig(timeLimit: 30f);
+        rig.ToDriving(); // the clock starts at GO
         rig.Host.Time.Scale = 0.5f;
         rig.Seconds(4f);
         Assert.Equal(28f, rig.Gameplay.totalTime, 2);

@@ -38,10 +38,16 @@ internal sealed class HumanDriver
     public const float SignSight = 150f;
 
     /// <summary>
-    /// What the person has learnt of the keys after a few minutes: a held key turns the car about this hard (m/s²),
-    /// the wheels take about this long to reach the lock and to come back (s).
+    /// What the person has learnt of the keys after a few minutes: the wheels take about this long to reach the lock
+    /// and to come back (s). How hard a held key turns the car they learn from the car itself.
     /// </summary>
-    private const float FeltTurn = 11f, FeltLockSeconds = 0.5f, FeltCentreSeconds = 0.3f;
+    private const float FeltLockSeconds = 0.5f, FeltCentreSeconds = 0.3f;
+
+    /// <summary>How far ahead of the look the person reckons the car's swing (s): the hands' delay and half a look.</summary>
+    private const float Anticipation = Reaction + 0.1f;
+
+    /// <summary>How firmly the person brings the car back to the road's middle and along it, over the look ahead.</summary>
+    private const float Correction = 0.6f;
 
     /// <summary>Steering the road asks (share of a held key) below this is left alone.</summary>
     private const float SteerDeadBand = 0.06f;
@@ -154,7 +160,10 @@ internal sealed class HumanDriver
             return decision;
         }
 
-        decision.Steer = SteerFor(t, speed);
+        float yawRate = Vector3.Dot(car.angularVelocity, t.Up); // the view swinging: + to the right
+        // Up the ramp to a lip a person holds the wheel straight, so the car does not leave it turning.
+        bool climbing = t.Forward.Y > ClimbSine && _road.PointAt(_along + MathF.Max(speed, 5f) * 0.5f).GapAhead;
+        decision.Steer = climbing ? 0f : SteerFor(t, speed, -yawRate, car.keySideAcceleration);
         if (Trace != null)
         {
             TrackPathPoint here = _road.PointAt(_along);
@@ -166,22 +175,35 @@ internal sealed class HumanDriver
         return decision;
     }
 
-    /// <summary>How hard to turn, as a share of a held key (-1 left .. 1 right), to run onto the road a second ahead.</summary>
-    private float SteerFor(Transform t, float speed)
+    /// <summary>
+    /// How hard to turn, as a share of a held key (-1 left .. 1 right). The person reads the bend coming (how the
+    /// road turns where the car will be once the wheels have answered) and corrects for where the car sits and
+    /// points against the road, judged on the road a second ahead. They allow for the time their hands take: the car
+    /// goes on swinging as the view shows it swinging while the hands catch up.
+    /// </summary>
+    private float SteerFor(Transform t, float speed, float yawRate, float feltTurn)
     {
-        float look = Math.Clamp(MathF.Abs(speed) * LookAheadSeconds, NearestLook, FarthestLook);
-        TrackPathPoint ahead = _road!.PointAt(_along + look);
-        Vector3 to = ahead.Position - t.Position;
-        float side = Vector3.Dot(to, t.Right), forward = Vector3.Dot(to, t.Forward);
-        float d2 = side * side + forward * forward;
-        if (d2 < 1f) return 0f;
-        // The arc through the point seen, and as much again for the road's own turn there, which the eye reads from
-        // the edges' direction: together they bring the car onto the road's line instead of across it.
-        float arc = 2f * side / d2;
-        float roadTurn = Vector3.Dot(ahead.Forward, t.Right) / MathF.Max(look, 1f);
-        float curvature = 0.7f * arc + 0.3f * roadTurn;
-        float sideways = curvature * MathF.Max(speed * speed, 25f);
-        return Math.Clamp(sideways / FeltTurn, -1f, 1f);
+        float v = MathF.Max(MathF.Abs(speed), 5f);
+        float look = Math.Clamp(v * LookAheadSeconds, NearestLook, FarthestLook);
+        TrackPathPoint here = _road!.PointAt(_along);
+        float bendAt = _along + v * Anticipation * 2f;
+        float bend = SignedAngle(_road.PointAt(bendAt - 5f).Forward, _road.PointAt(bendAt + 5f).Forward, here.Up) / 10f;
+        float roadHere = SignedAngle(_road.PointAt(_along - 3f).Forward, _road.PointAt(_along + 3f).Forward, here.Up) / 6f;
+        float offset = Vector3.Dot(t.Position - here.Position, here.Right);
+        float heading = SignedAngle(here.Forward, t.Forward, here.Up);
+        // Where things will stand once the hands act.
+        heading += (yawRate - v * roadHere) * Anticipation;
+        offset += v * Anticipation * MathF.Sin(heading);
+        float correction = -(2f * offset / (look * look) + 2f * heading / look) * Correction;
+        float curvature = bend + correction;
+        return Math.Clamp(curvature * v * v / feltTurn, -1f, 1f);
+    }
+
+    /// <summary>The angle from <paramref name="from"/> to <paramref name="to"/> about <paramref name="up"/>, radians, positive to the right.</summary>
+    private static float SignedAngle(Vector3 from, Vector3 to, Vector3 up)
+    {
+        Vector3 right = Vector3.Cross(from, up);
+        return MathF.Atan2(Vector3.Dot(to, right), Vector3.Dot(to, from));
     }
 
     /// <summary>The careful driver's feet: what the signs it has read ask, or flat out where none does.</summary>
@@ -226,7 +248,8 @@ internal sealed class HumanDriver
         float need = MathF.Abs(asked);
         if (need < SteerDeadBand) Want(toward, false);
         else if (felt < need - 0.05f) Want(toward, true);
-        else if (felt > need + 0.05f) Want(toward, false);
+        // Let go once clearly past what is asked: the wheels take a while to come back, and a finger cannot flick.
+        else if (felt > need + 0.2f) Want(toward, false);
     }
 
     /// <summary>Carries the wanted keys to the keyboard, within a person's limits on how quickly a finger can go.</summary>

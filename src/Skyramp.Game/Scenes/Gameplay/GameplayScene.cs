@@ -86,7 +86,7 @@ public static class GameplayScene
 
         GamePlayScript_Handler gph = host.CreateObject("GameplayController").AddComponent<GamePlayScript_Handler>();
         gph.totalTime = level.TimeLimit;
-        gph.IsGameStarted = level.ClockRunsFromStart;
+        gph.clockRuns = level.ClockRunsFromStart;
 
         ChaseCamera chase = GameplayCameras.Build(host, gph, level.Spawn.Position, level.Spawn.Rotation);
         (VehicleMenu spawner, MobileInput input) = Spawner(host, chase, vehicles);
