@@ -64,6 +64,7 @@ public sealed partial class GamePlayScript_Handler
     {
         if (Spawner?.vp is { } car && car.Exists()) car.SceneObject.SetActive(false);
         LevelCompleteCanvas?.SetActive(true);
+        ShowNextLevelButton();
         if (Sound_Exists()) Sound_ManagerListener(false);
         currentArchitecture?.SceneObject.SetActive(false);
         if (MyStoreHandler.myStoreInstance is { } wallet && wallet.Exists()) coins = wallet.getTotalCoins();

@@ -66,6 +66,7 @@ public sealed partial class GamePlayScript_Handler
     /// <summary>
     /// The desktop's keys for two of the driving buttons (the gamepad's Start and B come as P and C): P pauses, and
     /// resumes from the pause panel; C changes the camera. Each acts only where its button could be pressed now.
+    /// Enter on a won level's results starts the next level.
     /// </summary>
     private void OwnKeys()
     {
@@ -76,6 +77,7 @@ public sealed partial class GamePlayScript_Handler
             else if (ButtonsUsable(gp_1)) pause_game_play();
         }
         if (input.GetKeyDown(Key.C) && ButtonsUsable(gp_3)) changeCamera();
+        if (input.GetKeyDown(Key.Enter) && Shown(nextLevelButton) && !Shown(rate_us_dialoug)) next_level_pressed();
     }
 
     /// <summary>Whether a group of the driving buttons is on screen with nothing over it.</summary>

@@ -3,6 +3,7 @@ using Skyramp.Game.Audio;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform;
 using Skyramp.Game.Platform.StarReveal;
+using Skyramp.Game.Scenes.Gameplay;
 using Skyramp.Game.State;
 
 namespace Skyramp.Game.Tests.Gameplay;
@@ -167,5 +168,52 @@ public sealed class LevelEndTests
         Assert.False(jingle.IsPlaying);
         rig.Frames(1);
         Assert.Equal(SceneNavigation.MenuScene, rig.Host.Scenes.ActiveSceneIndex);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Next_level_starts_the_modes_next_level_at_once_with_the_same_vehicle(bool byEnter)
+    {
+        using var rig = new GameplayRig(mode: 1, levelNumber: 3, vehicle: 2, levelsInMode: 10);
+        var keys = new Skyramp.Engine.Input.ScriptedInput();
+        rig.Host.Input.Source = keys;
+        rig.ToDriving();
+        rig.Complete();
+        rig.Seconds(6f);
+        GamePlayScript_Handler won = rig.Gameplay;
+        Assert.True(won.nextLevelButton!.ActiveInHierarchy);
+        if (byEnter)
+        {
+            keys.Tap(Skyramp.Engine.Input.Key.Enter);
+            rig.Frames(1);
+        }
+        else rig.Click(won.Complete_buttons, "NextLevel");
+        Assert.Equal(1f, rig.Host.Time.Scale);
+        Assert.Equal(4, GamePrefs.GetInt(GamePlayScript_Handler.SelectedLevelKey, 0));
+        Assert.Equal(2, GamePrefs.GetInt(GamePlayScript_Handler.SelectedCarKey, 0));
+        Assert.Equal(1, GameConstant.selectedMode);
+        rig.Frames(2);
+        // The gameplay scene again, not the menu: a new attempt has begun.
+        Assert.Equal(GameplayScene.BuildIndex, rig.Host.Scenes.ActiveSceneIndex);
+        Assert.NotSame(won, GamePlayScript_Handler.gph);
+    }
+
+    [Fact]
+    public void The_last_level_of_a_mode_shows_no_next_level_and_Enter_does_nothing()
+    {
+        using var rig = new GameplayRig(mode: 0, levelNumber: 10, levelsInMode: 10);
+        var keys = new Skyramp.Engine.Input.ScriptedInput();
+        rig.Host.Input.Source = keys;
+        rig.ToDriving();
+        rig.Complete();
+        rig.Seconds(6f);
+        GamePlayScript_Handler won = rig.Gameplay;
+        Assert.False(won.nextLevelButton!.ActiveSelf);
+        Assert.True(won.Complete_buttons!.Find("Next")!.ActiveSelf);
+        keys.Tap(Skyramp.Engine.Input.Key.Enter);
+        rig.Frames(2);
+        Assert.Same(won, GamePlayScript_Handler.gph);
+        Assert.Equal(10, GamePrefs.GetInt(GamePlayScript_Handler.SelectedLevelKey, 0));
     }
 }

@@ -11,7 +11,7 @@ namespace Skyramp.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The results screen of a completed level: the title, three stars revealed one by one, the first-try ribbon, the
-/// attempts message, the stunt score, the coin count, and the buttons (home, restart, next, double coins) that slide up from below
+/// attempts message, the stunt score, the coin count, and the buttons (home, restart, double coins, next, next level) that slide up from below
 /// into the foot of the panel. The panel holds all of it and sits under the HUD's clock, so it stays whole and clear of
 /// the clock on a wide, low screen (a 21:9 canvas is only about 620 units high).
 /// </summary>
@@ -65,14 +65,17 @@ internal static class ResultsScreen
 
         SceneObject buttons = UiKit.Group(b, "Buttons");
         buttons.GetComponent<Image>()!.AnchoredPosition = new Vector2(0f, ButtonsOffset);
-        // One row along the panel's foot, evenly 16 apart: home, restart, the double coins, next.
+        // One row along the panel's foot, evenly 16 apart: home, restart, the double coins, next (the level
+        // selection), next level (at once, with the same car; Enter).
         var size = new Vector2(96f, 96f);
         var foot = new Vector2(0f, -20f);
-        UiKit.Button(buttons, "Home", UiKit.Bottom, foot + new Vector2(-270f, 0f), size, UiPalette.Grey, null, GameplayPictures.Home, gph.home, roundness: 1f);
-        UiKit.Button(buttons, "Restart", UiKit.Bottom, foot + new Vector2(-158f, 0f), size, UiPalette.Blue, null, GameplayPictures.Restart, gph.restart_game_play, roundness: 1f);
-        Button doubled = UiKit.Button(buttons, "DoubleCoins", UiKit.Bottom, foot + new Vector2(56f, 0f), new Vector2(300f, 96f), UiPalette.Orange, "2X COINS", GameplayPictures.Coin, gph.WatchVideo_2x_Clicked, fontSize: 28f);
-        UiKit.Button(buttons, "Next", UiKit.Bottom, foot + new Vector2(270f, 0f), size, UiPalette.Green, null, GameplayPictures.Next, gph.next_button_pressed, roundness: 1f);
+        UiKit.Button(buttons, "Home", UiKit.Bottom, foot + new Vector2(-304f, 0f), size, UiPalette.Grey, null, GameplayPictures.Home, gph.home, roundness: 1f);
+        UiKit.Button(buttons, "Restart", UiKit.Bottom, foot + new Vector2(-192f, 0f), size, UiPalette.Blue, null, GameplayPictures.Restart, gph.restart_game_play, roundness: 1f);
+        Button doubled = UiKit.Button(buttons, "DoubleCoins", UiKit.Bottom, foot + new Vector2(-40f, 0f), new Vector2(176f, 96f), UiPalette.Orange, "2X COINS", GameplayPictures.Coin, gph.WatchVideo_2x_Clicked, fontSize: 22f);
+        UiKit.Button(buttons, "Next", UiKit.Bottom, foot + new Vector2(112f, 0f), size, UiPalette.Green, null, GameplayPictures.Next, gph.next_button_pressed, roundness: 1f);
+        Button nextLevel = UiKit.Button(buttons, "NextLevel", UiKit.Bottom, foot + new Vector2(264f, 0f), new Vector2(176f, 96f), UiPalette.Green, "NEXT LEVEL", GameplayPictures.Play, gph.next_level_pressed, fontSize: 22f);
         gph.doubleRewardButton = doubled.SceneObject;
+        gph.nextLevelButton = nextLevel.SceneObject;
 
         // Enabling the animator brings the buttons up into place (in real time: the scene may already be frozen).
         Animator animator = buttons.AddComponent<Animator>();

@@ -1,0 +1,36 @@
+using Skyramp.Engine.Core;
+using Skyramp.Game.Levels;
+using Skyramp.Game.Platform;
+using Skyramp.Game.State;
+
+namespace Skyramp.Game.Gameplay;
+
+// "Next level" on a won level's results: the mode's next level starts at once with the same vehicle, instead of the
+// way back through the level selection and the garage that the results' other next button takes.
+public sealed partial class GamePlayScript_Handler
+{
+    /// <summary>The results' "Next level" button; shown only where the mode has a level after this one.</summary>
+    public SceneObject? nextLevelButton;
+
+    /// <summary>Whether the mode has a level after this one (a level played from a file of its own has none).</summary>
+    public bool HasNextLevel =>
+        GameplayLaunch.LevelFile == null && LevelList(GameConstant.selectedMode) is { } levels && selectedLevel_Prefs + 1 < levels.Count;
+
+    /// <summary>Starts the mode's next level with the same vehicle; the level just won has opened it.</summary>
+    public void next_level_pressed()
+    {
+        if (!HasNextLevel || !Shown(LevelCompleteCanvas)) return;
+        Host.Time.Scale = 1f;
+        Ads.HideNativeAd();
+        if (Sound_Exists())
+        {
+            Sound_Click();
+            Sound_ResultStop();
+        }
+        GamePrefs.SetInt(SelectedLevelKey, selectedLevel_Prefs + 1);
+        Host.Scenes.Load(Host.Scenes.ActiveSceneIndex);
+    }
+
+    /// <summary>The results show "Next level" only where there is one.</summary>
+    private void ShowNextLevelButton() => nextLevelButton?.SetActive(HasNextLevel);
+}
