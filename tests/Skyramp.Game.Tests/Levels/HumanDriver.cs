@@ -47,10 +47,13 @@ internal sealed class HumanDriver
     private const float Anticipation = Reaction + 0.1f;
 
     /// <summary>How firmly the person brings the car back to the road's middle and along it, over the look ahead.</summary>
-    private const float Correction = 0.6f;
+    private const float Correction = 0.5f;
+
+    /// <summary>How much harder the person corrects as the car nears an edge (per share of the half width past 0.4).</summary>
+    private const float EdgeUrgency = 4f;
 
     /// <summary>Steering the road asks (share of a held key) below this is left alone.</summary>
-    private const float SteerDeadBand = 0.06f;
+    private const float SteerDeadBand = 0.12f;
 
     private static readonly float ClimbSine = MathF.Sin(4f * MathX.Deg2Rad);
 
@@ -194,7 +197,10 @@ internal sealed class HumanDriver
         // Where things will stand once the hands act.
         heading += (yawRate - v * roadHere) * Anticipation;
         offset += v * Anticipation * MathF.Sin(heading);
-        float correction = -(2f * offset / (look * look) + 2f * heading / look) * Correction;
+        // Near an edge a person corrects harder.
+        float half = MathF.Max(0.5f, here.Width * 0.5f);
+        float urgency = 1f + EdgeUrgency * MathF.Max(0f, MathF.Abs(offset) / half - 0.4f);
+        float correction = -(2f * offset / (look * look) + 2f * heading / look) * Correction * urgency;
         float curvature = bend + correction;
         return Math.Clamp(curvature * v * v / feltTurn, -1f, 1f);
     }
