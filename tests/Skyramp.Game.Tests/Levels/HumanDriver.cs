@@ -52,6 +52,9 @@ internal sealed class HumanDriver
     /// <summary>How much harder the person corrects as the car nears an edge (per share of the half width past 0.4).</summary>
     private const float EdgeUrgency = 4f;
 
+    /// <summary>Seconds before a jump's lip from which the person keeps the wheel straight.</summary>
+    private const float StraightIntoJumps = 0.6f;
+
     /// <summary>Steering the road asks (share of a held key) below this is left alone.</summary>
     private const float SteerDeadBand = 0.12f;
 
@@ -116,6 +119,11 @@ internal sealed class HumanDriver
             return;
         }
         if (Kind == HumanKind.HoldUp) Want(Key.Up, true);
+        if (Trace != null && car.groundedWheels < 4)
+        {
+            var wheels = string.Concat(car.wheels.Select(w => w.grounded ? (w.contactCollider?.SceneObject.Name ?? "?")[..Math.Min(8, (w.contactCollider?.SceneObject.Name ?? "?").Length)] + " " : "- "));
+            Trace.AppendLine(string.Create(CultureInfo.InvariantCulture, $"  frame {_time:0.00} touching {car.Body!.IsTouchingAnything} wheels {wheels} yaw {Vector3.Dot(car.angularVelocity, car.Transform.Up):0.00} y {car.Transform.Position.Y:0.00}"));
+        }
         _sinceLook += dt;
         if (_sinceLook >= LookEvery - 1e-4f)
         {
@@ -159,14 +167,15 @@ internal sealed class HumanDriver
         }
         if (car.groundedWheels == 0)
         {
+            Trace?.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{_time:0.0} s {_along:0} m in the air v {speed:0.0} yaw {Vector3.Dot(car.angularVelocity, t.Up):0.00} up {t.Up.Y:0.00} fwdY {t.Forward.Y:0.00}"));
             // In the air a person lets the steering go and keeps the accelerator as it was.
             return decision;
         }
 
         float yawRate = Vector3.Dot(car.angularVelocity, t.Up); // the view swinging: + to the right
-        // Up the ramp to a lip a person holds the wheel straight, so the car does not leave it turning.
-        bool climbing = t.Forward.Y > ClimbSine && _road.PointAt(_along + MathF.Max(speed, 5f) * 0.5f).GapAhead;
-        decision.Steer = climbing ? 0f : SteerFor(t, speed, -yawRate, car.keySideAcceleration);
+        // Into a jump a person holds the wheel straight from a moment before the ramp, so the car does not leave the
+        // lip turning.
+        decision.Steer = JumpComing(speed) ? 0f : SteerFor(t, speed, -yawRate, car.keySideAcceleration);
         if (Trace != null)
         {
             TrackPathPoint here = _road.PointAt(_along);
@@ -203,6 +212,15 @@ internal sealed class HumanDriver
         float correction = -(2f * offset / (look * look) + 2f * heading / look) * Correction * urgency;
         float curvature = bend + correction;
         return Math.Clamp(curvature * v * v / feltTurn, -1f, 1f);
+    }
+
+    /// <summary>Whether the road leaves off (a jump's lip) within the next <see cref="StraightIntoJumps"/> seconds.</summary>
+    private bool JumpComing(float speed)
+    {
+        float reach = MathF.Max(speed, 5f) * StraightIntoJumps;
+        for (float d = 0f; d <= reach; d += 2f)
+            if (_road!.PointAt(_along + d).GapAhead) return true;
+        return false;
     }
 
     /// <summary>The angle from <paramref name="from"/> to <paramref name="to"/> about <paramref name="up"/>, radians, positive to the right.</summary>
