@@ -8,7 +8,7 @@ namespace Skyramp.Game.Tests.Levels;
 /// <summary>
 /// The boards a player reads come from the levels' own speed marks: every jump has a "JUMP" board with its speed
 /// before the climb to it, every clear drop of the marks an "EASE OFF" board far enough ahead to brake at a gentle
-/// 5 m/s² after a second and a half of reading.
+/// 5 m/s² after a second and a half of reading (or, beyond a jump, at its landing).
 /// </summary>
 public sealed class RoadSignTests(ITestOutputHelper output)
 {
@@ -30,7 +30,9 @@ public sealed class RoadSignTests(ITestOutputHelper output)
         Assert.Equal(gaps, signs.Count(s => s.kind == RoadSignKind.Jump));
         foreach (RoadSign s in signs)
         {
-            Assert.True(s.from - s.along >= RoadSignBuilder.LeastWarning || s.along == 0f, s.text + " stands too close to what it speaks for");
+            // A board for a slower stretch beyond a jump stands at the jump's landing, the jump's board holding till then.
+            bool afterLanding = s.kind == RoadSignKind.EaseOff && signs.Any(j => j.kind == RoadSignKind.Jump && MathF.Abs(j.until - s.along) < 0.01f);
+            Assert.True(s.from - s.along >= RoadSignBuilder.LeastWarning || s.along == 0f || afterLanding, s.text + " stands too close to what it speaks for");
             Assert.True(s.until > s.from, s.text);
             Assert.Equal(root, s.SceneObject.Parent!.Parent);
         }

@@ -88,6 +88,17 @@ public static class RoadSignBuilder
                 if (ordered[k].Speed > m.Speed + EaseOffDrop || ordered[k].Distance >= finish) { until = ordered[k].Distance; break; }
             plans.Add(new Plan(RoadSignKind.EaseOff, m.Speed, Standing(m.Distance, before, m.Speed), m.Distance, until));
         }
+        // A jump's speed holds from its board to its landing: a board for a slower stretch beyond stands after the
+        // landing instead of before the lip, where it would slow the car for the jump.
+        for (int i = 0; i < plans.Count; i++)
+        {
+            Plan p = plans[i];
+            if (p.Kind != RoadSignKind.EaseOff) continue;
+            foreach (Plan jump in plans)
+                if (jump.Kind == RoadSignKind.Jump && p.Along >= jump.Along && p.Along < jump.Until)
+                    p = p with { Along = jump.Until, From = MathF.Max(p.From, jump.Until) };
+            plans[i] = p;
+        }
         plans.Sort((a, b) => a.Along.CompareTo(b.Along));
         return plans;
     }
