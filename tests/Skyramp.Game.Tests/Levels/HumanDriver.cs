@@ -253,7 +253,8 @@ internal sealed class HumanDriver
             return;
         }
         decision.Up = decision.Up ? speed < asked + 0.5f : speed < asked - 1f;
-        decision.Down = speed > asked + 3f;
+        // On the run-up to a lip a person only lifts: braking there dips the nose and the car leaves it diving.
+        decision.Down = speed > asked + 3f && !JumpComing(speed);
     }
 
     private void Act(Decision d)

@@ -26,6 +26,9 @@ public static class RoadSignBuilder
     /// <summary>Seconds of driving at the approach speed between passing a board and having to act on it.</summary>
     public const float ReadingSeconds = 1.5f;
 
+    /// <summary>How far back from a jump's run-up the speed a car comes with is looked for, metres.</summary>
+    private const float ApproachReach = 200f;
+
     /// <summary>A board stands at least this far before what it speaks for, metres.</summary>
     public const float LeastWarning = 40f;
 
@@ -70,7 +73,9 @@ public static class RoadSignBuilder
             // The run-up: the ramp (or road) before the gap, where the speed asked has to be there already.
             float speed = SpeedAt(ordered, at - 0.5f);
             float runUp = RunUpStart(track, at);
-            plans.Add(new Plan(RoadSignKind.Jump, speed, Standing(runUp, speed, speed), runUp, landing));
+            // The car comes at the fastest the road allows over the last stretch before the run-up.
+            float approach = MathF.Max(speed, FastestBetween(ordered, runUp - ApproachReach, runUp));
+            plans.Add(new Plan(RoadSignKind.Jump, speed, Standing(runUp, approach, speed), runUp, landing));
         }
 
         float previous = ordered[0].Speed;
@@ -116,6 +121,15 @@ public static class RoadSignBuilder
     {
         float braking = MathF.Max(0f, approach * approach - asked * asked) / (2f * PlannedBraking);
         return MathF.Max(0f, at - MathF.Max(LeastWarning, braking + approach * ReadingSeconds));
+    }
+
+    /// <summary>The highest speed the marks ask anywhere from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private static float FastestBetween(List<LevelSpeedMark> ordered, float from, float to)
+    {
+        float fastest = SpeedAt(ordered, from);
+        foreach (LevelSpeedMark m in ordered)
+            if (m.Distance > from && m.Distance <= to) fastest = MathF.Max(fastest, m.Speed);
+        return fastest;
     }
 
     private static float SpeedAt(List<LevelSpeedMark> ordered, float distance)
