@@ -119,11 +119,6 @@ internal sealed class HumanDriver
             return;
         }
         if (Kind == HumanKind.HoldUp) Want(Key.Up, true);
-        if (Trace != null && car.groundedWheels < 4)
-        {
-            var wheels = string.Concat(car.wheels.Select(w => w.grounded ? (w.contactCollider?.SceneObject.Name ?? "?")[..Math.Min(8, (w.contactCollider?.SceneObject.Name ?? "?").Length)] + " " : "- "));
-            Trace.AppendLine(string.Create(CultureInfo.InvariantCulture, $"  frame {_time:0.00} touching {car.Body!.IsTouchingAnything} wheels {wheels} yaw {Vector3.Dot(car.angularVelocity, car.Transform.Up):0.00} y {car.Transform.Position.Y:0.00}"));
-        }
         _sinceLook += dt;
         if (_sinceLook >= LookEvery - 1e-4f)
         {

@@ -104,6 +104,8 @@ public static class RoadSignBuilder
                     p = p with { Along = jump.Until, From = MathF.Max(p.From, jump.Until) };
             plans[i] = p;
         }
+        // A slower stretch that lies wholly within a jump's is the jump's to speak for.
+        plans.RemoveAll(p => p.Until <= p.From);
         plans.Sort((a, b) => a.Along.CompareTo(b.Along));
         return plans;
     }
