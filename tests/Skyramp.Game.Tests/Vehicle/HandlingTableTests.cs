@@ -12,7 +12,8 @@ namespace Skyramp.Game.Tests.Vehicle;
 
 /// <summary>
 /// The handling figures of every shipped vehicle, written to the test output as a table row: 0-100 km/h, top speed,
-/// 100-0 km/h, the smallest turning circle at 30 km/h and the distance flown off the sandbox's ramp at full throttle.
+/// 100-0 km/h, the smallest turning circle at 30 km/h (full lock, and an arrow key held) and the distance flown off
+/// the sandbox's ramp at full throttle.
 /// The ranges asserted are those of an arcade stunt car; the figures themselves are for reading.
 /// </summary>
 public sealed class HandlingTableTests(ITestOutputHelper output)
@@ -49,9 +50,10 @@ public sealed class HandlingTableTests(ITestOutputHelper output)
         float stopTime = braking.RunUntil(() => braking.ForwardSpeed < 0.2f, 10f);
         float stopDistance = braking.CarTransform.Position.Z - from;
 
-        float circle = TurningCircle(file, 30f);
+        float circle = TurningCircle(file, 30f, byKey: false);
+        float keyCircle = TurningCircle(file, 30f, byKey: true);
         float flown = FlownOffTheSandboxRamp(d.Number);
-        output.WriteLine($"| {d.Name} | {toHundred:0.0} s | {top:0} km/h | {stopTime:0.0} s, {stopDistance:0} m | {circle:0.0} m | {flown:0.0} m |");
+        output.WriteLine($"| {d.Name} | {toHundred:0.0} s | {top:0} km/h | {stopTime:0.0} s, {stopDistance:0} m | {circle:0.0} m | {keyCircle:0.0} m | {flown:0.0} m |");
 
         Assert.InRange(toHundred, 1.5f, 8f);
         Assert.InRange(top, 120f, 260f);
@@ -60,17 +62,27 @@ public sealed class HandlingTableTests(ITestOutputHelper output)
         Assert.InRange(flown, SandboxTrack.GapLength, 120f);
     }
 
-    /// <summary>Diameter of the circle driven at full lock, holding <paramref name="kmh"/>.</summary>
-    private static float TurningCircle(string file, float kmh)
+    /// <summary>
+    /// Diameter of the circle driven at full lock, holding <paramref name="kmh"/>: the stick (or the game) turned all
+    /// the way, or an arrow key held, whose lock narrows with speed.
+    /// </summary>
+    private static float TurningCircle(string file, float kmh, bool byKey)
     {
         var rig = new DrivingRig(vehicleFile: file);
+        var keys = new ScriptedInput();
+        rig.Host.Input.Source = keys;
         float speed = kmh / 3.6f;
         rig.Set(accel: 1f);
         rig.RunUntil(() => rig.ForwardSpeed >= speed, 10f);
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         for (int i = 0; i < 12 * 50; i++)
         {
-            rig.Set(accel: rig.ForwardSpeed < speed ? 0.6f : 0f, steer: 1f);
+            if (byKey)
+            {
+                keys.Press(Key.Right);
+                rig.Controls.accel = rig.ForwardSpeed < speed ? 0.6f : 0f;
+            }
+            else rig.Set(accel: rig.ForwardSpeed < speed ? 0.6f : 0f, steer: 1f);
             rig.Host.Step(DrivingRig.Frame);
             if (i < 4 * 50) continue; // settle into the circle first
             Vector3 p = rig.CarTransform.Position;
