@@ -184,7 +184,8 @@ public static class RoadSignBuilder
         return Texture.Filled("Sign " + words, width, height, (x, y) =>
         {
             if (x < 5 || y < 5 || x >= width - 5 || y >= height - 5) return Color.White;
-            int lx = x - left, ly = y - top;
+            // The box's face maps the picture's first row to its bottom edge: the letters are painted upside down.
+            int lx = x - left, ly = height - 1 - y - top;
             if (lx < 0 || ly < 0 || lx >= drawnWidth || ly >= drawnHeight) return colour;
             int sx = Math.Min(letters.Width - 1, (int)(lx / scale)), sy = Math.Min(letters.Height - 1, (int)(ly / scale));
             Color c = letters.Pixels[sy * letters.Width + sx];
