@@ -20,6 +20,7 @@ public sealed partial class GamePlayScript_Handler
     public void next_level_pressed()
     {
         if (!HasNextLevel || !Shown(LevelCompleteCanvas)) return;
+        Host.Time.Release();
         Host.Time.Scale = 1f;
         Ads.HideNativeAd();
         if (Sound_Exists())
