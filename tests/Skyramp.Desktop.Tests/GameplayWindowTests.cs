@@ -82,7 +82,7 @@ public class GameplayWindowTests
         Assert.True(Share(results, 590, 258, 690, 348, Gold) > 0.3, "no middle star");
         Assert.True(Share(results, 470, 280, 530, 340, Gold) > 0.3, "no left star");
         Assert.True(Share(results, 750, 280, 810, 340, Gold) > 0.3, "no right star");
-        Assert.True(Share(results, 870, 547, 950, 627, Green) > 0.3, "no next button");
+        Assert.True(Share(results, 712, 547, 792, 627, Green) > 0.3, "no next button");
         string log = File.ReadAllText(data.Combine("skyramp.log"));
         Assert.Contains("Ad call: interstitial 2", log, StringComparison.Ordinal);
     }
