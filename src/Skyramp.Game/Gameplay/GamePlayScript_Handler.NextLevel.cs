@@ -1,5 +1,4 @@
 using Skyramp.Engine.Core;
-using Skyramp.Game.Levels;
 using Skyramp.Game.Platform;
 using Skyramp.Game.State;
 
@@ -12,9 +11,12 @@ public sealed partial class GamePlayScript_Handler
     /// <summary>The results' "Next level" button; shown only where the mode has a level after this one.</summary>
     public SceneObject? nextLevelButton;
 
-    /// <summary>Whether the mode has a level after this one (a level played from a file of its own has none).</summary>
+    /// <summary>True when the level was played from a file of its own (one being written), which has no next level.</summary>
+    public bool levelFromOwnFile;
+
+    /// <summary>Whether the mode has a level after this one.</summary>
     public bool HasNextLevel =>
-        GameplayLaunch.LevelFile == null && LevelList(GameConstant.selectedMode) is { } levels && selectedLevel_Prefs + 1 < levels.Count;
+        !levelFromOwnFile && LevelList(GameConstant.selectedMode) is { } levels && selectedLevel_Prefs + 1 < levels.Count;
 
     /// <summary>Starts the mode's next level with the same vehicle; the level just won has opened it.</summary>
     public void next_level_pressed()

@@ -66,6 +66,8 @@ public static class GameplayScene
             return;
         }
         Build(host, read.Level!, vehicles, count);
+        // A level file being tried stands alone: its results offer no next level.
+        if (GameplayLaunch.LevelFile != null && GamePlayScript_Handler.gph is { } gph) gph.levelFromOwnFile = true;
     }
 
     /// <summary>
