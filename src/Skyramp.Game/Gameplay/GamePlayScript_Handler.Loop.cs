@@ -77,7 +77,7 @@ public sealed partial class GamePlayScript_Handler
             else if (ButtonsUsable(gp_1)) pause_game_play();
         }
         if (input.GetKeyDown(Key.C) && ButtonsUsable(gp_3)) changeCamera();
-        if (input.GetKeyDown(Key.Enter) && Shown(nextLevelButton) && !Shown(rate_us_dialoug)) next_level_pressed();
+        if (input.GetKeyDown(Key.Enter) && Shown(nextLevelButton) && !Shown(rate_us_dialoug)) NextLevelPressed();
     }
 
     /// <summary>Whether a group of the driving buttons is on screen with nothing over it.</summary>

@@ -19,7 +19,7 @@ public sealed partial class GamePlayScript_Handler
         !levelFromOwnFile && LevelList(GameConstant.selectedMode) is { } levels && selectedLevel_Prefs + 1 < levels.Count;
 
     /// <summary>Starts the mode's next level with the same vehicle; the level just won has opened it.</summary>
-    public void next_level_pressed()
+    public void NextLevelPressed()
     {
         if (!HasNextLevel || !Shown(LevelCompleteCanvas)) return;
         Host.Time.Release();

@@ -67,7 +67,7 @@ public static class GameplayScene
         }
         Build(host, read.Level!, vehicles, count);
         // A level file being tried stands alone: its results offer no next level.
-        if (GameplayLaunch.LevelFile != null && GamePlayScript_Handler.gph is { } gph) gph.levelFromOwnFile = true;
+        if (launch.LevelFile != null && GamePlayScript_Handler.gph is { } gph) gph.levelFromOwnFile = true;
     }
 
     /// <summary>

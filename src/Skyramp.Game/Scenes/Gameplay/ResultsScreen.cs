@@ -73,7 +73,7 @@ internal static class ResultsScreen
         UiKit.Button(buttons, "Restart", UiKit.Bottom, foot + new Vector2(-192f, 0f), size, UiPalette.Blue, null, GameplayPictures.Restart, gph.restart_game_play, roundness: 1f);
         Button doubled = UiKit.Button(buttons, "DoubleCoins", UiKit.Bottom, foot + new Vector2(-40f, 0f), new Vector2(176f, 96f), UiPalette.Orange, "2X COINS", GameplayPictures.Coin, gph.WatchVideo_2x_Clicked, fontSize: 22f);
         UiKit.Button(buttons, "Next", UiKit.Bottom, foot + new Vector2(112f, 0f), size, UiPalette.Green, null, GameplayPictures.Next, gph.next_button_pressed, roundness: 1f);
-        Button nextLevel = UiKit.Button(buttons, "NextLevel", UiKit.Bottom, foot + new Vector2(264f, 0f), new Vector2(176f, 96f), UiPalette.Green, "NEXT LEVEL", GameplayPictures.Play, gph.next_level_pressed, fontSize: 22f);
+        Button nextLevel = UiKit.Button(buttons, "NextLevel", UiKit.Bottom, foot + new Vector2(264f, 0f), new Vector2(176f, 96f), UiPalette.Green, "NEXT LEVEL", GameplayPictures.Play, gph.NextLevelPressed, fontSize: 22f);
         gph.doubleRewardButton = doubled.SceneObject;
         gph.nextLevelButton = nextLevel.SceneObject;
 
