@@ -72,6 +72,31 @@ public sealed class OnScreenControlsTests
     }
 
     [Fact]
+    public void The_on_screen_arrows_ease_the_wheels_as_the_arrow_keys_do()
+    {
+        using var rig = new GameplayRig();
+        rig.ToDriving();
+        var input = new ScriptedInput();
+        rig.Host.Input.Source = input;
+        rig.Frames(2);
+        var car = rig.Host.FindFirst<Skyramp.Game.Platform.VehiclePhysics.VehicleParent>()!;
+        Widget left = rig.Gameplay.controls!.Find("Pad/Steering/Left")!.GetComponent<Widget>()!;
+
+        float lockSeconds = car.keyLockSeconds;
+        input.MouseDown(left.Rect.Center);
+        rig.Seconds(0.3f * lockSeconds);
+        // Eased at the keys' rate: a press of 0.3 of the lock time is about 0.3 of the lock (the direct path, taken for a
+        // stick, is there in a quarter second and would be past 0.5).
+        Assert.InRange(car.steerAmount, -0.4f, -0.15f);
+        rig.Seconds(1f);
+        Assert.Equal(-1f, car.steerAmount, 2);
+
+        input.MouseUp();
+        rig.Seconds(1f);
+        Assert.Equal(0f, car.steerAmount, 2);
+    }
+
+    [Fact]
     public void The_interface_buttons_stay_when_the_pad_hides()
     {
         using var rig = new GameplayRig();

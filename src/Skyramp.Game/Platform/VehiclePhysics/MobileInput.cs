@@ -19,9 +19,9 @@ public sealed class MobileInput : Component
     public float ebrake;
 
     /// <summary>
-    /// The steering value comes from keys, all or nothing, so the vehicle eases its wheels and narrows their lock at
-    /// speed; a stick, the on-screen buttons and the game's own steering are taken as they are. The last device used
-    /// decides: a steering key sets it, a stick off its centre clears it.
+    /// The steering value comes from keys or the on-screen arrows, all or nothing, so the vehicle eases its wheels and
+    /// narrows their lock at speed; a stick and the game's own steering are taken as they are. The last device used
+    /// decides: a steering key or arrow sets it, a stick off its centre clears it.
     /// </summary>
     public bool steerByKeys;
 

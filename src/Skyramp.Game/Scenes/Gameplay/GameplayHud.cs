@@ -224,8 +224,8 @@ internal static class GameplayHud
         var size = new Vector2(116f, 116f);
         var tint = UiPalette.Panel with { A = 0.55f };
         SceneObject steering = UiKit.Group(pad, "Steering");
-        UiKit.HoldButton(steering, "Left", UiKit.BottomLeft, new Vector2(34f, -34f), size, tint, GameplayPictures.Left, () => input.steer = -1f, () => { if (input.steer < 0f) input.steer = 0f; });
-        UiKit.HoldButton(steering, "Right", UiKit.BottomLeft, new Vector2(170f, -34f), size, tint, GameplayPictures.RightArrow, () => input.steer = 1f, () => { if (input.steer > 0f) input.steer = 0f; });
+        UiKit.HoldButton(steering, "Left", UiKit.BottomLeft, new Vector2(34f, -34f), size, tint, GameplayPictures.Left, () => { input.steer = -1f; input.steerByKeys = true; }, () => { if (input.steer < 0f) input.steer = 0f; });
+        UiKit.HoldButton(steering, "Right", UiKit.BottomLeft, new Vector2(170f, -34f), size, tint, GameplayPictures.RightArrow, () => { input.steer = 1f; input.steerByKeys = true; }, () => { if (input.steer > 0f) input.steer = 0f; });
         SceneObject tilt = UiKit.Group(pad, "Tilt", active: false);
         UiKit.Label(tilt, "Hint", "Tilt to steer", UiKit.BottomLeft, new Vector2(40f, -60f), new Vector2(260f, 40f), 26f, UiPalette.Text);
         UiKit.HoldButton(pad, "Brake", UiKit.BottomRight, new Vector2(-246f, -34f), size, tint, GameplayPictures.Brake, () => input.brake = 1f, () => input.brake = 0f);
