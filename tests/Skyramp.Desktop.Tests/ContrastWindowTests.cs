@@ -43,6 +43,8 @@ public class ContrastWindowTests
             {
                 "--mode", mode.ToString(CultureInfo.InvariantCulture), "--level", "1", "--frames", "605", "--fixed-dt", "0.02",
                 "--input-script", script, "--data-dir", data.Combine($"data{mode}"),
+                // Only the frames just before the shot are drawn: the game runs the same, and the measure is of the picture.
+                "--draw-before-shots", "10",
             }, timeoutSeconds: 240);
             Assert.True(r.ExitCode == 0, $"mode {mode}: exit {r.ExitCode}\n{r.Error}\n{r.Output}");
             PngImage image = PngImage.Read(shot);
