@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Skyramp.Engine.Core;
@@ -172,8 +173,17 @@ public static class RoadSignBuilder
         return road;
     }
 
+    /// <summary>
+    /// Board faces painted so far, by words and colour. Painting one is most of a level's build, and the same few boards
+    /// stand on every level; one picture per face also means the window uploads it once however many levels are played.
+    /// Levels are built on worker threads too (a level proven in the background), hence the concurrent map.
+    /// </summary>
+    private static readonly ConcurrentDictionary<(string Words, Color Colour), Texture> Faces = new();
+
+    private static Texture BoardPicture(string words, Color colour) => Faces.GetOrAdd((words, colour), static face => PaintBoard(face.Words, face.Colour));
+
     /// <summary>The board's face: the words in white, outlined, centred on the board's colour with a white rim.</summary>
-    private static Texture BoardPicture(string words, Color colour)
+    private static Texture PaintBoard(string words, Color colour)
     {
         Sprite word = IconSprites.Word(words, Color.White, 96);
         Texture letters = word.Texture;
