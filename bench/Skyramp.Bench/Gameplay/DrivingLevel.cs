@@ -1,7 +1,7 @@
 using Skyramp.Engine.Core;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Track;
-using Skyramp.Game.Track.Pieces;
+using Skyramp.Game.Track.Autopilot;
 
 namespace Skyramp.Bench.Gameplay;
 
@@ -10,22 +10,34 @@ internal static class DrivingLevel
 {
     public const float Frame = 0.02f;
 
-    /// <summary>Builds the level, answers the offer, waits for the controls and puts a path-following driver in the car.</summary>
+    /// <summary>
+    /// Builds the level, answers the offer and waits for the controls; the game's autopilot drives (at the speeds the
+    /// level asks, so its jumps are cleared) and is put back at the spawn before it reaches the finish.
+    /// </summary>
     public static GameHost Start(string dataDirectory, int mode, int level)
     {
-        GameHost host = LevelHost.Create(dataDirectory, mode, level);
+        GameHost host = LevelHost.Create(dataDirectory, mode, level, autopilot: true);
         LevelHost.Start(host);
         GamePlayScript_Handler gph = GamePlayScript_Handler.gph!;
-        foreach (SceneObject finish in host.FindAllWithTag(TrackTags.Levelcomplete)) finish.Destroy();
+        // The lap ends short of the finish, before the run-out that brakes a finished car to a stop.
+        AutopilotPath line = AutopilotLine.OfLevel(gph.currentArchitecture?.SceneObject) ?? throw new InvalidOperationException("The level has no driving line.");
+        float lapEnd = line.Length;
+        foreach (SceneObject finish in host.FindAllWithTag(TrackTags.Levelcomplete))
+        {
+            line.Relocate(finish.Transform.Position, line.Length);
+            lapEnd = MathF.Min(lapEnd, line.Progress);
+            finish.Destroy();
+        }
         // A long clock, so the extra-time offer never stops the drive.
         gph.AddTime(3000f - gph.totalTime);
         for (int i = 0; i < 2000 && !gph.WatchVideoDialogue_Nos!.ActiveInHierarchy; i++) host.Step(Frame);
         gph.SkipButton_NosDuialgue();
         for (int i = 0; i < 2000 && !gph.controls!.ActiveSelf; i++) host.Step(Frame);
 
-        PathFollower driver = host.CreateObject("Bench driver").AddComponent<PathFollower>();
-        driver.path = host.FindFirst<TrackCentreLine>()!.Path;
-        driver.spawn = gph.currentArchitecture!.spawnPoint;
+        LapAgain laps = host.CreateObject("Laps").AddComponent<LapAgain>();
+        laps.autopilot = host.FindFirst<Autopilot>() ?? throw new InvalidOperationException("The level has no autopilot.");
+        laps.spawn = gph.currentArchitecture!.spawnPoint;
+        laps.lapEnd = lapEnd - LapAgain.BeforeTheEnd;
         return host;
     }
 

@@ -99,7 +99,11 @@ public sealed class Autopilot : Component
         if (double.IsNaN(_drivingSince)) _drivingSince = Host.Time.RealTimeSinceStart;
 
         Vector3 position = car.Transform.Position;
-        if (_hasLastPosition && Vector3.DistanceSquared(position, _lastPosition) > TeleportDistance * TeleportDistance) _driver!.Path.Relocate(position);
+        if (_hasLastPosition && Vector3.DistanceSquared(position, _lastPosition) > TeleportDistance * TeleportDistance)
+        {
+            _driver!.Path.Relocate(position);
+            _driver.Relocated();
+        }
         _lastPosition = position;
         _hasLastPosition = true;
 

@@ -95,6 +95,16 @@ public sealed class AutopilotDriver
         hands.Throttle = MathF.Abs(noseUp) < 6f ? 0f : command;
     }
 
+    /// <summary>
+    /// The car was put somewhere else on the line (a reset to a checkpoint behind, a new lap): progress counts from
+    /// there, or the best progress of before would read as being stuck and press the reset again and again.
+    /// </summary>
+    public void Relocated()
+    {
+        _bestProgress = Path.Progress;
+        _stuckFor = 0f;
+    }
+
     private void WatchForStuck(Skyramp.Engine.Core.Transform t, float dt)
     {
         bool upsideDown = Vector3.Dot(t.Up, Vector3.UnitY) < 0.2f;
