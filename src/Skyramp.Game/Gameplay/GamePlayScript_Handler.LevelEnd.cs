@@ -28,8 +28,7 @@ public sealed partial class GamePlayScript_Handler
         IsGameStarted = false;
         level_complete_or_fail_event = true;
         timeTicker?.SetActive(false);
-        GameConstant.SetLevelStatus(GameConstant.selectedMode, selectedLevel_Prefs);
-        FreeCoins.LevelWon();
+        SaveCompletion();
         Host.Device.Vibrate();
         if (Sound_Exists())
         {

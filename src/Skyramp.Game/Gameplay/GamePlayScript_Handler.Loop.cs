@@ -48,6 +48,7 @@ public sealed partial class GamePlayScript_Handler
         if (totalTime >= 0f)
         {
             totalTime -= Host.Time.DeltaTime;
+            runSeconds += Host.Time.DeltaTime;
             WriteClock();
             if (totalTime < LowTimeSeconds)
             {

@@ -20,6 +20,12 @@ public sealed record LevelDefinition
     /// <summary>Seconds on the level clock at the start.</summary>
     public float TimeLimit { get; init; } = 60f;
 
+    /// <summary>
+    /// The autopilot's finish time with the first vehicle (s), which the medals are reckoned from; null for a level
+    /// not measured yet (one being written), which has no medals.
+    /// </summary>
+    public float? AuthorTime { get; init; }
+
     /// <summary>Whether the clock runs from the first frame (false: an untimed level).</summary>
     public bool ClockRunsFromStart { get; init; } = true;
 

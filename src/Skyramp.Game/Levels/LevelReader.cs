@@ -25,7 +25,7 @@ public static class LevelReader
 
     public static readonly IReadOnlyList<string> LevelFieldNames = new[]
     {
-        "name", "timeLimit", "clockRunsFromStart", "nosAvailable", "look", "ground", "spawn", "startPoint", "cutScene", "track", "volumes", "path",
+        "name", "timeLimit", "authorTime", "clockRunsFromStart", "nosAvailable", "look", "ground", "spawn", "startPoint", "cutScene", "track", "volumes", "path",
         "checkpoints", "falls", "props", "scenery",
     };
 
@@ -86,6 +86,7 @@ public static class LevelReader
 
             string name = f.Text(root, "name", "", 60, required: true);
             float timeLimit = f.Number(root, "timeLimit", "", 1f, 3600f, 60f, required: true);
+            float? authorTime = f.OptionalNumber(root, "authorTime", "", 1f, 3600f);
             bool clock = f.Flag(root, "clockRunsFromStart", "", true);
             bool nos = f.Flag(root, "nosAvailable", "", true);
             LevelLook look = ReadLook(f, root);
@@ -108,6 +109,7 @@ public static class LevelReader
                 Number = number,
                 Name = name,
                 TimeLimit = timeLimit,
+                AuthorTime = authorTime,
                 ClockRunsFromStart = clock,
                 NosAvailable = nos,
                 Look = look,

@@ -128,6 +128,7 @@ public sealed class FinishLineHandler : Component
         if (gph != null)
         {
             gph.IsGameStarted = false;
+            gph.FinishReached();
             gph.controls?.SetActive(false);
             // From the finish on the game has the wheel, as in the finish turn.
             gph.PlayerDrives(false);

@@ -104,6 +104,7 @@ public static class GameplayScene
         GameplayHud.Build(host, gph, spawner, input, level.TimeLimit);
         SceneObject panels = GameplayPanels.Build(host, gph, spawner);
         ResultsScreen.Build(panels, gph, spawner);
+        RecordsHud.Build(host, gph, spawner, level);
         LoadingScreen.Build(host, gph, level.Mode, level.Number, level.Name);
         VehiclePaints.Fill(gph, spawner.vehicles, vehicles);
         if (GameplayLaunch.Of(host).Autopilot) host.CreateObject("Autopilot").AddComponent<Autopilot>();

@@ -4,6 +4,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Frontend;
+using Skyramp.Game.Gameplay;
 using Skyramp.Game.Scenes.Shared;
 
 namespace Skyramp.Game.Scenes.Menu;
@@ -65,10 +66,23 @@ internal static class LevelPanels
                 UiKit.Centre, at, LevelGrid.ButtonSize, colour, () => menu.PlayLevel(levelNumber), 48f);
             button.Roundness = 0.3f;
             LockMark(button.SceneObject, levelNumber, note);
+            MedalBadge(button.SceneObject, mode, levelNumber);
             buttons[i] = button.SceneObject;
         }
         panel.SetActive(false);
         return (panel, buttons);
+    }
+
+    /// <summary>The best medal won on the level, a plate across the button's top (after the lock mark, which stays its second child).</summary>
+    private static void MedalBadge(SceneObject button, int mode, int levelNumber)
+    {
+        LevelMedalBadge badge = button.AddComponent<LevelMedalBadge>();
+        badge.mode = mode;
+        badge.level = levelNumber;
+        badge.plate = UiKit.Panel(button, "Medal", UiKit.Top, new Vector2(0f, 6f), new Vector2(104f, 26f), MedalNotes.GoldColor, 1f);
+        badge.plate.RaycastTarget = false;
+        badge.label = UiKit.Label(badge.plate.SceneObject, "Name", "", UiKit.Centre, Vector2.Zero, new Vector2(104f, 26f), 18f, UiPalette.Panel with { A = 1f }, shadow: false);
+        badge.plate.SceneObject.SetActive(false);
     }
 
     /// <summary>

@@ -1,0 +1,54 @@
+using Skyramp.Engine.Core;
+using Skyramp.Engine.UI;
+using Skyramp.Game.State;
+
+namespace Skyramp.Game.Gameplay;
+
+/// <summary>
+/// Writes the run's records onto the results when they open: the medal won, the time, the personal best (or that this
+/// run set it) and the next medal's time with how far off it the run was. A revived run says that its time counts
+/// for no best and no medal.
+/// </summary>
+public sealed class ResultsRecords : Component
+{
+    public const string RevivedLine = "REVIVED";
+    public const string NoBestLine = "no best time";
+    public const string NoMedalLine = "and no medal";
+    public const string NewBestLine = "NEW BEST!";
+    public const string BestPrefix = "BEST ";
+
+    private static readonly Engine.Rendering.Color EvenWhite = RunRecords.EvenColor;
+
+    public RunRecords? records;
+    public TextLabel? medalLine;
+    public TextLabel? timeLine;
+    public TextLabel? bestLine;
+    public TextLabel? nextLine;
+
+    protected override void OnEnable()
+    {
+        if (records == null || !records.Exists() || records.Run is not { } run) return;
+        if (!run.TimeCounts)
+        {
+            Write(medalLine, RevivedLine, MedalNotes.BronzeColor);
+            Write(timeLine, RaceTimeText.Of(float.NaN), MedalNotes.NoneColor);
+            Write(bestLine, NoBestLine, MedalNotes.NoneColor);
+            Write(nextLine, NoMedalLine, MedalNotes.NoneColor);
+            return;
+        }
+        MedalLadder? ladder = records.ladder;
+        Write(medalLine, ladder != null ? MedalNotes.NameOf(run.Medal) : "", MedalNotes.ColorOf(run.Medal));
+        Write(timeLine, RaceTimeText.Of(run.Seconds), EvenWhite);
+        if (records.Change.NewTime) Write(bestLine, NewBestLine, RunRecords.AheadColor);
+        else Write(bestLine, BestPrefix + RaceTimeText.Of(records.Change.Before.Seconds), MedalNotes.NoneColor);
+        Medal next = ladder != null ? MedalLadder.Next(run.Medal) : Medal.None;
+        Write(nextLine, next != Medal.None ? MedalNotes.ToNext(run.Medal, next, run.Seconds, ladder!.Value.TimeOf(next)) : "", MedalNotes.ColorOf(next));
+    }
+
+    private static void Write(TextLabel? label, string text, Engine.Rendering.Color color)
+    {
+        if (label == null) return;
+        label.Text = text;
+        label.Color = color;
+    }
+}
