@@ -44,6 +44,9 @@ internal sealed record CommandLine
     /// <summary>The autopilot drives every level played (to watch it, or to check a level).</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>--measure-author-times DIR: drive every level under DIR with the autopilot and rewrite its author time.</summary>
+    public string? MeasureAuthorTimes { get; init; }
+
     /// <summary>The quality levels a player can ask for: 0 cheap to 2 full.</summary>
     public const int MinQuality = 0;
     public const int MaxQuality = 2;
@@ -73,6 +76,9 @@ internal sealed record CommandLine
                                  validate prints its errors and exits with code 2)
           --autopilot            the autopilot drives the level (skips the nitro offer, follows the level's driving
                                  line to the finish); with --mode and --level to watch a level driven
+          --measure-author-times DIR
+                                 the autopilot drives every level under DIR (src/Skyramp.Game/Content/Levels) headless
+                                 and each file's authorTime is rewritten with its time, then quit
           --version              print the game's version
           --help                 show this text
         """;
@@ -114,6 +120,7 @@ internal sealed record CommandLine
                 "--vehicle" => result with { Vehicle = NonNegativeInt(option, Value()) },
                 "--level-file" => result with { LevelFile = Value() },
                 "--autopilot" => result with { Autopilot = true },
+                "--measure-author-times" => result with { MeasureAuthorTimes = Value() },
                 _ => throw new CommandLineException($"Unknown option '{Shown(option)}'."),
             };
         }
