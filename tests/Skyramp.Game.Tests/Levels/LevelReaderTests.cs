@@ -57,6 +57,7 @@ public sealed class LevelReaderTests
         Assert.Equal(2f, finish.Position.Y, 2);
         Assert.Null(level.CutScene);
         Assert.Null(level.Ground);
+        Assert.Null(level.AuthorTime);
     }
 
     public static TheoryData<string, string?, string, string> BrokenFields() => new()
@@ -67,6 +68,8 @@ public sealed class LevelReaderTests
         { "timeLimit", "\"sixty\"", "timeLimit", "must be a number" },
         { "timeLimit", "\"NaN\"", "timeLimit", "must be a number" },
         { "timeLimit", "1e39", "timeLimit", "must lie between" },
+        { "authorTime", "0", "authorTime", "must lie between 1 and 3600" },
+        { "authorTime", "\"fast\"", "authorTime", "must be a number" },
         { "clockRunsFromStart", "1", "clockRunsFromStart", "must be true or false" },
         { "spawn", null, "spawn", "is missing" },
         { "spawn", "{ \"at\": 5, \"position\": [0, 1, 0] }", "spawn", "gives both" },
@@ -188,6 +191,8 @@ public sealed class LevelReaderTests
         { "time limit, shortest", "timeLimit", "1", true },
         { "time limit, longest", "timeLimit", "3600", true },
         { "time limit, too long", "timeLimit", "3600.01", false },
+        { "author time, shortest", "authorTime", "1", true },
+        { "author time, too long", "authorTime", "3600.01", false },
         { "path speed, slowest and fastest", "path", """[ { "at": 0, "speed": 1 }, { "at": 20, "speed": 150 } ]""", true },
         { "path speed, too fast", "path", """[ { "at": 0, "speed": 150.01 } ]""", false },
     };
