@@ -23,9 +23,14 @@ internal sealed class WriterProcess : IDisposable
     private int _lastAck;
 
     public WriterProcess(params string[] args)
+        : this("Skyramp.PrefsWriter.dll", args)
+    {
+    }
+
+    private WriterProcess(string program, string[] args)
     {
         // The test project references the writer so that it is built and copied next to the tests.
-        string writer = Path.Combine(AppContext.BaseDirectory, "Skyramp.PrefsWriter.dll");
+        string writer = Path.Combine(AppContext.BaseDirectory, program);
         Assert.True(File.Exists(writer), $"The prefs writer was not built next to the tests: {writer}");
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -51,6 +56,9 @@ internal sealed class WriterProcess : IDisposable
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
+
+    /// <summary>Runs another writer built next to the tests (<paramref name="program"/>, its .dll) the same way.</summary>
+    public static WriterProcess Of(string program, params string[] args) => new(program, args);
 
     public int Acks
     {

@@ -9,7 +9,8 @@ namespace Skyramp.Game.Tests.Levels;
 
 /// <summary>
 /// Every shipped level, played headless from the loading screen to the results by the autopilot with the first
-/// vehicle and no revival, reaches the finish inside its time limit. Each level's time and margin are reported.
+/// vehicle and no revival, reaches the finish inside its time limit, in the author time its file holds (to half a
+/// second: the medals are reckoned from it). Each level's time and margin are reported.
 /// </summary>
 public sealed class LevelDrivingTests(ITestOutputHelper output, LevelTimesReport report) : IClassFixture<LevelTimesReport>
 {
@@ -25,6 +26,8 @@ public sealed class LevelDrivingTests(ITestOutputHelper output, LevelTimesReport
         report.Add(attempt);
         Assert.True(attempt.Completed, attempt.Report);
         Assert.True(attempt.Margin >= LevelAttempt.LeastMargin, attempt.Report);
+        Assert.True(attempt.AuthorTime is float stored && MathF.Abs(stored - attempt.RunSeconds) <= LevelAttempt.AuthorTimeTolerance,
+            string.Create(CultureInfo.InvariantCulture, $"{attempt.Report}: the file's authorTime is {attempt.AuthorTime?.ToString("0.00", CultureInfo.InvariantCulture) ?? "missing"}, the autopilot's time {attempt.RunSeconds:0.00} s; measure again with --measure-author-times (Content/Levels/README.md)"));
     }
 }
 
@@ -57,8 +60,11 @@ public sealed class LevelTimesReport : IDisposable
 }
 
 /// <summary>One attempt of a shipped level by the autopilot, and what came of it.</summary>
-internal sealed record LevelAttempt(int Mode, int Number, string Name, float TimeLimit, bool Completed, float Seconds, string Ending)
+internal sealed record LevelAttempt(int Mode, int Number, string Name, float TimeLimit, bool Completed, float Seconds, string Ending, float RunSeconds = float.NaN, float? AuthorTime = null)
 {
+    /// <summary>How far a level file's author time may lie from the time the autopilot drives (s).</summary>
+    public const float AuthorTimeTolerance = 0.5f;
+
     /// <summary>Frames of one physics step, as in play.</summary>
     public const float Frame = 0.02f;
 
@@ -88,6 +94,6 @@ internal sealed record LevelAttempt(int Mode, int Number, string Name, float Tim
         for (int i = 0; i < 200 && autopilot.Done && !autopilot.Completed && !gph.level_fail!.ActiveSelf; i++) rig.Host.Step(Frame);
         string ending = gph.level_fail!.ActiveSelf ? "failed" : autopilot.Done ? "ended" : "still driving at " + (autopilot.Line?.Progress ?? 0f).ToString("0", CultureInfo.InvariantCulture) + " m";
         float seconds = float.IsNaN(autopilot.ClockAtFinish) ? 0f : autopilot.ClockSeconds;
-        return new LevelAttempt(mode, number, level.Name, level.TimeLimit, autopilot.Completed, seconds, ending);
+        return new LevelAttempt(mode, number, level.Name, level.TimeLimit, autopilot.Completed, seconds, ending, gph.runSeconds, level.AuthorTime);
     }
 }
