@@ -77,7 +77,7 @@ public sealed class RunRecords : Component
         if (Revived || !gph.Exists() || gph.Host != Host) return;
         float time = gph.runSeconds;
         Medal won = ladder?.MedalFor(time) ?? Medal.None;
-        Medal next = ladder is { } medals ? MedalLadder.Next(won) : Medal.None;
+        Medal next = ladder != null ? MedalLadder.Next(won) : Medal.None;
         ShowSplit(SplitTime.Against(time, Best.Seconds), next, ladder?.TimeOf(next) ?? float.NaN, won);
     }
 
@@ -103,7 +103,8 @@ public sealed class RunRecords : Component
         _gates = level.GetComponentsInChildren<GetCheckPoint>(includeInactive: true).ToArray();
         _splits = new float[_gates.Length];
         Array.Fill(_splits, float.NaN);
-        Best = PersonalBests.Of(GameConstant.selectedMode, gph.selectedLevel_Prefs, GameConstant.vehicleNo);
+        // A level file played by itself keeps no records: the chosen level's best is not its own.
+        Best = gph.levelFromOwnFile ? PersonalBest.None : PersonalBests.Of(GameConstant.selectedMode, gph.selectedLevel_Prefs, GameConstant.vehicleNo);
         return true;
     }
 
@@ -113,7 +114,11 @@ public sealed class RunRecords : Component
         if (split.Kind == SplitKind.NoBest && !hasNote) return;
         if (splitText != null)
         {
-            splitText.SetText(_text.AsSpan(0, split.Write(_text)));
+            // A first finish has no best to compare with: the plate shows the time itself.
+            int length = split.Kind == SplitKind.NoBest && GamePlayScript_Handler.gph is { } ended
+                ? RaceTimeText.Write(ended.runSeconds, _text)
+                : split.Write(_text);
+            splitText.SetText(_text.AsSpan(0, length));
             splitText.Color = split.Kind switch { SplitKind.Ahead => AheadColor, SplitKind.Behind => BehindColor, _ => EvenColor };
         }
         if (splitNote != null)

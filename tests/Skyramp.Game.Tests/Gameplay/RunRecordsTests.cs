@@ -61,7 +61,7 @@ public sealed class RunRecordsTests
         Assert.InRange(time, 6.5f, 7.5f);
         // At the finish: the difference to the best (none without one) and the way to the next medal.
         Assert.True(plate.ActiveSelf);
-        Assert.Equal(SplitTime.Against(time, best).ToString(), records.splitText!.Text);
+        Assert.Equal(float.IsNaN(best) ? RaceTimeText.Of(time) : SplitTime.Against(time, best).ToString(), records.splitText!.Text);
         Medal won = MedalLadder.From(AuthorTime, 60f).MedalFor(time);
         Assert.Equal(MedalNotes.ToNext(won, MedalLadder.Next(won), time, MedalLadder.From(AuthorTime, 60f).TimeOf(MedalLadder.Next(won))), records.splitNote!.Text);
 

@@ -40,16 +40,16 @@ internal static class RecordsHud
 
     private static void MedalPreviewRow(SceneObject canvas, RunRecords records)
     {
-        Image row = UiKit.Panel(canvas, "Medals", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(900f, 60f), GameplayHud.Plate, 1f);
+        // Under the clock, between the track bar and the camera button, clear of the car's read-outs at the foot.
+        Image row = UiKit.Panel(canvas, "Medals", UiKit.Top, new Vector2(0f, GameplayHud.ClockTop + GameplayHud.ClockHeight + 8f), new Vector2(620f, 44f), GameplayHud.Plate, 1f);
         row.RaycastTarget = false;
         MedalPreview preview = canvas.AddComponent<MedalPreview>();
         preview.records = records;
         preview.row = row.SceneObject;
-        var size = new Vector2(215f, 56f);
-        preview.gold = UiKit.Label(row.SceneObject, "Gold", "", UiKit.Left, new Vector2(12f, 0f), size, 26f, MedalNotes.GoldColor);
-        preview.silver = UiKit.Label(row.SceneObject, "Silver", "", UiKit.Left, new Vector2(232f, 0f), size, 26f, MedalNotes.SilverColor);
-        preview.bronze = UiKit.Label(row.SceneObject, "Bronze", "", UiKit.Left, new Vector2(452f, 0f), size, 26f, MedalNotes.BronzeColor);
-        preview.best = UiKit.Label(row.SceneObject, "Best", "", UiKit.Left, new Vector2(672f, 0f), size, 26f, RunRecords.EvenColor);
+        preview.gold = UiKit.Label(row.SceneObject, "Gold", "", UiKit.Left, new Vector2(8f, 0f), new Vector2(140f, 42f), 20f, MedalNotes.GoldColor);
+        preview.silver = UiKit.Label(row.SceneObject, "Silver", "", UiKit.Left, new Vector2(148f, 0f), new Vector2(150f, 42f), 20f, MedalNotes.SilverColor);
+        preview.bronze = UiKit.Label(row.SceneObject, "Bronze", "", UiKit.Left, new Vector2(298f, 0f), new Vector2(175f, 42f), 20f, MedalNotes.BronzeColor);
+        preview.best = UiKit.Label(row.SceneObject, "Best", "", UiKit.Left, new Vector2(473f, 0f), new Vector2(140f, 42f), 20f, RunRecords.EvenColor);
         row.SceneObject.SetActive(false);
     }
 
