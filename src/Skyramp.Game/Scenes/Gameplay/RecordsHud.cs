@@ -60,7 +60,8 @@ internal static class RecordsHud
         var size = new Vector2(150f, 30f);
         writer.medalLine = UiKit.Label(box, "Medal", "", UiKit.TopLeft, new Vector2(14f, 96f), size, 26f, MedalNotes.GoldColor);
         writer.timeLine = UiKit.Label(box, "RunTime", "", UiKit.TopLeft, new Vector2(14f, 128f), new Vector2(150f, 38f), 34f, RunRecords.EvenColor);
-        writer.bestLine = UiKit.Label(box, "Best", "", UiKit.TopLeft, new Vector2(14f, 168f), size, 20f, MedalNotes.NoneColor, bold: false);
-        writer.nextLine = UiKit.Label(box, "NextMedal", "", UiKit.TopLeft, new Vector2(14f, 196f), size, 20f, MedalNotes.NoneColor, bold: false);
+        var small = new Vector2(150f, 26f);
+        writer.bestLine = UiKit.Label(box, "Best", "", UiKit.TopLeft, new Vector2(14f, 168f), small, 20f, MedalNotes.NoneColor, bold: false);
+        writer.nextLine = UiKit.Label(box, "NextMedal", "", UiKit.TopLeft, new Vector2(14f, 196f), small, 20f, MedalNotes.NoneColor, bold: false);
     }
 }
