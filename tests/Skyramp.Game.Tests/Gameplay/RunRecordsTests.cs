@@ -74,6 +74,10 @@ public sealed class RunRecordsTests
         Assert.Equal(MedalNotes.NameOf(won), Results(rig, "Medal"));
         Assert.Equal(RaceTimeText.Of(time), Results(rig, "RunTime"));
         Assert.Equal(faster ? ResultsRecords.NewBestLine : ResultsRecords.BestPrefix + RaceTimeText.Of(best), Results(rig, "Best"));
+        Medal next = MedalLadder.Next(won);
+        Assert.Equal(next == Medal.None ? "" : MedalNotes.NameOf(next) + ResultsRecords.AtText + RaceTimeText.Of(MedalLadder.From(AuthorTime, 60f).TimeOf(next)), Results(rig, "NextMedal"));
+        // The seeded best scored 10; the carried car does no stunt.
+        Assert.Equal(float.IsNaN(best) ? "BEST 0" : "BEST 10", Results(rig, "BestScore"));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace Skyramp.Game.Scenes.Gameplay;
 /// <summary>
 /// What the gameplay scene shows of the records: the split beside the clock (the difference to the best, and at the
 /// finish the way to the next medal), the medal times over the intro and the countdown, and on the results a column
-/// left of the stars with the medal won, the time, the best and the next medal.
+/// left of the stars with the medal won, the time, the best and the next medal, and the best stunt score under the score.
 /// </summary>
 internal static class RecordsHud
 {
@@ -62,6 +62,9 @@ internal static class RecordsHud
         writer.timeLine = UiKit.Label(box, "RunTime", "", UiKit.TopLeft, new Vector2(14f, 128f), new Vector2(150f, 38f), 34f, RunRecords.EvenColor);
         var small = new Vector2(150f, 26f);
         writer.bestLine = UiKit.Label(box, "Best", "", UiKit.TopLeft, new Vector2(14f, 168f), small, 20f, MedalNotes.NoneColor, bold: false);
-        writer.nextLine = UiKit.Label(box, "NextMedal", "", UiKit.TopLeft, new Vector2(14f, 196f), small, 20f, MedalNotes.NoneColor, bold: false);
+        writer.nextLine = UiKit.Label(box, "NextMedal", "", UiKit.TopLeft, new Vector2(14f, 196f), small, 18f, MedalNotes.NoneColor);
+        writer.gapLine = UiKit.Label(box, "ToNextMedal", "", UiKit.TopLeft, new Vector2(14f, 224f), small, 18f, MedalNotes.NoneColor, bold: false);
+        // Under the stunt score at the panel's right, as the time's best is under the time.
+        writer.bestScoreLine = UiKit.Label(box, "BestScore", "", UiKit.TopRight, new Vector2(-18f, 198f), new Vector2(130f, 26f), 18f, MedalNotes.NoneColor, bold: false);
     }
 }
