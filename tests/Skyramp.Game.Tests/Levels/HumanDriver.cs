@@ -194,7 +194,8 @@ internal sealed class HumanDriver
         float look = Math.Clamp(v * LookAheadSeconds, NearestLook, FarthestLook);
         TrackPathPoint here = _road!.PointAt(_along);
         float bendAt = _along + v * Anticipation * 2f;
-        float bend = SignedAngle(_road.PointAt(bendAt - 5f).Forward, _road.PointAt(bendAt + 5f).Forward, here.Up) / 10f;
+        // The bend is judged across the road where it lies (up a loop's side the road's up is not the car's).
+        float bend = SignedAngle(_road.PointAt(bendAt - 5f).Forward, _road.PointAt(bendAt + 5f).Forward, _road.PointAt(bendAt).Up) / 10f;
         float roadHere = SignedAngle(_road.PointAt(_along - 3f).Forward, _road.PointAt(_along + 3f).Forward, here.Up) / 6f;
         float offset = Vector3.Dot(t.Position - here.Position, here.Right);
         float heading = SignedAngle(here.Forward, t.Forward, here.Up);
@@ -229,16 +230,27 @@ internal sealed class HumanDriver
     private void Pedals(ref Decision decision, Transform t, float speed)
     {
         float asked = float.PositiveInfinity;
+        bool flatOut = false;
+        float loopSpeed = float.NaN;
         foreach (RoadSign sign in _signs)
         {
             // A board is read as it comes into sight and acted on from where it stands (it stands where braking has
             // to begin) until the stretch it speaks for is passed.
             if (sign.along - _along > SignSight || _along < sign.along || _along > sign.until) continue;
-            asked = MathF.Min(asked, sign.speed);
+            // A loop's board gives the speed to come in with and asks for the accelerator down once the road climbs
+            // into it; over its stretch it speaks louder than a board for a slower stretch around it.
+            if (sign.kind == RoadSignKind.Loop)
+            {
+                if (_along >= sign.from) flatOut = true;
+                else loopSpeed = sign.speed;
+            }
+            else asked = MathF.Min(asked, sign.speed);
         }
-        if (t.Forward.Y > ClimbSine)
+        if (!float.IsNaN(loopSpeed)) asked = loopSpeed;
+        if (t.Forward.Y > ClimbSine || flatOut)
         {
-            // Up a ramp or round a loop the accelerator stays down: let go or pressed afresh at a lip, it tips the car.
+            // Up a ramp, and where a board says full throttle, the accelerator stays down: let go or pressed afresh at
+            // a lip, it tips the car.
             decision.Up = true;
             return;
         }

@@ -27,10 +27,7 @@ public sealed class NewcomerDrivingTests(ITestOutputHelper output, LevelTimesRep
     /// </summary>
     private static readonly HashSet<(int, int, HumanKind, int)> NotYet =
     [
-        (0, 2, HumanKind.Careful, 3), (0, 7, HumanKind.Careful, 6), (0, 7, HumanKind.Careful, 7),
-        (1, 6, HumanKind.Careful, 0), (1, 9, HumanKind.Careful, 0), (1, 10, HumanKind.Careful, 0),
-        (2, 1, HumanKind.Careful, 0), (2, 2, HumanKind.Careful, 0), (2, 6, HumanKind.Careful, 0), (2, 7, HumanKind.Careful, 0),
-        (2, 8, HumanKind.Careful, 0), (2, 9, HumanKind.Careful, 0), (2, 10, HumanKind.Careful, 0),
+
     ];
 
     public static TheoryData<int, int, string, int> Table()

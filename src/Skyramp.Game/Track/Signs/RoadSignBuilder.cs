@@ -13,8 +13,9 @@ namespace Skyramp.Game.Track.Signs;
 /// <summary>
 /// Puts up the boards that tell a player what the road ahead asks, from the level's own speed marks: before every
 /// jump a green "JUMP" board with the speed to take it at, and before every place where the marks drop clearly (a
-/// bend, a narrow beam, a loop, the finish deck) an orange "EASE OFF" board with the speed to slow to, far enough
-/// ahead to brake.
+/// bend, a narrow beam, the finish deck) an orange "EASE OFF" board with the speed to slow to, far enough ahead to
+/// brake; before every loop a blue "LOOP ... FLAT OUT" board with the speed to come in at and the accelerator down
+/// through it, which holds over any slower stretch around it.
 /// </summary>
 public static class RoadSignBuilder
 {
@@ -33,12 +34,14 @@ public static class RoadSignBuilder
     /// <summary>A board stands at least this far before what it speaks for, metres.</summary>
     public const float LeastWarning = 40f;
 
+
     private const float BoardWidth = 9f, BoardHeight = 2.2f, BoardThickness = 0.25f, BoardLift = 3.2f, PostWidth = 0.3f, PostLength = 5f;
     private const float SideClearance = 2f;
     private const float MetresPerSecondToMph = 2.23694f;
 
     private static readonly Color JumpGreen = new(0.1f, 0.55f, 0.22f);
     private static readonly Color EaseOrange = new(0.95f, 0.5f, 0.08f);
+    private static readonly Color LoopBlue = new(0.1f, 0.3f, 0.85f);
     private static readonly Color PostGrey = new(0.55f, 0.57f, 0.6f);
 
     /// <summary>Builds the boards under a "Signs" object of <paramref name="levelRoot"/>; returns them in order along the track.</summary>
@@ -94,6 +97,14 @@ public static class RoadSignBuilder
                 if (ordered[k].Speed > m.Speed + EaseOffDrop || ordered[k].Distance >= finish) { until = ordered[k].Distance; break; }
             plans.Add(new Plan(RoadSignKind.EaseOff, m.Speed, Standing(m.Distance, before, m.Speed), m.Distance, until));
         }
+        foreach (PlacedPiece p in track.Pieces)
+        {
+            if (p.Piece is not LoopPiece) continue;
+            // The board asks for the speed the marks give at the loop's foot, and the accelerator down from there on.
+            float speed = SpeedAt(ordered, p.StartDistance);
+            float approach = MathF.Max(speed, FastestBetween(ordered, p.StartDistance - ApproachReach, p.StartDistance));
+            plans.Add(new Plan(RoadSignKind.Loop, speed, Standing(p.StartDistance, approach, speed), p.StartDistance, p.EndDistance));
+        }
         // A jump's speed holds from its board to its landing: a board for a slower stretch beyond stands after the
         // landing instead of before the lip, where it would slow the car for the jump.
         for (int i = 0; i < plans.Count; i++)
@@ -146,7 +157,12 @@ public static class RoadSignBuilder
     private static RoadSign Board(SceneObject group, TrackPath path, Plan plan)
     {
         int mph = (int)MathF.Round(plan.Speed * MetresPerSecondToMph / 5f, MidpointRounding.AwayFromZero) * 5;
-        string words = (plan.Kind == RoadSignKind.Jump ? "JUMP " : "EASE OFF ") + mph.ToString(CultureInfo.InvariantCulture) + " MPH";
+        string words = plan.Kind switch
+        {
+            RoadSignKind.Loop => "LOOP " + mph.ToString(CultureInfo.InvariantCulture) + " MPH FLAT OUT",
+            RoadSignKind.Jump => "JUMP " + mph.ToString(CultureInfo.InvariantCulture) + " MPH",
+            _ => "EASE OFF " + mph.ToString(CultureInfo.InvariantCulture) + " MPH",
+        };
         TrackPathPoint point = path.PointAt(plan.Along);
         Vector3 forward = point.Forward with { Y = 0f };
         if (forward.LengthSquared() < 1e-6f) forward = Vector3.UnitZ;
@@ -162,7 +178,7 @@ public static class RoadSignBuilder
         road.from = plan.From;
         road.until = plan.Until;
 
-        Color colour = plan.Kind == RoadSignKind.Jump ? JumpGreen : EaseOrange;
+        Color colour = plan.Kind switch { RoadSignKind.Jump => JumpGreen, RoadSignKind.Loop => LoopBlue, _ => EaseOrange };
         SceneObject board = sign.CreateChild("Board");
         board.Transform.LocalPosition = new Vector3(0f, BoardLift, 0f);
         board.AddMeshRenderer(MeshShapes.Box(new Vector3(BoardWidth, BoardHeight, BoardThickness), "Sign board"),

@@ -8,4 +8,7 @@ public enum RoadSignKind
 
     /// <summary>A bend or a narrow stretch ahead: slow to the speed shown.</summary>
     EaseOff,
+
+    /// <summary>A loop ahead: come in at the speed shown and keep the accelerator down to its end (a car that lifts falls off its top).</summary>
+    Loop,
 }
