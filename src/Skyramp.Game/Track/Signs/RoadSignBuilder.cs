@@ -15,7 +15,7 @@ namespace Skyramp.Game.Track.Signs;
 /// jump a green "JUMP" board with the speed to take it at, and before every place where the marks drop clearly (a
 /// bend, a narrow beam, the finish deck) an orange "EASE OFF" board with the speed to slow to, far enough ahead to
 /// brake; before every loop a blue "LOOP ... FLAT OUT" board with the speed to come in at and the accelerator down
-/// through it, which holds over any slower stretch around it.
+/// up to its top, which holds over any slower stretch around it.
 /// </summary>
 public static class RoadSignBuilder
 {
@@ -92,18 +92,28 @@ public static class RoadSignBuilder
             // A drop that is still in effect at the next take-off is the jump's speed: its board says it.
             float next = i + 1 < ordered.Count ? ordered[i + 1].Distance : float.PositiveInfinity;
             if (takeoffs.Any(t => t.At > m.Distance && t.At <= next)) continue;
-            float until = track.Path.Length;
+            float until = track.Path.Length, slowest = m.Speed;
+            float nextRunUp = takeoffs.Where(t => t.At > m.Distance).Select(t => RunUpStart(track, t.At)).DefaultIfEmpty(float.PositiveInfinity).Min();
             for (int k = i + 1; k < ordered.Count; k++)
+            {
                 if (ordered[k].Speed > m.Speed + EaseOffDrop || ordered[k].Distance >= finish) { until = ordered[k].Distance; break; }
-            plans.Add(new Plan(RoadSignKind.EaseOff, m.Speed, Standing(m.Distance, before, m.Speed), m.Distance, until));
+                // A board holds till the road is clearly faster again, so it gives the slowest speed of its stretch
+                // (a bend a little slower than the beam before it gets no board of its own), up to the next jump,
+                // whose board speaks from its run-up.
+                if (ordered[k].Distance < nextRunUp) slowest = MathF.Min(slowest, ordered[k].Speed);
+            }
+            plans.Add(new Plan(RoadSignKind.EaseOff, slowest, Standing(m.Distance, before, slowest), m.Distance, until));
         }
         foreach (PlacedPiece p in track.Pieces)
         {
             if (p.Piece is not LoopPiece) continue;
-            // The board asks for the speed the marks give at the loop's foot, and the accelerator down from there on.
+            // The board asks for the speed the marks give at the loop's foot, and the accelerator down from there to
+            // the top; down the far side gravity is enough, and a car still flat out there leaves the loop too fast
+            // for what follows.
             float speed = SpeedAt(ordered, p.StartDistance);
             float approach = MathF.Max(speed, FastestBetween(ordered, p.StartDistance - ApproachReach, p.StartDistance));
-            plans.Add(new Plan(RoadSignKind.Loop, speed, Standing(p.StartDistance, approach, speed), p.StartDistance, p.EndDistance));
+            float top = (p.StartDistance + p.EndDistance) * 0.5f;
+            plans.Add(new Plan(RoadSignKind.Loop, speed, Standing(p.StartDistance, approach, speed), p.StartDistance, top));
         }
         // A jump's speed holds from its board to its landing: a board for a slower stretch beyond stands after the
         // landing instead of before the lip, where it would slow the car for the jump.

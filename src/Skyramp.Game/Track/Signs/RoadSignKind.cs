@@ -9,6 +9,6 @@ public enum RoadSignKind
     /// <summary>A bend or a narrow stretch ahead: slow to the speed shown.</summary>
     EaseOff,
 
-    /// <summary>A loop ahead: come in at the speed shown and keep the accelerator down to its end (a car that lifts falls off its top).</summary>
+    /// <summary>A loop ahead: come in at the speed shown and keep the accelerator down to its top (a car that lifts falls off it).</summary>
     Loop,
 }
