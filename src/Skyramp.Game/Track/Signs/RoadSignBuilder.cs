@@ -82,13 +82,19 @@ public static class RoadSignBuilder
             plans.Add(new Plan(RoadSignKind.Jump, speed, Standing(runUp, approach, speed), runUp, landing));
         }
 
-        float previous = ordered[0].Speed;
+        // Drops are measured from the fastest the marks asked since the last board (or jump speed), so a road that
+        // slows in small steps, none of them a clear drop, still gets a board once the steps add up to one.
+        float reference = ordered[0].Speed;
         for (int i = 1; i < ordered.Count; i++)
         {
             LevelSpeedMark m = ordered[i];
-            float before = previous;
-            previous = m.Speed;
-            if (m.Speed > before - EaseOffDrop || m.Distance >= finish) continue;
+            float before = reference;
+            if (m.Speed > before - EaseOffDrop || m.Distance >= finish)
+            {
+                reference = MathF.Max(reference, m.Speed);
+                continue;
+            }
+            reference = m.Speed;
             // A drop that is still in effect at the next take-off is the jump's speed: its board says it.
             float next = i + 1 < ordered.Count ? ordered[i + 1].Distance : float.PositiveInfinity;
             if (takeoffs.Any(t => t.At > m.Distance && t.At <= next)) continue;
