@@ -175,7 +175,7 @@ internal sealed class HumanDriver
         {
             TrackPathPoint here = _road.PointAt(_along);
             float offset = Vector3.Dot(t.Position - here.Position, here.Right);
-            Trace.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{_time:0.0} s {_along:0} m v {speed:0.0} off {offset:0.0}/{here.Width / 2:0} ask {decision.Steer:0.00} felt {_feltWheel:0.00} wheel {car.steerAmount:0.00} lock {car.lockDegrees:0.0} L{(_down[(int)Key.Left] ? 1 : 0)} R{(_down[(int)Key.Right] ? 1 : 0)} U{(_down[(int)Key.Up] ? 1 : 0)} D{(_down[(int)Key.Down] ? 1 : 0)}"));
+            Trace.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{_time:0.0} s {_along:0} m v {speed:0.0} off {offset:0.0}/{here.Width / 2:0} ask {decision.Steer:0.00} felt {_feltWheel:0.00} wheel {car.steerAmount:0.00} lock {car.lockDegrees:0.0} yaw {Vector3.Dot(car.angularVelocity, t.Up):0.00} g{car.groundedWheels} L{(_down[(int)Key.Left] ? 1 : 0)} R{(_down[(int)Key.Right] ? 1 : 0)} U{(_down[(int)Key.Up] ? 1 : 0)} D{(_down[(int)Key.Down] ? 1 : 0)}"));
         }
         if (Kind == HumanKind.HoldUp) decision.Up = true;
         else Pedals(ref decision, t, speed);

@@ -8,7 +8,11 @@ namespace Skyramp.Game.Platform.VehiclePhysics;
 /// <see cref="useAccelerometer"/>, which also steers yaw and pitch in the air) or from the on-screen steering value.
 /// With the arrow buttons, air pitch comes from the pedals pressed again in the air: the accelerator tips the nose
 /// down (a front flip), the brake lifts it (a back flip). A pedal held since before the wheels left the ground does
-/// not count until it is let go, so holding the accelerator over a jump keeps the car steady.
+/// not count until it is let go, so holding the accelerator over a jump keeps the car steady. Air yaw comes from the
+/// steering the same way: a side held since before the wheels left the ground does not yaw the car until it is let
+/// go, so a steering key still down at a lip or a crest does not twist the car in the air; and a key's yaw eases in
+/// and out with the wheels' steering, as a key eases the wheels on the road, so a tap in the air is a nudge, not
+/// the full rate at once.
 /// </summary>
 public sealed class MobileInputReader : Component
 {
@@ -26,6 +30,9 @@ public sealed class MobileInputReader : Component
     private VehicleParent? vp;
     private MobileInput? input;
     private bool accelHeldFromGround, brakeHeldFromGround;
+
+    // The side (-1, 0, 1) the steering was held to when the wheels last touched the ground, while it still is.
+    private int steerHeldFromGround;
 
     protected override void Start()
     {
@@ -64,7 +71,7 @@ public sealed class MobileInputReader : Component
             pitch = AirPitchFromPedals(input.accel, input.brake);
         }
         vp.steerInput = Math.Clamp(steer, -1f, 1f);
-        vp.yawInput = vp.steerInput;
+        vp.yawInput = AirYaw(vp.steerInput);
         vp.pitchInput = Math.Clamp(pitch, -1f, 1f);
     }
 
@@ -79,6 +86,22 @@ public sealed class MobileInputReader : Component
         if (accel <= PedalPressed) accelHeldFromGround = false;
         if (brake <= PedalPressed) brakeHeldFromGround = false;
         return (accelHeldFromGround ? 0f : accel) - (brakeHeldFromGround ? 0f : brake);
+    }
+
+    private float AirYaw(float steer)
+    {
+        int side = MathF.Abs(steer) > PedalPressed ? MathF.Sign(steer) : 0;
+        if (!vp!.inAir)
+        {
+            steerHeldFromGround = side;
+            return steer;
+        }
+        if (side != steerHeldFromGround) steerHeldFromGround = 0;
+        if (steerHeldFromGround != 0) return 0f;
+        // The wheels ease towards a held key and back (see VehicleParent): the air yaw follows them, never beyond
+        // the key's own side.
+        if (!vp.steerByKeys) return steer;
+        return side == 0 ? 0f : MathF.Sign(steer) * Math.Clamp(vp.steerAmount * side, 0f, 1f);
     }
 
     private float Tilted(float g)
