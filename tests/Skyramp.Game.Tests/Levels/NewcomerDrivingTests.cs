@@ -10,8 +10,7 @@ namespace Skyramp.Game.Tests.Levels;
 /// Newcomers at the keyboard (<see cref="HumanDriver"/>: keys only, a person's eyes, pace and fingers, no revival)
 /// finish the levels inside their time limits: one who only holds Up and steers finishes beginner 1 to 5 with the
 /// first car and beginner 1 and 2 with every car; a careful one, who lifts and brakes where the signs say, finishes
-/// the levels with the first car and every beginner level with every car, but for the runs named in
-/// <see cref="NotYet"/>. Each run's time against the limit is
+/// the levels with the first car and every beginner level with every car. Each run's time against the limit is
 /// written to level-times.txt beside the autopilot's, and its keys to newcomer-runs/MODE-LEVEL-VEHICLE-KIND.txt, an
 /// input script to watch the same run in the window (<c>playshots newcomer-runs/0-1-0-HoldUp.txt --mode 0 --level 1
 /// --vehicle 0</c>, frames of 0.02 s).
@@ -20,23 +19,10 @@ public sealed class NewcomerDrivingTests(ITestOutputHelper output, LevelTimesRep
 {
     public const int Vehicles = 8;
 
-    /// <summary>
-    /// Runs the newcomers do not finish yet, left out of the table until their levels are re-laid (mode, level,
-    /// driver, vehicle): a careful driver in the heavy, least grippy car on beginner 2 and the two fastest on
-    /// beginner 7, and the careful driver with the first car on amateur 6, 9 and 10 and pro 1, 2 and 6 to 10.
-    /// </summary>
-    private static readonly HashSet<(int, int, HumanKind, int)> NotYet =
-    [
-
-    ];
-
     public static TheoryData<int, int, string, int> Table()
     {
         var table = new TheoryData<int, int, string, int>();
-        void Add(int mode, int number, HumanKind kind, int vehicle)
-        {
-            if (!NotYet.Contains((mode, number, kind, vehicle))) table.Add(mode, number, kind.ToString(), vehicle);
-        }
+        void Add(int mode, int number, HumanKind kind, int vehicle) => table.Add(mode, number, kind.ToString(), vehicle);
         for (int number = 1; number <= 5; number++) Add(0, number, HumanKind.HoldUp, 0);
         for (int number = 1; number <= 2; number++)
             for (int vehicle = 1; vehicle < Vehicles; vehicle++) Add(0, number, HumanKind.HoldUp, vehicle);
