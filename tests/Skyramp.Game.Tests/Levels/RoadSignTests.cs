@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyramp.Game.Levels;
 using Skyramp.Game.Track.Pieces;
 using Skyramp.Game.Track.Signs;
@@ -8,7 +9,8 @@ namespace Skyramp.Game.Tests.Levels;
 /// <summary>
 /// The boards a player reads come from the levels' own speed marks: every jump has a "JUMP" board with its speed
 /// before the climb to it, every clear drop of the marks an "EASE OFF" board far enough ahead to brake at a gentle
-/// 5 m/s² after a second and a half of reading (or, beyond a jump, at its landing).
+/// 5 m/s² after a second and a half of reading (or, beyond a jump, at its landing), and every loop a "LOOP" board
+/// with the speed to come in at.
 /// </summary>
 public sealed class RoadSignTests(ITestOutputHelper output)
 {
@@ -33,6 +35,7 @@ public sealed class RoadSignTests(ITestOutputHelper output)
 
         int gaps = track.Pieces.Count(p => p.Piece.IsGap);
         Assert.Equal(gaps, signs.Count(s => s.kind == RoadSignKind.Jump));
+        Assert.Equal(track.Pieces.Count(p => p.Piece is LoopPiece), signs.Count(s => s.kind == RoadSignKind.Loop));
         foreach (RoadSign s in signs)
         {
             // A board for a slower stretch beyond a jump stands at the jump's landing, the jump's board holding till then.
@@ -41,5 +44,38 @@ public sealed class RoadSignTests(ITestOutputHelper output)
             Assert.True(s.until > s.from, s.text);
             Assert.Equal(root, s.SceneObject.Parent!.Parent);
         }
+    }
+
+    /// <summary>
+    /// What the boards say on a 600 m straight (or one with a loop of radius 10 at 200 m) for the speed marks given
+    /// ("at:speed"): each board's kind, speed and the stretch it speaks for.
+    /// </summary>
+    public static TheoryData<string, bool, string, string> BoardCases() => new()
+    {
+        // Drops of 2 m/s, none clear alone, add up to a board where they reach 3.
+        { "steps that add up", false, "0:28 200:26 400:24", "EaseOff 24 400-600" },
+        // A board holds till the road is clearly faster again and gives the slowest speed on the way.
+        { "slowest of the stretch", false, "0:28 200:20 300:18.5 400:28", "EaseOff 18.5 200-400" },
+        { "a rise that is not clear", false, "0:28 200:20 300:22 500:28", "EaseOff 20 200-500" },
+        // A loop's board asks for the speed at its foot and the accelerator down to its top, over a slower board.
+        { "a loop", true, "0:28 100:19 400:28", "EaseOff 19 100-400, Loop 19 200-232" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoardCases))]
+    public void Boards_follow_the_marks(string name, bool loop, string marks, string expected)
+    {
+        var host = new Skyramp.Engine.Core.GameHost();
+        var layout = new TrackLayout(new TrackFrame(Vector3.Zero), width: 10f);
+        if (loop) layout.AddAll(new StraightPiece(200f), new LoopPiece(10f), new StraightPiece(400f));
+        else layout.AddAll(new StraightPiece(600f));
+        BuiltTrack track = layout.Build(host, name);
+        var parsed = marks.Split(' ').Select(m => m.Split(':'))
+            .Select(p => new LevelSpeedMark(float.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture), false)).ToList();
+
+        List<RoadSignBuilder.Plan> plans = RoadSignBuilder.Plans(track, parsed, float.PositiveInfinity);
+
+        string said = string.Join(", ", plans.OrderBy(p => p.Kind).Select(p => System.FormattableString.Invariant($"{p.Kind} {p.Speed:0.#} {p.From:0}-{MathF.Min(p.Until, 600f):0}")));
+        Assert.Equal(expected, said);
     }
 }
