@@ -34,7 +34,6 @@ public static class RoadSignBuilder
     /// <summary>A board stands at least this far before what it speaks for, metres.</summary>
     public const float LeastWarning = 40f;
 
-
     private const float BoardWidth = 9f, BoardHeight = 2.2f, BoardThickness = 0.25f, BoardLift = 3.2f, PostWidth = 0.3f, PostLength = 5f;
     private const float SideClearance = 2f;
     private const float MetresPerSecondToMph = 2.23694f;
