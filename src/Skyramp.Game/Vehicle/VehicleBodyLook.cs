@@ -60,6 +60,8 @@ public static class VehicleBodyLook
 
         if (d.Shape == VehicleShape.Hover) HoverPads(wheelMeshes, d);
         else Wheels(wheelMeshes, d);
+        // The box the vehicle is seen in, for cameras to frame and words to keep clear of.
+        if (look.GetComponent<VehicleOutline>() == null) look.SceneObject.AddComponent<VehicleOutline>();
     }
 
     private static void Wheels(IReadOnlyList<SceneObject> wheelMeshes, VehicleDescription d)

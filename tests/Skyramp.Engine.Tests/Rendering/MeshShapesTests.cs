@@ -10,6 +10,7 @@ public class MeshShapesTests
         { "box", MeshShapes.Box(new Vector3(2f, 3f, 4f)), 24f },
         { "sphere", MeshShapes.Sphere(1f, 48), 4f / 3f * MathF.PI },
         { "cylinder", MeshShapes.Cylinder(1f, 2f, 64), 2f * MathF.PI },
+        { "ring", MeshShapes.Torus(5f, 0.5f, 64, 24), 2f * MathF.PI * MathF.PI * 5f * 0.25f },
         { "ramp", MeshShapes.RampWedge(4f, 10f, 3f), 0.5f * 4f * 10f * 3f },
         { "road", MeshShapes.Road(20f, 8f, 0.5f), 20f * 8f * 0.5f },
         { "banked curve", MeshShapes.CurvedRoad(30f, 90f, 10f, bankDegrees: 15f, thickness: 0.5f, segments: 64), 30f * MathF.PI / 2f * 10f * 0.5f },

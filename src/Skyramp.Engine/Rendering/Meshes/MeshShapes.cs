@@ -80,6 +80,38 @@ public static class MeshShapes
         return new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
     }
 
+    /// <summary>
+    /// A closed ring (a torus) in the XY plane, facing along Z: a tube of radius <paramref name="tube"/> swept round a
+    /// circle of radius <paramref name="radius"/>. The last segment meets the first, so the ring has no gap.
+    /// </summary>
+    public static Mesh Torus(float radius, float tube, int segments = 32, int sides = 8, string name = "Torus")
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
+        ArgumentOutOfRangeException.ThrowIfLessThan(sides, 3);
+        var b = new MeshBuilder();
+        for (int s = 0; s <= segments; s++)
+        {
+            float a = 2f * MathF.PI * (s % segments) / segments;
+            var outward = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+            for (int k = 0; k <= sides; k++)
+            {
+                float t = 2f * MathF.PI * (k % sides) / sides;
+                Vector3 n = outward * MathF.Cos(t) + Vector3.UnitZ * MathF.Sin(t);
+                b.AddVertex(outward * radius + n * tube, n, new Vector2(s / (float)segments, k / (float)sides));
+            }
+        }
+        int row = sides + 1;
+        for (int s = 0; s < segments; s++)
+            for (int k = 0; k < sides; k++)
+            {
+                int a = s * row + k, c = (s + 1) * row + k;
+                float mid = 2f * MathF.PI * (s + 0.5f) / segments, midSide = 2f * MathF.PI * (k + 0.5f) / sides;
+                var centre = new Vector3(MathF.Cos(mid), MathF.Sin(mid), 0f);
+                b.AddQuadFacing(a, c, c + 1, a + 1, centre * MathF.Cos(midSide) + Vector3.UnitZ * MathF.Sin(midSide));
+            }
+        return b.Build(name);
+    }
+
     /// <summary>A closed cylinder along Y, centred, smooth around and flat on the caps.</summary>
     public static Mesh Cylinder(float radius, float height, int segments = 24, string name = "Cylinder")
     {

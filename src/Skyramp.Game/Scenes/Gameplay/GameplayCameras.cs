@@ -6,6 +6,7 @@ using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.Scenes.Shared;
+using Skyramp.Game.Track;
 
 namespace Skyramp.Game.Scenes.Gameplay;
 
@@ -30,6 +31,8 @@ internal static class GameplayCameras
         airCamera.FarClip = GamePlayScript_Handler.FullFarClip;
         CarCamera orbit = air.AddComponent<CarCamera>();
         orbit.mode = CarCameraMode.Cinematic;
+        // The orbit lags a fast car; the lens keeps it a fair size in the picture meanwhile.
+        air.AddComponent<FramingLens>();
         Rain(air.CreateChild("Rig").CreateChild("Pivot").CreateChild("Rain"));
         air.SetActive(false);
         gph.mainCamera_Air = air;

@@ -38,8 +38,11 @@ internal static class GameplayHud
         Image stunt = hud.CreateChild("StuntPraise").AddComponent<Image>();
         stunt.Place(UiKit.Top, new Vector2(0f, 210f), new Vector2(500f, 110f));
         stunt.RaycastTarget = false;
+        stunt.SceneObject.AddComponent<AboveTheCar>();
         stunt.SceneObject.SetActive(false);
         gph.stuntUI = stunt.SceneObject;
+        // A stunt's name and the praise both keep above the car, the name over the praise.
+        if (spawner.stuntText?.GetComponent<AboveTheCar>() is { } name) name.under = stunt;
         gph.stuntMsg = new List<Sprite>(GameplayPictures.Praise);
 
         Image saved = UiKit.Panel(hud, "PositionSaved", UiKit.Top, new Vector2(0f, 112f), new Vector2(340f, 50f), new Color(0.15f, 0.6f, 0.3f, 0.92f), 1f);
@@ -109,8 +112,11 @@ internal static class GameplayHud
         gph.gp_3 = drive;
     }
 
-    /// <summary>Plates behind the read-outs: dark enough that white text keeps its contrast over a pale sky.</summary>
-    public static readonly Color Plate = UiPalette.Panel with { A = 0.86f };
+    /// <summary>
+    /// Plates behind the read-outs: dark enough that white text keeps its contrast over a pale sky, and opaque, so no
+    /// glowing ring or prop of the world ever shows through a read-out.
+    /// </summary>
+    public static readonly Color Plate = UiPalette.Panel with { A = 1f };
 
     private static void ReadOuts(SceneObject hud, VehicleMenu spawner)
     {
@@ -122,6 +128,7 @@ internal static class GameplayHud
         RaceCard(hud, group, spawner);
 
         spawner.stuntText = UiKit.Label(group, "Stunt", "", UiKit.Top, new Vector2(0f, 160f), new Vector2(600f, 48f), 40f, UiPalette.Orange);
+        spawner.stuntText.SceneObject.AddComponent<AboveTheCar>();
     }
 
     // The speed, big, with the rev gauge, the gear and the nitro tank on one plate at the bottom middle.

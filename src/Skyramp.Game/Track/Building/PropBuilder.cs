@@ -144,7 +144,7 @@ public sealed class PropBuilder
     {
         SceneObject ring = Root(parent, "slow motion", centre, rotation);
         TrackShapes.Trigger(ring, new Vector3(radius * 2f, radius * 2f, 4f), Vector3.Zero);
-        TrackShapes.Ring(ring, "slow motion ring", radius, _palette.Checkpoint, 16, 0.3f);
+        TrackShapes.Ring(ring, "slow motion ring", radius, _palette.Checkpoint, 0.3f);
         slowmo_effect slowmo = ring.AddComponent<slowmo_effect>();
         slowmo.Side_camera = TrackShapes.ZoneCamera(ring, "side camera", new Vector3(radius + 14f, 1f, 6f), CameraDepths.Side);
         // Time slowing is heard each time the side camera comes on.

@@ -28,9 +28,12 @@ public sealed class TrackPalette
         AbyssGrid = new Material("abyss grid", new Color(1f, 1f, 1f, 0.55f)) { MainTexture = TrackTextures.HazardGrid(HazardRed), Unlit = true };
         Checkpoint = Glow("checkpoint", CheckpointCyan);
         Post = new Material("post", new Color(0.82f, 0.84f, 0.88f));
-        Finish = new Material("finish", Color.White) { MainTexture = Textures.Checker("Finish checks", Color.White, new Color(0.08f, 0.08f, 0.1f), 8, 8), MainTextureScale = new(6f, 1f) };
+        Texture checks = Textures.Checker("Finish checks", Color.White, new Color(0.08f, 0.08f, 0.1f), 8, 8);
+        // The finish banner lights itself, so it reads at night and against the sun alike.
+        FinishBanner = new Material("finish banner", Color.White) { MainTexture = checks, MainTextureScale = new(6f, 1f), Unlit = true };
+        FinishGlow = Glow("finish glow", new Color(1f, 0.92f, 0.6f));
+        FinishFlag = new Material("finish flag", Color.White) { MainTexture = checks, MainTextureScale = new(1f, 0.6f) };
         Stunt = Glow("stunt", StuntGold with { A = 0.8f });
-        Gravity = new Material("gravity", GravityViolet with { A = 0.28f }) { Unlit = true };
         GravityRing = Glow("gravity ring", GravityViolet);
         Paint = new Material("paint gate", Color.White) { MainTexture = Rainbow(), Unlit = true };
         Door = new Material("door", new Color(0.55f, 0.58f, 0.62f)) { MainTexture = Textures.HazardStripes("Door stripes"), MainTextureScale = new(3f, 3f) };
@@ -58,9 +61,15 @@ public sealed class TrackPalette
     public Material AbyssGrid { get; }
     public Material Checkpoint { get; }
     public Material Post { get; }
-    public Material Finish { get; }
+    /// <summary>The finish arch's banner: the chequered picture, lit by itself.</summary>
+    public Material FinishBanner { get; }
+
+    /// <summary>The glowing strips up the finish posts.</summary>
+    public Material FinishGlow { get; }
+
+    /// <summary>The chequered flags on the finish posts.</summary>
+    public Material FinishFlag { get; }
     public Material Stunt { get; }
-    public Material Gravity { get; }
     public Material GravityRing { get; }
     public Material Paint { get; }
     public Material Door { get; }

@@ -60,22 +60,20 @@ internal static class TrackShapes
         Part(parent, "banner", MeshShapes.Box(new Vector3(half * 2f + 0.5f, bannerDepth, 0.4f), "gate banner"), banner, new Vector3(0f, height, 0f));
     }
 
-    /// <summary>A ring of <paramref name="segments"/> bars in the object's XY plane (facing along the track).</summary>
-    public static void Ring(SceneObject parent, string name, float radius, Material material, int segments = 12, float bar = 0.35f)
-    {
-        SceneObject ring = Child(parent, name, Vector3.Zero);
-        float length = 2f * radius * MathF.Tan(MathF.PI / segments) + bar;
-        Mesh piece = MeshShapes.Box(new Vector3(length, bar, bar), name + " bar");
-        for (int i = 0; i < segments; i++)
-        {
-            float angle = i * 2f * MathF.PI / segments;
-            var at = new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
-            Quaternion turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle + MathF.PI / 2f);
-            Part(ring, name + " " + i, piece, material, at, turn);
-        }
-    }
+    /// <summary>
+    /// A closed ring in the object's XY plane (facing along the track), <paramref name="bar"/> metres thick: one smooth
+    /// hoop with no gaps between pieces, whole from every side.
+    /// </summary>
+    public static void Ring(SceneObject parent, string name, float radius, Material material, float bar = 0.35f) =>
+        Part(parent, name, RingMesh(name, radius, bar), material, Vector3.Zero);
 
-    /// <summary>A hidden camera that, once shown, keeps the driven car in view from where it stands (depths: <see cref="CameraDepths"/>).</summary>
+    /// <summary>The ring's shape, for a row of equal rings to share.</summary>
+    public static Mesh RingMesh(string name, float radius, float bar = 0.35f) => MeshShapes.Torus(radius, bar * 0.5f, 40, 8, name);
+
+    /// <summary>
+    /// A hidden camera that, once shown, keeps the driven car in view from where it stands, zoomed so the car fills a
+    /// fair share of the picture (depths: <see cref="CameraDepths"/>).
+    /// </summary>
     public static SceneObject ZoneCamera(SceneObject parent, string name, Vector3 localPosition, float depth)
     {
         SceneObject camera = Child(parent, name, localPosition);
@@ -84,6 +82,7 @@ internal static class TrackShapes
         lens.FieldOfView = 55f;
         lens.FarClip = 800f;
         camera.AddComponent<LookCamera>();
+        camera.AddComponent<FramingLens>();
         camera.SetActive(false);
         return camera;
     }

@@ -80,14 +80,17 @@ public sealed class VolumeBuilder
         TrackShapes.Part(spin, "hand", MeshShapes.Box(new Vector3(0.08f, 0.45f, 0.3f), "clock hand"), _palette.Time, new Vector3(0f, 0.18f, 0f));
     }
 
-    /// <summary>The level-complete volume with a chequered arch and a row of running lights over its near end.</summary>
+    /// <summary>
+    /// The level-complete volume with the lit finish arch (<see cref="FinishArchBuilder"/>) and a row of running lights
+    /// over its near end; crossing into it throws the arch's confetti.
+    /// </summary>
     internal SceneObject Finish(SceneObject parent, Vector3 centre, Quaternion rotation, Vector3 size)
     {
         SceneObject finish = Plain(parent, TrackTags.Levelcomplete, centre, rotation, size);
         finish.Name = "finish";
         float height = MathF.Max(size.Y, 5f) + 1.5f;
         SceneObject arch = TrackShapes.Child(finish, "arch", new Vector3(0f, -size.Y * 0.5f, -size.Z * 0.5f));
-        TrackShapes.Gate(arch, size.X, height, _palette.Post, _palette.Finish, 1.6f);
+        finish.AddComponent<FinishBurst>().bursts = FinishArchBuilder.Build(arch, size.X, height, _palette);
 
         SceneObject lights = TrackShapes.Child(arch, "finish lights", new Vector3(0f, height + 1.05f, 0f));
         int count = Math.Clamp((int)(size.X / 1.5f), 3, 40);
@@ -121,19 +124,23 @@ public sealed class VolumeBuilder
     }
 
     /// <summary>
-    /// A gravity zone: a violet tube filling the box. The car's engine stops and it floats; the zone's own camera
-    /// watches it from the side, and its far end bursts when the car leaves (the level then ends).
+    /// A gravity zone: violet hoops along the box and glowing rails along its four long edges, which show the tube
+    /// without covering the road inside it. The car's engine stops and it floats; the zone's own camera watches it
+    /// from the side, and its far end bursts when the car leaves (the level then ends).
     /// </summary>
     internal SceneObject GravityZone(SceneObject parent, Vector3 centre, Quaternion rotation, Vector3 size)
     {
         SceneObject zone = Plain(parent, TrackTags.Gravity, centre, rotation, size);
         zone.Name = "gravity";
-        TrackShapes.Part(zone, "tube", MeshShapes.Box(size, "gravity tube"), _palette.Gravity, Vector3.Zero);
         int rings = Math.Clamp((int)(size.Z / 12f), 2, 40);
+        Mesh hoop = TrackShapes.RingMesh("gravity ring", MathF.Max(0.5f, MathF.Min(size.X, size.Y) * 0.5f), 0.25f);
         for (int i = 0; i <= rings; i++)
+            TrackShapes.Part(zone, "ring " + i, hoop, _palette.GravityRing, new Vector3(0f, 0f, (i / (float)rings - 0.5f) * size.Z));
+        Mesh rail = MeshShapes.Box(new Vector3(0.12f, 0.12f, size.Z), "gravity rail");
+        for (int i = 0; i < 4; i++)
         {
-            SceneObject at = TrackShapes.Child(zone, "ring " + i, new Vector3(0f, 0f, (i / (float)rings - 0.5f) * size.Z));
-            TrackShapes.Ring(at, "gravity ring", MathF.Max(0.5f, MathF.Min(size.X, size.Y) * 0.5f), _palette.GravityRing, 16, 0.25f);
+            var corner = new Vector3((i % 2 == 0 ? -0.5f : 0.5f) * size.X, (i < 2 ? -0.5f : 0.5f) * size.Y, 0f);
+            TrackShapes.Part(zone, "rail " + i, rail, _palette.GravityRing, corner);
         }
 
         GravitycameraHandler handler = zone.AddComponent<GravitycameraHandler>();
