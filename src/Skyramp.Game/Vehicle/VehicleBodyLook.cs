@@ -7,7 +7,8 @@ namespace Skyramp.Game.Vehicle;
 /// <summary>
 /// The shapes a vehicle is seen as, in the style its description names (<see cref="VehicleShape"/>): a shaped body
 /// with wheel arches, a cabin with glass, a decal panel, head and tail lights, exhausts, the style's own details
-/// (wing, cage, load bed, cargo box, fins, neon), and tyres with rims on the wheels (glowing pads on a hover car).
+/// (wing, cage, load bed, cargo box, fins, neon), the livery (<see cref="LiveryBuilder"/>), and tyres with rims on the
+/// wheels (glowing pads on a hover car).
 /// Only looks: the collider stays the plain box of the description's size, and the template builder places the
 /// wheels. Whatever the style, it fills in every part of its <see cref="VehicleLook"/> the game relies on.
 /// </summary>
@@ -49,6 +50,7 @@ public static class VehicleBodyLook
             : -d.Size.Y * 0.5f;
         var kit = new VehicleBodyKit(chassis, d, wheelMeshes, wheelCentre);
         VehicleBodyPlans.Build(d.Shape, kit, DefaultDecal.Value);
+        LiveryBuilder.Build(kit, d.Shape, d.Livery, d.Name);
 
         look.Paint = kit.Paint;
         look.Decal = kit.Decal;

@@ -126,7 +126,7 @@ internal static class VehicleBodyPlans
         k.Lamps(false, hw * 0.56f, -1.015f, 0.68f, new Vector2(0.52f, 0.1f));
         k.ExhaustPipes(hw * 0.56f, -1f, 0.08f, radius: 0.07f);
         k.Bumpers(0.16f, 0.16f);
-        ChromeBumpers(k);
+        ChromeBumpers(k, 0.16f, 0.16f, 0.14f);
     }
 
     private static void Pickup(VehicleBodyKit k, Texture decal)
@@ -147,13 +147,20 @@ internal static class VehicleBodyPlans
         k.Lamps(false, hw - 0.04f, -1.02f, 0.86f, new Vector2(0.09f, 0.3f));
         k.ExhaustPipes(hw * 0.6f, -1f, 0.1f, single: true);
         k.Bumpers(0.14f, 0.16f, depth: 0.16f);
-        ChromeBumpers(k);
+        ChromeBumpers(k, 0.14f, 0.16f, 0.16f);
     }
 
     private static void Truck(VehicleBodyKit k, Texture decal)
     {
         float hw = k.HalfWidth;
-        k.Prism("body", Outline(k, k.Underside(-0.99f, 0.99f, 0f), (1f, 0.1f), (1f, 0.6f), (-1f, 0.6f), (-1f, 0.1f)), k.Dark, tuck: 0f);
+        // The frame runs between the wheels, narrower than the track by more than a tyre and its turn, so the big
+        // wheels stand outside it under their mudguards (a full-width box hid them and a turned front wheel cut into it).
+        float frame = k.TrackHalfWidth - 0.36f;
+        k.Prism("body", Outline(k, k.Underside(-0.99f, 0.99f, 0f, arches: false), (1f, 0.1f), (1f, 0.6f), (-1f, 0.6f), (-1f, 0.1f)), k.Dark, halfWidth: frame, tuck: 0f);
+        float guard = (k.WheelCentreY - k.Bottom + k.WheelRadius + 0.07f) / k.Height;
+        foreach (float axle in k.AxleZ)
+            for (int s = -1; s <= 1; s += 2)
+                k.Box("mudguard", s * k.TrackHalfWidth, axle / k.HalfLength, guard, new Vector3(0.44f, 0.05f, k.WheelRadius * 2f), k.Dark);
         // A cab over the front wheels and a tall cargo box behind it.
         Vector2[] cab = { k.P(0.3f, 0.56f), k.P(1.01f, 0.56f), k.P(1.03f, 1.2f), k.P(0.93f, 1.75f), k.P(0.3f, 1.75f) };
         var cabShape = new ProfileMesh.Shape(cab, hw, k.Y(1.3f), k.Y(1.75f), 0.08f);
@@ -228,11 +235,15 @@ internal static class VehicleBodyPlans
         k.ExhaustPipes(hw * 0.3f, -1f, 0.3f, radius: 0.08f);
     }
 
-    // Bright bumpers for the older styles, laid just over the dark ones.
-    private static void ChromeBumpers(VehicleBodyKit k)
+    // Bright strips for the older styles, laid on the faces of the dark bumpers (Bumpers with the same depth): a strip
+    // centred on the body's end stood half its depth out in front of the bumper, a white bar floating at the nose.
+    private static void ChromeBumpers(VehicleBodyKit k, float vFront, float vRear, float depth, float widthShare = 1.02f)
     {
-        var size = new Vector3(k.HalfWidth * 2f * 1.04f, 0.05f, 0.16f);
-        k.Box("chromeFront", 0f, 1f, 0.2f, size, k.Chrome);
-        k.Box("chromeRear", 0f, -1f, 0.2f, size, k.Chrome);
+        const float Thickness = 0.03f;
+        var size = new Vector3(k.HalfWidth * 2f * widthShare, 0.05f, Thickness);
+        // The bumper's centre stands 0.3 of its depth inside the end, so its face is 0.2 of its depth outside it.
+        float face = (depth * 0.2f + Thickness * 0.5f - 0.005f) / k.HalfLength;
+        k.Box("chromeFront", 0f, 1f + face, vFront, size, k.Chrome);
+        k.Box("chromeRear", 0f, -1f - face, vRear, size, k.Chrome);
     }
 }

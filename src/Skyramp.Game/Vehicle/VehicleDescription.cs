@@ -72,4 +72,10 @@ public sealed record VehicleDescription
     /// spray one of the first three). Without a list in the file: the body colour, the trim colour and white.
     /// </summary>
     public IReadOnlyList<Color> Paints { get; init; } = [];
+
+    /// <summary>
+    /// The race number and stripe the vehicle wears over any paint ("livery"; without one in the file: its garage
+    /// number plus one, in the trim colour).
+    /// </summary>
+    public VehicleLivery Livery { get; init; } = new();
 }

@@ -71,7 +71,11 @@ public static class VehicleDescriptionReader
                 TrimColor = r.Colour("colors", "trim", new Color(0.16f, 0.17f, 0.2f)),
                 RimColor = r.Colour("colors", "rims", new Color(0.78f, 0.8f, 0.84f)),
             };
-            d = d with { Paints = r.Colours("paints", minimum: 3) ?? [d.BodyColor, d.TrimColor, Color.White] };
+            d = d with
+            {
+                Paints = r.Colours("paints", minimum: 3) ?? [d.BodyColor, d.TrimColor, Color.White],
+                Livery = r.Livery("livery", new VehicleLivery { Number = Math.Min(d.Number + 1, 99), Stripe = d.TrimColor }),
+            };
             r.RejectUnknown();
             return d;
         }
@@ -80,9 +84,10 @@ public static class VehicleDescriptionReader
     /// <summary>Typed access to the fields of one file, with errors that name the field.</summary>
     private sealed class Fields
     {
-        private static readonly string[] Known = { "number", "name", "mass", "power", "grip", "topSpeed", "size", "wheelRadius", "frontDriveShare", "shape", "engine", "nitro", "price", "paints", "engineSound", "engineCylinders", "keySteering", "colors" };
+        private static readonly string[] Known = { "number", "name", "mass", "power", "grip", "topSpeed", "size", "wheelRadius", "frontDriveShare", "shape", "engine", "nitro", "price", "paints", "engineSound", "engineCylinders", "keySteering", "colors", "livery" };
         private static readonly string[] KnownKeySteering = { "lockSeconds", "centreSeconds", "sideAcceleration" };
         private static readonly string[] KnownColours = { "body", "wheels", "trim", "rims" };
+        private static readonly string[] KnownLivery = { "number", "stripe", "ink" };
         private readonly string _file;
         private readonly JsonElement _root;
 
@@ -149,6 +154,31 @@ public static class VehicleDescriptionReader
                 SideAcceleration = Number(v, "sideAcceleration", name + ".sideAcceleration", 1f, 50f, defaults.SideAcceleration),
             };
         }
+
+        /// <summary>The optional livery group; <paramref name="defaults"/> for whatever it leaves out.</summary>
+        public VehicleLivery Livery(string name, VehicleLivery defaults)
+        {
+            if (!_root.TryGetProperty(name, out JsonElement v) || v.ValueKind == JsonValueKind.Null) return defaults;
+            if (v.ValueKind != JsonValueKind.Object) throw new VehicleDescriptionException(_file, name, "must be an object with number, stripe and ink.");
+            foreach (JsonProperty p in v.EnumerateObject())
+                if (Array.IndexOf(KnownLivery, p.Name) < 0)
+                    throw new VehicleDescriptionException(_file, name + "." + p.Name, "is not a livery setting (known: " + string.Join(", ", KnownLivery) + ").");
+            int number = defaults.Number;
+            if (v.TryGetProperty("number", out JsonElement n) && n.ValueKind != JsonValueKind.Null)
+            {
+                if (n.ValueKind != JsonValueKind.Number || !n.TryGetInt32(out number) || number < 0 || number > 99)
+                    throw new VehicleDescriptionException(_file, name + ".number", $"must be a whole number from 0 to 99 (got {n.GetRawText()}).");
+            }
+            return new VehicleLivery
+            {
+                Number = number,
+                Stripe = Colour(v, "stripe", name + ".stripe", defaults.Stripe),
+                Ink = Colour(v, "ink", name + ".ink", defaults.Ink),
+            };
+        }
+
+        private Color Colour(JsonElement parent, string field, string path, Color optional) =>
+            parent.TryGetProperty(field, out JsonElement c) && c.ValueKind != JsonValueKind.Null ? ParseColour(c, path) : optional;
 
         public Vector3 Size(string name)
         {
