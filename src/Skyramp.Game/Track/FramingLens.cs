@@ -41,14 +41,19 @@ public sealed class FramingLens : Component
 
     protected override void LateUpdate()
     {
-        if (_camera == null) return;
         VehicleMenu? spawner = VehicleMenu.VM;
         if (!spawner.Exists() || spawner.Host != Host || spawner.vp is not { } vehicle || !vehicle.Exists()) return;
-        VehicleOutline? outline = vehicle.GetComponent<VehicleOutline>();
-        if (outline == null) return;
-        Vector3 centre = outline.WorldCentre;
+        if (vehicle.GetComponent<VehicleOutline>() is { } outline) Aim(outline);
+    }
+
+    /// <summary>Turns the camera to the middle of <paramref name="car"/> and sets the field of view that frames it.</summary>
+    public void Aim(VehicleOutline car)
+    {
+        ArgumentNullException.ThrowIfNull(car);
+        if (_camera == null) return;
+        Vector3 centre = car.WorldCentre;
         // Aimed at the middle of the car, not its origin on the ground, so a long lens keeps all of it in the picture.
         Transform.LookAt(centre, Vector3.UnitY);
-        _camera.FieldOfView = FieldOfViewFor(Vector3.Distance(Transform.Position, centre), outline.Height, _widest);
+        _camera.FieldOfView = FieldOfViewFor(Vector3.Distance(Transform.Position, centre), car.Height, _widest);
     }
 }
