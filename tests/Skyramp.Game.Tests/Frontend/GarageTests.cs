@@ -315,6 +315,41 @@ public sealed class GarageTests
         Assert.False(rig.Menu.vehicleSelection_Canvas.ActiveSelf);
     }
 
+    /// <summary>The vehicles with paints to choose from (the last one wears only its own).</summary>
+    public static TheoryData<int> PaintedVehicles()
+    {
+        var data = new TheoryData<int>();
+        for (int v = 0; v < Skyramp.Game.Gameplay.GamePlayScript_Handler.PaintedVehicles; v++) data.Add(v);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PaintedVehicles))]
+    public void A_paint_tried_on_colours_the_body_and_leaves_the_livery_as_it_was(int vehicle)
+    {
+        using MenuRig rig = Garage(0, ownedUpTo: 7, shown: vehicle);
+        VehicleSelection_Handler g = rig.Garage;
+        SceneObject model = g.vehicle[vehicle];
+        Material paint = model.GetComponentInChildren<VehicleLook>()!.Paint!;
+        List<MeshRenderer> livery = model.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(r => r.SceneObject.Name.StartsWith("livery", StringComparison.Ordinal)).ToList();
+        // A number on each side, and its own materials: none of them is the paint.
+        Assert.Equal(2, livery.Count(r => r.SceneObject.Name == "livery number"));
+        Assert.DoesNotContain(livery, r => r.SharedMaterial == paint);
+        var before = livery.Select(r => (r.SharedMaterial, r.SharedMaterial!.Color, r.SharedMaterial.MainTexture)).ToList();
+
+        rig.Click(rig.Menu.vehicleSelection_Canvas, "Paint");
+        Color own = paint.Color;
+        int swatches = g.colorPicker[0].GetComponentsInChildren<Button>().Count;
+        Assert.True(swatches >= 2, $"{swatches} paints to try");
+        for (int i = 1; i < swatches; i++)
+        {
+            rig.Click(g.colorPicker[0], "Swatch" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.NotEqual(own, paint.Color);
+            Assert.Equal(before, livery.Select(r => (r.SharedMaterial, r.SharedMaterial!.Color, r.SharedMaterial.MainTexture)));
+        }
+    }
+
     [Fact]
     public void The_paints_the_garage_shows_are_the_ones_the_paint_zones_spray_in_play()
     {

@@ -34,6 +34,8 @@ public sealed class VehicleDescriptionReaderTests
         Assert.Equal(new System.Numerics.Vector3(1.8f, 0.7f, 4f), d.Size);
         Assert.Equal(0.35f, d.WheelRadius);
         Assert.Equal(Color.FromBytes(255, 128, 0), d.BodyColor);
+        // Without a livery in the file: its garage number plus one, in the trim colour.
+        Assert.Equal(new VehicleLivery { Number = 4, Stripe = d.TrimColor }, d.Livery);
     }
 
     [Theory]
@@ -45,6 +47,10 @@ public sealed class VehicleDescriptionReaderTests
     [InlineData("\"number\": 3", "\"number\": 1.5", "number", "whole number")]
     [InlineData("\"name\": \"Test Car\"", "\"name\": \"\"", "name", "non-empty")]
     [InlineData("\"topSpeed\": 170", "\"topSpeed\": 170, \"turbo\": true", "turbo", "not a vehicle setting")]
+    [InlineData("\"colors\":", "\"livery\": { \"number\": 120 }, \"colors\":", "livery.number", "from 0 to 99")]
+    [InlineData("\"colors\":", "\"livery\": { \"stripe\": \"red\" }, \"colors\":", "livery.stripe", "#RRGGBB")]
+    [InlineData("\"colors\":", "\"livery\": { \"font\": 2 }, \"colors\":", "livery.font", "not a livery setting")]
+    [InlineData("\"colors\":", "\"livery\": 7, \"colors\":", "livery", "must be an object")]
     public void BadFieldsAreReportedWithTheFileAndTheField(string replace, string with, string field, string problem)
     {
         string json = Valid.Replace(replace, with, StringComparison.Ordinal);
