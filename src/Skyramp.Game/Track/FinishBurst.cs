@@ -14,7 +14,7 @@ public sealed class FinishBurst : Component
     public ParticleSystem[] bursts = Array.Empty<ParticleSystem>();
 
     /// <summary>Particles each emitter throws out at the crossing (fewer at a lower quality, by its own budget).</summary>
-    public int particlesPerBurst = 90;
+    public int particlesPerBurst = 120;
 
     /// <summary>Whether the burst has been thrown in this attempt.</summary>
     public bool Burst { get; private set; }

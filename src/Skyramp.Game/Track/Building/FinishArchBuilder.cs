@@ -11,8 +11,8 @@ namespace Skyramp.Game.Track.Building;
 /// </summary>
 internal static class FinishArchBuilder
 {
-    /// <summary>Confetti colours of the burst, one emitter each: gold and cyan from the posts, white from the banner.</summary>
-    private static readonly Color[] ConfettiColours = { TrackPalette.StuntGold, TrackPalette.CheckpointCyan, new(1f, 0.95f, 0.9f) };
+    /// <summary>Confetti colours of the burst, one emitter each: gold and cyan from the posts, pink from the banner.</summary>
+    private static readonly Color[] ConfettiColours = { TrackPalette.StuntGold, TrackPalette.CheckpointCyan, new(1f, 0.3f, 0.55f) };
 
     private static readonly AnimationClip Wave = new AnimationClip("flag wave", AnimationWrap.Loop)
         .Rotation(0f, new Vector3(0f, -18f, 0f)).Rotation(0.6f, new Vector3(0f, 18f, 0f)).Rotation(1.2f, new Vector3(0f, -18f, 0f));
@@ -43,23 +43,24 @@ internal static class FinishArchBuilder
         return bursts;
     }
 
-    /// <summary>An emitter that sends nothing by itself: the burst comes all at once, up and out, and falls.</summary>
+    /// <summary>An emitter that sends nothing by itself: the burst comes all at once, up and ahead, and falls.</summary>
     private static ParticleSystem Confetti(SceneObject arch, string name, Vector3 at, Color colour)
     {
-        // The emitter's forward (the cone's axis) turned to point up.
-        ParticleSystem p = TrackShapes.Child(arch, name, at, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f)).AddComponent<ParticleSystem>();
+        // The cone's axis (the emitter's forward) points up and on along the road, so the confetti rains ahead over the
+        // car driving on, where the chase and finish cameras look.
+        ParticleSystem p = TrackShapes.Child(arch, name, at, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -20f * MathF.PI / 180f)).AddComponent<ParticleSystem>();
         p.PlayOnAwake = false;
         p.EmissionRate = 0f;
-        p.MaxParticles = 90;
-        p.StartSpeed = 9f;
-        p.StartLifetime = 2.2f;
-        p.StartSize = 0.35f;
-        p.EndSize = 0.2f;
-        p.ConeAngle = 55f;
+        p.MaxParticles = 120;
+        p.StartSpeed = 14f;
+        p.StartLifetime = 2.6f;
+        p.StartSize = 0.5f;
+        p.EndSize = 0.35f;
+        p.ConeAngle = 35f;
         p.StartColor = colour;
-        p.EndColor = colour with { A = 0f };
-        p.Acceleration = new Vector3(0f, -6f, 0f);
-        p.Additive = true;
+        p.EndColor = colour with { A = 0.2f };
+        p.Acceleration = new Vector3(0f, -5f, 0f);
+        // Blended, not added: added to a pale daytime sky, gold and cyan paper washes out to white.
         return p;
     }
 }
