@@ -68,7 +68,7 @@ internal static class TrackShapes
         Part(parent, name, RingMesh(name, radius, bar), material, Vector3.Zero);
 
     /// <summary>The ring's shape, for a row of equal rings to share.</summary>
-    public static Mesh RingMesh(string name, float radius, float bar = 0.35f) => MeshShapes.Torus(radius, bar * 0.5f, 40, 8, name);
+    public static Mesh RingMesh(string name, float radius, float bar = 0.35f) => MeshShapes.Torus(radius, bar * 0.5f, 32, 6, name);
 
     /// <summary>
     /// A hidden camera that, once shown, keeps the driven car in view from where it stands, zoomed so the car fills a
