@@ -89,7 +89,7 @@ internal static class LiveryBuilder
                 float box = k.HalfWidth + 0.03f;
                 return new Spots(box, 0.82f, k.Z(-0.96f), k.Z(0.24f), k.HalfWidth + Lift, 0.62f, 0.92f, 0.22f);
             case VehicleShape.Hover:
-                return new Spots(0f, 0f, 0f, 0f, (k.HalfWidth + 0.1f) * 0.5f + 0.025f + Lift, -0.82f, 0.95f, 0.11f, -25f);
+                return new Spots(0f, 0f, 0f, 0f, (k.HalfWidth + 0.1f) * 0.5f + 0.025f + Lift, -0.82f, 0.95f, 0.125f, -25f);
             case VehicleShape.Futuristic:
                 return new Spots(0f, 0f, 0f, 0f, (k.TrackHalfWidth - 0.3f) * 0.7f + 0.02f + Lift, -0.86f, 1.18f, 0.17f, -25f);
             default:
