@@ -7,7 +7,7 @@ using Skyramp.Game.Vehicle;
 namespace Skyramp.Game.Track;
 
 /// <summary>
-/// Zooms its camera (a side view, the gravity zone's, the air camera) so the driven car never shrinks to a speck: the
+/// Zooms its camera (a side view, the gravity zone's, the air camera) so the driven car never shrinks to a dot: the
 /// field of view narrows as the car draws away until the car stands <see cref="CarShare"/> of the picture's height,
 /// and never widens past the camera's own. It keeps the camera turned to the middle of the car.
 /// </summary>
