@@ -36,9 +36,11 @@ internal sealed class FrameRenderer : IDisposable
         host.Scenes.SceneLoaded += Prepare;
     }
 
-    // Everything a newly built scene draws goes to the GPU now rather than on the frame it first shows.
+    // Everything a newly built scene draws goes to the GPU now rather than on the frame it first shows, and what the
+    // scenes before it drew and nothing holds any more leaves it.
     private void Prepare(int sceneIndex)
     {
+        _gpu.ReleaseUnheld();
         _gpu.Prepare(_host.RenderWorld.Renderers);
         _ui.Prepare();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using EngineMesh = Skyramp.Engine.Rendering.Mesh;
 using EngineTexture = Skyramp.Engine.Rendering.Texture;
@@ -6,13 +7,32 @@ using EngineTexture = Skyramp.Engine.Rendering.Texture;
 namespace Skyramp.Desktop.Rendering;
 
 /// <summary>
-/// Meshes and textures uploaded to the GPU once and kept while the window lives; a mesh or texture whose version
-/// changed is uploaded again. Lookups do not allocate.
+/// Meshes and textures uploaded to the GPU once and kept while the game holds them; a mesh or texture whose version
+/// changed is uploaded again. The GPU copies are tied to their meshes and pictures weakly: once a scene's are gone
+/// (collected after the scene was left), <see cref="ReleaseUnheld"/> frees their GPU copies, so playing level after
+/// level does not pile up every level's meshes in video memory, nor keep their vertices alive in the game's heap.
+/// Lookups do not allocate.
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
-    private readonly Dictionary<EngineMesh, (Mesh Gpu, int Version)> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version, bool SeeThrough)> _textures = new(ReferenceEqualityComparer.Instance);
+    private sealed class MeshCopy(Mesh gpu, int version)
+    {
+        public Mesh Gpu = gpu;
+        public int Version = version;
+    }
+
+    private sealed class TextureCopy(Texture2D gpu, int version, bool seeThrough)
+    {
+        public Texture2D Gpu = gpu;
+        public int Version = version;
+        public bool SeeThrough = seeThrough;
+    }
+
+    private readonly ConditionalWeakTable<EngineMesh, MeshCopy> _meshes = new();
+    private readonly ConditionalWeakTable<EngineTexture, TextureCopy> _textures = new();
+    // Every copy with its owner, held weakly: the list the release walks (a weak table cannot say what it dropped).
+    private readonly List<(WeakReference<EngineMesh> Owner, MeshCopy Copy)> _meshCopies = [];
+    private readonly List<(WeakReference<EngineTexture> Owner, TextureCopy Copy)> _textureCopies = [];
     private bool _trilinear = true;
     private byte[] _upload = [];
 
@@ -34,7 +54,7 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             if (value == _trilinear) return;
             _trilinear = value;
-            foreach ((Texture2D gpu, _, _) in _textures.Values) Raylib.SetTextureFilter(gpu, Filter);
+            foreach ((_, TextureCopy copy) in _textureCopies) Raylib.SetTextureFilter(copy.Gpu, Filter);
         }
     }
 
@@ -43,14 +63,45 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>A plain white texture for untextured surfaces.</summary>
     public Texture2D White { get; }
 
+    /// <summary>Meshes and pictures on the GPU now (for tests and the bench).</summary>
+    public (int Meshes, int Textures) Held => (_meshCopies.Count, _textureCopies.Count);
+
     public Mesh GetMesh(EngineMesh mesh)
     {
-        bool known = _meshes.TryGetValue(mesh, out var entry);
-        if (known && entry.Version == mesh.Version) return entry.Gpu;
-        if (known) Raylib.UnloadMesh(entry.Gpu);
-        Mesh gpu = Upload(mesh);
-        _meshes[mesh] = (gpu, mesh.Version);
-        return gpu;
+        if (_meshes.TryGetValue(mesh, out MeshCopy? copy))
+        {
+            if (copy.Version == mesh.Version) return copy.Gpu;
+            Raylib.UnloadMesh(copy.Gpu);
+            copy.Gpu = Upload(mesh);
+            copy.Version = mesh.Version;
+            return copy.Gpu;
+        }
+        copy = new MeshCopy(Upload(mesh), mesh.Version);
+        _meshes.Add(mesh, copy);
+        _meshCopies.Add((new WeakReference<EngineMesh>(mesh), copy));
+        return copy.Gpu;
+    }
+
+    /// <summary>
+    /// Frees the GPU copies of meshes and pictures the game no longer holds. Called when a scene has been built: the
+    /// scene before it is gone by then (its copies go once the collector has taken it, at this load or a later one).
+    /// </summary>
+    public void ReleaseUnheld()
+    {
+        for (int i = _meshCopies.Count - 1; i >= 0; i--)
+        {
+            if (_meshCopies[i].Owner.TryGetTarget(out _)) continue;
+            Raylib.UnloadMesh(_meshCopies[i].Copy.Gpu);
+            _meshCopies[i] = _meshCopies[^1];
+            _meshCopies.RemoveAt(_meshCopies.Count - 1);
+        }
+        for (int i = _textureCopies.Count - 1; i >= 0; i--)
+        {
+            if (_textureCopies[i].Owner.TryGetTarget(out _)) continue;
+            Raylib.UnloadTexture(_textureCopies[i].Copy.Gpu);
+            _textureCopies[i] = _textureCopies[^1];
+            _textureCopies.RemoveAt(_textureCopies.Count - 1);
+        }
     }
 
     /// <summary>
@@ -71,17 +122,20 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>Whether some pixel of the picture is partly see-through, so that drawing it must blend.</summary>
     public bool HasSeeThroughPixels(EngineTexture? texture) => texture != null && Entry(texture).SeeThrough;
 
-    private (Texture2D Gpu, int Version, bool SeeThrough) Entry(EngineTexture texture)
+    private TextureCopy Entry(EngineTexture texture)
     {
-        if (_textures.TryGetValue(texture, out var entry))
+        if (_textures.TryGetValue(texture, out TextureCopy? copy))
         {
-            if (entry.Version == texture.Version) return entry;
-            entry.Gpu = UpdatePixels(entry.Gpu, texture);
+            if (copy.Version == texture.Version) return copy;
+            copy.Gpu = UpdatePixels(copy.Gpu, texture);
+            copy.Version = texture.Version;
+            copy.SeeThrough = SeeThrough(texture);
+            return copy;
         }
-        else entry.Gpu = UploadTexture(texture);
-        entry = (entry.Gpu, texture.Version, SeeThrough(texture));
-        _textures[texture] = entry;
-        return entry;
+        copy = new TextureCopy(UploadTexture(texture), texture.Version, SeeThrough(texture));
+        _textures.Add(texture, copy);
+        _textureCopies.Add((new WeakReference<EngineTexture>(texture), copy));
+        return copy;
     }
 
     private static bool SeeThrough(EngineTexture texture)
@@ -166,8 +220,10 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public void Dispose()
     {
-        foreach ((Mesh gpu, _) in _meshes.Values) Raylib.UnloadMesh(gpu);
-        foreach ((Texture2D gpu, _, _) in _textures.Values) Raylib.UnloadTexture(gpu);
+        foreach ((_, MeshCopy copy) in _meshCopies) Raylib.UnloadMesh(copy.Gpu);
+        foreach ((_, TextureCopy copy) in _textureCopies) Raylib.UnloadTexture(copy.Gpu);
+        _meshCopies.Clear();
+        _textureCopies.Clear();
         _meshes.Clear();
         _textures.Clear();
         Raylib.UnloadTexture(White);
