@@ -8,8 +8,8 @@ using Color = Raylib_cs.Color;
 namespace Skyramp.Desktop.Rendering;
 
 /// <summary>
-/// One picture per frame: the drawing camera's scene (through the blur-hole effect when that camera has it enabled),
-/// then the interface on top, anti-aliased when the quality level asks for it; optionally saved as a PNG before it
+/// One picture per frame: the drawing camera's scene (through the blur-hole effect when that camera has it enabled)
+/// with its speed streaks, then the interface on top, anti-aliased when the quality level asks for it; optionally saved as a PNG before it
 /// is shown.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
@@ -66,6 +66,8 @@ internal sealed class FrameRenderer : IDisposable
             BlurHoleEffect? effect = camera.SceneObject.GetComponent<BlurHoleEffect>();
             if (effect != null && effect.IsActiveAndEnabled) DrawBlurred(camera, effect, width, height, antiAliased);
             else _scene.Draw(_host, camera, width, height);
+            if (camera.SceneObject.GetComponent<SpeedStreaks>() is { IsActiveAndEnabled: true } streaks)
+                StreakRenderer.Draw(streaks, width, height, _host.Time.Time);
         }
         _ui.Draw();
         if (antiAliased) _multisample.ResolveTo(0);

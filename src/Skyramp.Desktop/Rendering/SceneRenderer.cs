@@ -13,7 +13,7 @@ namespace Skyramp.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D scene seen by the drawing camera with our lit shader (sun, hemisphere ambient, fog): solid surfaces
 /// nearest first without blending, so hidden pixels are not shaded; then surfaces whose picture has see-through
-/// parts, blended; the sky into what is left; particles; and see-through surfaces farthest first. Each surface gets
+/// parts, blended; the sky into what is left; quads laid on surfaces (skid marks, shadows); particles; and see-through surfaces farthest first. Each surface gets
 /// the cheapest shader variant that gives its picture. Renderers outside the view are skipped. Nothing is allocated
 /// per frame.
 /// </summary>
@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Material _material;
     private readonly SkyDome _sky;
     private readonly ParticleRenderer _particles;
+    private readonly DecalRenderer _decals;
     private readonly ViewFrustum _frustum = new();
     private readonly DrawQueue _solid = new(), _cutOut = new(), _transparent = new();
     private EngineMaterial? _lastMaterial;
@@ -47,6 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _sky = new SkyDome(gpu);
         _particles = new ParticleRenderer(gpu);
+        _decals = new DecalRenderer(gpu);
         IsValid = valid && _sky.IsValid;
     }
 
@@ -96,6 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _lastMaterial = null;
             _lastShader = null;
         }
+        _decals.Draw(host.RenderWorld.Decals, _viewPos, far);
         _particles.Draw(host.RenderWorld.ParticleSystems, _viewPos, forward, up, far);
         if (_transparent.Count > 0)
         {

@@ -5,7 +5,7 @@ using Skyramp.Engine.Physics;
 namespace Skyramp.Engine.Rendering;
 
 /// <summary>
-/// What the window draws: the live renderers, cameras, lights and particle systems (enabled, on active objects),
+/// What the window draws: the live renderers, cameras, lights, particle systems and surface quads (enabled, on active objects),
 /// kept up to date as components turn on and off so the renderer never has to walk the scene.
 /// </summary>
 public sealed class RenderWorld
@@ -14,11 +14,15 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
     private readonly List<ParticleSystem> _particleSystems = new();
+    private readonly List<SurfaceDecals> _decals = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
+
+    /// <summary>The live sets of quads laid on surfaces (skid marks, shadows).</summary>
+    public IReadOnlyList<SurfaceDecals> Decals => _decals;
 
     /// <summary>Size of the picture in pixels; the window sets it, headless runs keep the reference 1280x720.</summary>
     public int ScreenWidth { get; private set; } = 1280;
@@ -90,6 +94,8 @@ public sealed class RenderWorld
     internal void Remove(Light l) => _lights.Remove(l);
     internal void Add(ParticleSystem p) => AddOnce(_particleSystems, p);
     internal void Remove(ParticleSystem p) => _particleSystems.Remove(p);
+    internal void Add(SurfaceDecals d) => AddOnce(_decals, d);
+    internal void Remove(SurfaceDecals d) => _decals.Remove(d);
 
     private static void AddOnce<T>(List<T> list, T item) where T : Component
     {

@@ -6,7 +6,7 @@ using Skyramp.Engine.UI;
 namespace Skyramp.Game.Frontend;
 
 /// <summary>
-/// The settings dialog's desktop rows: the full-screen switch, the window size, the quality and the on-screen controls, each shown as it is
+/// The settings dialog's desktop rows: the full-screen switch, the window size, the quality, the on-screen controls and the camera shake, each shown as it is
 /// now whenever the dialog opens and saved as soon as the player changes it.
 /// </summary>
 public sealed class DisplaySettingsPanel : Component
@@ -15,6 +15,7 @@ public sealed class DisplaySettingsPanel : Component
     public TextLabel? windowSizeText;
     public TextLabel? qualityText;
     public TextLabel? onScreenControlsText;
+    public Toggle? cameraShakeToggle;
 
     private bool _refreshing;
 
@@ -26,6 +27,15 @@ public sealed class DisplaySettingsPanel : Component
         if (_refreshing) return;
         UiSounds.Click();
         DesktopSettings.SetFullscreen(Host, on);
+        Refresh();
+    }
+
+    /// <summary>The camera-shake switch changed.</summary>
+    public void CameraShakeChanged(bool on)
+    {
+        if (_refreshing) return;
+        UiSounds.Click();
+        DesktopSettings.SetCameraShake(on);
         Refresh();
     }
 
@@ -58,6 +68,7 @@ public sealed class DisplaySettingsPanel : Component
         DisplaySettings display = Host.Device.Display;
         _refreshing = true;
         fullscreenToggle?.SetIsOnWithoutNotify(display.Fullscreen);
+        cameraShakeToggle?.SetIsOnWithoutNotify(DesktopSettings.CameraShake);
         _refreshing = false;
         if (windowSizeText != null)
             windowSizeText.Text = string.Create(CultureInfo.InvariantCulture, $"{display.WindowWidth} x {display.WindowHeight}");

@@ -6,6 +6,7 @@ using Skyramp.Engine.Rendering;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform;
 using Skyramp.Game.Platform.Tweening;
+using Skyramp.Game.Platform.VehicleCamera;
 using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.State;
 
@@ -128,7 +129,7 @@ public abstract class Motor : Component
             boostReleased = false;
             if (!isBoostFOV)
             {
-                if (FOV.Exists()) Tweens.FieldOfView(FOV, BoostFieldOfView, FieldOfViewTweenSeconds);
+                if (FOV.Exists() && !SpeedView.Steers(FOV)) Tweens.FieldOfView(FOV, BoostFieldOfView, FieldOfViewTweenSeconds);
                 isBoostFOV = true;
                 gph?.boostEffect?.SetActive(true);
             }
@@ -141,7 +142,7 @@ public abstract class Motor : Component
         if (!held || !boosting)
         {
             boostReleased = true;
-            if (isBoostFOV && FOV.Exists()) Tweens.FieldOfView(FOV, NormalFieldOfView, FieldOfViewTweenSeconds);
+            if (isBoostFOV && FOV.Exists() && !SpeedView.Steers(FOV)) Tweens.FieldOfView(FOV, NormalFieldOfView, FieldOfViewTweenSeconds);
             isBoostFOV = false;
             gph?.boostEffect?.SetActive(false);
         }

@@ -155,6 +155,7 @@ public static class VehicleTemplateBuilder
 
         // The vehicle's side of the track's tagged volumes; its engine is the one a gravity zone switches off.
         root.AddComponent<FinishLineHandler>().gs = motor;
+        CarEffects.Attach(root, d.Size, tyres: d.Engine != VehicleEngineKind.Hover);
         return root;
     }
 

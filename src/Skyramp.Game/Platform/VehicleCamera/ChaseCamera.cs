@@ -58,6 +58,12 @@ public sealed class ChaseCamera : Component
     /// <summary>How quickly the camera moves back out once nothing is in between, per second.</summary>
     public float pullOutDamping = 2f;
 
+    /// <summary>A hard landing knocks the camera down a little (the player's camera-shake setting).</summary>
+    public bool shakeOnLanding = true;
+
+    /// <summary>Off its wheels at least this long, seconds, a landing counts as one.</summary>
+    public const float MinAirSeconds = 0.2f;
+
     private Vector3 up = Vector3.UnitY;
     private Vector3 forward = Vector3.UnitZ;
     private float heightLag;
@@ -68,6 +74,12 @@ public sealed class ChaseCamera : Component
     private RigidBody? targetBody;
     private VehicleParent? targetVehicle;
     private CarCamera? carCamera;
+    private readonly LandingKick kick = new();
+    private float airSeconds;
+    private float fallSpeed;
+
+    /// <summary>How far a landing has knocked the camera down now, metres (negative: down).</summary>
+    public float KickOffset => kick.Offset;
 
     /// <summary>Jumps straight to the resting place behind the target (after a spawn or a target change).</summary>
     public void Initialize()
@@ -81,6 +93,8 @@ public sealed class ChaseCamera : Component
         heightLag = 0f;
         reach = distance;
         smoothedTarget = lastTarget = position;
+        kick.Reset();
+        airSeconds = fallSpeed = 0f;
         Place(0f);
     }
 
@@ -100,6 +114,7 @@ public sealed class ChaseCamera : Component
         // On its wheels the car is followed by its nose, and up a wall or round a loop by its up too; in the air, or
         // tumbling along on its roof, by where it is going (or not at all when it lies still).
         bool onWheels = targetVehicle == null || targetVehicle.groundedWheels >= MinWheelsToFollow;
+        WatchLanding(onWheels, worldUp, dt);
         bool turnWithCar = onWheels && Vector3.Dot(carUp, worldUp) < MathF.Cos(FollowSurfaceDegrees * MathX.Deg2Rad);
         up = Blend(up, turnWithCar ? carUp : worldUp, dt * upDamping);
 
@@ -119,10 +134,27 @@ public sealed class ChaseCamera : Component
         Place(dt);
     }
 
+    // Off the wheels the fastest fall is kept; back on them after a real flight, it kicks the camera.
+    private void WatchLanding(bool onWheels, Vector3 worldUp, float dt)
+    {
+        if (!onWheels)
+        {
+            airSeconds += dt;
+            if (targetVehicle != null) fallSpeed = MathF.Max(fallSpeed, -Vector3.Dot(targetVehicle.velocity, worldUp));
+        }
+        else
+        {
+            if (airSeconds >= MinAirSeconds && shakeOnLanding) kick.Land(fallSpeed);
+            airSeconds = fallSpeed = 0f;
+        }
+        kick.Step(dt);
+    }
+
     private void Place(float dt)
     {
-        Vector3 look = smoothedTarget + up * lookAtHeight;
-        Vector3 wanted = smoothedTarget + up * (height + heightLag) - forward * distance;
+        // The kick moves the camera and, by half as much, the point it looks at: a dip with a nod.
+        Vector3 look = smoothedTarget + up * (lookAtHeight + kick.Offset * 0.5f);
+        Vector3 wanted = smoothedTarget + up * (height + heightLag + kick.Offset) - forward * distance;
         Vector3 toCamera = wanted - look;
         float free = toCamera.Length();
         Vector3 direction = free > 1e-4f ? toCamera / free : -forward;

@@ -10,7 +10,7 @@ namespace Skyramp.Game.Scenes.Menu;
 
 /// <summary>
 /// The settings dialog: the master and music volume sliders (the sound manager saves them), full screen, the window
-/// size, the graphics quality and when the race shows its on-screen controls, the keys the game answers to, and the
+/// size, the graphics quality, when the race shows its on-screen controls and whether a hard landing shakes the camera, the keys the game answers to, and the
 /// game's version.
 /// </summary>
 internal static class SettingsDialog
@@ -34,7 +34,7 @@ internal static class SettingsDialog
     {
         SceneObject dialog = UiKit.Group(canvas, "Settings");
         UiKit.Cover(dialog, "Shade", UiPalette.Shade);
-        SceneObject box = UiKit.Panel(dialog, "Box", UiKit.Centre, Vector2.Zero, new Vector2(900f, 560f), UiPalette.PanelLight, 0.08f).SceneObject;
+        SceneObject box = UiKit.Panel(dialog, "Box", UiKit.Centre, Vector2.Zero, new Vector2(900f, 620f), UiPalette.PanelLight, 0.08f).SceneObject;
         UiKit.Label(box, "Title", "SETTINGS", UiKit.Top, new Vector2(0f, 20f), new Vector2(600f, 56f), MenuStyle.HeadingSize, UiPalette.Text);
         // Which version this is, for a player who writes to us about it.
         UiKit.Label(box, "Version", GameVersion.Title, UiKit.BottomLeft, new Vector2(36f, -40f), new Vector2(240f, 28f), MenuStyle.SmallSize,
@@ -43,7 +43,7 @@ internal static class SettingsDialog
 
         SceneObject left = box.CreateChild("Options");
         Image column = left.AddComponent<Image>();
-        column.Place(UiKit.TopLeft, new Vector2(36f, 96f), new Vector2(470f, 370f));
+        column.Place(UiKit.TopLeft, new Vector2(36f, 96f), new Vector2(470f, 430f));
         column.Color = Color.Clear;
         column.RaycastTarget = false;
 
@@ -51,18 +51,14 @@ internal static class SettingsDialog
         menu.musicSilder_ref = Slider(left, "Music", "Music", 64f, () => sound.changeMusic_Vol());
 
         DisplaySettingsPanel display = left.AddComponent<DisplaySettingsPanel>();
-        Row(left, "Full screen", 128f);
-        Toggle full = left.CreateChild("Fullscreen").AddComponent<Toggle>();
-        full.Place(UiKit.TopLeft, new Vector2(180f, 128f), new Vector2(44f, 44f));
-        full.Color = UiPalette.Panel;
-        full.ValueChanged += display.FullscreenChanged;
-        display.fullscreenToggle = full;
+        display.fullscreenToggle = Switch(left, "Fullscreen", "Full screen", 128f, display.FullscreenChanged);
         display.windowSizeText = Stepper(left, "Window", 192f, display.StepWindowSize);
         display.qualityText = Stepper(left, "Quality", 256f, display.StepQuality);
         UiKit.Label(left, "QualityNote", "Smoother edges take effect at the next start.", UiKit.TopLeft, new Vector2(0f, 300f), new Vector2(470f, 22f), MenuStyle.SmallSize,
             UiPalette.SoftText, TextAlignment.Left, bold: false);
         // The race's arrows and pedals: automatic hides them at the first key or gamepad press.
         display.onScreenControlsText = Stepper(left, "On-screen", 324f, display.StepOnScreenControls);
+        display.cameraShakeToggle = Switch(left, "CameraShake", "Shake", 388f, display.CameraShakeChanged);
 
         Keys(box);
         dialog.SetActive(false);
@@ -79,6 +75,17 @@ internal static class SettingsDialog
         slider.SetValueWithoutNotify(1f);
         slider.ValueChanged += _ => changed();
         return slider;
+    }
+
+    /// <summary>A row with an on-off box.</summary>
+    private static Toggle Switch(SceneObject column, string name, string text, float y, Action<bool> changed)
+    {
+        Row(column, text, y);
+        Toggle toggle = column.CreateChild(name).AddComponent<Toggle>();
+        toggle.Place(UiKit.TopLeft, new Vector2(180f, y), new Vector2(44f, 44f));
+        toggle.Color = UiPalette.Panel;
+        toggle.ValueChanged += changed;
+        return toggle;
     }
 
     private static void Row(SceneObject column, string text, float y) =>

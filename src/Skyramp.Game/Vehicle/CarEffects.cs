@@ -1,0 +1,54 @@
+using System.Numerics;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Rendering;
+using Skyramp.Game.Platform.VehiclePhysics;
+
+namespace Skyramp.Game.Vehicle;
+
+/// <summary>
+/// What a car leaves on and throws up from the ground, put on a vehicle template: its shadow, skid marks (not for a
+/// hover car, which has no tyres) and the dust or sparks at its wheels.
+/// </summary>
+public static class CarEffects
+{
+    /// <summary>How many strips of skid mark one car keeps, and for how long, seconds.</summary>
+    public const int SkidStrips = 240;
+    public const float SkidSeconds = 8f;
+
+    /// <summary>The most dust or sparks one car has in the air at once, at full quality.</summary>
+    public const int MaxDust = 120;
+
+    public static void Attach(SceneObject root, Vector3 size, bool tyres)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        VehicleParent vp = root.GetComponent<VehicleParent>() ?? throw new ArgumentException("A car's effects need its VehicleParent.", nameof(root));
+
+        SceneObject shadowObject = root.CreateChild("Shadow");
+        SurfaceDecals shadowPatch = shadowObject.AddComponent<SurfaceDecals>();
+        shadowPatch.Capacity = 1;
+        shadowPatch.Soft = true;
+        CarShadow shadow = root.AddComponent<CarShadow>();
+        shadow.decals = shadowPatch;
+        // A soft patch a little longer and wider than the body: its rim fades out.
+        shadow.length = size.Z * 1.25f;
+        shadow.width = size.X * 1.4f;
+
+        if (tyres)
+        {
+            SurfaceDecals strips = root.CreateChild("Skid Marks").AddComponent<SurfaceDecals>();
+            strips.Capacity = SkidStrips;
+            strips.FadeSeconds = SkidSeconds;
+            SkidMarks marks = root.AddComponent<SkidMarks>();
+            marks.wheels = vp.wheels;
+            marks.decals = strips;
+        }
+
+        ParticleSystem particles = root.CreateChild("Wheel Dust").AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        particles.EmissionRate = 0f;
+        particles.MaxParticles = MaxDust;
+        WheelDust dust = root.AddComponent<WheelDust>();
+        dust.wheels = vp.wheels;
+        dust.particles = particles;
+    }
+}
