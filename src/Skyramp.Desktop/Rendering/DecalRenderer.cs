@@ -7,15 +7,15 @@ namespace Skyramp.Desktop.Rendering;
 
 /// <summary>
 /// The quads laid on surfaces (skid marks, shadows) in one batch per set: blended over the surfaces already drawn,
-/// depth-tested so that what stands in front hides them, writing no depth of their own. Soft sets take the particles'
-/// round dot, so a shadow fades at its rim.
+/// depth-tested so that what stands in front hides them, writing no depth of their own. Soft sets take a rounded patch that
+/// fades at its rim, so a shadow has no hard edge.
 /// </summary>
 internal sealed class DecalRenderer
 {
     private const int RlQuads = 0x0007;
 
     private readonly GpuResources _gpu;
-    private readonly Texture _dot = Textures.SoftDot();
+    private readonly Texture _patch = Textures.SoftPatch();
 
     public DecalRenderer(GpuResources gpu) => _gpu = gpu;
 
@@ -33,7 +33,7 @@ internal sealed class DecalRenderer
         {
             SurfaceDecals set = sets[s];
             ReadOnlySpan<SurfaceDecal> decals = set.Decals;
-            Rlgl.SetTexture((set.Soft ? _gpu.GetTexture(_dot) : _gpu.White).Id);
+            Rlgl.SetTexture((set.Soft ? _gpu.GetTexture(_patch) : _gpu.White).Id);
             Rlgl.Begin(RlQuads);
             for (int i = 0; i < decals.Length; i++)
             {

@@ -14,7 +14,7 @@ internal static class StreakRenderer
     private const int RlTriangles = 0x0004;
 
     /// <summary>How wide a line is at its outer end, pixels at 720 lines.</summary>
-    private const float LineWidth = 2.5f;
+    private const float LineWidth = 3f;
 
     public static void Draw(SpeedStreaks streaks, int width, int height, float time)
     {

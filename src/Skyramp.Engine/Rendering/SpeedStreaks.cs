@@ -22,7 +22,7 @@ public sealed class SpeedStreaks : Component
     public float Length { get; set; } = 0.3f;
 
     /// <summary>The lines' colour at their outer end (additive: the alpha scales the brightness).</summary>
-    public Color Color { get; set; } = new(1f, 1f, 1f, 0.35f);
+    public Color Color { get; set; } = new(1f, 1f, 1f, 0.45f);
 
     /// <summary>How many times a second the lines are laid anew.</summary>
     public float RefreshRate { get; set; } = 24f;

@@ -20,7 +20,7 @@ public sealed class SurfaceDecals : Component
     /// <summary>Seconds over which a quad fades to nothing; 0 keeps it as it is.</summary>
     public float FadeSeconds { get; set; }
 
-    /// <summary>Soft-edged (a round dot stretched over the quad, for shadows) rather than solid to its edges.</summary>
+    /// <summary>Soft-edged (a patch fading at its rim, stretched over the quad, for shadows) rather than solid to its edges.</summary>
     public bool Soft { get; set; }
 
     /// <summary>Every slot, laid or not, in slot order (<see cref="SurfaceDecal.Visible"/> says which are drawn).</summary>

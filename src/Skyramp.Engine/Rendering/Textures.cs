@@ -37,6 +37,17 @@ public static class Textures
             return new Color(1f, 1f, 1f, a * a);
         });
 
+    /// <summary>A rounded oblong, solid in the middle and soft at its rim: a shadow stretched over a car's footprint.</summary>
+    public static Texture SoftPatch(string name = "Shadow", int size = 32) =>
+        Texture.Filled(name, size, size, (x, y) =>
+        {
+            float dx = MathF.Abs((x + 0.5f) / size - 0.5f) * 2f, dy = MathF.Abs((y + 0.5f) / size - 0.5f) * 2f;
+            // Squarer than a circle, so the middle of the oblong is evenly dark.
+            float d = MathF.Sqrt(MathF.Sqrt(dx * dx * dx * dx + dy * dy * dy * dy));
+            float t = Math.Clamp((1f - d) / 0.45f, 0f, 1f);
+            return new Color(1f, 1f, 1f, t * t * (3f - 2f * t));
+        });
+
     /// <summary>
     /// A sky box picture for the sky dome: top row the zenith colour, the middle row the horizon, the bottom the
     /// ground seen below the horizon; the dome maps it from top to bottom.

@@ -30,8 +30,8 @@ public static class CarEffects
         CarShadow shadow = root.AddComponent<CarShadow>();
         shadow.decals = shadowPatch;
         // A soft patch a little longer and wider than the body: its rim fades out.
-        shadow.length = size.Z * 1.25f;
-        shadow.width = size.X * 1.4f;
+        shadow.length = size.Z * 1.3f;
+        shadow.width = size.X * 1.45f;
 
         if (tyres)
         {

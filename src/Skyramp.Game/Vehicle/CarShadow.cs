@@ -25,7 +25,7 @@ public sealed class CarShadow : Component
     public float width = 2.3f;
 
     /// <summary>How dark the patch is under a car on its wheels, 0..1 (a ghost car casts a fainter one).</summary>
-    public float darkness = 0.55f;
+    public float darkness = 0.6f;
 
     /// <summary>Height above the surface, metres, at which the patch has faded to nothing.</summary>
     public float fadeHeight = 24f;

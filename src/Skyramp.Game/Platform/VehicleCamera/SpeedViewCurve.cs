@@ -16,7 +16,7 @@ public static class SpeedViewCurve
     public const float SpeedWidening = 12f;
 
     /// <summary>How much wider still with a full boost, degrees.</summary>
-    public const float BoostWidening = 10f;
+    public const float BoostWidening = 8f;
 
     /// <summary>The view starts widening above this speed and is widest at the other, km/h.</summary>
     public const float CrawlSpeedKmh = 20f;
