@@ -21,10 +21,18 @@ public static class DesktopSettings
     public const string OnScreenControlsKey = "onScreenControls";
     public const string CameraShakeKey = "cameraShake";
 
-    /// <summary>Whether a hard landing knocks the driving camera (on unless the player turned it off).</summary>
-    public static bool CameraShake => GamePrefs.GetInt(CameraShakeKey, 1) != 0;
+    /// <summary>Whether a hard landing knocks the driving camera (on unless the player turned it off), from the host's own store: a scene built without the game's set-up (a test's) reads it too.</summary>
+    public static bool CameraShake(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return host.Preferences.GetInt(CameraShakeKey, 1) != 0;
+    }
 
-    public static void SetCameraShake(bool on) => GamePrefs.SetInt(CameraShakeKey, on ? 1 : 0);
+    public static void SetCameraShake(GameHost host, bool on)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        host.Preferences.SetInt(CameraShakeKey, on ? 1 : 0);
+    }
 
     /// <summary>The quality levels the settings offer, cheapest first, with their names.</summary>
     public static readonly (int Level, string Name)[] QualityChoices = [(0, "Low"), (1, "Medium"), (2, "High")];

@@ -35,7 +35,7 @@ public sealed class DisplaySettingsPanel : Component
     {
         if (_refreshing) return;
         UiSounds.Click();
-        DesktopSettings.SetCameraShake(on);
+        DesktopSettings.SetCameraShake(Host, on);
         Refresh();
     }
 
@@ -68,7 +68,7 @@ public sealed class DisplaySettingsPanel : Component
         DisplaySettings display = Host.Device.Display;
         _refreshing = true;
         fullscreenToggle?.SetIsOnWithoutNotify(display.Fullscreen);
-        cameraShakeToggle?.SetIsOnWithoutNotify(DesktopSettings.CameraShake);
+        cameraShakeToggle?.SetIsOnWithoutNotify(DesktopSettings.CameraShake(Host));
         _refreshing = false;
         if (windowSizeText != null)
             windowSizeText.Text = string.Create(CultureInfo.InvariantCulture, $"{display.WindowWidth} x {display.WindowHeight}");

@@ -11,8 +11,8 @@ public sealed class LandingKick
     public const float HardLandingSpeed = 5f;
 
     /// <summary>Downward speed of the camera's knock per m/s of landing above <see cref="HardLandingSpeed"/>, and its most, m/s.</summary>
-    public const float KnockPerSpeed = 0.18f;
-    public const float MaxKnock = 2.2f;
+    public const float KnockPerSpeed = 0.6f;
+    public const float MaxKnock = 5f;
 
     /// <summary>The spring that brings the camera back: stiffness per second squared and damping per second.</summary>
     private const float Stiffness = 140f;

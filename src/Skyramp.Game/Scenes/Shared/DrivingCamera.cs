@@ -25,7 +25,7 @@ internal static class DrivingCamera
         obj.AddComponent<AudioListener>();
         obj.AddComponent<BlurHoleEffect>().Enabled = false;
         ChaseCamera chase = obj.AddComponent<ChaseCamera>();
-        chase.shakeOnLanding = DesktopSettings.CameraShake;
+        chase.shakeOnLanding = DesktopSettings.CameraShake(host);
         obj.AddComponent<CarCamera>();
         obj.AddComponent<SpeedStreaks>();
         obj.AddComponent<SpeedView>();
