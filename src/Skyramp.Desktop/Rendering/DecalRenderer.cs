@@ -19,8 +19,11 @@ internal sealed class DecalRenderer
 
     public DecalRenderer(GpuResources gpu) => _gpu = gpu;
 
-    /// <summary>Draws every visible quad nearer than <paramref name="far"/>.</summary>
-    public void Draw(IReadOnlyList<SurfaceDecals> sets, Vector3 eye, float far)
+    /// <summary>
+    /// Draws every visible quad nearer than <paramref name="far"/>, but for the soft patches of shadows that are
+    /// projected this frame (<paramref name="projected"/> under <paramref name="sunDirection"/>, when given).
+    /// </summary>
+    public void Draw(IReadOnlyList<SurfaceDecals> sets, Vector3 eye, float far, IReadOnlyList<ShadowProjection>? projected, Vector3 sunDirection)
     {
         if (sets.Count == 0) return;
         float farSquared = far * far;
@@ -32,6 +35,7 @@ internal sealed class DecalRenderer
         for (int s = 0; s < sets.Count; s++)
         {
             SurfaceDecals set = sets[s];
+            if (projected != null && ProjectedShadowPass.Replaces(set, projected, sunDirection)) continue;
             ReadOnlySpan<SurfaceDecal> decals = set.Decals;
             Rlgl.SetTexture((set.Soft ? _gpu.GetTexture(_patch) : _gpu.White).Id);
             Rlgl.Begin(RlQuads);

@@ -60,6 +60,8 @@ internal sealed class FrameRenderer : IDisposable
         bool covered = ScreenCover.HidesScene(_host);
         bool antiAliased = quality.AntiAliasing && !covered && _multisample.Begin(width, height);
         EngineCamera? camera = _host.RenderWorld.DrawingCamera;
+        // Projected shadows mark their pixels in the picture's alpha, which only the anti-aliased target surely has.
+        _scene.ProjectShadows = antiAliased;
         if (camera == null || covered) FrameClear.Clear(Color.Black);
         else
         {

@@ -13,7 +13,8 @@ namespace Skyramp.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D scene seen by the drawing camera with our lit shader (sun, hemisphere ambient, fog): solid surfaces
 /// nearest first without blending, so hidden pixels are not shaded; then surfaces whose picture has see-through
-/// parts, blended; the sky into what is left; quads laid on surfaces (skid marks, shadows); particles; and see-through surfaces farthest first. Each surface gets
+/// parts, blended; the sky into what is left; quads laid on surfaces (skid marks, shadows) and, where
+/// the picture allows, shadows projected from the shapes themselves; particles; and see-through surfaces farthest first. Each surface gets
 /// the cheapest shader variant that gives its picture. Renderers outside the view are skipped. Nothing is allocated
 /// per frame.
 /// </summary>
@@ -26,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyDome _sky;
     private readonly ParticleRenderer _particles;
     private readonly DecalRenderer _decals;
+    private readonly ProjectedShadowPass _shadows;
     private readonly ViewFrustum _frustum = new();
     private readonly DrawQueue _solid = new(), _cutOut = new(), _transparent = new();
     private EngineMaterial? _lastMaterial;
@@ -49,11 +51,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _sky = new SkyDome(gpu);
         _particles = new ParticleRenderer(gpu);
         _decals = new DecalRenderer(gpu);
+        _shadows = new ProjectedShadowPass(gpu);
         IsValid = valid && _sky.IsValid;
     }
 
     /// <summary>False when the GL driver refused one of our shaders.</summary>
     public bool IsValid { get; }
+
+    /// <summary>Whether shapes' shadows are projected (the picture has an alpha of its own); otherwise their soft patches stand for them.</summary>
+    public bool ProjectShadows { get; set; }
 
     /// <summary>Renderers drawn in the last frame (after culling).</summary>
     public int DrawnRenderers { get; private set; }
@@ -98,7 +104,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _lastMaterial = null;
             _lastShader = null;
         }
-        _decals.Draw(host.RenderWorld.Decals, _viewPos, far);
+        Light? sun = host.RenderWorld.Sun;
+        bool projecting = ProjectShadows && sun != null;
+        Vector3 sunDirection = sun != null ? Vector3.Normalize(sun.Transform.Forward) : -Vector3.UnitY;
+        _decals.Draw(host.RenderWorld.Decals, _viewPos, far, projecting ? host.RenderWorld.ShadowProjections : null, sunDirection);
+        if (projecting) _shadows.Draw(host.RenderWorld.ShadowProjections, sunDirection);
         _particles.Draw(host.RenderWorld.ParticleSystems, _viewPos, forward, up, far);
         if (_transparent.Count > 0)
         {

@@ -5,7 +5,7 @@ using Skyramp.Engine.Physics;
 namespace Skyramp.Engine.Rendering;
 
 /// <summary>
-/// What the window draws: the live renderers, cameras, lights, particle systems and surface quads (enabled, on active objects),
+/// What the window draws: the live renderers, cameras, lights, particle systems, surface quads and projected shadows (enabled, on active objects),
 /// kept up to date as components turn on and off so the renderer never has to walk the scene.
 /// </summary>
 public sealed class RenderWorld
@@ -15,6 +15,7 @@ public sealed class RenderWorld
     private readonly List<Light> _lights = new();
     private readonly List<ParticleSystem> _particleSystems = new();
     private readonly List<SurfaceDecals> _decals = new();
+    private readonly List<ShadowProjection> _shadows = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -23,6 +24,9 @@ public sealed class RenderWorld
 
     /// <summary>The live sets of quads laid on surfaces (skid marks, shadows).</summary>
     public IReadOnlyList<SurfaceDecals> Decals => _decals;
+
+    /// <summary>The live shapes whose shadows may be projected.</summary>
+    public IReadOnlyList<ShadowProjection> ShadowProjections => _shadows;
 
     /// <summary>Size of the picture in pixels; the window sets it, headless runs keep the reference 1280x720.</summary>
     public int ScreenWidth { get; private set; } = 1280;
@@ -96,6 +100,8 @@ public sealed class RenderWorld
     internal void Remove(ParticleSystem p) => _particleSystems.Remove(p);
     internal void Add(SurfaceDecals d) => AddOnce(_decals, d);
     internal void Remove(SurfaceDecals d) => _decals.Remove(d);
+    internal void Add(ShadowProjection s) => AddOnce(_shadows, s);
+    internal void Remove(ShadowProjection s) => _shadows.Remove(s);
 
     private static void AddOnce<T>(List<T> list, T item) where T : Component
     {

@@ -32,6 +32,9 @@ public static class CarEffects
         // A soft patch a little longer and wider than the body: its rim fades out.
         shadow.length = size.Z * 1.3f;
         shadow.width = size.X * 1.45f;
+        ShadowProjection projection = root.AddComponent<ShadowProjection>();
+        projection.Patch = shadowPatch;
+        shadow.projection = projection;
 
         if (tyres)
         {

@@ -9,7 +9,8 @@ namespace Skyramp.Game.Vehicle;
 /// <summary>
 /// A soft dark patch on the track or the ground under a car, found by a ray straight down from where the car is drawn:
 /// it lies on whatever the car flies over and grows larger and fainter the higher the car is, so a jump shows its
-/// height and where it will land. Nothing is drawn when nothing lies below within reach.
+/// height and where it will land. Nothing is drawn when nothing lies below within reach. Where the renderer projects
+/// real shadows it draws the car's own shape on the same surface instead (<see cref="projection"/>).
 /// </summary>
 public sealed class CarShadow : Component
 {
@@ -35,6 +36,9 @@ public sealed class CarShadow : Component
 
     /// <summary>The set the patch is laid in (one slot of its own).</summary>
     public SurfaceDecals? decals;
+
+    /// <summary>The car's real shadow, where the renderer projects one: told the same surface and darkness as the patch.</summary>
+    public ShadowProjection? projection;
 
     private RigidBody? _body;
 
@@ -65,15 +69,21 @@ public sealed class CarShadow : Component
 
         Vector3 origin = position + Vector3.UnitY * RayStartAbove;
         OnSurface = Host.Physics.Raycast(origin, -Vector3.UnitY, Reach, out RaycastHit hit, _body);
-        if (!OnSurface)
+        Alpha = 0f;
+        if (OnSurface)
         {
-            decals.Hide(0);
-            return;
+            Height = MathF.Max(0f, hit.Distance - RayStartAbove);
+            Scale = 1f + Height * growthPerMetre;
+            Alpha = darkness * MathX.Clamp01(1f - Height / fadeHeight);
+            Centre = hit.Point;
         }
-        Height = MathF.Max(0f, hit.Distance - RayStartAbove);
-        Scale = 1f + Height * growthPerMetre;
-        Alpha = darkness * MathX.Clamp01(1f - Height / fadeHeight);
-        Centre = hit.Point;
+        if (projection != null)
+        {
+            projection.OnSurface = OnSurface;
+            projection.SurfacePoint = hit.Point;
+            projection.SurfaceNormal = OnSurface ? hit.Normal : Vector3.UnitY;
+            projection.Strength = Alpha;
+        }
         if (Alpha <= 0f)
         {
             decals.Hide(0);
