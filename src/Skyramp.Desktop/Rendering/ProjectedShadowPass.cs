@@ -21,6 +21,12 @@ internal sealed unsafe class ProjectedShadowPass
     /// <summary>A sun this close to the surface's plane (the cosine) casts shadows too long to be worth drawing.</summary>
     private const float GrazingCosine = 0.2f;
 
+    /// <summary>
+    /// Shadows fall at least this steeply, degrees above the horizon, whatever the sun: an evening or night sun low
+    /// in the sky would lay a car's shadow many lengths long across the road, hiding more than it tells.
+    /// </summary>
+    private const float MinShadowElevationDegrees = 40f;
+
     private readonly GpuResources _gpu;
     private Raylib_cs.Material _material;
 
@@ -30,7 +36,18 @@ internal sealed unsafe class ProjectedShadowPass
         _material = Raylib.LoadMaterialDefault();
     }
 
-    /// <summary>Draws the shadows of every caster on a surface; <paramref name="sunDirection"/> is the way the light travels.</summary>
+    /// <summary>The way shadows are cast under a sun shining along <paramref name="sunDirection"/>: the sun's, raised to <see cref="MinShadowElevationDegrees"/> when it is lower.</summary>
+    public static Vector3 ShadowDirection(Vector3 sunDirection)
+    {
+        Vector3 light = Vector3.Normalize(sunDirection);
+        float minDown = MathF.Sin(MinShadowElevationDegrees * MathF.PI / 180f);
+        if (-light.Y >= minDown) return light;
+        var flat = new Vector3(light.X, 0f, light.Z);
+        if (flat.LengthSquared() < 1e-8f) return -Vector3.UnitY;
+        return Vector3.Normalize(Vector3.Normalize(flat) * MathF.Cos(MinShadowElevationDegrees * MathF.PI / 180f) - Vector3.UnitY * minDown);
+    }
+
+    /// <summary>Draws the shadows of every caster on a surface; <paramref name="sunDirection"/> is the way the shadows are cast (<see cref="ShadowDirection"/>).</summary>
     public void Draw(IReadOnlyList<ShadowProjection> casters, Vector3 sunDirection)
     {
         if (casters.Count == 0) return;

@@ -106,7 +106,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Light? sun = host.RenderWorld.Sun;
         bool projecting = ProjectShadows && sun != null;
-        Vector3 sunDirection = sun != null ? Vector3.Normalize(sun.Transform.Forward) : -Vector3.UnitY;
+        Vector3 sunDirection = ProjectedShadowPass.ShadowDirection(sun != null ? sun.Transform.Forward : -Vector3.UnitY);
         _decals.Draw(host.RenderWorld.Decals, _viewPos, far, projecting ? host.RenderWorld.ShadowProjections : null, sunDirection);
         if (projecting) _shadows.Draw(host.RenderWorld.ShadowProjections, sunDirection);
         _particles.Draw(host.RenderWorld.ParticleSystems, _viewPos, forward, up, far);

@@ -43,7 +43,8 @@ public static class TrackContentBuilder
         foreach (LevelFall f in level.Falls) volumes.FallVolume(group, f.Position, f.Size, f.Marked);
 
         group = levelRoot.CreateChild("Props");
-        foreach (LevelProp p in level.Props) p.Kind.Build(props, group, p, Yaw(p.Heading));
+        // Props cast their shadows on the track where the renderer projects them.
+        foreach (LevelProp p in level.Props) p.Kind.Build(props, group, p, Yaw(p.Heading)).AddComponent<GroundShadow>();
 
         group = levelRoot.CreateChild("Scenery");
         foreach (LevelScenery s in level.Scenery) s.Kind.Build(scenery, group, s, Yaw(s.Heading));
