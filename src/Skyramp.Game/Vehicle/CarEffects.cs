@@ -54,4 +54,24 @@ public static class CarEffects
         dust.wheels = vp.wheels;
         dust.particles = particles;
     }
+
+    /// <summary>How dark a ghost car's shadow is: a hint of where it is, not a second car.</summary>
+    public const float GhostShadowDarkness = 0.15f;
+
+    /// <summary>
+    /// Quietens the effects of a car that is not really there (a ghost of a past run): only a faint soft shadow,
+    /// never its shape's, and no marks or dust.
+    /// </summary>
+    public static void MakeGhost(SceneObject car)
+    {
+        ArgumentNullException.ThrowIfNull(car);
+        if (car.GetComponent<CarShadow>() is { } shadow)
+        {
+            shadow.darkness = GhostShadowDarkness;
+            if (shadow.projection != null) shadow.projection.Enabled = false;
+            shadow.projection = null;
+        }
+        if (car.GetComponent<SkidMarks>() is { } marks) marks.Enabled = false;
+        if (car.GetComponent<WheelDust>() is { } dust) dust.Enabled = false;
+    }
 }

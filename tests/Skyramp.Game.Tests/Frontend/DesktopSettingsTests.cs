@@ -8,7 +8,7 @@ namespace Skyramp.Game.Tests.Frontend;
 public sealed class DesktopSettingsTests
 {
     [Fact]
-    public void The_settings_dialog_changes_and_saves_full_screen_window_size_and_quality_and_a_restart_brings_them_back()
+    public void The_settings_dialog_changes_and_saves_full_screen_window_size_quality_and_camera_shake_and_a_restart_brings_them_back()
     {
         using var data = new Skyramp.Testing.TempFolder();
         string folder = data.Path;
@@ -25,6 +25,9 @@ public sealed class DesktopSettingsTests
             rig.Click(options, "WindowUp");
             rig.Click(options, "QualityDown");
             rig.Click(options, "Fullscreen");
+            Assert.True(panel.cameraShakeToggle!.IsOn);
+            rig.Click(options, "CameraShake");
+            Assert.False(panel.cameraShakeToggle.IsOn);
             Assert.Equal("1920 x 1080", panel.windowSizeText.Text);
             Assert.Equal("Medium", panel.qualityText.Text);
             DisplaySettings display = rig.Host.Device.Display;
@@ -40,6 +43,7 @@ public sealed class DesktopSettingsTests
         GameSetup.Attach(host);
         Assert.Equal((true, 1920, 1080), (host.Device.Display.Fullscreen, host.Device.Display.WindowWidth, host.Device.Display.WindowHeight));
         Assert.Equal(1, host.Device.QualityLevel);
+        Assert.False(DesktopSettings.CameraShake(host));
         // The menu's memory rule leaves the player's choice alone.
         QualityByMemory.Apply(host);
         Assert.Equal(1, host.Device.QualityLevel);

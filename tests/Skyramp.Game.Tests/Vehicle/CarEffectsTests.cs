@@ -44,6 +44,20 @@ public sealed class CarEffectsTests
     }
 
     [Fact]
+    public void A_ghost_car_casts_only_a_faint_soft_shadow_and_leaves_no_marks()
+    {
+        var rig = new DrivingRig();
+        CarEffects.MakeGhost(rig.Car.SceneObject);
+        rig.Run(0.1f);
+        CarShadow shadow = rig.Car.GetComponent<CarShadow>()!;
+
+        Assert.Equal(CarEffects.GhostShadowDarkness, shadow.Alpha, 0.01f);
+        Assert.DoesNotContain(rig.Car.GetComponent<ShadowProjection>(), rig.Host.RenderWorld.ShadowProjections);
+        Assert.False(rig.Car.GetComponent<SkidMarks>()!.Enabled);
+        Assert.False(rig.Car.GetComponent<WheelDust>()!.Enabled);
+    }
+
+    [Fact]
     public void A_car_over_nothing_casts_no_shadow()
     {
         CarShadow shadow = SpawnedAt(new Vector3(DrivingRig.GroundSize, 3f, 0f)).GetComponent<CarShadow>()!;
