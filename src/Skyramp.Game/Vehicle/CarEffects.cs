@@ -15,6 +15,9 @@ public static class CarEffects
     public const int SkidStrips = 240;
     public const float SkidSeconds = 8f;
 
+    /// <summary>Parts of a car smaller than this, metres from their middle, cast none of its real shadow (lights, pipes, struts).</summary>
+    public const float ShadowPartRadius = 0.25f;
+
     /// <summary>The most dust or sparks one car has in the air at once, at full quality.</summary>
     public const int MaxDust = 120;
 
@@ -34,6 +37,7 @@ public static class CarEffects
         shadow.width = size.X * 1.45f;
         ShadowProjection projection = root.AddComponent<ShadowProjection>();
         projection.Patch = shadowPatch;
+        projection.MinCasterRadius = ShadowPartRadius;
         shadow.projection = projection;
 
         if (tyres)
