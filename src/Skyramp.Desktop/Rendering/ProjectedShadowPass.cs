@@ -27,6 +27,10 @@ internal sealed unsafe class ProjectedShadowPass
     /// </summary>
     private const float MinShadowElevationDegrees = 40f;
 
+    /// <summary>Shadows farther than this from the eye, metres, or behind it, are not drawn: they would be a few pixels, at two draws a part.</summary>
+    private const float MaxDistance = 70f;
+    private const float BehindMargin = 8f;
+
     private readonly GpuResources _gpu;
     private Raylib_cs.Material _material;
 
@@ -48,7 +52,7 @@ internal sealed unsafe class ProjectedShadowPass
     }
 
     /// <summary>Draws the shadows of every caster on a surface; <paramref name="sunDirection"/> is the way the shadows are cast (<see cref="ShadowDirection"/>).</summary>
-    public void Draw(IReadOnlyList<ShadowProjection> casters, Vector3 sunDirection)
+    public void Draw(IReadOnlyList<ShadowProjection> casters, Vector3 sunDirection, Vector3 eye, Vector3 forward)
     {
         if (casters.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -59,6 +63,8 @@ internal sealed unsafe class ProjectedShadowPass
         {
             ShadowProjection caster = casters[c];
             if (!Draws(caster, sunDirection)) continue;
+            Vector3 toShadow = caster.SurfacePoint - eye;
+            if (toShadow.LengthSquared() > MaxDistance * MaxDistance || Vector3.Dot(toShadow, forward) < -BehindMargin) continue;
             Vector3 normal = caster.SurfaceNormal;
             float facing = Vector3.Dot(normal, sunDirection);
             Matrix4x4 flatten = Flatten(caster.SurfacePoint + normal * caster.Lift, normal, sunDirection, facing);

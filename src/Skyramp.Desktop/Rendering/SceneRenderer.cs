@@ -108,7 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool projecting = ProjectShadows && sun != null;
         Vector3 sunDirection = ProjectedShadowPass.ShadowDirection(sun != null ? sun.Transform.Forward : -Vector3.UnitY);
         _decals.Draw(host.RenderWorld.Decals, _viewPos, far, projecting ? host.RenderWorld.ShadowProjections : null, sunDirection);
-        if (projecting) _shadows.Draw(host.RenderWorld.ShadowProjections, sunDirection);
+        if (projecting) _shadows.Draw(host.RenderWorld.ShadowProjections, sunDirection, _viewPos, forward);
         _particles.Draw(host.RenderWorld.ParticleSystems, _viewPos, forward, up, far);
         if (_transparent.Count > 0)
         {
