@@ -23,9 +23,9 @@ public static class WheelDustLook
     {
         p.Additive = true;
         p.StartSpeed = 6f;
-        p.StartLifetime = 0.35f;
-        p.StartSize = 0.12f;
-        p.EndSize = 0.05f;
+        p.StartLifetime = 0.45f;
+        p.StartSize = 0.3f;
+        p.EndSize = 0.1f;
         p.ConeAngle = 65f;
         p.Acceleration = new Vector3(0f, -12f, 0f);
         p.StartColor = new Color(1f, 0.85f, 0.4f, 1f);
