@@ -35,7 +35,7 @@ public sealed class ShadowProjection : Component
     /// </summary>
     public float MinCasterRadius { get; set; }
 
-    /// <summary>The renderers that cast the shadow: those of this object and its children at least <see cref="MinCasterRadius"/> in size and not inside another, found the first time they are asked for.</summary>
+    /// <summary>The renderers that cast the shadow: those of this object and its children at least <see cref="MinCasterRadius"/> in size and not inside another, found when the shape starts (or when first asked for).</summary>
     public IReadOnlyList<MeshRenderer> Casters => _casters ??= FindCasters();
 
     /// <summary>Finds the casters again (after the shape's meshes changed).</summary>
@@ -82,6 +82,9 @@ public sealed class ShadowProjection : Component
         }
         return casters.ToArray();
     }
+
+    // Found when the shape starts, with the scene, rather than in the frame its shadow first comes into view.
+    protected internal override void Start() => _casters ??= FindCasters();
 
     protected internal override void OnEnable() => Host.RenderWorld.Add(this);
     protected internal override void OnDisable() => Host.RenderWorld.Remove(this);
