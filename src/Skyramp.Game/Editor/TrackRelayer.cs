@@ -10,13 +10,13 @@ namespace Skyramp.Game.Editor;
 /// line's speed marks, and the spawn, volumes, props, scenery and checkpoints near the road keep their place beside
 /// the same stretch of road.
 /// </summary>
-internal static class TrackRelayer
+public static class TrackRelayer
 {
     /// <summary>Things further than this from the road (a sea of water, a far panel) stay where they are.</summary>
     private const float FollowReach = 60f;
 
     /// <param name="map">Each old piece's new index, or -1 for a piece taken out.</param>
-    public static LevelDefinition Relay(LevelDefinition level, IReadOnlyList<LevelPiece> pieces, Func<int, int> map, int changedFrom)
+    internal static LevelDefinition Relay(LevelDefinition level, IReadOnlyList<LevelPiece> pieces, Func<int, int> map, int changedFrom)
     {
         LevelTrack track = level.Track with { Pieces = pieces };
         if (pieces.Count > LevelReader.MaxPieces) throw new EditRefusedException($"A track may have at most {LevelReader.MaxPieces} pieces.");
