@@ -77,7 +77,8 @@ public static class EditorScene
         }
         ui.problems = UiKit.Label(bar.SceneObject, "Problems", "", UiKit.TopLeft, new Vector2(x + 4f, 8f), new Vector2(1080f - x - 14f, 44f), 15f, UiPalette.SoftText,
             TextAlignment.Left, bold: false);
-        ui.status = UiKit.Label(bar.SceneObject, "Status", "Pick a piece on the left to start the road.", UiKit.TopLeft, new Vector2(10f, 58f), new Vector2(760f, 34f), 17f,
+        string start = ui.session!.Document!.Level.Track.Pieces.Count == 0 ? "Pick a piece on the left to start the road." : "Editing " + ui.session.Document.Level.Name + ": click a piece to change it.";
+        ui.status = UiKit.Label(bar.SceneObject, "Status", start, UiKit.TopLeft, new Vector2(10f, 58f), new Vector2(760f, 34f), 17f,
             UiPalette.Text, TextAlignment.Left);
         Image box = UiKit.Panel(bar.SceneObject, "Proving", UiKit.TopRight, new Vector2(-10f, 62f), new Vector2(290f, 26f), UiPalette.PanelLight, 0.5f);
         Image fill = UiKit.Panel(box.SceneObject, "Fill", UiKit.Left, Vector2.Zero, new Vector2(290f, 26f), UiPalette.Green, 0.5f);
@@ -96,7 +97,9 @@ public static class EditorScene
         LevelReadResult read = LevelReader.ReadFile(file, MyLevels.Mode, MyLevels.Number);
         if (!read.IsValid) return read.Errors;
         var folder = new MyLevels(host.DataDirectory);
-        EditorSession.Of(host).Document = new EditorDocument(read.Level!, folder.Contains(file) ? Path.GetFullPath(file) : null);
+        EditorSession session = EditorSession.Of(host);
+        session.Document = new EditorDocument(read.Level!, folder.Contains(file) ? Path.GetFullPath(file) : null);
+        session.Camera = EditorSession.Framing(session.Document);
         return [];
     }
 }
