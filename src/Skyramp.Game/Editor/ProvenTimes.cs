@@ -21,7 +21,7 @@ public static class ProvenTimes
     public static LevelDefinition Apply(LevelDefinition level, float authorTime)
     {
         ArgumentNullException.ThrowIfNull(level);
-        float author = MathF.Round(Math.Clamp(authorTime, 0.1f, 3600f) * 100f) / 100f;
+        float author = MathF.Round(Math.Clamp(authorTime, 1f, 3600f) * 100f) / 100f;
         return level with { AuthorTime = author, TimeLimit = TimeLimitFor(author) };
     }
 }

@@ -60,6 +60,21 @@ public sealed class LevelProofTests
         Assert.True(attempt.Margin >= ProvenTimes.LeastMargin, attempt.Report);
     }
 
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(2, 1)]
+    public void A_shipped_level_is_proven_in_a_time_its_limit_gives_the_room_the_level_tests_ask_for(int mode, int number)
+    {
+        LevelReadResult read = LevelReader.ReadFile(LevelCatalog.FileOf(LevelCatalog.DefaultDirectory, mode, number), mode, number);
+        Assert.True(read.IsValid, string.Join("\n", read.Errors));
+        using var data = new TempFolder();
+
+        ProofResult proof = LevelProof.Run(read.Level!, data.Path);
+
+        Assert.True(proof.Finished, proof.Text);
+        Assert.InRange(proof.Seconds * ProvenTimes.LeastMargin, 5f, read.Level!.TimeLimit);
+    }
+
     [Fact]
     public void A_level_the_autopilot_cannot_finish_says_where_it_stopped()
     {

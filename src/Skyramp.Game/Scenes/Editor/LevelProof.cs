@@ -38,8 +38,9 @@ public static class LevelProof
         ArgumentNullException.ThrowIfNull(level);
         Directory.CreateDirectory(dataDirectory);
         string file = Path.Combine(dataDirectory, "proving.json");
-        // The clock must not end the attempt: proving asks what the autopilot takes, whatever the limit was.
-        CrashSafeFile.WriteAllBytes(file, Encoding.UTF8.GetBytes(LevelWriter.Write(level with { TimeLimit = 3600f, AuthorTime = null })));
+        // The clock must not end the attempt: proving asks what the autopilot takes, whatever the limit was. The
+        // intro is off the clock, so it is left out.
+        CrashSafeFile.WriteAllBytes(file, Encoding.UTF8.GetBytes(LevelWriter.Write(level with { TimeLimit = 3600f, AuthorTime = null, CutScene = null })));
         GameState.Reset();
         var host = new GameHost(new GameHostOptions { DataDirectory = dataDirectory, SystemMemoryMB = 8192 });
         try
@@ -67,6 +68,8 @@ public static class LevelProof
                 }
                 if (++frame % 25 == 0 && autopilot.Line is { Length: > 0f } line) progress?.Invoke(Math.Clamp(along / line.Length, 0f, 1f));
                 bool driving = GamePlayScript_Handler.gph is { IsGameStarted: true };
+                // The intro and the countdown are no time lost on the road.
+                if (!driving) bestAt = now;
                 if (driving && now - bestAt > StuckSeconds) return Stopped(layout, best, "came no further");
                 if (now > MaxSeconds) return Stopped(layout, best, "ran out of time");
             }
