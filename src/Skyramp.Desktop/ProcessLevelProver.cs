@@ -15,13 +15,20 @@ namespace Skyramp.Desktop;
 /// </summary>
 internal sealed class ProcessLevelProver(string dataDirectory, Log log) : ILevelProver
 {
+    // One copy at a time works in the proving folder (it locks it as its data folder, and keeps its sound cache
+    // there for the next proof); a proof asked for while another runs waits until the other has been stopped.
+    private readonly object _oneAtATime = new();
+
     public ProofJob Start(LevelDefinition level)
     {
         var job = new ProofJob();
-        string folder = Path.Combine(dataDirectory, "editor", "proving-" + Guid.NewGuid().ToString("N")[..8]);
-        string file = Path.Combine(folder, "level.json");
+        string folder = Path.Combine(dataDirectory, "editor", "proving");
+        string file = Path.Combine(dataDirectory, "editor", "proving-" + Guid.NewGuid().ToString("N")[..8] + ".json");
         CrashSafeFile.WriteAllBytes(file, Encoding.UTF8.GetBytes(LevelWriter.Write(level)));
-        var thread = new Thread(() => Run(job, folder, file)) { IsBackground = true, Name = "Skyramp proving" };
+        var thread = new Thread(() =>
+        {
+            lock (_oneAtATime) Run(job, folder, file);
+        }) { IsBackground = true, Name = "Skyramp proving" };
         thread.Start();
         return job;
     }
@@ -38,6 +45,11 @@ internal sealed class ProcessLevelProver(string dataDirectory, Log log) : ILevel
 
     private void Run(ProofJob job, string folder, string file)
     {
+        if (job.Cancellation.IsCancellationRequested)
+        {
+            job.Finish(ProofResult.Stopped(0f, -1, "was stopped"));
+            return;
+        }
         ProcessStartInfo start = SelfStart();
         foreach (string arg in new[] { "--prove", file, "--data-dir", folder }) start.ArgumentList.Add(arg);
         ProofResult? result = null;
@@ -64,6 +76,7 @@ internal sealed class ProcessLevelProver(string dataDirectory, Log log) : ILevel
                 else if (ProofResult.Parse(line) is { } r) result = r;
             }
             process.WaitForExit();
+            if (process.ExitCode != 0 && result == null) log.Warning($"The proving copy of the game ended with code {process.ExitCode}.");
         }
         catch (Exception ex) when (ex is IOException or InvalidOperationException or System.ComponentModel.Win32Exception)
         {
@@ -72,11 +85,11 @@ internal sealed class ProcessLevelProver(string dataDirectory, Log log) : ILevel
         job.Finish(result ?? ProofResult.Stopped(0f, -1, job.Cancellation.IsCancellationRequested ? "was stopped" : "could not run (see skyramp.log)"));
         try
         {
-            Directory.Delete(folder, recursive: true);
+            File.Delete(file);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // A folder left behind in editor/ is harmless.
+            // A level file left behind in editor/ is harmless.
         }
     }
 }
