@@ -2,8 +2,10 @@ using Skyramp.Engine.Core;
 using Skyramp.Engine.Input;
 using Skyramp.Engine.UI;
 using Skyramp.Game.Editor;
+using Skyramp.Game.Gameplay;
 using Skyramp.Game.Scenes.Editor;
 using Skyramp.Game.Scenes.Gameplay;
+using Skyramp.Game.State;
 
 namespace Skyramp.Game.Tests.Editor;
 
@@ -84,6 +86,29 @@ public sealed class EditorSceneTests
         rig.Click("Add Levelcomplete");
         Assert.Contains("needs a piece of road to stand on", rig.Ui.Status);
         Assert.Empty(rig.Doc.Level.Volumes);
+    }
+
+    [Fact]
+    public void A_level_of_the_player_s_own_won_from_My_levels_opens_no_level_of_a_mode_and_pays_no_coins()
+    {
+        using var rig = new Rig();
+        foreach (string kind in new[] { "straight", "straight" }) rig.Click("Add " + kind);
+        rig.Click("TabVolumes");
+        rig.Click("Add Levelcomplete");
+        string file = new MyLevels(rig.Host.DataDirectory).Save(rig.Doc.Level, existingPath: null);
+        int coins = MyStoreHandler.myStoreInstance!.getTotalCoins();
+
+        EditorSession.Of(rig.Host).Play(file);
+        rig.Host.Step(Frame);
+        GamePlayScript_Handler gph = GamePlayScript_Handler.gph!;
+        Assert.True(gph.playersOwnLevel);
+        gph.level_complete_test = true;
+        for (int i = 0; i < 60 * 6 && !gph.LevelCompleteCanvas!.ActiveSelf; i++) rig.Host.Step(Frame);
+        for (int i = 0; i < 60 * 2; i++) rig.Host.Step(Frame);
+
+        Assert.True(gph.LevelCompleteCanvas!.ActiveSelf);
+        Assert.Equal(coins, MyStoreHandler.myStoreInstance!.getTotalCoins());
+        for (int mode = 0; mode < 3; mode++) Assert.False(GameConstant.GetLevelStatus(mode, 1), $"mode {mode}'s second level was opened");
     }
 
     [Theory]

@@ -96,7 +96,7 @@ public sealed class EditorSession : Component
     public void Play(string file)
     {
         _launchBefore ??= GameplayLaunch.Of(Host);
-        (_launchBefore with { LevelFile = file, Autopilot = false }).ApplyTo(Host);
+        (_launchBefore with { LevelFile = file, Autopilot = false, OwnLevel = true }).ApplyTo(Host);
         Host.Time.Release();
         Host.Time.Scale = 1f;
         _gameplayAsked = true;
@@ -108,8 +108,8 @@ public sealed class EditorSession : Component
         int scene = Host.Scenes.ActiveSceneIndex;
         if (TestDriving && scene == GameplayScene.BuildIndex && Host.Input.GetKeyDown(BackKey))
         {
-            Host.Time.Release();
-        Host.Time.Scale = 1f;
+                Host.Time.Release();
+            Host.Time.Scale = 1f;
             Host.Scenes.Load(EditorScene.BuildIndex);
         }
         if (scene == GameplayScene.BuildIndex) _gameplayAsked = false;
