@@ -6,6 +6,7 @@ using Skyramp.Engine.UI;
 using Skyramp.Game.Editor;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Scenes.Shared;
+using Skyramp.Game.State;
 
 namespace Skyramp.Game.Scenes.Editor;
 
@@ -61,7 +62,7 @@ public sealed class EditorInterface : Component
         else if (select is { } kind) doc.Selection = new EditorItem(kind, Count(doc, kind) - 1);
         // The view goes with what was just placed.
         if ((selectNewPiece || select != null) && doc.Selection is { } placed) editorCamera?.LookAt(EditorView.PlaceOf(doc, placed));
-        Say(edit.Name + (doc.Errors.Count > 0 ? string.Create(CultureInfo.InvariantCulture, $" - {doc.Errors.Count} problem(s) to mend") : ""), UiPalette.Text);
+        Say(edit.Name + (doc.Errors.Count > 0 ? $": to mend, {doc.Errors[0].Field}: {doc.Errors[0].Reason}" : ""), doc.Errors.Count > 0 ? UiPalette.Orange : UiPalette.Text);
         return true;
     }
 
@@ -172,8 +173,8 @@ public sealed class EditorInterface : Component
         if (problems != null)
         {
             problems.Text = doc.Errors.Count == 0
-                ? (doc.Level.AuthorTime is float t ? string.Create(CultureInfo.InvariantCulture, $"Proven: {t:0.00} s, time limit {doc.Level.TimeLimit:0} s") : "Not proven yet")
-                : string.Create(CultureInfo.InvariantCulture, $"{doc.Errors.Count} problem(s): {doc.Errors[0].Field}: {doc.Errors[0].Reason}");
+                ? (doc.Level.AuthorTime is float t ? string.Create(CultureInfo.InvariantCulture, $"Proven: {t:0.00} s") : "Not proven yet")
+                : string.Create(CultureInfo.InvariantCulture, $"{doc.Errors.Count} problem(s), marked red");
             problems.Color = doc.Errors.Count == 0 ? (doc.Level.AuthorTime != null ? UiPalette.Green : UiPalette.SoftText) : UiPalette.Red;
         }
     }
@@ -265,8 +266,15 @@ public sealed class EditorInterface : Component
         }
         doc.Proven(ProvenTimes.Apply(doc.Level, result.Seconds));
         if (Save())
-            Say(string.Create(CultureInfo.InvariantCulture,
-                $"{result.Text}; time limit {doc.Level.TimeLimit:0} s. Saved to My levels as {Path.GetFileName(doc.FilePath)}"), UiPalette.Green);
+            Say($"{Proven(doc.Level.AuthorTime!.Value, doc.Level.TimeLimit)}. Saved to My levels as {Path.GetFileName(doc.FilePath)}", UiPalette.Green);
+    }
+
+    /// <summary>"Proven 11.72 s: gold 12.31, silver 14.06, bronze 15.82; limit 16 s".</summary>
+    public static string Proven(float authorTime, float timeLimit)
+    {
+        MedalLadder medals = MedalLadder.From(authorTime, timeLimit);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Proven {authorTime:0.00} s: gold {medals.Gold:0.00}, silver {medals.Silver:0.00}, bronze {medals.Bronze:0.00}; limit {timeLimit:0} s");
     }
 
     private void Say(string words, Engine.Rendering.Color color)

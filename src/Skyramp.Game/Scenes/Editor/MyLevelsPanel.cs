@@ -65,7 +65,8 @@ public static class MyLevelsPanel
         SceneObject row = UiKit.Group(list, "Level" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         float y = 8f + i * RowHeight;
         string state = level.Errors.Count > 0 ? "cannot be read: " + level.Errors[0].Reason
-            : level.Playable ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"proven {level.Level!.AuthorTime:0.0} s, limit {level.Level.TimeLimit:0} s")
+            : level.Playable ? string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"gold {State.MedalLadder.From(level.Level!.AuthorTime!.Value, level.Level.TimeLimit).Gold:0.00} s, limit {level.Level.TimeLimit:0} s")
             : "draft: prove it in the editor to play it";
         UiKit.Label(row, "Name", level.Name, UiKit.TopLeft, new Vector2(16f, y), new Vector2(300f, RowHeight - 6f), 22f, UiPalette.Text, TextAlignment.Left);
         UiKit.Label(row, "State", state, UiKit.TopLeft, new Vector2(320f, y), new Vector2(290f, RowHeight - 6f), 15f, level.Playable ? UiPalette.Green : UiPalette.SoftText,
