@@ -274,16 +274,24 @@ public static class LevelWriter
     {
         w.WritePropertyName(name);
         w.WriteStartArray();
-        w.WriteRawValue(Text(v.X));
-        w.WriteRawValue(Text(v.Y));
-        w.WriteRawValue(Text(v.Z));
+        Value(w, v.X);
+        Value(w, v.Y);
+        Value(w, v.Z);
         w.WriteEndArray();
     }
 
     private static void Number(Utf8JsonWriter w, string name, float value)
     {
         w.WritePropertyName(name);
-        w.WriteRawValue(Text(value));
+        Value(w, value);
+    }
+
+    /// <summary>The number as <see cref="Text"/> writes it (as a decimal, which the writer lays out like its other values).</summary>
+    private static void Value(Utf8JsonWriter w, float value)
+    {
+        string text = Text(value);
+        if (decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out decimal exact)) w.WriteNumberValue(exact);
+        else w.WriteRawValue(text);
     }
 
     /// <summary>
