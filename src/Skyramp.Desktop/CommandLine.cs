@@ -41,6 +41,12 @@ internal sealed record CommandLine
     public int? Vehicle { get; init; }
     public string? LevelFile { get; init; }
 
+    /// <summary>--edit PATH: open the level file in the editor (a file from elsewhere is saved into the data folder's levels/).</summary>
+    public string? Edit { get; init; }
+
+    /// <summary>--prove PATH: drive the level file headless with the autopilot and print what came of it (the editor's background proof).</summary>
+    public string? Prove { get; init; }
+
     /// <summary>The autopilot drives every level played (to watch it, or to check a level).</summary>
     public bool Autopilot { get; init; }
 
@@ -74,6 +80,8 @@ internal sealed record CommandLine
           --vehicle V            drive vehicle V (from 0); starts the gameplay scene
           --level-file PATH      play the level file PATH in place of the chosen level (a file that does not
                                  validate prints its errors and exits with code 2)
+          --edit PATH            open the level file PATH in the level editor
+          --prove PATH           the autopilot drives the level file PATH headless; prints its time or where it stopped
           --autopilot            the autopilot drives the level (skips the nitro offer, follows the level's driving
                                  line to the finish); with --mode and --level to watch a level driven
           --measure-author-times DIR
@@ -119,6 +127,8 @@ internal sealed record CommandLine
                 "--level" => result with { Level = IntInRange(option, Value(), 1, GameplayOptions.LastLevel) },
                 "--vehicle" => result with { Vehicle = NonNegativeInt(option, Value()) },
                 "--level-file" => result with { LevelFile = Value() },
+                "--edit" => result with { Edit = Value() },
+                "--prove" => result with { Prove = Value() },
                 "--autopilot" => result with { Autopilot = true },
                 "--measure-author-times" => result with { MeasureAuthorTimes = Value() },
                 _ => throw new CommandLineException($"Unknown option '{Shown(option)}'."),
@@ -128,6 +138,9 @@ internal sealed record CommandLine
         if (result.Headless && result.BenchStart) throw new CommandLineException("--bench-start measures the window and cannot run with --headless.");
         // Frames of real length would pass at the speed of stepping alone between the pictures: the run would change.
         if (result.DrawBeforeShots != null && result.FixedDt == null) throw new CommandLineException("--draw-before-shots needs --fixed-dt: only frames of fixed length may go undrawn.");
+        if (result.Edit != null && (result.LevelFile != null || result.Mode != null || result.Level != null || result.Scene != null))
+            throw new CommandLineException("--edit opens the level editor; it does not go with --level-file, --mode, --level or --scene.");
+        if (result.Edit != null) result = result with { Scene = Skyramp.Game.Scenes.Editor.EditorScene.BuildIndex };
         return GameplayOptions.Check(result);
     }
 

@@ -8,6 +8,7 @@ using Skyramp.Engine.Input;
 using Skyramp.Engine.Platform;
 using Skyramp.Engine.Storage;
 using Skyramp.Game;
+using Skyramp.Game.Editor;
 using Skyramp.Game.Platform;
 using Skyramp.Game.Platform.Ads;
 
@@ -67,6 +68,8 @@ internal sealed class GameSession
         host.Input.Source = (IInputSource?)player ?? device;
 
         SceneCatalog.RegisterAll(host, GameplayOptions.Launch(host, options));
+        LevelProvers.Use(host, new ProcessLevelProver(dataDir, log));
+        EditorOptions.Apply(host, options);
         int scene = options.Scene ?? SceneCatalog.StartScene;
         if (!host.Scenes.IsRegistered(scene))
             throw new CommandLineException($"There is no scene with build index {scene}.");

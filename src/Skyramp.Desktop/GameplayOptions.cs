@@ -1,6 +1,7 @@
 using System.Globalization;
 using Skyramp.Engine.Core;
 using Skyramp.Game;
+using Skyramp.Game.Editor;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Levels;
 using Skyramp.Game.Scenes.Gameplay;
@@ -61,6 +62,7 @@ internal static class GameplayOptions
             if (!read.IsValid) throw new CommandLineException(string.Join(Environment.NewLine, read.Errors));
             levelFile = Path.GetFullPath(file);
             host.Log.Info($"Playing the level file '{levelFile}' in place of the chosen level.");
+            AddToMyLevels(host, levelFile);
         }
         return new GameplayLaunch
         {
@@ -70,6 +72,20 @@ internal static class GameplayOptions
             LevelFile = levelFile,
             Autopilot = options.Autopilot,
         };
+    }
+
+    /// <summary>A level file tried from elsewhere is kept among the player's levels too (once: the same level is not copied twice).</summary>
+    private static void AddToMyLevels(GameHost host, string file)
+    {
+        try
+        {
+            (string? copy, _) = new MyLevels(host.DataDirectory).Import(file);
+            if (copy != null) host.Log.Info($"The level file is among My levels as '{copy}'.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Warning($"The level file could not be copied into My levels: {ex.Message}");
+        }
     }
 
     private static int VehicleCount()

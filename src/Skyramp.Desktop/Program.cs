@@ -37,6 +37,7 @@ public static class Program
         if (options.MeasureAuthorTimes is string levels) return AuthorTimes.Run(levels, Console.Out);
         if (options.Bench) return Bench.BenchRunner.Run(options);
         if (options.BenchStart) return Bench.StartupBench.Run(options);
+        if (options.Prove != null) return ProveRunner.Run(options);
         return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
     }
 

@@ -2,6 +2,7 @@ using Skyramp.Engine.Core;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Frontend;
 using Skyramp.Game.Platform;
+using Skyramp.Game.Scenes.Editor;
 using Skyramp.Game.Scenes.Gameplay;
 using Skyramp.Game.Scenes.Menu;
 using Skyramp.Game.Scenes.Sandbox;
@@ -31,5 +32,6 @@ public static class GameSetup
         MenuScene.Register(host);
         SandboxScene.Register(host);
         GameplayScene.Register(host);
+        EditorScene.Register(host);
     }
 }

@@ -32,6 +32,9 @@ public sealed record GameplayLaunch
     /// <summary>A level file (full path) played in place of the chosen level; null plays the chosen one.</summary>
     public string? LevelFile { get; init; }
 
+    /// <summary>The level file is one of the player's own (My levels, a test drive): it opens no level and pays no coins.</summary>
+    public bool OwnLevel { get; init; }
+
     /// <summary>Whether the autopilot drives the level (to watch it, or to test the level).</summary>
     public bool Autopilot { get; init; }
 

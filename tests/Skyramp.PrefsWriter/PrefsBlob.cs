@@ -44,4 +44,17 @@ internal static class PrefsBlob
         }
         return builder.ToString();
     }
+
+    /// <summary>The whole file written at step i (the writer's --file mode): a level-sized text of that step only.</summary>
+    public static string File(int i) => "{\"step\": \"" + Make(i) + Make(i) + "\"}\n";
+
+    /// <summary>The step a file holds, or -1 when it is no whole file of any step.</summary>
+    public static int StepOfFile(string text)
+    {
+        if (text.Length < 20 || !int.TryParse(text.AsSpan(10, 8), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int i))
+        {
+            return -1;
+        }
+        return text == File(i) ? i : -1;
+    }
 }

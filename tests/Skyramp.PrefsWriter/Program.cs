@@ -16,6 +16,28 @@ using Skyramp.PrefsWriter;
 //   The data-folder lock is taken as the game takes it: a writer that finds the folder in use prints the game's
 //   message and exits with 3. --no-lock leaves it out, so that two writers test the store alone.
 
+// --file PATH: whole files written crash-safely (as a level is saved) in the same loop, step i being PrefsBlob.File(i).
+if (args is ["--file", var filePath])
+{
+    var clock = Stopwatch.StartNew();
+    int step = 1;
+    try
+    {
+        step = PrefsBlob.StepOfFile(File.ReadAllText(filePath)) + 1;
+    }
+    catch (IOException)
+    {
+        // No file yet: start at 1.
+    }
+    for (int i = step; clock.Elapsed < TimeSpan.FromSeconds(30); i++)
+    {
+        CrashSafeFile.WriteAllBytes(filePath, System.Text.Encoding.UTF8.GetBytes(PrefsBlob.File(i)));
+        Console.Out.WriteLine("ack " + i.ToString(CultureInfo.InvariantCulture));
+        Console.Out.Flush();
+    }
+    return 0;
+}
+
 string? directory = null;
 string name = "";
 bool purchase = false, useLock = true, deferred = false;

@@ -28,7 +28,8 @@ public sealed partial class GamePlayScript_Handler
         IsGameStarted = false;
         level_complete_or_fail_event = true;
         timeTicker?.SetActive(false);
-        SaveCompletion();
+        // A level of the player's own opens no level of a mode and keeps no best of one.
+        if (!playersOwnLevel) SaveCompletion();
         Host.Device.Vibrate();
         if (Sound_Exists())
         {
@@ -77,6 +78,7 @@ public sealed partial class GamePlayScript_Handler
     /// </summary>
     public int LevelPayout()
     {
+        if (playersOwnLevel) return 0;
         if (MyStoreHandler.myStoreInstance is { } wallet && wallet.Exists() && (uint)selectedLevel_Prefs < (uint)wallet.totalRewardsPerLevel.Length)
             return wallet.assignCoinsPerLevel(selectedLevel_Prefs);
         return LevelReward;

@@ -14,6 +14,9 @@ public sealed partial class GamePlayScript_Handler
     /// <summary>True when the level was played from a file of its own (one being written), which has no next level.</summary>
     public bool levelFromOwnFile;
 
+    /// <summary>A level of the player's own (My levels, a test drive): winning it opens no level of a mode and pays no coins.</summary>
+    public bool playersOwnLevel;
+
     /// <summary>Whether the mode has a level after this one.</summary>
     public bool HasNextLevel =>
         !levelFromOwnFile && LevelList(GameConstant.selectedMode) is { } levels && selectedLevel_Prefs + 1 < levels.Count;

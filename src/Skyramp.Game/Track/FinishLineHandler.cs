@@ -34,6 +34,9 @@ public sealed class FinishLineHandler : Component
     private bool turn;
     private bool finishing;
 
+    /// <summary>True once the car has reached the finish (the level is won; the results follow).</summary>
+    public bool Finishing => finishing;
+
     protected override void OnTriggerEnter(Collider other)
     {
         SceneObject volume = other.SceneObject;

@@ -45,9 +45,11 @@ public sealed partial class FolderDependencyTests
         ["Game.Gameplay"] = ["Engine.*", "Game.Audio", "Game.Platform", "Game.State", "Game.Track", "Game.Vehicle"],
         ["Game.Vehicle"] = ["Engine.*", "Game.Audio", "Game.Gameplay", "Game.Platform", "Game.State", "Game.Track"],
         ["Game.Track"] = ["Engine.*", "Game.Audio", "Game.Gameplay", "Game.Levels", "Game.Platform", "Game.State", "Game.Vehicle"],
+        // The level editor's model: levels, their pieces, and the gameplay attempt that proves one.
+        ["Game.Editor"] = ["Engine.*", "Game.Gameplay", "Game.Levels", "Game.Platform", "Game.State", "Game.Track", "Game.Vehicle"],
         ["Game.Scenes"] =
         [
-            "Engine.*", "Game.Audio", "Game.Frontend", "Game.Gameplay", "Game.Levels", "Game.Platform", "Game.State", "Game.Track",
+            "Engine.*", "Game.Audio", "Game.Editor", "Game.Frontend", "Game.Gameplay", "Game.Levels", "Game.Platform", "Game.State", "Game.Track",
             "Game.Vehicle",
         ],
 

@@ -84,7 +84,13 @@ internal sealed record LevelAttempt(int Mode, int Number, string Name, float Tim
     {
         LevelReadResult read = LevelReader.ReadFile(LevelCatalog.FileOf(LevelCatalog.DefaultDirectory, mode, number), mode, number);
         Assert.True(read.IsValid, string.Join("\n", read.Errors));
-        LevelDefinition level = read.Level!;
+        return Drive(read.Level!);
+    }
+
+    /// <summary>An attempt of <paramref name="level"/> as its own mode and number.</summary>
+    public static LevelAttempt Drive(LevelDefinition level)
+    {
+        int mode = level.Mode, number = level.Number;
         using var rig = new GameplayRig(level: level, mode: mode, levelNumber: number, vehicle: 0);
         Autopilot autopilot = rig.Host.CreateObject("Autopilot").AddComponent<Autopilot>();
         GamePlayScript_Handler gph = rig.Gameplay;

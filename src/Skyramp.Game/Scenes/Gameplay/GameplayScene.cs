@@ -66,8 +66,6 @@ public static class GameplayScene
             return;
         }
         Build(host, read.Level!, vehicles, count);
-        // A level file being tried stands alone: its results offer no next level.
-        if (launch.LevelFile != null && GamePlayScript_Handler.gph is { } gph) gph.levelFromOwnFile = true;
     }
 
     /// <summary>
@@ -89,6 +87,11 @@ public static class GameplayScene
         GamePlayScript_Handler gph = host.CreateObject("GameplayController").AddComponent<GamePlayScript_Handler>();
         gph.totalTime = level.TimeLimit;
         gph.clockRuns = level.ClockRunsFromStart;
+        // A level file being tried stands alone: its results offer no next level. (Set here on the controller just
+        // made: the instance slot is filled only when it wakes.)
+        GameplayLaunch launch = GameplayLaunch.Of(host);
+        gph.levelFromOwnFile = launch.LevelFile != null;
+        gph.playersOwnLevel = launch.LevelFile != null && launch.OwnLevel;
 
         ChaseCamera chase = GameplayCameras.Build(host, gph, level.Spawn.Position, level.Spawn.Rotation);
         (VehicleMenu spawner, MobileInput input) = Spawner(host, chase, vehicles);

@@ -24,6 +24,9 @@ internal static class MainMenuPanel
         UiKit.Label(panel, "Tagline", "Ramps, loops and big jumps against the clock", UiKit.Top, new Vector2(0f, 190f), new Vector2(700f, 34f), MenuStyle.BodySize, UiPalette.Text);
 
         UiKit.TextButton(panel, "Play", "PLAY", UiKit.Centre, new Vector2(0f, 10f), new Vector2(360f, 96f), UiPalette.Green, menu.playButton, 44f);
+        // Beside play: the level editor, on a new level.
+        UiKit.TextButton(panel, "Create", "Create", UiKit.Centre, new Vector2(290f, 10f), new Vector2(180f, 80f), UiPalette.Orange,
+            UiSounds.ClickThen(() => Editor.EditorSession.Of(menu.Host).Edit(new Skyramp.Game.Editor.EditorDocument(Skyramp.Game.Editor.NewLevel.Create()))), 30f);
 
         // The smaller choices in a row under the play button; a page the services settings give no address for has
         // no button, so no button leads nowhere.

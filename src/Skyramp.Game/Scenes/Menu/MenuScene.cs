@@ -41,6 +41,7 @@ public static class MenuScene
 
         SceneObject canvas = UiKit.Canvas(host, "MenuCanvas", 0);
         menu.mode_selection = ModeSelectionPanel.Build(canvas, menu, content);
+        Editor.MyLevelsPanel.Build(canvas, menu.mode_selection);
         LevelPanels.Build(canvas, menu, content, videoCoins);
         menu.main_menu_screen = MainMenuPanel.Build(canvas, menu);
         CoinPill.Build(canvas, menu);
