@@ -30,14 +30,22 @@ internal static class StartupTimeline
         Mark("main");
     }
 
+    /// <summary>Takes a mark now; the start's first step runs on a worker beside the window's opening, so any thread may.</summary>
     public static void Mark(string name)
     {
         if (double.IsNaN(_offset)) return;
-        Marks.Add((name, _offset + Clock.Elapsed.TotalMilliseconds));
+        lock (Marks) Marks.Add((name, _offset + Clock.Elapsed.TotalMilliseconds));
     }
 
     /// <summary>The marks as "main 61 ms, session +12 ms, ...; first menu frame at 480 ms"; empty when none were taken.</summary>
     public static string Describe()
+    {
+        lock (Marks) return DescribeMarks();
+    }
+
+    // The clock is read under the lock, so the marks are in the order they were taken: each figure is the time since
+    // the mark before it, whichever thread took that.
+    private static string DescribeMarks()
     {
         if (Marks.Count == 0) return "";
         var text = new StringBuilder(LinePrefix);

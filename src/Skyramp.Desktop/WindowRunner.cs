@@ -14,12 +14,15 @@ internal static class WindowRunner
     public const int ExitNoDisplay = 2;
 
     /// <summary>Opens the window and returns false (after printing why) when there is none to be had.</summary>
-    public static bool OpenWindow(CommandLine options, string title)
+    public static bool OpenWindow(CommandLine options, string title) =>
+        OpenWindow(options, title, DisplayCheck.Problem(Environment.GetEnvironmentVariable));
+
+    /// <summary>Opens the window, the display having been asked already (<paramref name="displayProblem"/> null when it is there).</summary>
+    private static bool OpenWindow(CommandLine options, string title, string? displayProblem)
     {
-        string? problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable);
-        if (problem != null)
+        if (displayProblem != null)
         {
-            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine(displayProblem);
             return false;
         }
         // No anti-aliasing in the window itself: raylib fixes it when the window opens, and the renderer switches its
@@ -42,27 +45,50 @@ internal static class WindowRunner
 
     public static int Run(CommandLine options)
     {
-        GameSession session = GameSession.Create(options, host => new DeviceInput(host));
+        // The X server is asked whether it is there while the session is made.
+        Task<string?> displayProblem = Task.Run(() => DisplayCheck.Problem(Environment.GetEnvironmentVariable));
+        DeviceInput? devices = null;
+        GameSession session = GameSession.Create(options, host => devices = new DeviceInput(host));
         var host = session.Host;
         // A run from the start-up scene shows the menu's first picture without waiting for the sounds: they are read
         // from the cache, or made, on a worker meanwhile, as are the gameplay's pictures. A scene asked for directly
         // makes what it needs as it is built.
         if (session.StartsAtStartupScene) Skyramp.Game.BackgroundStart.Begin();
         StartupTimeline.Mark("session");
-        if (!OpenWindow(WindowDisplay.OpeningOptions(options, host.Device.Display), "Skyramp"))
+        string? problem = displayProblem.GetAwaiter().GetResult();
+        if (problem != null)
         {
+            Console.Error.WriteLine(problem);
             host.Close();
             return ExitNoDisplay;
         }
+        CommandLine opening = WindowDisplay.OpeningOptions(options, host.Device.Display);
+        Task? firstStep = null;
+        bool open = false;
         try
         {
-            StartupTimeline.Mark("window");
-            host.RenderWorld.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            SettleQualityForRenderer(host);
-            session.LoadStartScene();
-            StartupTimeline.Mark("start scene");
             using AudioDevice audio = AudioDevice.Open(host);
             StartupTimeline.Mark("audio");
+            // Opening the window (the graphics driver's start) takes about as long as the first frame's step, which
+            // builds the menu, and neither needs the other: the step runs on a worker meanwhile, at the size the window
+            // is asked for, with nothing pressed. The host is the worker's alone until it is joined below.
+            float firstFrame = options.FixedDt ?? 1f / 60f;
+            host.RenderWorld.SetScreenSize(opening.WindowWidth, opening.WindowHeight);
+            firstStep = Task.Run(() =>
+            {
+                session.LoadStartScene();
+                StartupTimeline.Mark("start scene");
+                host.Step(firstFrame);
+                StartupTimeline.Mark("step 1");
+            });
+            open = OpenWindow(opening, "Skyramp", displayProblem: null);
+            if (open) StartupTimeline.Mark("window");
+            // The step's own failure is the run's (the crash report names it), window or not.
+            firstStep.GetAwaiter().GetResult();
+            if (!open) return ExitNoDisplay;
+            if (devices != null) devices.WindowOpen = true;
+            host.RenderWorld.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            SettleQualityForRenderer(host);
             using var frame = new FrameRenderer(host, FontDirectory);
             StartupTimeline.Mark("renderer");
             var display = new WindowDisplay(host.Device.Display, options);
@@ -80,10 +106,13 @@ internal static class WindowRunner
                 long frameStart = Stopwatch.GetTimestamp();
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = options.FixedDt ?? (float)Math.Clamp(now - last, 0.0, 0.1);
-                if (frames == 0 && options.FixedDt == null) dt = 1f / 60f;
                 last = now;
-                host.Step(dt);
-                if (!timelineWritten) StartupTimeline.Mark("step " + (frames + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                // The first frame was stepped while the window opened.
+                if (frames > 0)
+                {
+                    host.Step(dt);
+                    if (!timelineWritten) StartupTimeline.Mark("step " + (frames + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                }
                 display.Update();
                 audio.Update();
                 frames++;
@@ -109,9 +138,11 @@ internal static class WindowRunner
         }
         finally
         {
+            // A window that failed to open by throwing leaves the worker's step running: the host waits for it.
+            if (firstStep != null && !firstStep.IsCompleted) ((IAsyncResult)firstStep).AsyncWaitHandle.WaitOne();
             // The last changes are on disk before the window goes (a disk that refuses them is logged, not fatal).
             host.Close();
-            Raylib.CloseWindow();
+            if (open) Raylib.CloseWindow();
         }
     }
 

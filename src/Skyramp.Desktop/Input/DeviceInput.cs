@@ -17,9 +17,21 @@ internal sealed class DeviceInput : IInputSource
 
     public DeviceInput(GameHost host) => _host = host;
 
+    /// <summary>
+    /// Whether the window is open. The start's first frame is stepped while the window is still opening, on another
+    /// thread; until then nothing can be pressed and the window library is not asked.
+    /// </summary>
+    public bool WindowOpen { get; set; }
+
     public void Poll(InputSnapshot snapshot)
     {
         _state.Clear();
+        if (!WindowOpen)
+        {
+            _mapper.Apply(_state, snapshot, _host.Time.UnscaledDeltaTime);
+            _host.EventSystem.HoverPosition = null;
+            return;
+        }
         foreach ((KeyboardKey from, Key to) in KeyTable)
             if (Raylib.IsKeyDown(from)) _state.Keys[(int)to] = true;
 
