@@ -3,7 +3,11 @@ using Raylib_cs;
 using Skyramp.Desktop.Audio;
 using Skyramp.Desktop.Input;
 using Skyramp.Desktop.Rendering;
+using Skyramp.Engine.Core;
+using Skyramp.Engine.Platform;
 using Skyramp.Engine.Rendering;
+using Skyramp.Engine.Storage;
+using Skyramp.Game.Frontend;
 
 namespace Skyramp.Desktop;
 
@@ -45,47 +49,39 @@ internal static class WindowRunner
 
     public static int Run(CommandLine options)
     {
-        // The X server is asked whether it is there while the session is made.
+        // Opening the window (the graphics driver's start) takes about as long as making the session and stepping the
+        // first frame, which builds the menu, and neither needs the other: they are done on a worker meanwhile. The
+        // window only needs its size, read from the save beforehand; the X server is asked whether it is there, and the
+        // interface's glyphs are made, on workers too.
+        FontSet.Prepare(FontDirectory);
         Task<string?> displayProblem = Task.Run(() => DisplayCheck.Problem(Environment.GetEnvironmentVariable));
+        var savedDisplay = new DisplaySettings();
+        if (options.DataDir != null) DesktopSettings.RestoreWindowSize(savedDisplay, PreferenceStore.PeekInts(options.DataDir));
+        CommandLine opening = WindowDisplay.OpeningOptions(options, savedDisplay);
         DeviceInput? devices = null;
-        GameSession session = GameSession.Create(options, host => devices = new DeviceInput(host));
-        var host = session.Host;
-        // A run from the start-up scene shows the menu's first picture without waiting for the sounds: they are read
-        // from the cache, or made, on a worker meanwhile, as are the gameplay's pictures. A scene asked for directly
-        // makes what it needs as it is built.
-        if (session.StartsAtStartupScene) Skyramp.Game.BackgroundStart.Begin();
-        StartupTimeline.Mark("session");
+        Task<WindowStart> starting = Task.Run(() => WindowStart.Begin(options, opening, displayProblem, host => devices = new DeviceInput(host)));
         string? problem = displayProblem.GetAwaiter().GetResult();
         if (problem != null)
         {
+            // As before any window: a session that cannot be made says why first.
+            WindowStart unused = starting.GetAwaiter().GetResult();
             Console.Error.WriteLine(problem);
-            host.Close();
+            unused.Session.Host.Close();
             return ExitNoDisplay;
         }
-        CommandLine opening = WindowDisplay.OpeningOptions(options, host.Device.Display);
-        Task? firstStep = null;
+        WindowStart? start = null;
         bool open = false;
         try
         {
-            using AudioDevice audio = AudioDevice.Open(host);
-            StartupTimeline.Mark("audio");
-            // Opening the window (the graphics driver's start) takes about as long as the first frame's step, which
-            // builds the menu, and neither needs the other: the step runs on a worker meanwhile, at the size the window
-            // is asked for, with nothing pressed. The host is the worker's alone until it is joined below.
-            float firstFrame = options.FixedDt ?? 1f / 60f;
-            host.RenderWorld.SetScreenSize(opening.WindowWidth, opening.WindowHeight);
-            firstStep = Task.Run(() =>
-            {
-                session.LoadStartScene();
-                StartupTimeline.Mark("start scene");
-                host.Step(firstFrame);
-                StartupTimeline.Mark("step 1");
-            });
             open = OpenWindow(opening, "Skyramp", displayProblem: null);
             if (open) StartupTimeline.Mark("window");
-            // The step's own failure is the run's (the crash report names it), window or not.
-            firstStep.GetAwaiter().GetResult();
+            // The worker's own failure is the run's (the crash report names it), window or not.
+            start = starting.GetAwaiter().GetResult();
             if (!open) return ExitNoDisplay;
+            // The host is the worker's alone until here.
+            GameSession session = start.Session;
+            GameHost host = session.Host;
+            AudioDevice audio = start.Audio!;
             if (devices != null) devices.WindowOpen = true;
             host.RenderWorld.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             SettleQualityForRenderer(host);
@@ -138,10 +134,15 @@ internal static class WindowRunner
         }
         finally
         {
-            // A window that failed to open by throwing leaves the worker's step running: the host waits for it.
-            if (firstStep != null && !firstStep.IsCompleted) ((IAsyncResult)firstStep).AsyncWaitHandle.WaitOne();
+            // A window that failed to open by throwing leaves the worker running: its session is closed once it is done.
+            if (start == null)
+            {
+                ((IAsyncResult)starting).AsyncWaitHandle.WaitOne();
+                if (starting.IsCompletedSuccessfully) start = starting.Result;
+            }
+            start?.Audio?.Dispose();
             // The last changes are on disk before the window goes (a disk that refuses them is logged, not fatal).
-            host.Close();
+            start?.Session.Host.Close();
             if (open) Raylib.CloseWindow();
         }
     }
@@ -160,7 +161,7 @@ internal static class WindowRunner
     }
 
     // A renderer that draws in software caps the quality the game picks by itself (before the first scene's rules run).
-    private static void SettleQualityForRenderer(Skyramp.Engine.Core.GameHost host)
+    private static void SettleQualityForRenderer(GameHost host)
     {
         string? renderer = GraphicsDriver.RendererName();
         if (renderer == null) return;

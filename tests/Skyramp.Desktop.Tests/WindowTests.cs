@@ -70,6 +70,19 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void The_window_opens_at_the_size_the_player_saved()
+    {
+        // The window is opened while the session that restores the settings is still being made.
+        using var data = new TempFolder();
+        File.WriteAllText(data.Combine("prefs.json"), """{ "ints": { "savedWindowWidth": 960, "savedWindowHeight": 540 }, "floats": {}, "strings": {} }""");
+        string png = data.Combine("menu.png");
+        Executable.Result r = Executable.Run(["--frames", "3", "--fixed-dt", "0.016", "--screenshot", png, "--data-dir", data.Path]);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.Error}");
+        PngImage image = PngImage.Read(png);
+        Assert.Equal((960, 540), (image.Width, image.Height));
+    }
+
+    [WindowFact]
     public void Clicking_the_demo_button_in_the_window_switches_on_the_blur_hole_effect()
     {
         using var data = new TempFolder();

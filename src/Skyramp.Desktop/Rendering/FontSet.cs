@@ -20,30 +20,50 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly GlyphInfo* _glyphs;
     private readonly Rectangle* _recs;
 
+    // The faces' glyphs and their shared picture, rasterised on the processor: no window is needed for them.
+    private sealed class Rasterised
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Atlas;
+        public int GlyphsHeight;
+    }
+
+    // Glyphs being rasterised on a worker, from Prepare until the first font set of that folder takes them.
+    private static Task<Rasterised?>? _coming;
+    private static string? _comingFrom;
+
+    /// <summary>
+    /// Starts rasterising the faces of <paramref name="fontDirectory"/> on a worker thread, so that the first font set
+    /// made there (once the window is open) only uploads the picture; the glyphs take tens of milliseconds to make.
+    /// </summary>
+    public static void Prepare(string fontDirectory)
+    {
+        if (_coming != null) return;
+        _comingFrom = fontDirectory;
+        _coming = Task.Run(() => Rasterise(fontDirectory));
+    }
+
     public FontSet(string fontDirectory, Skyramp.Engine.Diagnostics.Log log)
     {
-        string regular = Path.Combine(fontDirectory, "DejaVuSans.ttf");
-        string bold = Path.Combine(fontDirectory, "DejaVuSans-Bold.ttf");
-        if (File.Exists(regular) && File.Exists(bold))
-            _glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(2 * GlyphsPerFace * sizeof(GlyphInfo)));
-        if (_glyphs != null && !(LoadGlyphs(regular, _glyphs) && LoadGlyphs(bold, _glyphs + GlyphsPerFace)))
+        Rasterised? made;
+        if (_coming != null && _comingFrom == fontDirectory)
         {
-            Raylib.MemFree(_glyphs);
-            _glyphs = null;
+            made = _coming.GetAwaiter().GetResult();
+            _coming = null;
         }
-        if (_glyphs != null)
+        else
         {
-            Rectangle* recs = null;
-            Image atlas = Raylib.GenImageFontAtlas(_glyphs, &recs, 2 * GlyphsPerFace, AtlasSize, GlyphPadding, 0);
-            _recs = recs;
-            // A white patch below the glyphs; shapes sample the middle of it, well clear of any glyph's edge.
-            int height = atlas.Height;
-            Raylib.ImageResizeCanvas(&atlas, atlas.Width, height + 4, 0, 0, Color.Blank);
-            Raylib.ImageDrawRectangle(&atlas, 0, height + 1, 3, 3, Color.White);
-            Atlas = Raylib.LoadTextureFromImage(atlas);
-            Raylib.UnloadImage(atlas);
+            made = Rasterise(fontDirectory);
+        }
+        if (made != null)
+        {
+            _glyphs = made.Glyphs;
+            _recs = made.Recs;
+            Atlas = Raylib.LoadTextureFromImage(made.Atlas);
+            Raylib.UnloadImage(made.Atlas);
             Raylib.SetTextureFilter(Atlas, TextureFilter.Bilinear);
-            WhitePatch = new Rectangle(1, height + 2, 1, 1);
+            WhitePatch = new Rectangle(1, made.GlyphsHeight + 2, 1, 1);
             Regular = Face(_glyphs, _recs);
             Bold = Face(_glyphs + GlyphsPerFace, _recs + GlyphsPerFace);
             _ownsFonts = true;
@@ -55,6 +75,27 @@ internal sealed unsafe class FontSet : IDisposable
             Atlas = Regular.Texture;
             WhitePatch = Raylib.GetShapesTextureRectangle();
         }
+    }
+
+    // Both faces' glyphs and the picture that holds them; null when a face is missing or cannot be read.
+    private static Rasterised? Rasterise(string fontDirectory)
+    {
+        string regular = Path.Combine(fontDirectory, "DejaVuSans.ttf");
+        string bold = Path.Combine(fontDirectory, "DejaVuSans-Bold.ttf");
+        if (!File.Exists(regular) || !File.Exists(bold)) return null;
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(2 * GlyphsPerFace * sizeof(GlyphInfo)));
+        if (!(LoadGlyphs(regular, glyphs) && LoadGlyphs(bold, glyphs + GlyphsPerFace)))
+        {
+            Raylib.MemFree(glyphs);
+            return null;
+        }
+        Rectangle* recs = null;
+        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, 2 * GlyphsPerFace, AtlasSize, GlyphPadding, 0);
+        // A white patch below the glyphs; shapes sample the middle of it, well clear of any glyph's edge.
+        int height = atlas.Height;
+        Raylib.ImageResizeCanvas(&atlas, atlas.Width, height + 4, 0, 0, Color.Blank);
+        Raylib.ImageDrawRectangle(&atlas, 0, height + 1, 3, 3, Color.White);
+        return new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas, GlyphsHeight = height };
     }
 
     public Font Regular { get; }

@@ -83,6 +83,29 @@ public sealed class PreferenceStore : IDisposable
         Load();
     }
 
+    /// <summary>
+    /// The whole numbers saved in <paramref name="directory"/>, read without opening a store: nothing is moved aside,
+    /// removed or written, and a missing, unreadable or broken file reads as empty (the store that opens it later says
+    /// so). For what must be known before the game's host exists, such as the size of the window to open.
+    /// </summary>
+    public static Func<string, int, int> PeekInts(string directory)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(directory);
+        Dictionary<string, PreferenceValue>? values = null;
+        string path = Path.Combine(directory, FileName);
+        try
+        {
+            if (File.Exists(path) && !PreferenceFile.TryParse(RegularFile.ReadAllBytes(path, MaxFileBytes), out values, out _, out _))
+                values = null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            values = null;
+        }
+        return (key, defaultValue) =>
+            values != null && values.TryGetValue(key, out PreferenceValue value) && value.Kind == PreferenceKind.Int ? value.Int : defaultValue;
+    }
+
     /// <summary>When this store's changes reach the disk.</summary>
     public PreferenceSaving Saving => _saving;
 

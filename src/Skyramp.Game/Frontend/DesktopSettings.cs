@@ -60,15 +60,23 @@ public static class DesktopSettings
     {
         ArgumentNullException.ThrowIfNull(host);
         DisplaySettings display = host.Device.Display;
-        int width = GamePrefs.GetInt(WindowWidthKey, 0), height = GamePrefs.GetInt(WindowHeightKey, 0);
-        if (width != 0 || height != 0)
-        {
-            if (!display.SetWindowSize(width, height))
-                host.Log.Warning($"The saved window size {width}x{height} is not one a window can have; the window keeps {display.WindowWidth}x{display.WindowHeight}.");
-        }
+        if (!RestoreWindowSize(display, GamePrefs.Store.GetInt))
+            host.Log.Warning($"The saved window size {GamePrefs.GetInt(WindowWidthKey, 0)}x{GamePrefs.GetInt(WindowHeightKey, 0)} is not one a window can have; the window keeps {display.WindowWidth}x{display.WindowHeight}.");
         display.SetFullscreen(GamePrefs.GetInt(FullscreenKey, 0) == 1);
         if (GamePrefs.Store.HasKey(QualityKey) && !host.Device.QualityLevelChosen)
             host.Device.ChooseQualityLevel(Math.Clamp(GamePrefs.GetInt(QualityKey, 2), QualityChoices[0].Level, QualityChoices[^1].Level));
+    }
+
+    /// <summary>
+    /// Gives <paramref name="display"/> the saved window size, read by <paramref name="getInt"/> (the save's whole
+    /// numbers); false when the saved size is not one a window can have, which leaves the size as it was.
+    /// </summary>
+    public static bool RestoreWindowSize(DisplaySettings display, Func<string, int, int> getInt)
+    {
+        ArgumentNullException.ThrowIfNull(display);
+        ArgumentNullException.ThrowIfNull(getInt);
+        int width = getInt(WindowWidthKey, 0), height = getInt(WindowHeightKey, 0);
+        return (width == 0 && height == 0) || display.SetWindowSize(width, height);
     }
 
     public static void SetFullscreen(GameHost host, bool fullscreen)

@@ -9,6 +9,29 @@ public sealed record MenuContent(IReadOnlyList<VehicleDescription> Vehicles, IRe
     /// <summary>The three modes' names on their buttons and panels, by mode number.</summary>
     public static readonly string[] ModeNames = { "Beginner", "Amateur", "Pro" };
 
+    // The shipped content being read on a worker, from BeginLoading until the first menu takes it.
+    private static Task<MenuContent>? _coming;
+
+    /// <summary>
+    /// Starts reading the shipped content (the vehicle files, the level folders) on a worker thread, so that the first
+    /// menu of a run does not read them while the window waits. Reading touches nothing shared.
+    /// </summary>
+    public static void BeginLoading()
+    {
+        if (Volatile.Read(ref _coming) != null) return;
+        Interlocked.CompareExchange(ref _coming, Task.Run(Load), null);
+    }
+
+    /// <summary>
+    /// The shipped content: what <see cref="BeginLoading"/> read, waiting for it if needed (the first menu of a run that
+    /// began it), else read now. A broken file fails here either way, with the same error.
+    /// </summary>
+    public static MenuContent Shipped()
+    {
+        Task<MenuContent>? coming = Interlocked.Exchange(ref _coming, null);
+        return coming != null ? coming.GetAwaiter().GetResult() : Load();
+    }
+
     /// <summary>The shipped vehicles, and as many levels per mode as the mode has level files.</summary>
     public static MenuContent Load()
     {

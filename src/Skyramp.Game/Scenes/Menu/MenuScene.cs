@@ -22,7 +22,7 @@ public static class MenuScene
     public static void Register(GameHost host) => host.Scenes.Register(BuildIndex, SceneName, Build);
 
     /// <summary>Builds the menu with every vehicle in the standard vehicle folder.</summary>
-    public static void Build(GameHost host) => Build(host, MenuContent.Load());
+    public static void Build(GameHost host) => Build(host, MenuContent.Shipped());
 
     public static void Build(GameHost host, MenuContent content)
     {
