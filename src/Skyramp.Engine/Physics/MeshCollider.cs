@@ -53,8 +53,9 @@ public sealed class MeshCollider : Collider
             if (!float.IsFinite(v.X + v.Y + v.Z)) throw new InvalidOperationException($"MeshCollider on '{Name}': Vertices[{i}] is not a finite point.");
             placed[i] = v;
         }
-        // Zero-area triangles carry no surface; they are left out rather than refused.
-        var mesh = new TriangleMesh(placed, _triangles, ignoreDegenerated: true);
+        // Zero-area triangles carry no surface; they are left out rather than refused, as are copies of a triangle.
+        int[] kept = CoincidentTriangles.Without(placed, _triangles);
+        var mesh = new TriangleMesh(placed, kept, ignoreDegenerated: true);
         int count = mesh.Indices.Length;
         if (count == 0) throw new InvalidOperationException($"MeshCollider on '{Name}': every triangle in Triangles has zero area.");
         for (int i = 0; i < count; i++) into.Add(new MeshTriangle(this, mesh, i, IsTrigger));
