@@ -31,6 +31,9 @@ public sealed class AttemptReplay : Component
     public Func<int, SceneObject, SceneObject?>? modelFor;
     public Func<int, SceneObject, SceneObject?>? ghostFor;
 
+    /// <summary>The driving interface (clock, speed, progress), hidden while the replay plays.</summary>
+    public SceneObject? drivingHud;
+
     /// <summary>The results' "Watch replay" button, shown once the attempt has a finished run to watch.</summary>
     public SceneObject? watchButton;
 
@@ -92,12 +95,15 @@ public sealed class AttemptReplay : Component
         if (_replayModel == null) return;
         SceneObject? results = gph.LevelCompleteCanvas;
         SceneObject? levelObject = gph.currentArchitecture?.SceneObject;
+        bool hudShown = drivingHud is { ActiveSelf: true };
         gph.replayShown = true;
         results?.SetActive(false);
+        drivingHud?.SetActive(false);
         levelObject?.SetActive(true);
         viewer.back = () =>
         {
             levelObject?.SetActive(false);
+            drivingHud?.SetActive(hudShown);
             results?.SetActive(true);
             gph.replayShown = false;
         };

@@ -236,6 +236,6 @@ public static class ReplayFile
         return h;
     }
 
-    /// <summary>The text a file name in messages gets (for tests and the log).</summary>
-    internal static string Describe(string path, string why) => new StringBuilder("The replay '").Append(path).Append("' ").Append(why).Append('.').ToString();
+    /// <summary>A refusal as a sentence naming the file: "The replay 'PATH' is cut short."</summary>
+    public static string Describe(string path, string why) => new StringBuilder("The replay '").Append(path).Append("' ").Append(why).Append('.').ToString();
 }

@@ -53,6 +53,19 @@ public sealed class ReplayStore
         return recording;
     }
 
+    /// <summary>The identity of the level in <paramref name="path"/>: the SHA-256 of its bytes (of no bytes when it cannot be read).</summary>
+    public static byte[] LevelHashOfFile(string path, int maxBytes)
+    {
+        try
+        {
+            return ReplayFile.LevelHashOf(RegularFile.ReadAllBytes(path, maxBytes));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or UnreadableFileException or ArgumentException)
+        {
+            return ReplayFile.LevelHashOf([]);
+        }
+    }
+
     /// <summary>Reads a replay file; <paramref name="error"/> says why one cannot be read.</summary>
     public static RunRecording? TryRead(string path, out string? error)
     {

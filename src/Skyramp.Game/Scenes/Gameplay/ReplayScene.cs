@@ -1,7 +1,6 @@
 using System.Text;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
-using Skyramp.Engine.Storage;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Gameplay.Replays;
 using Skyramp.Game.Levels;
@@ -16,7 +15,7 @@ namespace Skyramp.Game.Scenes.Gameplay;
 /// replay's car and its cameras and interface. Going back leads to the menu. The executable has already checked the
 /// file against the level, so what is refused here is only what could change since (the level or vehicles unreadable).
 /// </summary>
-internal static class ReplayScene
+public static class ReplayScene
 {
     public static void Build(GameHost host, RunRecording run, string? levelFile)
     {
@@ -73,18 +72,8 @@ internal static class ReplayScene
         arch.directional_light?.SetActive(true);
     }
 
-    /// <summary>The identity of the level in <paramref name="path"/>: the SHA-256 of its bytes (of no bytes when it cannot be read).</summary>
-    public static byte[] LevelHashOf(string path)
-    {
-        try
-        {
-            return ReplayFile.LevelHashOf(RegularFile.ReadAllBytes(path, (int)LevelReader.MaxFileBytes));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or UnreadableFileException)
-        {
-            return ReplayFile.LevelHashOf([]);
-        }
-    }
+    /// <summary>The identity of the level in <paramref name="path"/>: the SHA-256 of its file's bytes.</summary>
+    public static byte[] LevelHashOf(string path) => ReplayStore.LevelHashOfFile(path, (int)LevelReader.MaxFileBytes);
 
     /// <summary>The identity of a level made in code (tests, tools), which has no file: from its mode, number and name.</summary>
     public static byte[] LevelHashOf(LevelDefinition level) =>

@@ -54,7 +54,7 @@ internal static class ReplayScreen
         speedPlate.RaycastTarget = false;
         viewer.speedText = UiKit.Label(speedPlate.SceneObject, "Value", "", UiKit.Centre, Vector2.Zero, new Vector2(96f, 56f), 28f, UiPalette.Text);
         UiKit.Button(hud, "Faster", UiKit.Bottom, foot + new Vector2(168f, 0f), size, UiPalette.Panel, null, GameplayPictures.RightArrow, () => viewer.StepSpeed(1), roundness: 1f);
-        UiKit.Button(hud, "Camera", UiKit.Bottom, foot + new Vector2(300f, 0f), new Vector2(156f, 84f), UiPalette.Orange, "CAMERA", GameplayPictures.Camera, viewer.NextCamera, fontSize: 22f);
+        UiKit.Button(hud, "Camera", UiKit.Bottom, foot + new Vector2(306f, 0f), new Vector2(168f, 84f), UiPalette.Orange, "CAMERA", GameplayPictures.Camera, viewer.NextCamera, fontSize: 22f);
         UiKit.Label(hud, "Keys", "Space pause   1-4 speed   C camera   Esc back", UiKit.Bottom, new Vector2(0f, -116f), new Vector2(700f, 30f), 20f, UiPalette.SoftText, bold: false);
         return viewer;
     }
@@ -94,6 +94,7 @@ internal static class ReplayScreen
         attempt.modelFor = (v, parent) => (uint)v < (uint)vehicles.Count
             ? RunModels.Model(host, vehicles[v], parent, v < gph.CarMaterials.Count ? gph.CarMaterials[v]?.Color : null)
             : null;
+        attempt.drivingHud = host.Find(GameplayHud.CanvasName);
         if (gph.LevelCompleteCanvas != null) attempt.watchButton = WatchButton(gph.LevelCompleteCanvas, attempt.Watch);
         return attempt;
     }
