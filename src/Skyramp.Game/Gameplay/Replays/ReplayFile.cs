@@ -103,7 +103,7 @@ public static class ReplayFile
         long room = bytes.Length - CheckBytes - at;
         if (count > RunRecording.MaxFrames) return Refuse($"claims {count} frames; a replay holds at most {RunRecording.MaxFrames} (an hour)", out error);
         if ((long)count * SmallestFrameBytes > room) return Refuse($"claims {count} frames but holds bytes for fewer: it is cut short or damaged", out error);
-        if (Check(bytes[..^CheckBytes]) != stored) return Refuse("is damaged (its check value does not match its contents)", out error);
+        if (Check(bytes[..^CheckBytes]) != stored) return Refuse("is cut short or damaged (its check value does not match its contents)", out error);
         if (!(step > 0f && step <= 1f)) return Refuse($"has a physics step of {step} s, which no game uses", out error);
         if (count == 0) return Refuse("holds no frames", out error);
 
