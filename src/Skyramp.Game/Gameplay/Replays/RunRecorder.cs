@@ -26,6 +26,9 @@ public sealed class RunRecorder : Component, IPhysicsStepSystem
     private Stage _stage;
     private float _clock;
     private bool _registered;
+    private VehicleParent? _car;
+    private VehicleLookMotion? _look;
+    private FinishLineHandler? _finish;
 
     /// <summary>The attempt's recording (made by the scene with room for the level's time); null records nothing.</summary>
     public RunRecording? Recording;
@@ -76,10 +79,16 @@ public sealed class RunRecorder : Component, IPhysicsStepSystem
             if (!gph.IsGameStarted) return;
             _stage = Stage.Recording;
         }
-        Capture(car, out RunFrame frame);
+        if (car != _car)
+        {
+            // Looked up once per car, not per step.
+            _car = car;
+            _look = car.GetComponent<VehicleLookMotion>();
+            _finish = car.GetComponent<FinishLineHandler>();
+        }
+        Capture(car, _look, out RunFrame frame);
         Recording.Add(frame);
-        FinishLineHandler? finish = car.GetComponent<FinishLineHandler>();
-        if (finish is { Finishing: true } || (gph.level_complete_or_fail_event && gph.level_fail is not { ActiveSelf: true })) Finish();
+        if (_finish is { Finishing: true } || (gph.level_complete_or_fail_event && gph.level_fail is not { ActiveSelf: true })) Finish();
         else if (gph.level_complete_or_fail_event) _stage = Stage.Ended;
     }
 
@@ -96,11 +105,10 @@ public sealed class RunRecorder : Component, IPhysicsStepSystem
     }
 
     /// <summary>The car's frame as it stands: root pose, the body's lean and each wheel's steer, drop and spin.</summary>
-    public static void Capture(VehicleParent car, out RunFrame frame)
+    public static void Capture(VehicleParent car, VehicleLookMotion? look, out RunFrame frame)
     {
         ArgumentNullException.ThrowIfNull(car);
         Transform t = car.Transform;
-        VehicleLookMotion? look = car.GetComponent<VehicleLookMotion>();
         frame = RunFrame.Of(t.Position, t.Rotation, look?.Roll ?? 0f, look?.Pitch ?? 0f);
         Wheel[] wheels = car.wheels;
         int count = Math.Min(wheels.Length, RunWheels.Count);
