@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Diagnostics;
+using Skyramp.Game.Gameplay;
 using Skyramp.Game.Gameplay.Replays;
 using Skyramp.Game.Levels;
 using Skyramp.Game.Scenes.Gameplay;
@@ -61,6 +62,9 @@ public class RecordingAndGhostBenchmark
     [IterationSetup]
     public void FreshRecording()
     {
+        // The clock topped up too: a whole benchmark drives for longer than any clock, and a clock run out would stop
+        // the drive (the extra-time offer) and measure idle frames.
+        GamePlayScript_Handler.gph!.AddTime(3000f - GamePlayScript_Handler.gph.totalTime);
         if (_recorder != null) _recorder.Recording = new RunRecording(_levelHash, 0, 1, 0, Frame, InvocationsPerIteration + 16);
     }
 
