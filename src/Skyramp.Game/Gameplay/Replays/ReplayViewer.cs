@@ -9,7 +9,7 @@ namespace Skyramp.Game.Gameplay.Replays;
 /// <summary>
 /// Plays a recorded run back on a vehicle model: in real time (the scene around it may be frozen, as on the results),
 /// at a chosen speed, paused and resumed, seen by the chase camera or by cameras beside the road, switched with a key
-/// or by themselves. Keys: Space pauses, 1 to 4 choose 0.25x to 2x (Left and Right step it), C changes the camera,
+/// or by themselves. Keys: Space (or P, the game's pause key) pauses, 1 to 4 choose 0.25x to 2x (Left and Right step it), C changes the camera,
 /// Escape or Backspace goes back. At the end it stops on the last frame; play starts it again from the beginning.
 /// </summary>
 public sealed class ReplayViewer : Component
@@ -165,7 +165,7 @@ public sealed class ReplayViewer : Component
             Back();
             return;
         }
-        if (input.GetKeyDown(Key.Space)) TogglePause();
+        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.P)) TogglePause();
         if (input.GetKeyDown(Key.C)) NextCamera();
         if (input.GetKeyDown(Key.Left)) StepSpeed(-1);
         if (input.GetKeyDown(Key.Right)) StepSpeed(1);
