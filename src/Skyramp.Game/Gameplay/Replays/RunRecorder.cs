@@ -11,8 +11,8 @@ namespace Skyramp.Game.Gameplay.Replays;
 /// Records the attempt: from GO, the car's pose, body lean and wheels after every physics step (so each frame is
 /// the pose the step left, the one the car is drawn from), up to the finish or the end of the attempt. At the finish
 /// it keeps the run as the best of its level and vehicle when it is faster than the best held (and, driven by the
-/// autopilot, as the author's run). The clock it times the run by counts as the level clock does: scaled frame time
-/// while the clock runs.
+/// autopilot, as the author's run). The run's time is the controller's race time (<see cref="GamePlayScript_Handler.runSeconds"/>),
+/// the one the personal bests keep, so the best replay and the best time are the same run.
 /// </summary>
 public sealed class RunRecorder : Component, IPhysicsStepSystem
 {
@@ -24,7 +24,6 @@ public sealed class RunRecorder : Component, IPhysicsStepSystem
     }
 
     private Stage _stage;
-    private float _clock;
     private bool _registered;
     private VehicleParent? _car;
     private VehicleLookMotion? _look;
@@ -62,11 +61,6 @@ public sealed class RunRecorder : Component, IPhysicsStepSystem
         _registered = false;
     }
 
-    protected override void Update()
-    {
-        if (_stage == Stage.Recording && GamePlayScript_Handler.gph is { IsGameStarted: true }) _clock += Host.Time.DeltaTime;
-    }
-
     /// <summary>After the physics world's step: the frame of the pose it left.</summary>
     public void Step(float stepSeconds)
     {
@@ -88,17 +82,17 @@ public sealed class RunRecorder : Component, IPhysicsStepSystem
         }
         Capture(car, _look, out RunFrame frame);
         Recording.Add(frame);
-        if (_finish is { Finishing: true } || (gph.level_complete_or_fail_event && gph.level_fail is not { ActiveSelf: true })) Finish();
+        if (_finish is { Finishing: true } || (gph.level_complete_or_fail_event && gph.level_fail is not { ActiveSelf: true })) Finish(gph);
         else if (gph.level_complete_or_fail_event) _stage = Stage.Ended;
     }
 
-    private void Finish()
+    private void Finish(GamePlayScript_Handler gph)
     {
         _stage = Stage.Ended;
         RunRecording recording = Recording!;
         recording.Finished = true;
         recording.Revived = GameConstant.respawnCount > 1;
-        recording.FinishSeconds = _clock;
+        recording.FinishSeconds = gph.runSeconds;
         if (store == null) return;
         if (bestPath != null) KeptAsBest = store.OfferBest(bestPath, recording, vehicleCount);
         if (byAutopilot && authorPath != null) store.OfferBest(authorPath, recording, vehicleCount);
