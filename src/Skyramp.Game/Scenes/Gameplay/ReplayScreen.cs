@@ -59,11 +59,11 @@ internal static class ReplayScreen
         return viewer;
     }
 
-    /// <summary>"Watch replay" on the results, at the top left of its box beside the stars (hidden until there is a run to watch).</summary>
+    /// <summary>"Watch replay" on the results, at the left of its box under the run's time and medals (hidden until there is a run to watch).</summary>
     public static SceneObject WatchButton(SceneObject results, Action watch)
     {
         SceneObject box = results.Find("Box") ?? results;
-        Button button = UiKit.Button(box, WatchButtonName, UiKit.TopLeft, new Vector2(18f, 120f), new Vector2(146f, 56f), UiPalette.Blue, "WATCH REPLAY", null, watch, fontSize: 17f);
+        Button button = UiKit.Button(box, WatchButtonName, UiKit.TopLeft, new Vector2(16f, 268f), new Vector2(150f, 52f), UiPalette.Blue, "WATCH REPLAY", null, watch, fontSize: 17f);
         button.SceneObject.SetActive(false);
         return button.SceneObject;
     }
