@@ -53,6 +53,9 @@ internal sealed record CommandLine
     /// <summary>--measure-author-times DIR: drive every level under DIR with the autopilot and rewrite its author time.</summary>
     public string? MeasureAuthorTimes { get; init; }
 
+    /// <summary>--replay FILE: a replay file to play in place of a level (implies <c>--scene 2</c>).</summary>
+    public string? Replay { get; init; }
+
     /// <summary>The quality levels a player can ask for: 0 cheap to 2 full.</summary>
     public const int MinQuality = 0;
     public const int MaxQuality = 2;
@@ -87,6 +90,8 @@ internal sealed record CommandLine
           --measure-author-times DIR
                                  the autopilot drives every level under DIR (src/Skyramp.Game/Content/Levels) headless
                                  and each file's authorTime is rewritten with its time, then quit
+          --replay FILE          play a replay (a file of the data folder's replays/); one that does not match
+                                 its level or vehicle, or cannot be read, says why and exits with code 2
           --version              print the game's version
           --help                 show this text
         """;
@@ -131,6 +136,7 @@ internal sealed record CommandLine
                 "--prove" => result with { Prove = Value() },
                 "--autopilot" => result with { Autopilot = true },
                 "--measure-author-times" => result with { MeasureAuthorTimes = Value() },
+                "--replay" => result with { Replay = Value() },
                 _ => throw new CommandLineException($"Unknown option '{Shown(option)}'."),
             };
         }

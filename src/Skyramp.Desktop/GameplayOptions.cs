@@ -24,11 +24,11 @@ internal static class GameplayOptions
     /// <summary>Any of the options starts the gameplay scene; with another <c>--scene</c> they are a mistake.</summary>
     public static CommandLine Check(CommandLine options)
     {
-        bool any = options.Mode != null || options.Level != null || options.Vehicle != null || options.LevelFile != null;
+        bool any = options.Mode != null || options.Level != null || options.Vehicle != null || options.LevelFile != null || options.Replay != null;
         if (!any) return options;
         if (options.Scene is int scene && scene != GameplayScene.BuildIndex)
             throw new CommandLineException(string.Create(CultureInfo.InvariantCulture,
-                $"--mode, --level, --vehicle and --level-file choose what the gameplay scene plays; they go with --scene {GameplayScene.BuildIndex}, not --scene {scene}."));
+                $"--mode, --level, --vehicle, --level-file and --replay choose what the gameplay scene plays; they go with --scene {GameplayScene.BuildIndex}, not --scene {scene}."));
         return options.Scene == null ? options with { Scene = GameplayScene.BuildIndex } : options;
     }
 
@@ -40,6 +40,7 @@ internal static class GameplayOptions
     /// </summary>
     public static GameplayLaunch Launch(GameHost host, CommandLine options)
     {
+        if (options.Replay is string replay) return ReplayOption.Launch(host, options, replay);
         int mode = options.Mode ?? GameConstant.selectedMode;
         if (options.Vehicle is int vehicle)
         {
@@ -88,7 +89,7 @@ internal static class GameplayOptions
         }
     }
 
-    private static int VehicleCount()
+    internal static int VehicleCount()
     {
         try
         {

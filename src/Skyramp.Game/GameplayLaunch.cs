@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Skyramp.Engine.Core;
 using Skyramp.Game.Gameplay;
+using Skyramp.Game.Gameplay.Replays;
 using Skyramp.Game.Platform;
 using Skyramp.Game.State;
 
@@ -38,11 +39,23 @@ public sealed record GameplayLaunch
     /// <summary>Whether the autopilot drives the level (to watch it, or to test the level).</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>
+    /// A replay to play in place of a level (<c>--replay</c>), already checked against its level (the shipped one its
+    /// mode and number name, or <see cref="LevelFile"/>); the gameplay scene shows it once, and plays levels after it.
+    /// </summary>
+    public RunRecording? Replay { get; init; }
+
     /// <summary>The launch <paramref name="host"/> was started with (<see cref="Menu"/> when none was given).</summary>
     public static GameplayLaunch Of(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         return ByHost.TryGetValue(host, out GameplayLaunch? launch) ? launch : Menu;
+    }
+
+    /// <summary>The replay has been shown: the gameplay scene plays levels from now on.</summary>
+    internal static void ReplayShown(GameHost host)
+    {
+        if (ByHost.TryGetValue(host, out GameplayLaunch? launch) && launch.Replay != null) ByHost.AddOrUpdate(host, launch with { Replay = null });
     }
 
     /// <summary>Keeps the launch for <paramref name="host"/> and takes its choices as the menu's (the preference store must be set).</summary>

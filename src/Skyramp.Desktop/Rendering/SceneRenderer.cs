@@ -14,7 +14,8 @@ namespace Skyramp.Desktop.Rendering;
 /// Draws the 3D scene seen by the drawing camera with our lit shader (sun, hemisphere ambient, fog): solid surfaces
 /// nearest first without blending, so hidden pixels are not shaded; then surfaces whose picture has see-through
 /// parts, blended; the sky into what is left; quads laid on surfaces (skid marks, shadows) and, where
-/// the picture allows, shadows projected from the shapes themselves; particles; and see-through surfaces farthest first. Each surface gets
+/// the picture allows, shadows projected from the shapes themselves; particles; see-through surfaces farthest first;
+/// and ghosts, each seen through as one shape (<see cref="EngineMaterial.Ghost"/>). Each surface gets
 /// the cheapest shader variant that gives its picture. Renderers outside the view are skipped. Nothing is allocated
 /// per frame.
 /// </summary>
@@ -29,7 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DecalRenderer _decals;
     private readonly ProjectedShadowPass _shadows;
     private readonly ViewFrustum _frustum = new();
-    private readonly DrawQueue _solid = new(), _cutOut = new(), _transparent = new();
+    private readonly DrawQueue _solid = new(), _cutOut = new(), _transparent = new(), _ghost = new();
     private EngineMaterial? _lastMaterial;
     private LitShader? _lastShader;
     private Vector3 _viewPos;
@@ -89,7 +90,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lastMaterial = null;
         _lastShader = null;
         Queue(host.RenderWorld.Renderers);
-        DrawnRenderers = _solid.Count + _cutOut.Count + _transparent.Count;
+        DrawnRenderers = _solid.Count + _cutOut.Count + _transparent.Count + _ghost.Count;
 
         // Solid surfaces write every pixel they cover: blending them would only read the picture back for nothing.
         Rlgl.DrawRenderBatchActive();
@@ -116,6 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawAll(_transparent);
             Rlgl.EnableDepthMask();
         }
+        if (_ghost.Count > 0) DrawGhosts();
         Raylib.EndMode3D();
     }
 
@@ -125,6 +127,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _solid.Clear();
         _cutOut.Clear();
         _transparent.Clear();
+        _ghost.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
@@ -138,12 +141,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!_frustum.Contains(centre, radius)) continue;
             float distanceSquared = Vector3.DistanceSquared(centre, _viewPos);
             FogMode fog = FogChoice.For(_fog.Z > 0f, _fog.X, _fog.Y, MathF.Sqrt(distanceSquared), radius);
-            DrawQueue pass = m.Color.A < 0.999f ? _transparent : _gpu.HasSeeThroughPixels(m.MainTexture) ? _cutOut : _solid;
+            DrawQueue pass = m.Ghost ? _ghost : m.Color.A < 0.999f ? _transparent : _gpu.HasSeeThroughPixels(m.MainTexture) ? _cutOut : _solid;
             pass.Add(r, m, world, distanceSquared, fog);
         }
         _solid.Sort(nearestFirst: true);
         _cutOut.Sort(nearestFirst: false);
         _transparent.Sort(nearestFirst: false);
+        _ghost.Sort(nearestFirst: true);
+    }
+
+    // A ghost's depth first, with no colour, then its colour blended where that depth is its own: only its nearest
+    // surface shows, once, so its far side and its inner parts do not show through it.
+    private void DrawGhosts()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        DrawAll(_ghost);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthMask();
+        DrawAll(_ghost);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     private void SetFrameUniforms(GameHost host, RenderSettings s, float far)

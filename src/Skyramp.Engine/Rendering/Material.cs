@@ -29,8 +29,15 @@ public sealed class Material
     /// </summary>
     public float RimLight { get; set; }
 
+    /// <summary>
+    /// Drawn see-through as one whole shape (a ghost car): only its nearest surface shows, blended over the scene by its
+    /// colour's alpha, so its own far side and inner parts do not show through it.
+    /// </summary>
+    public bool Ghost { get; set; }
+
     public Material Copy(string? name = null) => new(name ?? Name + " (copy)", Color)
     {
+        Ghost = Ghost,
         MainTexture = MainTexture,
         MainTextureOffset = MainTextureOffset,
         MainTextureScale = MainTextureScale,

@@ -24,6 +24,9 @@ public sealed partial class GamePlayScript_Handler
     /// <summary>The whole seconds the clock label shows now (-1: not written yet), so it is rewritten only when they change.</summary>
     private int shownClockSeconds = -1;
 
+    /// <summary>True while the replay of the attempt plays over the results.</summary>
+    public bool replayShown;
+
     /// <summary>The car held (hidden, still, waiting) while the pause panel is up.</summary>
     private readonly VehicleHold pausedVehicle = new();
 
@@ -32,7 +35,8 @@ public sealed partial class GamePlayScript_Handler
         // The back key pauses in every state, also while paused and on the results, where it is the way on after
         // "not now" on the rating prompt. It neither resumes nor waits for the driving buttons: players learn it
         // as the one key that always brings the pause panel. Keys of our own (P, C) may act beside it.
-        if (Host.Input.GetKeyDown(Key.Escape)) pause_game_play();
+        // While the results' replay plays, the back key is the replay's own (back to the results).
+        if (Host.Input.GetKeyDown(Key.Escape) && !replayShown) pause_game_play();
         OwnKeys();
         if (level_complete_test)
         {

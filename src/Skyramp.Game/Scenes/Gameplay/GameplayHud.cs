@@ -17,12 +17,15 @@ namespace Skyramp.Game.Scenes.Gameplay;
 /// </summary>
 internal static class GameplayHud
 {
+    /// <summary>The driving interface's canvas, by name (the replay hides it while it plays).</summary>
+    public const string CanvasName = "HUD";
+
     /// <summary>The clock's pill at the top middle: how far down it starts and how tall it is, in canvas units.</summary>
     public const float ClockTop = 16f, ClockHeight = 76f;
 
     public static void Build(GameHost host, GamePlayScript_Handler gph, VehicleMenu spawner, MobileInput input, float startTime)
     {
-        SceneObject hud = UiKit.Canvas(host, "HUD", 0);
+        SceneObject hud = UiKit.Canvas(host, CanvasName, 0);
 
         Image glow = UiKit.Picture(hud, "BoostEffect", GameplayPictures.BoostGlow, UiKit.Centre, Vector2.Zero, Vector2.One);
         glow.Stretch();

@@ -1,6 +1,7 @@
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Game.Gameplay;
+using Skyramp.Game.Gameplay.Replays;
 using Skyramp.Game.Platform;
 using Skyramp.Game.State;
 using Skyramp.Game.Levels;
@@ -39,8 +40,13 @@ public static class GameplayScene
             RefusalScreen.Build(host, "This level cannot be played", new[] { $"There is no mode {mode}; the modes are 0, 1 and 2." });
             return;
         }
-        int count = LevelCatalog.CountIn(directory, mode);
         GameplayLaunch launch = GameplayLaunch.Of(host);
+        if (launch.Replay is { } replay)
+        {
+            ReplayScene.Build(host, replay, launch.LevelFile);
+            return;
+        }
+        int count = LevelCatalog.CountIn(directory, mode);
         string? file = launch.LevelFile;
         int number = asked;
         if (file == null)
@@ -65,14 +71,15 @@ public static class GameplayScene
             RefusalScreen.Build(host, "The vehicles cannot be loaded", new[] { ex.Message });
             return;
         }
-        Build(host, read.Level!, vehicles, count);
+        Build(host, read.Level!, vehicles, count, ReplayScene.LevelHashOf(file));
     }
 
     /// <summary>
     /// Builds the scene for <paramref name="level"/>. <paramref name="levelsInMode"/> sizes the mode's level list (the
     /// level's own number at least), so the controller sees the same list length as with every level of the mode.
     /// </summary>
-    public static void Build(GameHost host, LevelDefinition level, IReadOnlyList<VehicleDescription> vehicles, int levelsInMode = 0)
+    /// <param name="levelHash">The level's identity, the SHA-256 of its file (a level made in code gets one from its mode, number and name).</param>
+    public static void Build(GameHost host, LevelDefinition level, IReadOnlyList<VehicleDescription> vehicles, int levelsInMode = 0, byte[]? levelHash = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(level);
@@ -108,6 +115,7 @@ public static class GameplayScene
         SceneObject panels = GameplayPanels.Build(host, gph, spawner);
         ResultsScreen.Build(panels, gph, spawner);
         RecordsHud.Build(host, gph, spawner, level);
+        ReplayScreen.Attempt(host, gph, ReplayScreen.Build(host, panels), level, levelHash ?? ReplayScene.LevelHashOf(level), vehicles);
         LoadingScreen.Build(host, gph, level.Mode, level.Number, level.Name);
         VehiclePaints.Fill(gph, spawner.vehicles, vehicles);
         if (GameplayLaunch.Of(host).Autopilot) host.CreateObject("Autopilot").AddComponent<Autopilot>();

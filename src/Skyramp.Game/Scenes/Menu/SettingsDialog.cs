@@ -10,7 +10,7 @@ namespace Skyramp.Game.Scenes.Menu;
 
 /// <summary>
 /// The settings dialog: the master and music volume sliders (the sound manager saves them), full screen, the window
-/// size, the graphics quality, when the race shows its on-screen controls and whether a hard landing shakes the camera, the keys the game answers to, and the
+/// size, the graphics quality, when the race shows its on-screen controls, whether a hard landing shakes the camera and which run the ghost drives, the keys the game answers to, and the
 /// game's version.
 /// </summary>
 internal static class SettingsDialog
@@ -61,6 +61,7 @@ internal static class SettingsDialog
         display.cameraShakeToggle = Switch(left, "CameraShake", "Shake", 388f, display.CameraShakeChanged);
 
         Keys(box);
+        Ghost(box);
         dialog.SetActive(false);
         return dialog;
     }
@@ -99,6 +100,21 @@ internal static class SettingsDialog
         TextLabel value = UiKit.Label(column, name + "Value", "", UiKit.TopLeft, new Vector2(236f, y), new Vector2(168f, 44f), MenuStyle.BodySize, UiPalette.Text);
         UiKit.IconButton(column, name + "Up", MenuIcons.Right, UiKit.TopLeft, new Vector2(408f, y), new Vector2(52f, 44f), UiPalette.Panel, () => step(1));
         return value;
+    }
+
+    /// <summary>Which run the ghost beside the car drives (the player's best, the author's, or none): a row under the keys.</summary>
+    private static void Ghost(SceneObject box)
+    {
+        SceneObject row = box.CreateChild("Ghost");
+        Image place = row.AddComponent<Image>();
+        place.Place(UiKit.TopRight, new Vector2(-36f, 470f), new Vector2(330f, 44f));
+        place.Color = Color.Clear;
+        place.RaycastTarget = false;
+        GhostSettingRow ghost = row.AddComponent<GhostSettingRow>();
+        UiKit.Label(row, "GhostLabel", "Ghost", UiKit.TopLeft, Vector2.Zero, new Vector2(96f, 44f), MenuStyle.BodySize, UiPalette.Text, TextAlignment.Left);
+        UiKit.IconButton(row, "GhostDown", MenuIcons.Left, UiKit.TopLeft, new Vector2(100f, 0f), new Vector2(44f, 44f), UiPalette.Panel, () => ghost.StepChoice(-1));
+        ghost.choiceText = UiKit.Label(row, "GhostValue", "", UiKit.TopLeft, new Vector2(146f, 0f), new Vector2(138f, 44f), MenuStyle.BodySize, UiPalette.Text);
+        UiKit.IconButton(row, "GhostUp", MenuIcons.Right, UiKit.TopLeft, new Vector2(286f, 0f), new Vector2(44f, 44f), UiPalette.Panel, () => ghost.StepChoice(1));
     }
 
     private static void Keys(SceneObject box)
