@@ -29,7 +29,7 @@ internal static class DrivingLevel
             finish.Destroy();
         }
         // A long clock, so the extra-time offer never stops the drive.
-        gph.AddTime(3000f - gph.totalTime);
+        gph.AddTime(LapAgain.LapClock - gph.totalTime);
         for (int i = 0; i < 2000 && !gph.WatchVideoDialogue_Nos!.ActiveInHierarchy; i++) host.Step(Frame);
         gph.SkipButton_NosDuialgue();
         for (int i = 0; i < 2000 && !gph.controls!.ActiveSelf; i++) host.Step(Frame);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Physics;
+using Skyramp.Game.Gameplay;
 using Skyramp.Game.Platform.VehiclePhysics;
 using Skyramp.Game.Track.Autopilot;
 using Skyramp.Game.Vehicle;
@@ -9,7 +10,8 @@ namespace Skyramp.Bench.Gameplay;
 
 /// <summary>
 /// Puts the car back at the spawn shortly before the finish (which is taken out), so the autopilot drives the level lap
-/// after lap for as long as a benchmark runs.
+/// after lap for as long as a benchmark runs. Each lap fills the clock up again: a benchmark drives for longer than any
+/// clock, and a clock run out would stop the drive and leave idle frames to be measured.
 /// </summary>
 internal sealed class LapAgain : Component
 {
@@ -18,6 +20,9 @@ internal sealed class LapAgain : Component
 
     /// <summary>Metres along the autopilot's line where a lap ends.</summary>
     public float lapEnd = float.MaxValue;
+
+    /// <summary>Seconds on the clock at the start of each lap.</summary>
+    public const float LapClock = 3000f;
 
     public Autopilot? autopilot;
     public Transform? spawn;
@@ -35,6 +40,7 @@ internal sealed class LapAgain : Component
         if (body != null) { body.Velocity = Vector3.Zero; body.AngularVelocity = Vector3.Zero; }
         car.ForgetMotion();
         line.Restart();
+        if (GamePlayScript_Handler.gph is { } gph) gph.AddTime(LapClock - gph.totalTime);
         Laps++;
     }
 }
