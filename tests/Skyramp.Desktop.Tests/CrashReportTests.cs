@@ -31,7 +31,14 @@ public class CrashReportTests
 
         Assert.Equal(Program.ExitOk, exit);
         Assert.True(lockedDuringRun);
-        using var after = Skyramp.Engine.Storage.DataFolderLock.TryAcquire(data.Path);
-        Assert.NotNull(after);
+        // Another test starting a process at this moment forks this one: until the child's exec closes it (the lock
+        // is opened close-on-exec), the child shares the lock for a moment. Free within a second is free.
+        Skyramp.Engine.Storage.DataFolderLock? after = null;
+        for (int attempt = 0; attempt < 50 && after == null; attempt++)
+        {
+            after = Skyramp.Engine.Storage.DataFolderLock.TryAcquire(data.Path);
+            if (after == null) Thread.Sleep(20);
+        }
+        using (after) Assert.NotNull(after);
     }
 }
