@@ -9,6 +9,7 @@ using Skyramp.Game.Levels;
 using Skyramp.Game.Track;
 using Skyramp.Game.Track.Building;
 using Skyramp.Game.Track.Pieces;
+using Skyramp.Game.Track.Scenery.Places;
 using Skyramp.Game.Track.Signs;
 
 namespace Skyramp.Game.Scenes.Gameplay;
@@ -16,7 +17,7 @@ namespace Skyramp.Game.Scenes.Gameplay;
 /// <summary>
 /// Turns a level file's description into the level object: a hidden root at the world origin carrying the level
 /// architecture (look, spawn point, cut-scene), the level's data, the sun, the start point, the ground, the track,
-/// what stands on and around it (volumes, checkpoints, fall volumes, props, scenery and the road signs) and the cut-scene's cameras.
+/// what stands on and around it (volumes, checkpoints, fall volumes, props, scenery and the road signs), the mode's place around it and the cut-scene's cameras.
 /// </summary>
 internal static class LevelObjectBuilder
 {
@@ -61,6 +62,7 @@ internal static class LevelObjectBuilder
         BuiltTrack track = LevelTrackBuilder.Build(host, level.Track, root);
         TrackFrame end = track.End;
         TrackContentBuilder.Build(host, root, level);
+        PlaceBuilder.Build(root, level, track.Path);
         RoadSignBuilder.Build(root, track, level.Path, FinishAlong(level, track));
         CutScene(root, arch, level.CutScene);
 

@@ -93,6 +93,9 @@ public sealed class SceneryBuilder
         return jet;
     }
 
+    /// <summary>An empty object marking where a piece of batched scenery stands (the piece is drawn with its stretch of the level).</summary>
+    public SceneObject Marker(SceneObject parent, string name, Vector3 position, Quaternion rotation) => Root(parent, name, position, rotation);
+
     /// <summary>A stone statue whose head, with two glowing eyes, keeps turning to watch the car.</summary>
     public SceneObject Watcher(SceneObject parent, Vector3 ground, float height = 6f)
     {
