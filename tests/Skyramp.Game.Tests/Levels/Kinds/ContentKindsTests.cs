@@ -19,7 +19,7 @@ public sealed class ContentKindsTests
     {
         Assert.Equal(["bankedTurn", "curve", "gap", "loop", "narrowBeam", "platform", "ramp", "straight"], ContentKinds.Shipped.Pieces.All.Select(k => k.Name));
         Assert.Equal(["blastBarrel", "bowlingAlley", "breakableWall", "crates", "rampSwap", "slowMotion"], ContentKinds.Shipped.Props.All.Select(k => k.Name));
-        Assert.Equal(["runner", "runwayLights", "sciFiPanel", "watcher", "water", "waterfall"], ContentKinds.Shipped.Scenery.All.Select(k => k.Name));
+        Assert.Equal(["boat", "buoy", "cliff", "cloud", "fence", "grass", "island", "neonBeam", "neonTower", "rock", "runner", "runwayLights", "sciFiPanel", "tree", "watcher", "water", "waterfall"], ContentKinds.Shipped.Scenery.All.Select(k => k.Name));
         // The volume kinds are the tags the car's trigger handler acts on.
         Assert.Equal(TrackTags.VolumeTags.Order(StringComparer.Ordinal), ContentKinds.Shipped.Volumes.All.Select(k => k.Name));
     }
@@ -52,7 +52,7 @@ public sealed class ContentKindsTests
 
     [Theory]
     [InlineData("props", "mine", "props[0].kind", "is not a kind of prop (known: blastBarrel, bowlingAlley")]
-    [InlineData("scenery", "bird", "scenery[0].kind", "is not a kind of scenery (known: runner,")]
+    [InlineData("scenery", "bird", "scenery[0].kind", "is not a kind of scenery (known: boat, buoy,")]
     public void An_unknown_kind_is_an_error_naming_the_file_and_the_field(string list, string kind, string field, string reason)
     {
         LevelReadResult read = LevelReader.Parse(KindFiles.Level($"\"{list}\": [{{ \"kind\": \"{kind}\", \"at\": 20 }}]"), "odd.json", 0, 1);
