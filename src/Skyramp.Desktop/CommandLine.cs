@@ -29,6 +29,9 @@ internal sealed record CommandLine
 
     /// <summary>--bench-start: measure the cold start to the menu and the garage's select to the level, then quit.</summary>
     public bool BenchStart { get; init; }
+
+    /// <summary>--bench-levels: drive every shipped level with the autopilot at every quality and print its frame times, then quit.</summary>
+    public bool BenchLevels { get; init; }
     public int? Quality { get; init; }
     public bool Help { get; init; }
 
@@ -76,6 +79,7 @@ internal sealed record CommandLine
           --input-script FILE    play timed input events from FILE (see README-input-scripts.md)
           --draw-before-shots N  draw only the N frames before each screenshot, step the others (with --fixed-dt)
           --bench                measure the frame rate of an empty window and of each measured scene at every quality, then quit
+          --bench-levels         drive every level (of --mode, --level) with the autopilot at every quality and print its frame times
           --bench-start          measure the start to the first menu picture and the garage's select to the level (N runs with --frames)
           --quality N            graphics quality level (0 cheap, 2 full; default from the machine's memory and graphics)
           --mode M               play a level of mode M (0 beginner, 1 amateur, 2 pro); starts the gameplay scene
@@ -125,6 +129,7 @@ internal sealed record CommandLine
                 "--draw-before-shots" => result with { DrawBeforeShots = NonNegativeInt(option, Value()) },
                 "--bench" => result with { Bench = true },
                 "--bench-start" => result with { BenchStart = true },
+                "--bench-levels" => result with { BenchLevels = true },
                 "--quality" => result with { Quality = IntInRange(option, Value(), MinQuality, MaxQuality) },
                 "--help" or "-h" => result with { Help = true },
                 "--version" => result with { ShowVersion = true },
@@ -141,6 +146,7 @@ internal sealed record CommandLine
             };
         }
         if (result.Headless && result.Bench) throw new CommandLineException("--bench measures the window and cannot run with --headless.");
+        if (result.Headless && result.BenchLevels) throw new CommandLineException("--bench-levels measures the window and cannot run with --headless.");
         if (result.Headless && result.BenchStart) throw new CommandLineException("--bench-start measures the window and cannot run with --headless.");
         // Frames of real length would pass at the speed of stepping alone between the pictures: the run would change.
         if (result.DrawBeforeShots != null && result.FixedDt == null) throw new CommandLineException("--draw-before-shots needs --fixed-dt: only frames of fixed length may go undrawn.");

@@ -38,6 +38,7 @@ public static class Program
         if (options.Bench) return Bench.BenchRunner.Run(options);
         if (options.BenchStart) return Bench.StartupBench.Run(options);
         if (options.Prove != null) return ProveRunner.Run(options);
+        if (options.BenchLevels) return Bench.LevelsBench.Run(options);
         return options.Headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
     }
 

@@ -20,10 +20,10 @@ public sealed class GrassKind : PlacedSceneryKind
 
     public override void Write(SceneryMeshWriter lit, SceneryMeshWriter glow, float height, Color colour, uint variant)
     {
-        // Five blades round the tuft, each a thin triangle leaning outward, seen from both sides.
-        for (int i = 0; i < 5; i++)
+        // Four blades round the tuft, each a thin triangle leaning outward, seen from both sides.
+        for (int i = 0; i < 4; i++)
         {
-            float a = (i * 72f + variant % 72) * (MathF.PI / 180f);
+            float a = (i * 90f + variant % 90) * (MathF.PI / 180f);
             var out1 = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
             var across = new Vector3(out1.Z, 0f, -out1.X) * height * 0.09f;
             Vector3 tip = out1 * height * 0.45f + new Vector3(0f, height * (0.8f + 0.2f * ((i + variant) % 3) / 2f), 0f);

@@ -34,7 +34,7 @@ public sealed class TreeKind : PlacedSceneryKind
         for (int i = 0; i < 3; i++)
         {
             float foot = height * (0.18f + i * 0.24f), radius = height * (0.28f - i * 0.065f);
-            lit.Prism(new Vector3(0f, foot, 0f), new Vector3(0f, foot + height * (0.42f - i * 0.06f), 0f), radius, 0f, 7, Shade(colour, 0.85f + i * 0.12f), twist + i * 20f);
+            lit.Prism(new Vector3(0f, foot, 0f), new Vector3(0f, foot + height * (0.42f - i * 0.06f), 0f), radius, 0f, 6, Shade(colour, 0.85f + i * 0.12f), twist + i * 20f);
         }
     }
 }

@@ -17,12 +17,12 @@ namespace Skyramp.Game.Track.Scenery.Places;
 public static class PlaceBuilder
 {
     /// <summary>The side of a stretch, metres.</summary>
-    public const float ChunkSize = 200f;
+    public const float ChunkSize = 320f;
 
-    /// <summary>Metres the hills and the grid reach beyond the track on every side.</summary>
-    public const float GroundReach = 900f;
+    /// <summary>Metres the hills and the grid reach beyond the track on every side: past the fog's full strength, where they would not show.</summary>
+    public const float GroundReach = 760f;
 
-    private const float HillStep = 16f;
+    private const float HillStep = 20f;
     private const int MaxVertices = Mesh.MaxDrawnVertices - 4096;
 
     /// <summary>Builds the place under <paramref name="levelRoot"/> for the level whose track runs along <paramref name="path"/>.</summary>

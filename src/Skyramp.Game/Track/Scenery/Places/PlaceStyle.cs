@@ -37,7 +37,7 @@ public sealed record PlaceStyle
         HillSpacing = 260f,
         Rules =
         [
-            new SceneryRule(new GrassKind(), 18f, 0.3f, 16f, 0.5f, 1.1f, [C(0x6FA845), C(0x84B84E), C(0x5C9440), C(0xA3B356)]) { GroupSize = 4, GroupSpread = 2.5f, Crowding = 2f },
+            new SceneryRule(new GrassKind(), 8f, 0.3f, 16f, 0.5f, 1.1f, [C(0x6FA845), C(0x84B84E), C(0x5C9440), C(0xA3B356)]) { GroupSize = 4, GroupSpread = 2.5f, Crowding = 2f },
             new SceneryRule(new FenceKind(), 1.4f, 3.5f, 7f, 1.1f, 1.3f, [C(0x9E7A52), C(0x8A6A48)]) { GroupSize = 8, AlongRoad = true },
             new SceneryRule(new RockKind(), 3f, 2f, 70f, 0.7f, 3f, [C(0x8E8C84), C(0x7A776F), C(0xA09A8A)]) { GroupSize = 3, GroupSpread = 4f, Crowding = 1.5f },
             new SceneryRule(new RockKind(), 0.5f, 30f, 220f, 4f, 11f, [C(0x85827A), C(0x96907F)]),
