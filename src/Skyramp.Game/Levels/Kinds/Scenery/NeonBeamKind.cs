@@ -28,7 +28,7 @@ public sealed class NeonBeamKind : PlacedSceneryKind
             lit.Box(new Vector3(x, height * 0.5f, 0f), new Vector3(1.6f, height, 1.6f), Pylon);
             glow.Box(new Vector3(x, height * 0.5f, 0.85f), new Vector3(0.3f, height, 0.1f), Shade(colour, 0.6f));
         }
-        glow.Box(new Vector3(0f, height, 0f), new Vector3(height + 1.6f, 1.2f, 1.2f), colour);
-        glow.Box(new Vector3(0f, height * 0.8f, 0f), new Vector3(height, 0.4f, 0.4f), Shade(colour, 0.75f));
+        glow.Box(new Vector3(0f, height, 0f), new Vector3(height + 1.6f, 1.2f, 1.2f), colour, underside: true);
+        glow.Box(new Vector3(0f, height * 0.8f, 0f), new Vector3(height, 0.4f, 0.4f), Shade(colour, 0.75f), underside: true);
     }
 }

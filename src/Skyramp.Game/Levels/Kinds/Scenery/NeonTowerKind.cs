@@ -28,7 +28,7 @@ public sealed class NeonTowerKind : PlacedSceneryKind
         for (int i = 0; i < bands; i++)
         {
             float y = height * (0.25f + 0.7f * MathF.Sqrt((i + 1) / (float)(bands + 1)));
-            glow.Box(new Vector3(0f, y, 0f), new Vector3(w + 0.3f, MathF.Max(0.4f, height * 0.012f), w + 0.3f), colour);
+            glow.Box(new Vector3(0f, y, 0f), new Vector3(w + 0.3f, MathF.Max(0.4f, height * 0.012f), w + 0.3f), colour, underside: true);
         }
         glow.Box(new Vector3(0f, height + 1f, 0f), new Vector3(w * 0.5f, 2f, w * 0.5f), colour);
         // Its edges glow too, thin uprights at the four corners.

@@ -19,10 +19,13 @@ public static class PlaceBuilder
     /// <summary>The side of a stretch, metres.</summary>
     public const float ChunkSize = 320f;
 
+    /// <summary>The side of a stretch of the hills, metres.</summary>
+    public const float GroundChunkSize = 800f;
+
     /// <summary>Metres the hills and the grid reach beyond the track on every side: past the fog's full strength, where they would not show.</summary>
     public const float GroundReach = 760f;
 
-    private const float HillStep = 20f;
+    private const float HillStep = 16f;
     private const int MaxVertices = Mesh.MaxDrawnVertices - 4096;
 
     /// <summary>Builds the place under <paramref name="levelRoot"/> for the level whose track runs along <paramref name="path"/>.</summary>
@@ -81,8 +84,9 @@ public static class PlaceBuilder
         if (levelRoot.Find("Ground")?.GetComponent<MeshRenderer>() is { } flat) flat.Enabled = false;
     }
 
-    // Flat-shaded hills in the level's grass colour, a few shades by height and by chance, bare earth on the steep
-    // faces: a field with a grain to it near the road, and hills that read by their light farther out.
+    // Smooth hills, one corner shared by the four cells around it (a sixth of the corners of flat faces: the software
+    // renderer pays for every corner), coloured from a strip of the level's grass shades, bare earth where steep and
+    // a paler meadow high up, mottled by chance so the field near the road has a grain to it.
     private static void Hills(Chunks chunks, RollingHills hills, Color grass, Vector2 min, Vector2 max, uint seed)
     {
         int nx = (int)MathF.Ceiling((max.X - min.X) / HillStep), nz = (int)MathF.Ceiling((max.Y - min.Y) / HillStep);
@@ -90,29 +94,56 @@ public static class PlaceBuilder
         for (int z = 0; z <= nz; z++)
             for (int x = 0; x <= nx; x++)
                 heights[z * (nx + 1) + x] = hills.HeightAt(min.X + x * HillStep, min.Y + z * HillStep);
-        Color light = Tint(grass, 1.1f), dark = Tint(grass, 0.88f), earth = new(0.55f, 0.45f, 0.3f), high = Color.Lerp(grass, new Color(0.62f, 0.66f, 0.38f), 0.45f);
-        Vector3 Corner(int x, int z) => new(min.X + x * HillStep, heights[z * (nx + 1) + x], min.Y + z * HillStep);
-        for (int z = 0; z < nz; z++)
-            for (int x = 0; x < nx; x++)
+        float H(int x, int z) => heights[Math.Clamp(z, 0, nz) * (nx + 1) + Math.Clamp(x, 0, nx)];
+        // The ground is in sight nearly everywhere, so it goes in bigger pieces than what stands on it: fewer draws.
+        int cellsPerChunk = (int)(GroundChunkSize / HillStep);
+        for (int cz = 0; cz < nz; cz += cellsPerChunk)
+            for (int cx = 0; cx < nx; cx += cellsPerChunk)
             {
-                Vector3 a = Corner(x, z), b = Corner(x + 1, z), c = Corner(x + 1, z + 1), d = Corner(x, z + 1);
-                SceneryMeshWriter w = chunks.Ground((a + c) * 0.5f);
-                w.Place(Vector3.Zero, 0f);
-                uint h = (uint)x * 73856093u ^ (uint)z * 19349663u ^ seed;
-                h ^= h >> 13;
-                h *= 0x5BD1E995u;
-                w.Triangle(a, d, c, Face(a, d, c, h));
-                w.Triangle(a, c, b, Face(a, c, b, h >> 8));
+                int ex = Math.Min(nx, cx + cellsPerChunk), ez = Math.Min(nz, cz + cellsPerChunk);
+                int w = ex - cx + 1, d = ez - cz + 1;
+                var vertices = new Vector3[w * d];
+                var normals = new Vector3[w * d];
+                var uvs = new Vector2[w * d];
+                for (int z = cz; z <= ez; z++)
+                    for (int x = cx; x <= ex; x++)
+                    {
+                        int i = (z - cz) * w + (x - cx);
+                        float y = H(x, z);
+                        vertices[i] = new Vector3(min.X + x * HillStep, y, min.Y + z * HillStep);
+                        var n = Vector3.Normalize(new Vector3(H(x - 1, z) - H(x + 1, z), 2f * HillStep, H(x, z - 1) - H(x, z + 1)));
+                        normals[i] = n;
+                        uint h = (uint)x * 73856093u ^ (uint)z * 19349663u ^ seed;
+                        h ^= h >> 13;
+                        h *= 0x5BD1E995u;
+                        h ^= h >> 15;
+                        float chance = (h & 255) / 255f;
+                        float rise = Math.Clamp((y - hills.GroundHeight) / 30f, 0f, 1f);
+                        // Along the strip: earth (0) on steep slopes, the grass shades (0.25 to 0.75) by chance, the
+                        // meadow (1) high up.
+                        float u = n.Y < 0.82f ? 0.04f : 0.25f + 0.5f * chance * (1f - rise) + rise * 0.75f;
+                        uvs[i] = new Vector2(u, 0.5f);
+                    }
+                var triangles = new int[(w - 1) * (d - 1) * 6];
+                int t = 0;
+                for (int z = 0; z < d - 1; z++)
+                    for (int x = 0; x < w - 1; x++)
+                    {
+                        int a = z * w + x, b = a + 1, c = a + w + 1, e = a + w;
+                        triangles[t++] = a; triangles[t++] = e; triangles[t++] = c;
+                        triangles[t++] = a; triangles[t++] = c; triangles[t++] = b;
+                    }
+                chunks.AddGround(new Mesh("hills", vertices, normals, uvs, triangles));
             }
-
-        Color Face(Vector3 p, Vector3 q, Vector3 r, uint chance)
+        chunks.GroundStrip = Texture.Filled("hills colours", 64, 4, (x, y) =>
         {
-            Vector3 n = Vector3.Normalize(Vector3.Cross(q - p, r - p));
-            float rise = (p.Y + q.Y + r.Y) / 3f - hills.GroundHeight;
-            if (n.Y < 0.8f) return earth;
-            Color baseColour = (chance & 3) switch { 0 => light, 1 => dark, _ => grass };
-            return rise > 12f ? Color.Lerp(baseColour, high, Math.Clamp((rise - 12f) / 20f, 0f, 1f)) : baseColour;
-        }
+            float u = (x + 0.5f) / 64f;
+            Color earth = new(0.52f, 0.43f, 0.3f), meadow = Color.Lerp(grass, new Color(0.66f, 0.7f, 0.4f), 0.5f);
+            if (u < 0.12f) return earth;
+            if (u < 0.25f) return Color.Lerp(earth, Tint(grass, 0.9f), (u - 0.12f) / 0.13f);
+            if (u <= 0.75f) return Color.Lerp(Tint(grass, 0.86f), Tint(grass, 1.12f), (u - 0.25f) / 0.5f);
+            return Color.Lerp(Tint(grass, 1.12f), meadow, (u - 0.75f) / 0.25f);
+        });
     }
 
     private static Color Tint(Color c, float f) => new(MathF.Min(1f, c.R * f), MathF.Min(1f, c.G * f), MathF.Min(1f, c.B * f));
@@ -141,10 +172,16 @@ public static class PlaceBuilder
     private sealed class Chunks(ScenerySwatches swatches)
     {
         private readonly SortedDictionary<(int, int), Stretch> _stretches = new();
+        private readonly List<Mesh> _ground = new();
+
+        /// <summary>The strip of colours the hills read, when there are hills.</summary>
+        public Texture? GroundStrip { get; set; }
+
+        public void AddGround(Mesh mesh) => _ground.Add(mesh);
 
         private sealed class Stretch
         {
-            public readonly List<SceneryMeshWriter> Lit = new(), Glow = new(), Ground = new();
+            public readonly List<SceneryMeshWriter> Lit = new(), Glow = new();
         }
 
         private Stretch At(Vector3 p)
@@ -166,20 +203,30 @@ public static class PlaceBuilder
             return (Open(s.Lit), Open(s.Glow));
         }
 
-        public SceneryMeshWriter Ground(Vector3 p) => Open(At(p).Ground);
-
         public void Build(SceneObject group, Material lit, Material glow)
         {
+            SceneryDrawDistance distance = group.AddComponent<SceneryDrawDistance>();
+            if (GroundStrip != null)
+            {
+                var hills = new Material("hills", Color.White) { MainTexture = GroundStrip };
+                for (int i = 0; i < _ground.Count; i++)
+                {
+                    SceneObject obj = group.CreateChild("hills " + i.ToString(CultureInfo.InvariantCulture));
+                    MeshRenderer r = obj.AddComponent<MeshRenderer>();
+                    r.Mesh = _ground[i];
+                    r.SharedMaterial = hills;
+                    obj.AddComponent<SceneryBatch>();
+                }
+            }
             foreach (((int x, int z), Stretch s) in _stretches)
             {
                 string where = string.Create(CultureInfo.InvariantCulture, $"{x},{z}");
-                Add(group, "hills " + where, s.Ground, lit, castsShadow: false);
-                Add(group, "scenery " + where, s.Lit, lit, castsShadow: true);
-                Add(group, "glow " + where, s.Glow, glow, castsShadow: true);
+                Add(group, distance, "scenery " + where, s.Lit, lit);
+                Add(group, distance, "glow " + where, s.Glow, glow);
             }
         }
 
-        private static void Add(SceneObject group, string name, List<SceneryMeshWriter> writers, Material material, bool castsShadow)
+        private static void Add(SceneObject group, SceneryDrawDistance distance, string name, List<SceneryMeshWriter> writers, Material material)
         {
             for (int i = 0; i < writers.Count; i++)
             {
@@ -188,7 +235,8 @@ public static class PlaceBuilder
                 MeshRenderer r = obj.AddComponent<MeshRenderer>();
                 r.Mesh = writers[i].ToMesh(obj.Name);
                 r.SharedMaterial = material;
-                obj.AddComponent<SceneryBatch>().CastsShadow = castsShadow;
+                obj.AddComponent<SceneryBatch>().CastsShadow = true;
+                distance.Add(r);
             }
         }
     }

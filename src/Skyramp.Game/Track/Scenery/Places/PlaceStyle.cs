@@ -33,7 +33,7 @@ public sealed record PlaceStyle
 
     private static readonly PlaceStyle Valley = new()
     {
-        HillHeight = 34f,
+        HillHeight = 30f,
         HillSpacing = 260f,
         Rules =
         [

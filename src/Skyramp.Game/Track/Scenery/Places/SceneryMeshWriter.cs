@@ -52,7 +52,8 @@ public sealed class SceneryMeshWriter
     /// <summary>
     /// A ring-sided solid from <paramref name="bottom"/> to <paramref name="top"/> up its middle: <paramref name="sides"/>
     /// faces round, radius <paramref name="bottomRadius"/> at the foot and <paramref name="topRadius"/> at the top (0: a
-    /// cone), closed at both ends. <paramref name="twist"/> turns the ring (degrees) so neighbours do not line up.
+    /// cone), closed at the top; its foot stands on something, so it has no underside (a corner less to draw).
+    /// <paramref name="twist"/> turns the ring (degrees) so neighbours do not line up.
     /// </summary>
     public void Prism(Vector3 bottom, Vector3 top, float bottomRadius, float topRadius, int sides, Color colour, float twist = 0f, Color? topColour = null)
     {
@@ -71,17 +72,19 @@ public sealed class SceneryMeshWriter
                 Triangle(top, t0, t1, capColour);
             }
             else Triangle(b0, b1, top, colour);
-            if (bottomRadius > 0f) Triangle(bottom, b1, b0, colour);
         }
     }
 
-    /// <summary>A box of <paramref name="size"/> centred at <paramref name="centre"/>, its top face in <paramref name="topColour"/>.</summary>
-    public void Box(Vector3 centre, Vector3 size, Color colour, Color? topColour = null)
+    /// <summary>
+    /// A box of <paramref name="size"/> centred at <paramref name="centre"/>, its top face in <paramref name="topColour"/>;
+    /// without its underside unless <paramref name="underside"/> (scenery is seen from above).
+    /// </summary>
+    public void Box(Vector3 centre, Vector3 size, Color colour, Color? topColour = null, bool underside = false)
     {
         Vector3 h = size * 0.5f;
         Vector3 P(float x, float y, float z) => centre + new Vector3(x * h.X, y * h.Y, z * h.Z);
         Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), topColour ?? colour);
-        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), colour);
+        if (underside) Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), colour);
         Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), colour);
         Quad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), colour);
         Quad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), colour);
