@@ -153,7 +153,7 @@ public static class PlaceBuilder
     private static void GlowGrid(SceneObject group, LevelGround ground, Vector2 min, Vector2 max)
     {
         Vector2 size = max - min, centre = (min + max) * 0.5f;
-        SceneObject grid = group.CreateChild("glow grid");
+        SceneObject grid = group.CreateChild("grid");
         grid.Transform.LocalPosition = new Vector3(centre.X, ground.Height + 0.02f, centre.Y);
         Color line = new(0.25f, 0.85f, 1f), fill = Tint(ground.Color, 0.8f);
         var picture = Texture.Filled("glow grid", 64, 64, (x, y) =>
