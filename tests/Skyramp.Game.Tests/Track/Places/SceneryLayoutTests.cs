@@ -29,7 +29,7 @@ public sealed class SceneryLayoutTests
     // the buckets and round footprints the rule lays with.
     [Theory]
     [MemberData(nameof(ShippedLevels))]
-    public void Nothing_is_laid_on_the_road_in_a_jump_or_inside_another_object(int mode, int number)
+    public void Nothing_is_laid_on_the_road_in_a_jump_inside_another_object_or_by_an_intro_camera(int mode, int number)
     {
         (LevelDefinition level, TrackPath path) = Load(mode, number);
         SceneryLayout layout = SceneryLayout.For(level, path);
@@ -52,6 +52,8 @@ public sealed class SceneryLayoutTests
                 Assert.False(Overlaps(at, p.Radius, v.Position, new Vector2(v.Size.X, v.Size.Z), v.Heading), $"{p.Kind.Name} at {p.Position} is inside the {v.Tag} box at {v.Position}");
             foreach (LevelProp prop in level.Props)
                 Assert.True(Vector2.Distance(at, new Vector2(prop.Position.X, prop.Position.Z)) >= p.Radius + 4f, $"{p.Kind.Name} at {p.Position} stands on the {prop.Kind.Name} at {prop.Position}");
+            foreach (LevelShot shot in level.CutScene?.Shots ?? [])
+                Assert.True(Vector2.Distance(at, new Vector2(shot.Position.X, shot.Position.Z)) >= p.Radius + SceneryLayout.ShotClearance - 1e-3f, $"{p.Kind.Name} at {p.Position} stands by the intro's camera at {shot.Position}");
             foreach (LevelScenery s in level.Scenery)
             {
                 // A watcher's pillar is 1.6 m square; a panel and a waterfall are as wide as their size says.

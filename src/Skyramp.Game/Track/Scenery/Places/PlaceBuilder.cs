@@ -19,13 +19,17 @@ public static class PlaceBuilder
     /// <summary>The side of a stretch, metres.</summary>
     public const float ChunkSize = 320f;
 
-    /// <summary>The side of a stretch of the hills, metres.</summary>
-    public const float GroundChunkSize = 800f;
+    /// <summary>
+    /// The side of a stretch of the hills, metres: as large as a level's ground, so the hills are one mesh whose middle
+    /// lies far off. Surfaces are drawn nearest first by their middles, and the road over the hills must come before
+    /// them, or every pixel of the road would be shaded twice (a fifth of a frame on a software renderer).
+    /// </summary>
+    public const float GroundChunkSize = 3200f;
 
     /// <summary>Metres the hills and the grid reach beyond the track on every side: past the fog's full strength, where they would not show.</summary>
     public const float GroundReach = 760f;
 
-    private const float HillStep = 16f;
+    private const float HillStep = RollingHills.MeshStep;
     private const int MaxVertices = Mesh.MaxDrawnVertices - 4096;
 
     /// <summary>Builds the place under <paramref name="levelRoot"/> for the level whose track runs along <paramref name="path"/>.</summary>
@@ -95,7 +99,6 @@ public static class PlaceBuilder
             for (int x = 0; x <= nx; x++)
                 heights[z * (nx + 1) + x] = hills.HeightAt(min.X + x * HillStep, min.Y + z * HillStep);
         float H(int x, int z) => heights[Math.Clamp(z, 0, nz) * (nx + 1) + Math.Clamp(x, 0, nx)];
-        // The ground is in sight nearly everywhere, so it goes in bigger pieces than what stands on it: fewer draws.
         int cellsPerChunk = (int)(GroundChunkSize / HillStep);
         for (int cz = 0; cz < nz; cz += cellsPerChunk)
             for (int cx = 0; cx < nx; cx += cellsPerChunk)

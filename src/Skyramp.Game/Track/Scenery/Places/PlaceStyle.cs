@@ -37,11 +37,11 @@ public sealed record PlaceStyle
         HillSpacing = 260f,
         Rules =
         [
-            new SceneryRule(new GrassKind(), 8f, 0.3f, 16f, 0.5f, 1.1f, [C(0x6FA845), C(0x84B84E), C(0x5C9440), C(0xA3B356)]) { GroupSize = 4, GroupSpread = 2.5f, Crowding = 2f },
+            new SceneryRule(new GrassKind(), 5f, 0.3f, 14f, 0.5f, 1.1f, [C(0x6FA845), C(0x84B84E), C(0x5C9440), C(0xA3B356)]) { GroupSize = 3, GroupSpread = 2.5f, Crowding = 2f },
             new SceneryRule(new FenceKind(), 1.4f, 3.5f, 7f, 1.1f, 1.3f, [C(0x9E7A52), C(0x8A6A48)]) { GroupSize = 8, AlongRoad = true },
             new SceneryRule(new RockKind(), 3f, 2f, 70f, 0.7f, 3f, [C(0x8E8C84), C(0x7A776F), C(0xA09A8A)]) { GroupSize = 3, GroupSpread = 4f, Crowding = 1.5f },
             new SceneryRule(new RockKind(), 0.5f, 30f, 220f, 4f, 11f, [C(0x85827A), C(0x96907F)]),
-            new SceneryRule(new TreeKind(), 7f, 7f, 260f, 6f, 17f, [C(0x2F6B2A), C(0x3D7F30), C(0x4E8A2E), C(0x2B5E33)]) { GroupSize = 6, GroupSpread = 14f, Crowding = 1.6f },
+            new SceneryRule(new TreeKind(), 5f, 8f, 240f, 6f, 17f, [C(0x2F6B2A), C(0x3D7F30), C(0x4E8A2E), C(0x2B5E33)]) { GroupSize = 5, GroupSpread = 14f, Crowding = 1.6f },
         ],
     };
 

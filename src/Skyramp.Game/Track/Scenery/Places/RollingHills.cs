@@ -9,8 +9,15 @@ namespace Skyramp.Game.Track.Scenery.Places;
 /// </summary>
 public sealed class RollingHills
 {
-    /// <summary>Metres from the road's kept-clear edge where the ground starts to rise, and where it reaches full height.</summary>
-    public const float FlatOut = 14f, FullOut = 110f;
+    /// <summary>Metres between two corners of the hills' mesh.</summary>
+    public const float MeshStep = 24f;
+
+    /// <summary>
+    /// Metres from the road's kept-clear edge where the ground starts to rise, and where it reaches full height. The
+    /// rise starts more than a cell's diagonal out, so the mesh, which only meets the heights at its corners, is level
+    /// too wherever the road or a jump comes near.
+    /// </summary>
+    public const float FlatOut = 14f + MeshStep * 1.5f, FullOut = FlatOut + 100f;
 
     private readonly PlacementMap _map;
     private readonly float _ground, _height, _spacing;

@@ -13,7 +13,7 @@ namespace Skyramp.Game.Track.Scenery.Places;
 public sealed class SceneryDrawDistance : Component
 {
     /// <summary>Metres from the camera to a stretch's nearest edge beyond which it is not drawn.</summary>
-    public const float DrawDistance = 460f;
+    public const float DrawDistance = 400f;
 
     private readonly List<(MeshRenderer Renderer, Vector3 Centre, float Radius)> _stretches = new();
 

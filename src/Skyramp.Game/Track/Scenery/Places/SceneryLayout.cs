@@ -13,7 +13,7 @@ namespace Skyramp.Game.Track.Scenery.Places;
 /// kinds gets its mode's seeded rule laid along its track, seeded from the level itself so the same level always
 /// looks the same and the next one of its mode differs (in layout, in its tones of the mode's colours, in how many
 /// of each and in its hills). No piece stands on the road or within its margin, in a jump's path, or on the
-/// footprint of anything else, whether another piece or what the file places (volumes, props, checkpoints, scenery).
+/// footprint of anything else, whether another piece or what the file places (volumes, props, checkpoints, scenery, the intro's cameras).
 /// Laying allocates (it runs once, when the level is built).
 /// </summary>
 public sealed class SceneryLayout
@@ -26,6 +26,9 @@ public sealed class SceneryLayout
         Style = style;
         Seeded = seeded;
     }
+
+    /// <summary>Metres kept clear round each camera of the intro.</summary>
+    public const float ShotClearance = 12f;
 
     /// <summary>Road, jumps and footprints as laid.</summary>
     public PlacementMap Map { get; }
@@ -94,6 +97,9 @@ public sealed class SceneryLayout
     {
         foreach (LevelVolume v in level.Volumes) map.Take(PlacementMap.Flat(v.Position), new Vector2(v.Size.X, v.Size.Z).Length() * 0.5f);
         foreach (LevelCheckpoint c in level.Checkpoints) map.Take(PlacementMap.Flat(c.Position), c.Width * 0.5f + 1.5f);
+        // The intro's cameras keep a clear space round them, so no tree stands in front of a shot's lens.
+        if (level.CutScene is { } cut)
+            foreach (LevelShot shot in cut.Shots) map.Take(PlacementMap.Flat(shot.Position), ShotClearance);
         foreach (LevelProp p in level.Props)
             map.Take(PlacementMap.Flat(p.Position), MathF.Max(MathF.Max(p.Radius, 4f), MathF.Max(p.Width, p.Length) * 0.5f) + 2f);
         foreach (LevelScenery s in level.Scenery)
