@@ -44,6 +44,7 @@ public class CommandLineTests
     [InlineData("--scene -1", "--scene wants a whole number of 0 or more")]
     [InlineData("--headless --bench", "cannot run with --headless")]
     [InlineData("--headless --bench-start", "--bench-start measures the window and cannot run with --headless")]
+    [InlineData("--headless --bench-levels", "--bench-levels measures the window and cannot run with --headless")]
     [InlineData("--quality 3", "--quality wants a whole number from 0 to 2; got '3'")]
     [InlineData("--quality 99", "from 0 to 2")]
     [InlineData("--quality -1", "from 0 to 2")]
