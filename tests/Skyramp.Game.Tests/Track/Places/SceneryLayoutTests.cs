@@ -46,7 +46,8 @@ public sealed class SceneryLayoutTests
                 TrackPathPoint a = path[i], b = path[i + 1];
                 float keep = MathF.Max(a.Width, b.Width) * 0.5f + (a.GapAhead ? PlacementMap.JumpMargin : PlacementMap.RoadMargin);
                 float d = PlacementMap.DistanceToSegment(at, new Vector2(a.Position.X, a.Position.Z), new Vector2(b.Position.X, b.Position.Z));
-                Assert.True(d >= keep + p.Radius - 1e-3f, $"{p.Kind.Name} at {p.Position} is {d:0.0} m from the centre line at {a.Distance:0} m ({(a.GapAhead ? "a jump" : "the road")})");
+                // The message is made only for a failure: thousands of checks a level.
+                if (d < keep + p.Radius - 1e-3f) Assert.Fail($"{p.Kind.Name} at {p.Position} is {d:0.0} m from the centre line at {a.Distance:0} m ({(a.GapAhead ? "a jump" : "the road")})");
             }
             foreach (LevelVolume v in level.Volumes)
                 Assert.False(Overlaps(at, p.Radius, v.Position, new Vector2(v.Size.X, v.Size.Z), v.Heading), $"{p.Kind.Name} at {p.Position} is inside the {v.Tag} box at {v.Position}");
@@ -71,7 +72,7 @@ public sealed class SceneryLayoutTests
             for (int j = i + 1; j < pieces.Count; j++)
             {
                 float d = Vector2.Distance(new Vector2(pieces[i].Position.X, pieces[i].Position.Z), new Vector2(pieces[j].Position.X, pieces[j].Position.Z));
-                Assert.True(d >= pieces[i].Radius + pieces[j].Radius - 1e-3f, $"{pieces[i].Kind.Name} at {pieces[i].Position} and {pieces[j].Kind.Name} at {pieces[j].Position} overlap");
+                if (d < pieces[i].Radius + pieces[j].Radius - 1e-3f) Assert.Fail($"{pieces[i].Kind.Name} at {pieces[i].Position} and {pieces[j].Kind.Name} at {pieces[j].Position} overlap");
             }
     }
 
@@ -91,7 +92,7 @@ public sealed class SceneryLayoutTests
             foreach (float side in new[] { -reach, 0f, reach })
             {
                 Vector3 q = p.Position + right * side;
-                Assert.Equal(hills.GroundHeight, hills.HeightAt(q.X, q.Z));
+                if (hills.HeightAt(q.X, q.Z) != hills.GroundHeight) Assert.Fail($"the hills rise to {hills.HeightAt(q.X, q.Z):0.00} m at {q}, {along:0} m along");
             }
         }
     }
