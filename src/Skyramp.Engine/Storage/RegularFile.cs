@@ -116,11 +116,37 @@ public static class RegularFile
     private static byte[] ReadWhole(string path, int maxBytes)
     {
         using FileStream stream = OpenRead(path);
-        // The length a file claims is not trusted (files under /proc claim 0): read at most one byte past the limit.
+        // The length a file claims is not trusted (files under /proc claim 0), but it is right for nearly every file:
+        // the bytes go straight into an array of that length, and only a file that turns out longer grows a buffer.
+        // (A buffer grown from nothing doubles its way up and copies once more at the end: some four times the file's
+        // size for a moment, which for the sound cache's 18 MB was the largest thing the start ever held.)
+        long claimed = stream.Length;
+        if (claimed > 0 && claimed <= maxBytes)
+        {
+            byte[] whole = new byte[claimed];
+            int filled = stream.ReadAtLeast(whole, whole.Length, throwOnEndOfStream: false);
+            if (filled < whole.Length) return whole.AsSpan(0, filled).ToArray();
+            int next = stream.ReadByte();
+            if (next < 0) return whole;
+            using var longer = new MemoryStream();
+            longer.Write(whole);
+            longer.WriteByte((byte)next);
+            return ReadOn(stream, longer, maxBytes);
+        }
         using var contents = new MemoryStream();
+        return ReadOn(stream, contents, maxBytes);
+    }
+
+    // Reads the rest of the stream after what contents holds, at most one byte past the limit.
+    private static byte[] ReadOn(FileStream stream, MemoryStream contents, int maxBytes)
+    {
         byte[] chunk = new byte[ChunkSize];
         while (true)
         {
+            if (contents.Length > maxBytes)
+            {
+                throw new UnreadableFileException($"it is larger than {SizeText(maxBytes)}, far more than a real one holds");
+            }
             int wanted = (int)Math.Min(chunk.Length, maxBytes + 1L - contents.Length);
             int read = stream.Read(chunk, 0, wanted);
             if (read == 0)
@@ -128,10 +154,6 @@ public static class RegularFile
                 return contents.ToArray();
             }
             contents.Write(chunk, 0, read);
-            if (contents.Length > maxBytes)
-            {
-                throw new UnreadableFileException($"it is larger than {SizeText(maxBytes)}, far more than a real one holds");
-            }
         }
     }
 

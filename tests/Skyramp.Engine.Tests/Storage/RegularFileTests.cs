@@ -37,6 +37,32 @@ public sealed class RegularFileTests : IDisposable
         Assert.Throws<FileNotFoundException>(() => RegularFile.ReadAllBytes(_temp.Combine("missing.txt"), 7));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(64 * 1024 + 3)]
+    [InlineData(3 * 1024 * 1024 + 1)]
+    public void A_file_is_read_back_byte_for_byte_whatever_its_size(int size)
+    {
+        string path = _temp.Combine("data.bin");
+        byte[] contents = new byte[size];
+        new Random(size).NextBytes(contents);
+        File.WriteAllBytes(path, contents);
+
+        Assert.Equal(contents, RegularFile.ReadAllBytes(path, size));
+        if (size > 0) Assert.Throws<UnreadableFileException>(() => RegularFile.ReadAllBytes(path, size - 1));
+    }
+
+    [UnixTheory]
+    [InlineData("/proc/self/status")]
+    public void A_file_that_claims_no_length_is_read_to_its_end(string path)
+    {
+        // Files under /proc claim to be empty and still hold text.
+        byte[] status = RegularFile.ReadAllBytes(path, 1 << 20);
+
+        Assert.StartsWith("Name:", Encoding.ASCII.GetString(status), StringComparison.Ordinal);
+    }
+
     [UnixTheory]
     [InlineData(true)]
     [InlineData(false)]
