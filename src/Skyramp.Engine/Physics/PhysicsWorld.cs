@@ -101,6 +101,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepSystem, IDisposable
             SolveMode = SolveMode.Deterministic,
         };
         Warm(world);
+        StartPairTableSmall(world);
         return world;
     }
 
