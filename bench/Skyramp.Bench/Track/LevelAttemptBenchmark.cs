@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 using Skyramp.Bench.Gameplay;
@@ -19,7 +20,6 @@ namespace Skyramp.Bench.Track;
 [MemoryDiagnoser]
 [MedianColumn]
 [Config(typeof(RealTimeConfig))]
-[SimpleJob(RunStrategy.Monitoring, iterationCount: 15)]
 public class LevelAttemptBenchmark
 {
     public const int LongestMode = 2;
@@ -62,7 +62,11 @@ public class LevelAttemptBenchmark
     /// <summary>Adds the "x real time" column: the attempt's real seconds in play over the median time it took to run.</summary>
     private sealed class RealTimeConfig : BenchmarkDotNet.Configs.ManualConfig
     {
-        public RealTimeConfig() => AddColumn(new RealTimeColumn());
+        public RealTimeConfig()
+        {
+            AddJob(GameRuntimeSettings.Apply(Job.Default.WithStrategy(RunStrategy.Monitoring).WithIterationCount(15)));
+            AddColumn(new RealTimeColumn());
+        }
     }
 
     private sealed class RealTimeColumn : IColumn
