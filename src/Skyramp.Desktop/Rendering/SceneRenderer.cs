@@ -81,7 +81,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _frustum.Set(_viewPos, forward, up, camera.FieldOfView, aspect, near, far);
 
         RenderSettings settings = host.RenderSettings;
-        FrameClear.Clear(GpuResources.ToRaylib(settings.Skybox == null ? camera.BackgroundColor : settings.FogColor));
+        // Under a sky the clear shows only where the dome leaves its plain bottom to it.
+        FrameClear.Clear(settings.Skybox == null ? GpuResources.ToRaylib(camera.BackgroundColor)
+            : _sky.ClearColour(settings.Skybox, GpuResources.ToRaylib(settings.FogColor)));
         Rlgl.SetClipPlanes(near, far);
         var cam3 = new Camera3D(_viewPos, _viewPos + forward, up, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(cam3);

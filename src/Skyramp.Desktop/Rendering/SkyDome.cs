@@ -11,6 +11,8 @@ namespace Skyramp.Desktop.Rendering;
 /// they cover unshaded and the sky costs only the pixels it shows. The dome stands at nine tenths of the far clip, where
 /// the game's skies have always been: far fogged surfaces end into the sky as the levels were made to look. A top-to-bottom gradient picture (every sky the game makes) is carried in the dome's vertex
 /// colours, sampled where the blend needs it, and no pixel reads a texture; any other picture is textured as before.
+/// A gradient's plain bottom (the ground colour below the horizon's blend) is not drawn at all: the frame is cleared
+/// to that colour instead (<see cref="ClearColour"/>), which shows the same picture there without shading a pixel.
 /// </summary>
 internal sealed unsafe class SkyDome : IDisposable
 {
@@ -22,6 +24,7 @@ internal sealed unsafe class SkyDome : IDisposable
     private Raylib_cs.Material _material;
     private Mesh _mesh;
     private bool _hasMesh, _textured;
+    private Color? _capColour;
     private (EngineMaterial? Material, EngineTexture? Picture, int Version, EngineColor Color, Vector2 Scale, Vector2 Offset) _builtFor;
 
     public SkyDome(GpuResources gpu)
@@ -38,6 +41,16 @@ internal sealed unsafe class SkyDome : IDisposable
 
     /// <summary>The dome's radius as a share of the camera's far clip.</summary>
     public const float FarClipShare = 0.9f;
+
+    /// <summary>
+    /// The colour the frame is to be cleared to under <paramref name="sky"/>: the colour of the dome's plain bottom,
+    /// which is left to the clear, or <paramref name="otherwise"/> when the whole dome is drawn.
+    /// </summary>
+    public Color ClearColour(EngineMaterial sky, Color otherwise)
+    {
+        EnsureMesh(sky);
+        return _capColour ?? otherwise;
+    }
 
     /// <summary>Draws the sky around <paramref name="viewPos"/>; depth testing keeps it behind everything drawn so far.</summary>
     public void Draw(EngineMaterial sky, Vector3 viewPos, float farClip)
@@ -65,7 +78,12 @@ internal sealed unsafe class SkyDome : IDisposable
         bool gradient = picture == null || (sky.MainTextureScale == Vector2.One && sky.MainTextureOffset == Vector2.Zero && SkyPicture.IsVerticalGradient(picture));
         _textured = !gradient;
         List<float> heights = gradient && picture != null ? SkyPicture.GradientHeights(picture, MaxStep) : EvenHeights();
-        _mesh = Build(heights, picture, sky, gradient);
+        var colours = new List<Color>(heights.Count);
+        for (int r = 0; r < heights.Count; r++) colours.Add(RingColour(heights[r], picture, sky, gradient));
+        int capStart = gradient ? PlainBottomStart(colours) : heights.Count - 1;
+        _capColour = capStart < heights.Count - 1 ? colours[capStart] : null;
+        heights.RemoveRange(capStart + 1, heights.Count - capStart - 1);
+        _mesh = Build(heights, colours, sky);
         Raylib.UploadMesh(ref _mesh, false);
         _hasMesh = true;
     }
@@ -77,8 +95,31 @@ internal sealed unsafe class SkyDome : IDisposable
         return heights;
     }
 
-    // Rings from the top (v = 0) to the bottom (v = 1) of a unit sphere, as the sky box maps its picture.
-    private static Mesh Build(List<float> heights, EngineTexture? picture, EngineMaterial sky, bool gradient)
+    /// <summary>
+    /// The first ring of the plain run of rings at the bottom of the dome (all of one colour down to the last): the
+    /// rings below it need not be drawn when the frame is cleared to that colour. The last ring's index when the run
+    /// is that ring alone.
+    /// </summary>
+    public static int PlainBottomStart(IReadOnlyList<Color> ringColours)
+    {
+        int last = ringColours.Count - 1, start = last;
+        while (start > 0 && SameColour(ringColours[start - 1], ringColours[last])) start--;
+        // The top ring is the dome's pole, which the rings under it need to close the picture: keep one band drawn.
+        return Math.Max(start, Math.Min(1, last));
+    }
+
+    private static bool SameColour(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    private static Color RingColour(float v, EngineTexture? picture, EngineMaterial sky, bool gradient)
+    {
+        if (!gradient) return Color.White;
+        EngineColor tint = sky.Color;
+        EngineColor c = picture != null ? SkyPicture.Sample(picture, 0.5f, v) : EngineColor.White;
+        return GpuResources.ToRaylib(new EngineColor(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+    }
+
+    // Rings from the top (v = 0) down to the last height given of a unit sphere, as the sky box maps its picture.
+    private static Mesh Build(List<float> heights, List<Color> ringColours, EngineMaterial sky)
     {
         int row = Segments + 1;
         var mesh = new Mesh(heights.Count * row, (heights.Count - 1) * Segments * 2);
@@ -93,9 +134,7 @@ internal sealed unsafe class SkyDome : IDisposable
         for (int r = 0; r < heights.Count; r++)
         {
             float v = heights[r], phi = MathF.PI * v;
-            EngineColor tint = sky.Color;
-            EngineColor c = gradient && picture != null ? SkyPicture.Sample(picture, 0.5f, v) : EngineColor.White;
-            Color colour = gradient ? GpuResources.ToRaylib(new EngineColor(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A)) : Color.White;
+            Color colour = ringColours[r];
             for (int s = 0; s <= Segments; s++)
             {
                 float theta = 2f * MathF.PI * s / Segments;
