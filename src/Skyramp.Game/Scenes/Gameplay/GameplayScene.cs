@@ -61,17 +61,22 @@ public static class GameplayScene
             RefusalScreen.Build(host, "This level cannot be played", read.Errors.Select(e => e.ToString()).ToArray());
             return;
         }
-        IReadOnlyList<VehicleDescription> vehicles;
+        if (VehiclesOrRefusal(host) is not { } vehicles) return;
+        Build(host, read.Level!, vehicles, count, ReplayScene.LevelHashOf(file));
+    }
+
+    /// <summary>The shipped vehicles, or null with the refusal screen built when their files cannot be read.</summary>
+    internal static IReadOnlyList<VehicleDescription>? VehiclesOrRefusal(GameHost host)
+    {
         try
         {
-            vehicles = VehicleDescriptionReader.ReadAll(VehicleDescriptionReader.DefaultDirectory);
+            return VehicleDescriptionReader.ReadAll(VehicleDescriptionReader.DefaultDirectory);
         }
         catch (VehicleDescriptionException ex)
         {
             RefusalScreen.Build(host, "The vehicles cannot be loaded", new[] { ex.Message });
-            return;
+            return null;
         }
-        Build(host, read.Level!, vehicles, count, ReplayScene.LevelHashOf(file));
     }
 
     /// <summary>

@@ -27,16 +27,7 @@ public static class ReplayScene
             RefusalScreen.Build(host, "This replay cannot be played", read.Errors.Select(e => e.ToString()).ToArray());
             return;
         }
-        IReadOnlyList<VehicleDescription> vehicles;
-        try
-        {
-            vehicles = VehicleDescriptionReader.ReadAll(VehicleDescriptionReader.DefaultDirectory);
-        }
-        catch (VehicleDescriptionException ex)
-        {
-            RefusalScreen.Build(host, "The vehicles cannot be loaded", new[] { ex.Message });
-            return;
-        }
+        if (GameplayScene.VehiclesOrRefusal(host) is not { } vehicles) return;
         if ((uint)run.Vehicle >= (uint)vehicles.Count)
         {
             RefusalScreen.Build(host, "This replay cannot be played", new[] { $"It was driven with vehicle {run.Vehicle}, which this game does not have." });
