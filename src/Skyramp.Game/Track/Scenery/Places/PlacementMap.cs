@@ -73,12 +73,24 @@ public sealed class PlacementMap
     {
         float best = lookFor;
         float reach = radius + lookFor;
-        ForCells(_roadCells, centre - new Vector2(reach), centre + new Vector2(reach), i =>
-        {
-            Segment s = _road[i];
-            float gap = DistanceToSegment(centre, s.A, s.B) - s.Clearance - radius;
-            if (gap < best) best = gap;
-        });
+        (int x0, int z0) = CellOf(centre - new Vector2(reach));
+        (int x1, int z1) = CellOf(centre + new Vector2(reach));
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                if (!_roadCells.TryGetValue((x, z), out List<int>? list)) continue;
+                foreach (int i in list)
+                {
+                    Segment s = _road[i];
+                    // A segment no nearer than its bounds cannot beat the best so far (a centimetre spare for
+                    // rounding): the distance itself is left unworked, and the answer is the same.
+                    Vector2 low = Vector2.Min(s.A, s.B), high = Vector2.Max(s.A, s.B);
+                    float bound = Vector2.Distance(centre, Vector2.Clamp(centre, low, high)) - s.Clearance - radius - 0.01f;
+                    if (bound >= best) continue;
+                    float gap = DistanceToSegment(centre, s.A, s.B) - s.Clearance - radius;
+                    if (gap < best) best = gap;
+                }
+            }
         return best;
     }
 
