@@ -1,16 +1,12 @@
 using Skyramp.Game.Levels;
 using Skyramp.Game.Levels.Kinds;
+using Skyramp.Game.Tests.Levels;
 
 namespace Skyramp.Game.Tests.Editor;
 
 public sealed class LevelWriterTests
 {
-    public static TheoryData<int, int> ShippedLevels()
-    {
-        var data = new TheoryData<int, int>();
-        foreach ((int mode, int number, _) in LevelCatalog.All(LevelCatalog.DefaultDirectory)) data.Add(mode, number);
-        return data;
-    }
+    public static TheoryData<int, int> ShippedLevels() => ShippedLevelTable.Rows();
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]

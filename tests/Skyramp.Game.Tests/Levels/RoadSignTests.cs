@@ -14,12 +14,7 @@ namespace Skyramp.Game.Tests.Levels;
 /// </summary>
 public sealed class RoadSignTests(ITestOutputHelper output)
 {
-    public static TheoryData<int, int> ShippedLevels()
-    {
-        var data = new TheoryData<int, int>();
-        foreach ((int mode, int number, _) in LevelCatalog.All(LevelCatalog.DefaultDirectory)) data.Add(mode, number);
-        return data;
-    }
+    public static TheoryData<int, int> ShippedLevels() => ShippedLevelTable.Rows();
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]

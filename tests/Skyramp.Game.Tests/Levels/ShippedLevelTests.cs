@@ -4,12 +4,7 @@ namespace Skyramp.Game.Tests.Levels;
 
 public sealed class ShippedLevelTests
 {
-    public static TheoryData<int, int> ShippedLevels()
-    {
-        var data = new TheoryData<int, int>();
-        foreach ((int mode, int number, _) in LevelCatalog.All(LevelCatalog.DefaultDirectory)) data.Add(mode, number);
-        return data;
-    }
+    public static TheoryData<int, int> ShippedLevels() => ShippedLevelTable.Rows();
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using System.Text;
 
 namespace Skyramp.Game.Gameplay.Replays;
@@ -119,14 +120,14 @@ public static class ReplayFile
         for (uint i = 0; i < count; i++)
         {
             RunFrame f = default;
-            if (!TakeInt(body, ref p, previous.X, out f.X) || !TakeInt(body, ref p, previous.Y, out f.Y) || !TakeInt(body, ref p, previous.Z, out f.Z)
-                || !TakeShort(body, ref p, previous.Qx, out f.Qx) || !TakeShort(body, ref p, previous.Qy, out f.Qy)
-                || !TakeShort(body, ref p, previous.Qz, out f.Qz) || !TakeShort(body, ref p, previous.Qw, out f.Qw)
-                || !TakeShort(body, ref p, previous.Roll, out f.Roll) || !TakeShort(body, ref p, previous.Pitch, out f.Pitch))
+            if (!TakeNext(body, ref p, previous.X, out f.X) || !TakeNext(body, ref p, previous.Y, out f.Y) || !TakeNext(body, ref p, previous.Z, out f.Z)
+                || !TakeNext(body, ref p, previous.Qx, out f.Qx) || !TakeNext(body, ref p, previous.Qy, out f.Qy)
+                || !TakeNext(body, ref p, previous.Qz, out f.Qz) || !TakeNext(body, ref p, previous.Qw, out f.Qw)
+                || !TakeNext(body, ref p, previous.Roll, out f.Roll) || !TakeNext(body, ref p, previous.Pitch, out f.Pitch))
                 return Refuse($"breaks off in frame {i + 1} of {count}", out error);
             for (int w = 0; w < RunWheels.Count; w++)
             {
-                if (!TakeShort(body, ref p, previous.Wheels[w].Steer, out f.Wheels[w].Steer) || !TakeShort(body, ref p, previous.Wheels[w].Drop, out f.Wheels[w].Drop) || p >= body.Length)
+                if (!TakeNext(body, ref p, previous.Wheels[w].Steer, out f.Wheels[w].Steer) || !TakeNext(body, ref p, previous.Wheels[w].Drop, out f.Wheels[w].Drop) || p >= body.Length)
                     return Refuse($"breaks off in frame {i + 1} of {count}", out error);
                 f.Wheels[w].Spin = unchecked((byte)(previous.Wheels[w].Spin + body[p++]));
             }
@@ -208,23 +209,15 @@ public static class ReplayFile
         return false;
     }
 
-    private static bool TakeInt(ReadOnlySpan<byte> body, ref int p, int previous, out int value)
+    // The next value of a field: the previous one plus the delta read, refused when it leaves the field's range.
+    private static bool TakeNext<T>(ReadOnlySpan<byte> body, ref int p, T previous, out T value)
+        where T : IBinaryInteger<T>, IMinMaxValue<T>
     {
-        value = 0;
+        value = T.Zero;
         if (!TakeDelta(body, ref p, out long d)) return false;
-        long v = previous + d;
-        if (v < int.MinValue || v > int.MaxValue) return false;
-        value = (int)v;
-        return true;
-    }
-
-    private static bool TakeShort(ReadOnlySpan<byte> body, ref int p, short previous, out short value)
-    {
-        value = 0;
-        if (!TakeDelta(body, ref p, out long d)) return false;
-        long v = previous + d;
-        if (v < short.MinValue || v > short.MaxValue) return false;
-        value = (short)v;
+        long v = long.CreateTruncating(previous) + d;
+        if (v < long.CreateTruncating(T.MinValue) || v > long.CreateTruncating(T.MaxValue)) return false;
+        value = T.CreateTruncating(v);
         return true;
     }
 

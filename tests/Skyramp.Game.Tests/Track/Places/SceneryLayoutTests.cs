@@ -5,18 +5,14 @@ using Skyramp.Game.Levels.Kinds;
 using Skyramp.Game.Levels.Kinds.Scenery;
 using Skyramp.Game.Track.Pieces;
 using Skyramp.Game.Track.Scenery.Places;
+using Skyramp.Game.Tests.Levels;
 
 namespace Skyramp.Game.Tests.Track.Places;
 
 /// <summary>The seeded rule over every shipped level: where it lays scenery, and that each level gets its own.</summary>
 public sealed class SceneryLayoutTests
 {
-    public static TheoryData<int, int> ShippedLevels()
-    {
-        var data = new TheoryData<int, int>();
-        foreach ((int mode, int number, _) in LevelCatalog.All(LevelCatalog.DefaultDirectory)) data.Add(mode, number);
-        return data;
-    }
+    public static TheoryData<int, int> ShippedLevels() => ShippedLevelTable.Rows();
 
     private static (LevelDefinition Level, TrackPath Path) Load(int mode, int number)
     {
