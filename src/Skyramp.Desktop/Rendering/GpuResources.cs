@@ -138,12 +138,7 @@ internal sealed unsafe class GpuResources : IDisposable
         return copy;
     }
 
-    private static bool SeeThrough(EngineTexture texture)
-    {
-        foreach (Skyramp.Engine.Rendering.Color c in texture.Pixels)
-            if (c.A < 0.999f) return true;
-        return false;
-    }
+    private static bool SeeThrough(EngineTexture texture) => texture.HasSeeThroughPixels();
 
     private static Mesh Upload(EngineMesh source)
     {
@@ -202,19 +197,12 @@ internal sealed unsafe class GpuResources : IDisposable
         int size = MipChain.TotalBytes(texture.Width, texture.Height);
         if (_upload.Length < size) _upload = new byte[size];
         byte[] rgba = _upload;
-        Skyramp.Engine.Rendering.Color[] px = texture.Pixels;
-        for (int i = 0; i < px.Length; i++)
-        {
-            rgba[i * 4] = ToByte(px[i].R);
-            rgba[i * 4 + 1] = ToByte(px[i].G);
-            rgba[i * 4 + 2] = ToByte(px[i].B);
-            rgba[i * 4 + 3] = ToByte(px[i].A);
-        }
+        texture.Rgba.CopyTo(rgba);
         MipChain.Fill(rgba, texture.Width, texture.Height);
         return rgba;
     }
 
-    public static byte ToByte(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
+    public static byte ToByte(float f) => EngineTexture.ToByte(f);
 
     public static Color ToRaylib(Skyramp.Engine.Rendering.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 

@@ -15,12 +15,11 @@ internal static class SkyPicture
     /// <summary>True when every row of the picture is one colour: a gradient from top to bottom only.</summary>
     public static bool IsVerticalGradient(Texture picture)
     {
-        Color[] px = picture.Pixels;
         for (int y = 0; y < picture.Height; y++)
         {
-            Color first = px[y * picture.Width];
+            Color first = picture.GetPixel(0, y);
             for (int x = 1; x < picture.Width; x++)
-                if (!Close(px[y * picture.Width + x], first, Tolerance)) return false;
+                if (!Close(picture.GetPixel(x, y), first, Tolerance)) return false;
         }
         return true;
     }
@@ -74,7 +73,7 @@ internal static class SkyPicture
         return true;
     }
 
-    private static Color Pixel(Texture picture, int x, int y) => picture.Pixels[y * picture.Width + x];
+    private static Color Pixel(Texture picture, int x, int y) => picture.GetPixel(x, y);
 
     private static int Wrap(int x, int width) => ((x % width) + width) % width;
 

@@ -50,7 +50,8 @@ public static class Textures
 
     /// <summary>
     /// A sky box picture for the sky dome: top row the zenith colour, the middle row the horizon, the bottom the
-    /// ground seen below the horizon; the dome maps it from top to bottom.
+    /// ground seen below the horizon; the dome maps it from top to bottom. It keeps its colours unrounded: the dome
+    /// reads them back to colour its rings, and rounded to bytes the smooth blend would turn to steps.
     /// </summary>
     public static Texture SkyGradient(Color zenith, Color horizon, Color ground, string name = "Sky", int height = 128) =>
         Texture.Filled(name, 2, height, (x, y) =>
@@ -59,7 +60,7 @@ public static class Textures
             if (v >= 0.5f) return Color.Lerp(horizon, ground, MathF.Min(1f, (v - 0.5f) * 8f));
             float up = (0.5f - v) * 2f;
             return Color.Lerp(horizon, zenith, MathF.Pow(up, 0.6f));
-        });
+        }, keepUnrounded: true);
 
     /// <summary>An unlit sky box material made from <see cref="SkyGradient"/>.</summary>
     public static Material SkyboxMaterial(Color zenith, Color horizon, Color ground) =>

@@ -59,11 +59,12 @@ public class WidgetContentTests
     [MemberData(nameof(Icons))]
     public void Code_drawn_sprites_have_a_shape_on_a_clear_background_with_soft_edges(string name, Sprite sprite)
     {
-        Color[] px = sprite.Texture.Pixels;
-        Assert.Equal(0f, px[0].A);
-        int solid = px.Count(p => p.A > 0.99f);
-        int soft = px.Count(p => p.A > 0.01f && p.A < 0.99f);
-        Assert.True(solid > px.Length / 20, $"{name}: only {solid} solid pixels");
+        Texture t = sprite.Texture;
+        float[] alpha = [.. Enumerable.Range(0, t.Width * t.Height).Select(i => t.GetPixel(i % t.Width, i / t.Width).A)];
+        Assert.Equal(0f, alpha[0]);
+        int solid = alpha.Count(a => a > 0.99f);
+        int soft = alpha.Count(a => a > 0.01f && a < 0.99f);
+        Assert.True(solid > alpha.Length / 20, $"{name}: only {solid} solid pixels");
         Assert.True(soft > 0, $"{name}: hard edges");
         Assert.Equal(sprite.Texture.Width, sprite.Width);
     }

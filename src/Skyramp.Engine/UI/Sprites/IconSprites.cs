@@ -18,7 +18,13 @@ public static class IconSprites
     /// <summary>Big outlined capitals, digits and "!" of stroke characters ("AWESOME!"); a space leaves a gap.</summary>
     public static Sprite Word(string text, Color fill, int height = 128) => Word(text, fill, height, "Word ");
 
-    private static Sprite Word(string text, Color fill, int height, string namePrefix)
+    private static Sprite Word(string text, Color fill, int height, string namePrefix) => PaintWord(text, fill, height).ToSprite(namePrefix + text);
+
+    /// <summary>
+    /// The painting of <see cref="Word(string, Color, int)"/> itself, for a picture that paints the word into its own
+    /// (a road sign's board) and reads its colours unrounded.
+    /// </summary>
+    public static SpritePainter PaintWord(string text, Color fill, int height = 128)
     {
         ArgumentException.ThrowIfNullOrEmpty(text);
         float scale = height / (StrokeGlyphs.Height + 0.6f);
@@ -39,7 +45,7 @@ public static class IconSprites
                 }
             }
         }
-        return painter.ToSprite(namePrefix + text);
+        return painter;
     }
 
     /// <summary>A five-pointed star; an empty star is drawn as a dim outline.</summary>

@@ -80,7 +80,14 @@ public sealed class SpritePainter
         });
     }
 
-    public Texture ToTexture(string name) => new(name, Width, Height, (Color[])_pixels.Clone());
+    /// <summary>The painted colour at column <paramref name="x"/>, row <paramref name="y"/>, before any rounding to bytes.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) is outside the {Width}x{Height} painting.");
+        return _pixels[y * Width + x];
+    }
+
+    public Texture ToTexture(string name) => new(name, Width, Height, _pixels);
 
     public Sprite ToSprite(string name) => new(name, ToTexture(name));
 

@@ -115,7 +115,7 @@ internal static class MenuIcons
             for (int x = 0; x < t.Width; x++)
             {
                 float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre);
-                if (d < radius) t.Pixels[y * t.Width + x] = new Color(1f, 1f, 1f, Math.Clamp(d - radius + 1f, 0f, 1f));
+                if (d < radius) t.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(d - radius + 1f, 0f, 1f)));
             }
         return new Sprite(name, t);
     }

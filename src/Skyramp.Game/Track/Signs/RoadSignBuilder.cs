@@ -216,8 +216,7 @@ public static class RoadSignBuilder
     /// <summary>The board's face: the words in white, outlined, centred on the board's colour with a white rim.</summary>
     private static Texture PaintBoard(string words, Color colour)
     {
-        Sprite word = IconSprites.Word(words, Color.White, 96);
-        Texture letters = word.Texture;
+        SpritePainter letters = IconSprites.PaintWord(words, Color.White, 96);
         int width = 512, height = (int)(width * BoardHeight / BoardWidth);
         float scale = MathF.Min((width - 24f) / letters.Width, (height - 16f) / letters.Height);
         int drawnWidth = (int)(letters.Width * scale), drawnHeight = (int)(letters.Height * scale);
@@ -229,7 +228,7 @@ public static class RoadSignBuilder
             int lx = x - left, ly = height - 1 - y - top;
             if (lx < 0 || ly < 0 || lx >= drawnWidth || ly >= drawnHeight) return colour;
             int sx = Math.Min(letters.Width - 1, (int)(lx / scale)), sy = Math.Min(letters.Height - 1, (int)(ly / scale));
-            Color c = letters.Pixels[sy * letters.Width + sx];
+            Color c = letters.GetPixel(sx, sy);
             return Color.Lerp(colour, c with { A = 1f }, c.A);
         });
     }
