@@ -221,13 +221,16 @@ public sealed class AudioMixer
         _tails[slot] = tail;
     }
 
+    // A clip's 16-bit samples to the mix's -1..1.
+    private const float FromSample16 = 1f / AudioClip.FullScale;
+
     /// <summary>
     /// Adds a clip from <paramref name="cursor"/> (in frames), its gains ramped across the block and the fade laid
     /// over it; returns where it got to.
     /// </summary>
     private static double MixClip(AudioClip clip, double cursor, float pitch, bool loop, Block mix, StereoGain from, StereoGain to, ref Fade fade)
     {
-        float[] data = clip.Samples;
+        ReadOnlySpan<short> data = clip.Samples16;
         int length = clip.Frames;
         if (length == 0) return cursor;
         bool stereo = clip.Channels == 2;
@@ -250,10 +253,15 @@ public sealed class AudioMixer
             float left, right;
             if (stereo)
             {
-                left = data[2 * a] + (data[2 * b] - data[2 * a]) * f;
-                right = data[2 * a + 1] + (data[2 * b + 1] - data[2 * a + 1]) * f;
+                float la = data[2 * a], ra = data[2 * a + 1];
+                left = (la + (data[2 * b] - la) * f) * FromSample16;
+                right = (ra + (data[2 * b + 1] - ra) * f) * FromSample16;
             }
-            else left = right = data[a] + (data[b] - data[a]) * f;
+            else
+            {
+                float va = data[a];
+                left = right = (va + (data[b] - va) * f) * FromSample16;
+            }
             if (fading)
             {
                 float level = fade.At(i);

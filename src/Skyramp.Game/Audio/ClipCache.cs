@@ -20,11 +20,12 @@ internal static class ClipCache
     public const string FileSuffix = ".cache";
 
     private const int Magic = 0x4C435253; // "SRCL"
-    private const int FormatVersion = 1;
+    // 2: 16-bit samples (1 held them as floats). A file of another format is made again, never read.
+    private const int FormatVersion = 2;
     private const int MaxClips = 256;
     private const int MaxSamples = 60 * 48000 * 2;
 
-    /// <summary>The cache of all clips is about 18 MB; a file far larger is not one.</summary>
+    /// <summary>The cache of all clips is about 9 MB; a file far larger is not one.</summary>
     private const int MaxFileBytes = 128 * 1024 * 1024;
 
     /// <summary>This version's and build's cache file in <paramref name="folder"/>, such as clips-0.1.0-1f2e....cache.</summary>
@@ -95,12 +96,12 @@ internal static class ClipCache
                 int rate = reader.ReadInt32(), channels = reader.ReadInt32(), samples = reader.ReadInt32();
                 if (rate is < 8000 or > 192000 || channels is not (1 or 2) || samples is < 0 or > MaxSamples || samples % channels != 0)
                     throw new InvalidDataException($"clip '{name}' has a broken header");
-                int length = samples * sizeof(float);
+                int length = samples * sizeof(short);
                 if (stream.Length - stream.Position < length) throw new InvalidDataException($"clip '{name}' is cut short");
-                var data = new float[samples];
+                var data = new short[samples];
                 bytes.AsSpan((int)stream.Position, length).CopyTo(MemoryMarshal.AsBytes(data.AsSpan()));
                 stream.Position += length;
-                if (!clips.TryAdd(name, new AudioClip(name, data, rate, channels))) throw new InvalidDataException($"clip '{name}' is there twice");
+                if (!clips.TryAdd(name, AudioClip.FromSamples16(name, data, rate, channels))) throw new InvalidDataException($"clip '{name}' is there twice");
             }
             if (stream.Position != stream.Length) throw new InvalidDataException("it runs on past its last clip");
             return clips;
@@ -131,9 +132,9 @@ internal static class ClipCache
                     writer.Write(clip.Name);
                     writer.Write(clip.SampleRate);
                     writer.Write(clip.Channels);
-                    writer.Write(clip.Samples.Length);
+                    writer.Write(clip.Samples16.Length);
                     writer.Flush();
-                    stream.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+                    stream.Write(MemoryMarshal.AsBytes(clip.Samples16));
                 }
             }
             File.Move(temporary, file, overwrite: true);

@@ -33,6 +33,6 @@ public static class SoundLevels
     public static double At(AudioClip clip, float volume)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        return Loudness.Measure(clip.Samples, clip.SampleRate, clip.Channels).Integrated + 20.0 * Math.Log10(volume);
+        return Loudness.Measure(clip.ToFloats(), clip.SampleRate, clip.Channels).Integrated + 20.0 * Math.Log10(volume);
     }
 }

@@ -100,7 +100,10 @@ public class AudioPlacementTests
         wide[0] = flat.AddComponent<AudioSource>();
         wide[0].Clip = new AudioClip("left only", Enumerable.Range(0, 2 * Rate).Select(i => i % 2 == 0 ? 0.4f : 0f).ToArray(), Rate, channels: 2);
         wide[0].Play();
-        Assert.Equal((0.4f, 0f), Heard(host));
+        // Within the half of a 16-bit step that the clip rounds its samples by.
+        (float left, float right) = Heard(host);
+        Assert.Equal(0.4f, left, 0.5f / AudioClip.FullScale);
+        Assert.Equal(0f, right);
 
         wide[0].Stop();
         speaker.PlayOneShot(new AudioClip("beep", Enumerable.Repeat(0.5f, Rate).ToArray(), Rate));

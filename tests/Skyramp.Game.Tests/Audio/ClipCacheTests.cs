@@ -22,7 +22,7 @@ public sealed class ClipCacheTests : IDisposable
         {
             Assert.Equal(a[i].Clip.Name, b[i].Clip.Name);
             Assert.Equal(a[i].Clip.SampleRate, b[i].Clip.SampleRate);
-            Assert.Equal(a[i].Clip.Samples, b[i].Clip.Samples);
+            Assert.Equal(a[i].Clip.Samples16.ToArray(), b[i].Clip.Samples16.ToArray());
         }
     }
 
@@ -41,7 +41,7 @@ public sealed class ClipCacheTests : IDisposable
         Assert.False(File.Exists(old));
         GameClips read = ClipCache.LoadOrMake(_folder, log);
 
-        Assert.NotSame(made.MenuMusic.Samples, read.MenuMusic.Samples);
+        Assert.NotSame(made.MenuMusic, read.MenuMusic);
         AssertSameSounds(made, read);
         Assert.DoesNotContain(log.Recent, l => l.Contains("WARN", StringComparison.Ordinal));
     }
@@ -70,6 +70,38 @@ public sealed class ClipCacheTests : IDisposable
         AssertSameSounds(made, again);
         Assert.Single(log.Recent, l => l.Contains("cannot be used", StringComparison.Ordinal) && l.Contains(file, StringComparison.Ordinal));
         Assert.Equal(bytes, File.ReadAllBytes(file));
+    }
+
+    [Fact]
+    public void A_cache_of_the_float_format_under_this_build_s_name_is_made_again_never_read_as_16_bit()
+    {
+        Log log = Log.CreateMemory();
+        GameClips made = ClipCache.LoadOrMake(_folder, log);
+        string file = ClipCache.FileFor(_folder);
+        byte[] current = File.ReadAllBytes(file);
+        // The first format: the same header, each clip's samples as 32-bit floats. Read as 16-bit it would be twice as
+        // long as it claims, or noise if the lengths happened to fit.
+        using (var writer = new BinaryWriter(File.Create(file)))
+        {
+            List<AudioClip> clips = [.. made.All().Select(c => c.Clip)];
+            writer.Write(0x4C435253);
+            writer.Write(1);
+            writer.Write(clips.Count);
+            foreach (AudioClip clip in clips)
+            {
+                writer.Write(clip.Name);
+                writer.Write(clip.SampleRate);
+                writer.Write(clip.Channels);
+                writer.Write(clip.Samples16.Length);
+                foreach (float sample in clip.ToFloats()) writer.Write(sample);
+            }
+        }
+
+        GameClips again = ClipCache.LoadOrMake(_folder, log);
+
+        AssertSameSounds(made, again);
+        Assert.Single(log.Recent, l => l.Contains("cannot be used", StringComparison.Ordinal) && l.Contains("format", StringComparison.Ordinal));
+        Assert.Equal(current, File.ReadAllBytes(file));
     }
 
     [Theory]

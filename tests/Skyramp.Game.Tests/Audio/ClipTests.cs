@@ -1,4 +1,5 @@
 using Skyramp.Engine.Audio;
+using Skyramp.Engine.Audio.Synthesis;
 using Skyramp.Game.Audio;
 using Skyramp.Game.Audio.Clips;
 
@@ -34,13 +35,13 @@ public sealed class ClipTests
     public void Each_clip_has_its_length_its_kinds_loudness_no_offset_and_room_under_full_scale(string name, float minSeconds, float maxSeconds)
     {
         AudioClip clip = Clip(name);
+        float[] samples = clip.ToFloats();
         double target = SoundLevels.Target(GameClips.Shared.CategoryOf(clip));
 
         Assert.InRange(clip.Length, minSeconds, maxSeconds);
-        Assert.InRange(Loudness.Measure(clip.Samples, clip.SampleRate).Integrated, target - SoundLevels.Tolerance, target + SoundLevels.Tolerance);
-        Assert.InRange(Signal.Peak(clip.Samples), 0.05f, SoundLevels.PeakCeiling);
-        Assert.InRange(clip.Samples.Average(s => (double)s), -2e-4, 2e-4);
-        Assert.DoesNotContain(clip.Samples, s => !float.IsFinite(s));
+        Assert.InRange(Loudness.Measure(samples, clip.SampleRate).Integrated, target - SoundLevels.Tolerance, target + SoundLevels.Tolerance);
+        Assert.InRange(Signal.Peak(samples), 0.05f, SoundLevels.PeakCeiling);
+        Assert.InRange(samples.Average(s => (double)s), -2e-4, 2e-4);
     }
 
     [Fact]
@@ -48,7 +49,7 @@ public sealed class ClipTests
     {
         foreach ((AudioClip clip, bool loops) in GameClips.Shared.All())
         {
-            float[] s = clip.Samples;
+            float[] s = clip.ToFloats();
             if (loops)
             {
                 // Across the seam the wave moves no more than it does at almost every other sample, and it crosses zero there.
@@ -71,17 +72,32 @@ public sealed class ClipTests
         AudioClip menu = Clip("menu music"), gameplay = Clip("gameplay music");
 
         // Measured from the loudness in steps of 5 ms.
-        Assert.InRange(Signal.BeatPeriod(menu.Samples.AsSpan(0, 44100 * 12), menu.SampleRate, 0.4f, 0.7f), 0.5f - 0.006f, 0.5f + 0.006f);
-        Assert.InRange(Signal.BeatPeriod(gameplay.Samples.AsSpan(0, 44100 * 12), gameplay.SampleRate, 0.4f, 0.7f), 60f / 126f - 0.006f, 60f / 126f + 0.006f);
+        Assert.InRange(Signal.BeatPeriod(menu.ToFloats().AsSpan(0, 44100 * 12), menu.SampleRate, 0.4f, 0.7f), 0.5f - 0.006f, 0.5f + 0.006f);
+        Assert.InRange(Signal.BeatPeriod(gameplay.ToFloats().AsSpan(0, 44100 * 12), gameplay.SampleRate, 0.4f, 0.7f), 60f / 126f - 0.006f, 60f / 126f + 0.006f);
         // Each loop is a whole number of beats, so the beat carries on over the seam.
-        Assert.Equal(0, menu.Samples.Length % (44100 * 60 / MenuMusic.BeatsPerMinute));
-        Assert.Equal(0, gameplay.Samples.Length % (44100 * 60 / GameplayMusic.BeatsPerMinute));
+        Assert.Equal(0, menu.Samples16.Length % (44100 * 60 / MenuMusic.BeatsPerMinute));
+        Assert.Equal(0, gameplay.Samples16.Length % (44100 * 60 / GameplayMusic.BeatsPerMinute));
     }
 
     [Fact]
-    public void Clips_are_the_same_sound_on_every_run()
+    public void Clips_are_the_same_sound_on_every_run_kept_within_half_a_16_bit_step_of_the_sound_made()
     {
-        Assert.Equal(ClipFinish.Finish(GameplayMusic.Compose(), "gameplay music", SoundCategory.Music).Samples, GameClips.Shared.GameplayMusic.Samples);
-        Assert.Equal(ClipFinish.Finish(CrowdClip.Make(), "crowd", SoundCategory.Music).Samples, GameClips.Shared.Crowd.Samples);
+        (SoundBuffer Made, AudioClip Kept)[] clips =
+        [
+            (GameplayMusic.Compose(), GameClips.Shared.GameplayMusic),
+            (CrowdClip.Make(), GameClips.Shared.Crowd),
+            (PropClips.Blast(), GameClips.Shared.Blast),
+        ];
+        foreach ((SoundBuffer made, AudioClip kept) in clips)
+        {
+            // Finishing works on the made samples in place: afterwards they are the clip's samples before rounding.
+            AudioClip again = ClipFinish.Finish(made, kept.Name, GameClips.Shared.CategoryOf(kept));
+            Assert.Equal(kept.Samples16.ToArray(), again.Samples16.ToArray());
+            float[] exact = made.Samples;
+            Assert.Equal(exact.Length, kept.Samples16.Length);
+            float worst = 0f;
+            for (int i = 0; i < exact.Length; i++) worst = MathF.Max(worst, MathF.Abs(kept.Sample(i) - exact[i]));
+            Assert.True(worst <= 0.5f / AudioClip.FullScale + 1e-7f, $"{kept.Name}: {worst * AudioClip.FullScale:0.000} of a 16-bit step away");
+        }
     }
 }

@@ -62,7 +62,7 @@ public sealed class MixLevelTests
         AudioClip[] impacts = [.. clips.Explosions, clips.Blast];
         foreach (AudioClip impact in impacts)
         {
-            double loudest = Loudness.Measure(impact.Samples, impact.SampleRate).MomentaryMax;
+            double loudest = Loudness.Measure(impact.ToFloats(), impact.SampleRate).MomentaryMax;
             Assert.True(loudest > engines.Max() + 2, $"{impact.Name} peaks at {loudest:0.0} LUFS against the engine's {engines.Max():0.0}");
         }
 

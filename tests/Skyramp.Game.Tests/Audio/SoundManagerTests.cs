@@ -55,7 +55,7 @@ public sealed class SoundManagerTests : IDisposable
         float clipPeak = 0f, heardPeak = 0f;
         for (int i = 0; i < block.Length; i++)
         {
-            clipPeak = MathF.Max(clipPeak, MathF.Abs(clip.Samples[i]));
+            clipPeak = MathF.Max(clipPeak, MathF.Abs(clip.Sample(i)));
             heardPeak = MathF.Max(heardPeak, MathF.Abs(block[i]));
         }
         return heardPeak / clipPeak;
