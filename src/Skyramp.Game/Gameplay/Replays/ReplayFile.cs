@@ -157,7 +157,7 @@ public static class ReplayFile
     }
 
     /// <summary>The level identity: the SHA-256 of the level file's bytes.</summary>
-    public static byte[] LevelHashOf(ReadOnlySpan<byte> levelFileBytes) => System.Security.Cryptography.SHA256.HashData(levelFileBytes);
+    public static byte[] LevelHashOf(ReadOnlySpan<byte> levelFileBytes) => LevelSha256.Hash(levelFileBytes);
 
     /// <summary>A hash's first bytes as hexadecimal digits, to name files by.</summary>
     public static string ShortHex(ReadOnlySpan<byte> hash) => Convert.ToHexStringLower(hash[..Math.Min(8, hash.Length)]);
