@@ -32,13 +32,21 @@ internal sealed class FrameRenderer : IDisposable
         _ui = new UiRenderer(host, _gpu, _fonts);
         _blur = new BlurHolePass();
         _multisample = new MultisampleTarget(host.Log);
-        Prepare(0);
+        Upload();
         host.Scenes.SceneLoaded += Prepare;
+    }
+
+    // What the scenes before this one drew and nothing holds any more leaves the GPU (collected first, so that the
+    // scene just left is among it), and everything the new scene draws goes up.
+    private void Prepare(int sceneIndex)
+    {
+        SceneLoadCollection.Run();
+        Upload();
     }
 
     // Everything a newly built scene draws goes to the GPU now rather than on the frame it first shows, and what the
     // scenes before it drew and nothing holds any more leaves it.
-    private void Prepare(int sceneIndex)
+    private void Upload()
     {
         _gpu.ReleaseUnheld();
         _gpu.Prepare(_host.RenderWorld.Renderers);
