@@ -19,6 +19,25 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void Mixing_16_bit_clips_mono_and_stereo_allocates_nothing_once_they_play()
+    {
+        (GameHost host, AudioSource source) = Scene();
+        source.Loop = true;
+        source.Play();
+        AudioSource wide = host.CreateObject("Wide").AddComponent<AudioSource>();
+        wide.Clip = new AudioClip("wide", [.. Enumerable.Range(0, 2000).Select(i => i % 2 == 0 ? 0.25f : -0.25f)], 1000, channels: 2);
+        wide.Loop = true;
+        wide.Play();
+        host.Step(0.01f);
+        var block = new float[512];
+        host.Audio.Mixer.Mix(block, 1000, 2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) host.Audio.Mixer.Mix(block, 1000, 2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains(block, s => s != 0f);
+    }
+
+    [Fact]
     public void A_clip_stops_at_its_end_in_real_time_whatever_the_time_scale_and_a_loop_goes_on()
     {
         (GameHost host, AudioSource source) = Scene();
