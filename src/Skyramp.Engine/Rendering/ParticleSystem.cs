@@ -50,6 +50,12 @@ public sealed class ParticleSystem : Component
     /// <summary>Drawn with additive blending (flames, sparks) instead of plain transparency (smoke).</summary>
     public bool Additive { get; set; }
 
+    /// <summary>
+    /// Left alone by the frame: its owner calls <see cref="Simulate"/> with a clock of its own (a replay's rain runs
+    /// at the replay's speed and stands still while it is paused, whatever the scene's time does).
+    /// </summary>
+    public bool SteppedByOwner { get; set; }
+
     /// <summary>The live particles, oldest first.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
@@ -60,11 +66,12 @@ public sealed class ParticleSystem : Component
     /// <summary>Stops emitting; particles already out live on.</summary>
     public void Stop() => IsPlaying = false;
 
-    /// <summary>Removes every live particle at once.</summary>
+    /// <summary>Removes every live particle at once; what it emits next leaves from where it then stands, with no trail from here.</summary>
     public void Clear()
     {
         _count = 0;
         _emitDebt = 0f;
+        _hasLastEmitterPosition = false;
     }
 
     /// <summary>Sends out <paramref name="count"/> particles now (bursts: celebration, sparks).</summary>
@@ -90,7 +97,10 @@ public sealed class ParticleSystem : Component
         _emitDebt = 0f;
     }
 
-    protected internal override void LateUpdate() => Simulate(Host.Time.DeltaTime);
+    protected internal override void LateUpdate()
+    {
+        if (!SteppedByOwner) Simulate(Host.Time.DeltaTime);
+    }
 
     /// <summary>Ages, moves and emits for <paramref name="seconds"/> of scaled time.</summary>
     public void Simulate(float seconds)

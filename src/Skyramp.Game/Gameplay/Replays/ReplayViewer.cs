@@ -42,6 +42,9 @@ public sealed class ReplayViewer : Component
     /// <summary>The replay's own camera object, shown only while it plays (its camera is the deepest of the scene).</summary>
     public SceneObject? cameraObject;
 
+    /// <summary>The rain over the replay's camera (null: the scene has none to show).</summary>
+    public ReplayWeather? weather;
+
     /// <summary>The replay's interface, shown only while it plays.</summary>
     public SceneObject? hud;
 
@@ -89,10 +92,12 @@ public sealed class ReplayViewer : Component
         vehicleRoot.SetActive(true);
         cameraObject?.SetActive(true);
         hud?.SetActive(true);
+        weather?.Begin();
         ShowSpeed();
         ShowCamera();
         ShowPause();
         Pose();
+        StepWeather(0f);
     }
 
     /// <summary>Ends the replay and does what going back does.</summary>
@@ -154,8 +159,15 @@ public sealed class ReplayViewer : Component
         if (!Watching || _run == null) return;
         Keys(Host.Input);
         if (!Watching) return;
+        float before = _time;
         Advance(Host.Time.UnscaledDeltaTime);
         Pose();
+        StepWeather(_time - before);
+    }
+
+    private void StepWeather(float replaySeconds)
+    {
+        if (weather != null && cameraObject != null) weather.Step(replaySeconds, cameraObject.Transform.Position);
     }
 
     private void Keys(InputState input)

@@ -39,7 +39,8 @@ internal static class GameplayCameras
         return chase;
     }
 
-    private static void Rain(SceneObject obj)
+    /// <summary>Makes <paramref name="obj"/> (a child of a camera) the camera's rain, switched off until a level with rain shows it.</summary>
+    internal static ParticleSystem Rain(SceneObject obj)
     {
         obj.Transform.LocalPosition = new Vector3(0f, 12f, 10f);
         obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
@@ -55,5 +56,6 @@ internal static class GameplayCameras
         rain.StartColor = new Color(0.8f, 0.86f, 1f, 0.8f);
         rain.EndColor = new Color(0.8f, 0.86f, 1f, 0.5f);
         obj.SetActive(false);
+        return rain;
     }
 }

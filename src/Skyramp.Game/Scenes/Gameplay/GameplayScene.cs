@@ -120,7 +120,7 @@ public static class GameplayScene
         SceneObject panels = GameplayPanels.Build(host, gph, spawner);
         ResultsScreen.Build(panels, gph, spawner);
         RecordsHud.Build(host, gph, spawner, level);
-        ReplayScreen.Attempt(host, gph, ReplayScreen.Build(host, panels), level, levelHash ?? ReplayScene.LevelHashOf(level), vehicles);
+        ReplayScreen.Attempt(host, gph, ReplayScreen.Build(host, panels, level.Look.Rain), level, levelHash ?? ReplayScene.LevelHashOf(level), vehicles);
         LoadingScreen.Build(host, gph, level.Mode, level.Number, level.Name);
         VehiclePaints.Fill(gph, spawner.vehicles, vehicles);
         if (GameplayLaunch.Of(host).Autopilot) host.CreateObject("Autopilot").AddComponent<Autopilot>();

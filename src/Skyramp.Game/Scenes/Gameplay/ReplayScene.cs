@@ -42,7 +42,7 @@ public static class ReplayScene
         Light(host, levelObject.GetComponent<LevelArchitechture>()!, level);
 
         SceneObject canvas = UiKit.Canvas(host, "Replay Panels", 10);
-        ReplayViewer viewer = ReplayScreen.Build(host, canvas);
+        ReplayViewer viewer = ReplayScreen.Build(host, canvas, level.Look.Rain);
         viewer.back = () => SceneNavigation.ToMenu(host);
         SceneObject car = RunModels.Model(host, vehicles[run.Vehicle], host.CreateObject("Replay car"));
         viewer.Watch(run, car);

@@ -22,7 +22,8 @@ internal static class ReplayScreen
 
     public const string WatchButtonName = "WatchReplay";
 
-    public static ReplayViewer Build(GameHost host, SceneObject canvas)
+    /// <param name="raining">Whether the level rains: the replay's camera then carries the driving camera's rain.</param>
+    public static ReplayViewer Build(GameHost host, SceneObject canvas, bool raining)
     {
         SceneObject cameraObject = host.CreateObject("Replay Camera");
         Camera camera = cameraObject.AddComponent<Camera>();
@@ -34,6 +35,7 @@ internal static class ReplayScreen
         SceneObject hud = UiKit.Group(canvas, "Replay", active: false);
         ReplayViewer viewer = host.CreateObject("Replay").AddComponent<ReplayViewer>();
         viewer.cameraObject = cameraObject;
+        viewer.weather = new ReplayWeather(GameplayCameras.Rain(cameraObject.CreateChild("Rain")), raining);
         viewer.hud = hud;
 
         Image bar = UiKit.Panel(hud, "Bar", UiKit.Top, new Vector2(0f, 14f), new Vector2(760f, 64f), UiPalette.Panel, 0.5f);

@@ -15,7 +15,7 @@ public sealed class GhostAndReplayTests
 {
     private const float Step = GameplayRig.Frame;
 
-    private static LevelDefinition ShortLevel() => FixtureLevels.Flat(volumes:
+    private static LevelDefinition ShortLevel(bool rain = false) => FixtureLevels.Flat(rain: rain, volumes:
         [new LevelVolume { Tag = "Levelcomplete", Position = new Vector3(0f, 2f, 90f), Size = new Vector3(12f, 4f, 2f) }]);
 
     /// <summary>Holds Up from GO to the finish; the car's pose after the step that reached it.</summary>
@@ -90,5 +90,66 @@ public sealed class GhostAndReplayTests
         Assert.True(rig.Gameplay.LevelCompleteCanvas.ActiveSelf, "back did not lead to the results");
         Assert.False(rig.Gameplay.pause_dailoug!.ActiveSelf, "the back key paused the game as well");
         Assert.False(rig.Gameplay.currentArchitecture.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_replay_shows_the_levels_rain_in_view_from_its_first_frame_and_after_a_cut_and_holds_it_while_paused(bool raining)
+    {
+        using var rig = new GameplayRig(level: ShortLevel(raining));
+        var keys = new ScriptedInput();
+        rig.Host.Input.Source = keys;
+        DriveToFinish(rig, keys);
+        rig.Until(() => rig.Gameplay.LevelCompleteCanvas!.ActiveSelf, 20f);
+        rig.Seconds(0.1f);
+        ReplayViewer viewer = rig.Host.FindFirst<ReplayViewer>()!;
+        Engine.Rendering.ParticleSystem rain = viewer.weather!.Rain;
+        rig.Click(rig.Gameplay.LevelCompleteCanvas, "Box/" + ReplayScreen.WatchButtonName);
+        Assert.True(viewer.Watching);
+        Assert.Equal(raining, rain.SceneObject.ActiveInHierarchy);
+        if (!raining)
+        {
+            rig.Frames(10);
+            Assert.Equal(0, rain.ParticleCount);
+            return;
+        }
+
+        // Falling already in the picture on the first frame, as on the driving camera.
+        Assert.True(InView(viewer, rain) > 150, $"{InView(viewer, rain)} drops in the replay camera's view on its first frame");
+        rig.Frames(20, 1f / 60f);
+        Assert.True(InView(viewer, rain) > 150, $"{InView(viewer, rain)} drops in view while it plays");
+
+        // Paused, the drops hang where they were, though the scene's frames go on.
+        viewer.TogglePause();
+        Vector3 first = rain.Particles[0].Position, last = rain.Particles[^1].Position;
+        rig.Frames(10, 1f / 60f);
+        Assert.Equal(first, rain.Particles[0].Position);
+        Assert.Equal(last, rain.Particles[^1].Position);
+        viewer.TogglePause();
+
+        // A cut to a camera beside the road finds the rain there at once.
+        Vector3 before = viewer.cameraObject!.Transform.Position;
+        viewer.NextCamera();
+        viewer.NextCamera();
+        Assert.Equal(ReplayCameraMode.Trackside, viewer.Mode);
+        rig.Frames(1, 1f / 60f);
+        Assert.True(Vector3.Distance(before, viewer.cameraObject.Transform.Position) > ReplayWeather.CutDistance, "the trackside camera did not move away");
+        Assert.True(InView(viewer, rain) > 150, $"{InView(viewer, rain)} drops in view on the frame after the cut");
+    }
+
+    /// <summary>How many drops lie within 60 m in front of the replay camera and inside its picture.</summary>
+    private static int InView(ReplayViewer viewer, Engine.Rendering.ParticleSystem rain)
+    {
+        Transform camera = viewer.cameraObject!.Transform;
+        Quaternion back = Quaternion.Inverse(camera.Rotation);
+        float tanHalf = MathF.Tan(30f * MathF.PI / 180f);
+        int n = 0;
+        foreach (Engine.Rendering.Particle p in rain.Particles)
+        {
+            Vector3 local = Vector3.Transform(p.Position - camera.Position, back);
+            if (local.Z > 0.5f && local.Z < 60f && MathF.Abs(local.Y) < local.Z * tanHalf && MathF.Abs(local.X) < local.Z * tanHalf * 16f / 9f) n++;
+        }
+        return n;
     }
 }
