@@ -32,6 +32,9 @@ public sealed class EditorInterface : Component
     public Image? proofBar;
     public SceneObject? proofBox;
 
+    /// <summary>An earlier run's draft on offer: the editor takes no keys or clicks until it is answered.</summary>
+    public DraftOffer? offer;
+
     private int _tab;
     private int _shownVersion = -1;
     private EditorItem? _shownSelection;
@@ -86,6 +89,7 @@ public sealed class EditorInterface : Component
         {
             doc.FilePath = new MyLevels(Host.DataDirectory).Save(doc.Level, doc.FilePath);
             doc.Unsaved = false;
+            session?.Draft.Discard();
             string file = Path.Combine(MyLevels.FolderName, Path.GetFileName(doc.FilePath));
             Say(doc.Level.AuthorTime != null ? $"Saved as {file}: play it from My levels" : $"Saved as {file} (a draft: prove it to play it)", UiPalette.Green);
             return true;
@@ -141,6 +145,8 @@ public sealed class EditorInterface : Component
     {
         _proof?.Cancel();
         if (Document.Unsaved && Document.Level.Track.Pieces.Count > 0) Save();
+        // Left on purpose: a level with no road yet is let go, as it was before drafts (one that failed to save stays offered).
+        if (!Document.Unsaved || Document.Level.Track.Pieces.Count == 0) session?.Draft.Discard();
         Host.Time.Scale = 1f;
         SceneNavigation.ToMenu(Host);
     }
@@ -150,6 +156,7 @@ public sealed class EditorInterface : Component
         if (session?.Document == null) return;
         EditorDocument doc = session.Document;
         if (_shownVersion != doc.Version || _shownSelection != doc.Selection || _shownTab != _tab) Rebuild(doc);
+        if (offer is { Open: true }) return;
         Keys(doc);
         Pointer(doc);
         WatchProof(doc);

@@ -51,8 +51,29 @@ public static class EditorScene
         Bar(canvas, ui);
         ui.palette = UiKit.Panel(canvas, "Palette", UiKit.TopLeft, new Vector2(10f, 118f), new Vector2(EditorPalette.Width, 470f), UiPalette.Panel).SceneObject;
         ui.inspector = UiKit.Panel(canvas, "Inspector", UiKit.TopRight, new Vector2(-10f, 118f), new Vector2(EditorInspector.Width, 470f), UiPalette.Panel).SceneObject;
+        Drafts(host, session, canvas, ui);
         UiKit.Label(canvas, "Hint", "Click: pick   Drag or arrows: turn   Z/X: zoom   F: fly (WASD, Q/E)   Ctrl+Z/Y: undo/redo   T/G: drive   Tab: back from a drive",
             UiKit.Bottom, new Vector2(0f, -8f), new Vector2(1080f, 22f), 14f, UiPalette.Text);
+    }
+
+    // The draft an earlier run left is offered the first time the editor opens; from then on every change is kept in it.
+    private static void Drafts(GameHost host, EditorSession session, SceneObject canvas, EditorInterface ui)
+    {
+        DraftOffer? offer = null;
+        if (!session.DraftLooked)
+        {
+            session.DraftLooked = true;
+            if (session.Draft.Read() is { } found)
+            {
+                if (found.Problem != null) host.Log.Warning(found.Problem);
+                else offer = DraftOffer.Build(canvas, session, session.Draft, found);
+            }
+        }
+        ui.offer = offer;
+        DraftKeeper keeper = canvas.AddComponent<DraftKeeper>();
+        keeper.session = session;
+        keeper.draft = session.Draft;
+        keeper.offer = offer;
     }
 
     private static void Bar(SceneObject canvas, EditorInterface ui)

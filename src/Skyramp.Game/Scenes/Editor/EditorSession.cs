@@ -24,6 +24,7 @@ public sealed class EditorSession : Component
     public const string WorkFolder = "editor";
 
     private GameplayLaunch? _launchBefore;
+    private EditorDraft? _draft;
 
     // Set from a request to load the gameplay scene until it is loaded (the load takes effect at the frame's end).
     private bool _gameplayAsked;
@@ -33,6 +34,12 @@ public sealed class EditorSession : Component
 
     /// <summary>The camera as the editor left it: orbit centre, yaw, pitch, distance, and whether it flew.</summary>
     public EditorCameraPose Camera { get; set; } = EditorCameraPose.Default;
+
+    /// <summary>Whether this run has looked for a draft an earlier one left unsaved (it is offered once, when the editor first opens).</summary>
+    public bool DraftLooked { get; set; }
+
+    /// <summary>The editor's draft of the level being edited, in the data folder's <see cref="WorkFolder"/>.</summary>
+    public EditorDraft Draft => _draft ??= new EditorDraft(Path.Combine(Host.DataDirectory, WorkFolder), new MyLevels(Host.DataDirectory));
 
     /// <summary>True while a test drive runs (the gameplay scene plays the level being edited).</summary>
     public bool TestDriving { get; private set; }
@@ -108,7 +115,7 @@ public sealed class EditorSession : Component
         int scene = Host.Scenes.ActiveSceneIndex;
         if (TestDriving && scene == GameplayScene.BuildIndex && Host.Input.GetKeyDown(BackKey))
         {
-                Host.Time.Release();
+            Host.Time.Release();
             Host.Time.Scale = 1f;
             Host.Scenes.Load(EditorScene.BuildIndex);
         }
