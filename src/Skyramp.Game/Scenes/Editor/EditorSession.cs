@@ -6,6 +6,9 @@ using Skyramp.Engine.Storage;
 using Skyramp.Game.Editor;
 using Skyramp.Game.Levels;
 using Skyramp.Game.Scenes.Gameplay;
+using Skyramp.Game.State;
+using Skyramp.Game.Gameplay;
+using Skyramp.Game.Platform;
 
 namespace Skyramp.Game.Scenes.Editor;
 
@@ -53,6 +56,16 @@ public sealed class EditorSession : Component
         SceneObject obj = host.CreateObject("EditorSession");
         host.Scenes.KeepAcrossLoads(obj);
         return obj.AddComponent<EditorSession>();
+    }
+
+    /// <summary>
+    /// The level as a test drive or a play from My levels reads it: as a level of the menu's chosen mode and level
+    /// number, which the place round its road is laid from.
+    /// </summary>
+    public static LevelDefinition AsPlayed(LevelDefinition level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        return level with { Mode = GameConstant.selectedMode, Number = GamePrefs.GetInt(GamePlayScript_Handler.SelectedLevelKey, 1) };
     }
 
     /// <summary>Opens the editor scene on <paramref name="document"/>.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
@@ -5,13 +6,15 @@ using Skyramp.Game.Editor;
 using Skyramp.Game.Levels;
 using Skyramp.Game.Track.Building;
 using Skyramp.Game.Track.Pieces;
+using Skyramp.Game.Track.Scenery.Places;
 
 namespace Skyramp.Game.Scenes.Editor;
 
 /// <summary>
-/// The level as the editor shows it: built again whenever the document changes (the ground, the track, what stands
-/// on it, in the level's own look), a grid to place things by, a marker over the selected item and a red one over
-/// every item the validator finds wrong, and the points a click picks items by.
+/// The level as the editor shows it: built again whenever the document changes (the track, what stands on it, in the
+/// level's own look), the ground with the place the game lays round the road (its hills, trees, sea or neon, kept
+/// until something it is laid from changes), a grid to place things by, a marker over the selected item and a red
+/// one over every item the validator finds wrong, and the points a click picks items by.
 /// </summary>
 public sealed class EditorView : Component
 {
@@ -24,6 +27,8 @@ public sealed class EditorView : Component
     private readonly List<(Vector3 Point, EditorItem Item)> _picks = new();
     private readonly List<SceneObject> _errorMarkers = new();
     private SceneObject? _level;
+    private SceneObject? _place;
+    private string? _placeKey;
     private SceneObject? _grid;
     private SceneObject? _selected;
     private int _built = -1;
@@ -69,8 +74,8 @@ public sealed class EditorView : Component
         SceneObject root = Host.CreateObject("EditedLevel");
         _level = root;
         ApplyLook(level.Look, root);
-        if (level.Ground is { } ground) Ground(root, ground);
-        if (doc.Layout is { Pieces.Count: > 0 } && level.Track.Pieces.Any(p => p.Kind.Carries)) LevelTrackBuilder.Build(Host, level.Track, root);
+        BuiltTrack? track = doc.Layout is { Pieces.Count: > 0 } && level.Track.Pieces.Any(p => p.Kind.Carries) ? LevelTrackBuilder.Build(Host, level.Track, root) : null;
+        Place(level, track);
         try
         {
             TrackContentBuilder.Build(Host, root, level);
@@ -114,6 +119,8 @@ public sealed class EditorView : Component
         for (int i = 0; i < count; i++) _picks.Add((PlaceOf(doc, new EditorItem(kind, i)), new EditorItem(kind, i)));
     }
 
+    protected override void OnDestroy() => _place?.Destroy();
+
     private void ShowSelection()
     {
         EditorDocument doc = document!;
@@ -144,6 +151,50 @@ public sealed class EditorView : Component
         light.Intensity = look.SunIntensity;
         sun.Transform.EulerAngles = new Vector3(look.SunPitch, look.SunHeading, 0f);
     }
+
+    /// <summary>Rebuilt the last time the document changed something the place is laid from (the view counts them, for tests and benches).</summary>
+    public int PlacesBuilt { get; private set; }
+
+    /// <summary>
+    /// The ground and the place round the road, as a test drive of the level shows them. They are laid from the road,
+    /// the footprints of what the level places, its name and the mode it is played as, so they are built again only
+    /// when one of those changes; a time, a speed, the look or a selection leaves them standing.
+    /// </summary>
+    private void Place(LevelDefinition level, BuiltTrack? track)
+    {
+        LevelDefinition played = EditorSession.AsPlayed(level);
+        string key = PlaceKey(played, track != null);
+        if (_place != null && key == _placeKey) return;
+        _place?.Destroy();
+        _placeKey = key;
+        PlacesBuilt++;
+        _place = Host.CreateObject("EditedPlace");
+        if (level.Ground is { } ground) Ground(_place, ground);
+        if (track == null) return;
+        try
+        {
+            PlaceBuilder.Build(_place, played, track.Path);
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            Host.Log.Warning("The editor could not lay the level's place: " + ex.Message);
+        }
+    }
+
+    // What the place is laid from: the level without what it never reads (times, the look, the spawn, speeds, falls).
+    private static string PlaceKey(LevelDefinition played, bool hasTrack) =>
+        string.Create(CultureInfo.InvariantCulture, $"{played.Mode}:{played.Number}:{hasTrack}:") + LevelWriter.Write(played with
+        {
+            TimeLimit = 60f,
+            AuthorTime = null,
+            ClockRunsFromStart = true,
+            NosAvailable = true,
+            Look = new LevelLook(),
+            Spawn = new LevelPose(),
+            StartPoint = null,
+            Falls = [],
+            Path = [],
+        });
 
     private static void Ground(SceneObject root, LevelGround ground)
     {
