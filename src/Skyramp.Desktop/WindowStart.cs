@@ -34,6 +34,8 @@ internal sealed class WindowStart
         // from the cache, or made, on a worker meanwhile, as are the gameplay's pictures. A scene asked for directly
         // makes what it needs as it is built.
         if (session.StartsAtStartupScene) Skyramp.Game.BackgroundStart.Begin();
+        // In real time the editor lays a level's place on a worker; fixed-length frames keep it in the frame, to repeat.
+        Skyramp.Game.Scenes.Editor.EditorView.LayPlacesOffFrame = options.FixedDt == null;
         StartupTimeline.Mark("session");
         if (displayProblem.GetAwaiter().GetResult() != null) return new WindowStart(session, null);
         AudioDevice? audio = null;

@@ -43,6 +43,7 @@ internal static class BenchRunner
         int measured = Math.Max(StretchFrames, options.Frames ?? DefaultMeasuredFrames);
         IReadOnlyList<int> qualities = options.Quality is int q ? [q] : QualityLevels;
         IReadOnlyList<BenchScene> scenes = options.LevelFile is string file ? [BenchScenes.LevelFile(file)]
+            : options.Edit is string edited ? [new BenchScene("editor " + Path.GetFileNameWithoutExtension(edited), ["--edit", edited], BenchView.Orbit)]
             : options.Scene is int s ? [new BenchScene("scene " + s.ToString(CultureInfo.InvariantCulture), ["--scene", s.ToString(CultureInfo.InvariantCulture)], BenchView.Orbit)]
             : BenchScenes.All;
         var rows = new List<BenchMeasurement>();

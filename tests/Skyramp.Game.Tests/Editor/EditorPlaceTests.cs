@@ -1,7 +1,10 @@
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Rendering;
 using Skyramp.Game.Editor;
+using Skyramp.Game.Levels;
 using Skyramp.Game.Levels.Kinds;
+using Skyramp.Game.Track.Pieces;
+using Skyramp.Game.Track.Scenery.Places;
 using Skyramp.Game.Scenes.Editor;
 using Skyramp.Game.Gameplay;
 using Skyramp.Game.Scenes.Gameplay;
@@ -104,5 +107,46 @@ public sealed class EditorPlaceTests : IDisposable
         Doc.Selection = new EditorItem(EditorItemKind.Piece, 2);
         Host.Step(Frame);
         Assert.Equal(built + 1, View.PlacesBuilt);
+    }
+
+    [Fact]
+    public void Laid_off_the_frame_the_old_place_stays_until_the_newest_is_laid_and_it_is_the_place_the_game_lays()
+    {
+        OpenEditor(0);
+        EditorView.LayPlacesOffFrame = true;
+        try
+        {
+            KindField length = Kinds.Pieces["straight"].Fields[0];
+            SceneObject before = Host.Find("EditedPlace")!;
+            // Three clicks in three frames: each frame goes on at once, the place laid before in view meanwhile.
+            bool sawLaying = false;
+            for (int i = 0; i < 3; i++)
+            {
+                Do(LevelEdits.SetPieceMeasure(0, length, 50f + i * 10f));
+                if (!View.Laying) continue;
+                sawLaying = true;
+                Assert.Same(before, Host.Find("EditedPlace"));
+            }
+            // Laying a valley takes milliseconds; the frame that asked for it is over in microseconds.
+            Assert.True(sawLaying, "no frame went on while the place was laid");
+            for (int i = 0; i < 2000 && View.Laying; i++)
+            {
+                Thread.Sleep(5);
+                Host.Step(Frame);
+            }
+            Assert.False(View.Laying, "the place was not laid within 10 s");
+            Host.Step(Frame);
+
+            SceneObject reference = Host.CreateObject("Reference");
+            reference.SetActive(false);
+            BuiltTrack track = LevelTrackBuilder.Build(Host, Doc.Level.Track, reference);
+            PlaceBuilder.Build(reference, EditorSession.AsPlayed(Doc.Level), track.Path);
+            Assert.NotSame(before, Host.Find("EditedPlace"));
+            Assert.Equal(PlaceOf(reference), PlaceOf(Host.Find("EditedPlace")!));
+        }
+        finally
+        {
+            EditorView.LayPlacesOffFrame = false;
+        }
     }
 }

@@ -29,6 +29,10 @@ public sealed class EditorView : Component
     private SceneObject? _level;
     private SceneObject? _place;
     private string? _placeKey;
+    private Task<PlaceBuilder.LaidPlace?>? _laying;
+    private LevelDefinition? _layingLevel;
+    private string? _layingKey;
+    private (LevelDefinition Level, TrackPath? Path)? _wanted;
     private SceneObject? _grid;
     private SceneObject? _selected;
     private int _built = -1;
@@ -43,6 +47,7 @@ public sealed class EditorView : Component
     {
         if (document == null) return;
         if (_built != document.Version) Build();
+        CollectLaidPlace();
         if (_shownSelection != document.Selection) ShowSelection();
     }
 
@@ -152,33 +157,78 @@ public sealed class EditorView : Component
         sun.Transform.EulerAngles = new Vector3(look.SunPitch, look.SunHeading, 0f);
     }
 
-    /// <summary>Rebuilt the last time the document changed something the place is laid from (the view counts them, for tests and benches).</summary>
+    /// <summary>
+    /// Lays the place on a worker rather than in the frame of the click (a window run in real time: a run of fixed-length
+    /// frames lays it in the frame, so that it plays the same every time). A road of hundreds of pieces takes a good
+    /// part of a second to lay; meanwhile the place laid before stays in view.
+    /// </summary>
+    public static bool LayPlacesOffFrame { get; set; }
+
+    /// <summary>How many times the place was laid (counted when one is asked for), for tests and benches.</summary>
     public int PlacesBuilt { get; private set; }
+
+    /// <summary>True while a place is being laid on a worker.</summary>
+    public bool Laying => _laying != null;
 
     /// <summary>
     /// The ground and the place round the road, as a test drive of the level shows them. They are laid from the road,
-    /// the footprints of what the level places, its name and the mode it is played as, so they are built again only
-    /// when one of those changes; a time, a speed, the look or a selection leaves them standing.
+    /// the footprints of what the level places, its name, its ground and the mode it is played as, so they are laid
+    /// again only when one of those changes; a speed, a fall box or a selection leaves them standing.
     /// </summary>
     private void Place(LevelDefinition level, BuiltTrack? track)
     {
         LevelDefinition played = EditorSession.AsPlayed(level);
         string key = PlaceKey(played, track != null);
-        if (_place != null && key == _placeKey) return;
-        _place?.Destroy();
+        if (key == _placeKey) return;
         _placeKey = key;
         PlacesBuilt++;
-        _place = Host.CreateObject("EditedPlace");
-        if (level.Ground is { } ground) Ground(_place, ground);
-        if (track == null) return;
+        _wanted = (played, track?.Path);
+        if (track == null || !LayPlacesOffFrame)
+        {
+            _wanted = null;
+            ShowPlace(played, track == null ? null : Lay(played, track.Path));
+        }
+        else StartLaying();
+    }
+
+    private void StartLaying()
+    {
+        if (_laying != null || _wanted is not { } wanted) return;
+        _wanted = null;
+        _layingLevel = wanted.Level;
+        _layingKey = _placeKey;
+        TrackPath path = wanted.Path!;
+        _laying = Task.Run(() => Lay(wanted.Level, path));
+    }
+
+    // A place laid on the worker is put in when done, unless the level changed meanwhile: the newest is laid next.
+    private void CollectLaidPlace()
+    {
+        if (_laying is not { IsCompleted: true } done) return;
+        _laying = null;
+        if (_layingKey == _placeKey) ShowPlace(_layingLevel!, done.GetAwaiter().GetResult());
+        StartLaying();
+    }
+
+    private PlaceBuilder.LaidPlace? Lay(LevelDefinition played, TrackPath path)
+    {
         try
         {
-            PlaceBuilder.Build(_place, played, track.Path);
+            return PlaceBuilder.Lay(played, path);
         }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
         {
             Host.Log.Warning("The editor could not lay the level's place: " + ex.Message);
+            return null;
         }
+    }
+
+    private void ShowPlace(LevelDefinition played, PlaceBuilder.LaidPlace? laid)
+    {
+        _place?.Destroy();
+        _place = Host.CreateObject("EditedPlace");
+        if (played.Ground is { } ground) Ground(_place, ground);
+        laid?.AddTo(_place);
     }
 
     // What the place is laid from: the level without what it never reads (times, the look, the spawn, speeds, falls).

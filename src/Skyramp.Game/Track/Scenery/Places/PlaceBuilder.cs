@@ -36,13 +36,21 @@ public static class PlaceBuilder
     public static SceneryLayout Build(SceneObject levelRoot, LevelDefinition level, TrackPath path)
     {
         ArgumentNullException.ThrowIfNull(levelRoot);
+        return Lay(level, path).AddTo(levelRoot);
+    }
+
+    /// <summary>
+    /// Lays the place without a scene: its scenery, meshes and pictures, made ready for <see cref="LaidPlace.AddTo"/>.
+    /// It touches no scene object, so the editor lays a place on a worker while it goes on drawing frames.
+    /// </summary>
+    public static LaidPlace Lay(LevelDefinition level, TrackPath path)
+    {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(path);
         SceneryLayout layout = SceneryLayout.For(level, path);
         var swatches = new ScenerySwatches();
         var lit = new Material("scenery", Color.White);
         var glow = new Material("scenery glow", Color.White) { Unlit = true };
-        SceneObject group = levelRoot.CreateChild("Place");
         var chunks = new Chunks(swatches);
 
         foreach (SceneryPiece piece in layout.Pieces)
@@ -53,21 +61,58 @@ public static class PlaceBuilder
             piece.Kind.Write(l, g, piece.Height, piece.Colour, piece.Variant);
         }
         (Vector2 min, Vector2 max) = Bounds(path);
+        bool hidesGround = false;
         if (layout.Hills is { } hills && level.Ground is { } ground)
         {
             Hills(chunks, hills, ground.Color, min - new Vector2(GroundReach), max + new Vector2(GroundReach), SceneryLayout.SeedOf(level));
-            HideFlatGround(levelRoot);
+            hidesGround = true;
         }
+        LevelGround? grid = null;
         if (layout.Style is { GlowGrid: true } && level.Ground is { } night)
         {
-            GlowGrid(group, night, min - new Vector2(GroundReach), max + new Vector2(GroundReach));
-            HideFlatGround(levelRoot);
+            grid = night;
+            hidesGround = true;
         }
         Texture picture = swatches.ToTexture("scenery colours");
         lit.MainTexture = picture;
         glow.MainTexture = picture;
-        chunks.Build(group, lit, glow);
-        return layout;
+        chunks.MakeMeshes();
+        return new LaidPlace(layout, chunks, lit, glow, grid, min - new Vector2(GroundReach), max + new Vector2(GroundReach), hidesGround);
+    }
+
+    /// <summary>A place laid by <see cref="Lay"/>, waiting to be put under a level's root.</summary>
+    public sealed class LaidPlace
+    {
+        private readonly Chunks _chunks;
+        private readonly Material _lit, _glow;
+        private readonly LevelGround? _grid;
+        private readonly Vector2 _gridMin, _gridMax;
+        private readonly bool _hidesGround;
+
+        internal LaidPlace(SceneryLayout layout, Chunks chunks, Material lit, Material glow, LevelGround? grid, Vector2 gridMin, Vector2 gridMax, bool hidesGround)
+        {
+            Layout = layout;
+            _chunks = chunks;
+            _lit = lit;
+            _glow = glow;
+            _grid = grid;
+            _gridMin = gridMin;
+            _gridMax = gridMax;
+            _hidesGround = hidesGround;
+        }
+
+        public SceneryLayout Layout { get; }
+
+        /// <summary>Puts the place under <paramref name="levelRoot"/> (on the frame: it makes scene objects) and hides the root's flat ground where hills or the grid take its place.</summary>
+        public SceneryLayout AddTo(SceneObject levelRoot)
+        {
+            ArgumentNullException.ThrowIfNull(levelRoot);
+            SceneObject group = levelRoot.CreateChild("Place");
+            if (_hidesGround) HideFlatGround(levelRoot);
+            if (_grid is { } night) GlowGrid(group, night, _gridMin, _gridMax);
+            _chunks.Build(group, _lit, _glow);
+            return Layout;
+        }
     }
 
     private static (Vector2 Min, Vector2 Max) Bounds(TrackPath path)
@@ -172,7 +217,7 @@ public static class PlaceBuilder
     }
 
     /// <summary>The writers of each stretch, a new one begun when one is full.</summary>
-    private sealed class Chunks(ScenerySwatches swatches)
+    internal sealed class Chunks(ScenerySwatches swatches)
     {
         private readonly SortedDictionary<(int, int), Stretch> _stretches = new();
         private readonly List<Mesh> _ground = new();
@@ -185,6 +230,7 @@ public static class PlaceBuilder
         private sealed class Stretch
         {
             public readonly List<SceneryMeshWriter> Lit = new(), Glow = new();
+            public readonly List<Mesh?> LitMeshes = new(), GlowMeshes = new();
         }
 
         private Stretch At(Vector3 p)
@@ -206,6 +252,25 @@ public static class PlaceBuilder
             return (Open(s.Lit), Open(s.Glow));
         }
 
+        /// <summary>Turns every writer into its mesh (named as its object will be), before any scene object is made.</summary>
+        public void MakeMeshes()
+        {
+            foreach (((int x, int z), Stretch s) in _stretches)
+            {
+                string where = string.Create(CultureInfo.InvariantCulture, $"{x},{z}");
+                Make(s.Lit, s.LitMeshes, "scenery " + where);
+                Make(s.Glow, s.GlowMeshes, "glow " + where);
+            }
+        }
+
+        private static void Make(List<SceneryMeshWriter> writers, List<Mesh?> meshes, string name)
+        {
+            for (int i = 0; i < writers.Count; i++)
+                meshes.Add(writers[i].VertexCount == 0 ? null : writers[i].ToMesh(NameOf(name, i)));
+        }
+
+        private static string NameOf(string name, int i) => i == 0 ? name : name + " " + i.ToString(CultureInfo.InvariantCulture);
+
         public void Build(SceneObject group, Material lit, Material glow)
         {
             SceneryDrawDistance distance = group.AddComponent<SceneryDrawDistance>();
@@ -221,22 +286,21 @@ public static class PlaceBuilder
                     obj.AddComponent<SceneryBatch>();
                 }
             }
-            foreach (((int x, int z), Stretch s) in _stretches)
+            foreach (Stretch s in _stretches.Values)
             {
-                string where = string.Create(CultureInfo.InvariantCulture, $"{x},{z}");
-                Add(group, distance, "scenery " + where, s.Lit, lit);
-                Add(group, distance, "glow " + where, s.Glow, glow);
+                Add(group, distance, s.LitMeshes, lit);
+                Add(group, distance, s.GlowMeshes, glow);
             }
         }
 
-        private static void Add(SceneObject group, SceneryDrawDistance distance, string name, List<SceneryMeshWriter> writers, Material material)
+        private static void Add(SceneObject group, SceneryDrawDistance distance, List<Mesh?> meshes, Material material)
         {
-            for (int i = 0; i < writers.Count; i++)
+            foreach (Mesh? mesh in meshes)
             {
-                if (writers[i].VertexCount == 0) continue;
-                SceneObject obj = group.CreateChild(i == 0 ? name : name + " " + i.ToString(CultureInfo.InvariantCulture));
+                if (mesh == null) continue;
+                SceneObject obj = group.CreateChild(mesh.Name);
                 MeshRenderer r = obj.AddComponent<MeshRenderer>();
-                r.Mesh = writers[i].ToMesh(obj.Name);
+                r.Mesh = mesh;
                 r.SharedMaterial = material;
                 obj.AddComponent<SceneryBatch>().CastsShadow = true;
                 distance.Add(r);
