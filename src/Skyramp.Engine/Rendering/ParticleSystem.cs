@@ -66,11 +66,20 @@ public sealed class ParticleSystem : Component
     /// <summary>Stops emitting; particles already out live on.</summary>
     public void Stop() => IsPlaying = false;
 
-    /// <summary>Removes every live particle at once; what it emits next leaves from where it then stands, with no trail from here.</summary>
+    /// <summary>Removes every live particle at once.</summary>
     public void Clear()
     {
         _count = 0;
         _emitDebt = 0f;
+    }
+
+    /// <summary>
+    /// Clears the particles and forgets where the emitter last stood, so what it emits next leaves from where it then
+    /// stands, with no trail from before (an emitter that jumped: a camera cutting to another place).
+    /// </summary>
+    public void Restart()
+    {
+        Clear();
         _hasLastEmitterPosition = false;
     }
 

@@ -56,7 +56,7 @@ public sealed class ReplayWeather
         _rain.Transform.Rotation = Down;
         if (cut)
         {
-            _rain.Clear();
+            _rain.Restart();
             for (int i = 0; i < WarmSteps; i++) _rain.Simulate(WarmStep);
             return;
         }

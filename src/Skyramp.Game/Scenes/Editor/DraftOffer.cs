@@ -21,8 +21,13 @@ public sealed class DraftOffer : Component
     public EditorDraft? draft;
     public EditorDraft.Found? found;
 
+    private long _answeredOnFrame = -1;
+
     /// <summary>True until the offer is answered.</summary>
     public bool Open => SceneObject.ActiveSelf;
+
+    /// <summary>True while the offer stands and on the frame it is answered, whose key the editor must not take as well.</summary>
+    public bool HoldsInput => Open || _answeredOnFrame == Host.Time.FrameCount;
 
     /// <summary>Shows the offer of <paramref name="found"/> over the editor's interface on <paramref name="canvas"/>.</summary>
     public static DraftOffer Build(SceneObject canvas, EditorSession session, EditorDraft draft, EditorDraft.Found found)
@@ -52,7 +57,7 @@ public sealed class DraftOffer : Component
     public void Recover()
     {
         if (!Open || session == null || found?.Level == null) return;
-        SceneObject.SetActive(false);
+        Close();
         var document = new EditorDocument(found.Level, found.SavedAs) { Unsaved = true };
         session.Edit(document);
     }
@@ -61,7 +66,7 @@ public sealed class DraftOffer : Component
     public void Discard()
     {
         if (!Open) return;
-        SceneObject.SetActive(false);
+        Close();
         draft?.Discard();
     }
 
@@ -69,10 +74,16 @@ public sealed class DraftOffer : Component
     public void NotNow()
     {
         if (!Open) return;
-        SceneObject.SetActive(false);
+        Close();
         if (session != null) session.DraftLooked = false;
         Host.Time.Scale = 1f;
         SceneNavigation.ToMenu(Host);
+    }
+
+    private void Close()
+    {
+        _answeredOnFrame = Host.Time.FrameCount;
+        SceneObject.SetActive(false);
     }
 
     protected override void Update()

@@ -156,7 +156,7 @@ public sealed class EditorInterface : Component
         if (session?.Document == null) return;
         EditorDocument doc = session.Document;
         if (_shownVersion != doc.Version || _shownSelection != doc.Selection || _shownTab != _tab) Rebuild(doc);
-        if (offer is { Open: true }) return;
+        if (offer is { HoldsInput: true }) return;
         Keys(doc);
         Pointer(doc);
         WatchProof(doc);
