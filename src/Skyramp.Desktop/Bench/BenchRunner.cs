@@ -47,6 +47,7 @@ internal static class BenchRunner
             : options.Scene is int s ? [new BenchScene("scene " + s.ToString(CultureInfo.InvariantCulture), ["--scene", s.ToString(CultureInfo.InvariantCulture)], BenchView.Orbit)]
             : BenchScenes.All;
         var rows = new List<BenchMeasurement>();
+        var parts = new List<FragmentPartRow>();
         if (!WindowRunner.OpenWindow(options, "Skyramp bench")) return WindowRunner.ExitNoDisplay;
         string? renderer;
         int width, height;
@@ -60,7 +61,7 @@ internal static class BenchRunner
                 emptyRates.Clear();
                 int emptyRow = rows.Count;
                 rows.Add(new BenchMeasurement(quality, EmptyWindowName, 0));
-                foreach (BenchScene scene in scenes) rows.Add(MeasureScene(options, scene, quality, measured, emptyRates));
+                foreach (BenchScene scene in scenes) rows.Add(MeasureScene(options, scene, quality, measured, emptyRates, parts));
                 rows[emptyRow] = rows[emptyRow] with { FramesPerSecond = Median(emptyRates) };
             }
         }
@@ -71,6 +72,7 @@ internal static class BenchRunner
         string driver = renderer == null ? "unknown" : GraphicsDriver.IsSoftware(renderer) ? renderer + " (software)" : renderer;
         BenchTable.Write(Console.Out, string.Create(CultureInfo.InvariantCulture,
             $"window {width}x{height}, GL renderer {driver}; per scene {measured} frames after at least {WarmupFor(measured)} warm-up frames, taking turns with as many empty frames by stretches of {StretchFrames}; ratios are medians of the stretches"), rows);
+        FragmentBreakdownTable.Write(Console.Out, parts);
         return 0;
     }
 
@@ -86,7 +88,7 @@ internal static class BenchRunner
 
     // The empty window and the scene take turns, so that a machine busy with other work slows both alike and the
     // ratio of each pair of stretches stays fair; the scene's figure is the median of those ratios.
-    private static BenchMeasurement MeasureScene(CommandLine options, BenchScene scene, int quality, int measured, List<double> emptyRates)
+    private static BenchMeasurement MeasureScene(CommandLine options, BenchScene scene, int quality, int measured, List<double> emptyRates, List<FragmentPartRow> parts)
     {
         var arguments = new List<string>(scene.Arguments) { "--quality", quality.ToString(CultureInfo.InvariantCulture) };
         if (options.DataDir != null) arguments.AddRange(["--data-dir", options.DataDir]);
@@ -142,6 +144,7 @@ internal static class BenchRunner
         int frames = stretches * StretchFrames;
         double ms = 1000.0 / Stopwatch.Frequency / frames;
         (double? fragments, double? triangles) = CountWork();
+        BreakDown();
         return new BenchMeasurement(quality, scene.Name, frames * (double)Stopwatch.Frequency / sceneTicks, stepTicks * ms, drawTicks * ms,
             frame.Scene.DrawnRenderers, host.RenderWorld.Renderers.Count, allocated / (double)frames, allocatingFrames, Median(ratios),
             fragments, triangles);
@@ -165,6 +168,31 @@ internal static class BenchRunner
                 primitiveSum += p;
             }
             return (fragmentSum / (double)CountedFrames / pixels, primitiveSum / (double)CountedFrames);
+        }
+
+        // Where the fragments go, part by part, over as many frames again: each part waits for the GPU, which is why
+        // these are not the frames counted above.
+        void BreakDown()
+        {
+            using var breakdown = new FragmentBreakdown();
+            if (!breakdown.IsAvailable) return;
+            frame.Breakdown = breakdown;
+            for (int i = 0; i < CountedFrames; i++)
+            {
+                orbit?.Place(sceneFrame++, total);
+                host.Step(1f / 60f);
+                frame.Render();
+            }
+            frame.Breakdown = null;
+            double pixels = Math.Max(1, Raylib.GetScreenWidth() * Raylib.GetScreenHeight()) * CountedFrames;
+            double rest = 0, restTriangles = 0;
+            foreach (KeyValuePair<string, (ulong Fragments, ulong Primitives)> part in breakdown.Parts.OrderByDescending(p => p.Value.Fragments))
+            {
+                double share = part.Value.Fragments / pixels, triangles = part.Value.Primitives / (double)CountedFrames;
+                if (share < FragmentBreakdownTable.SmallestPart) (rest, restTriangles) = (rest + share, restTriangles + triangles);
+                else parts.Add(new FragmentPartRow(quality, scene.Name, part.Key, share, triangles));
+            }
+            if (rest > 0) parts.Add(new FragmentPartRow(quality, scene.Name, FragmentBreakdownTable.RestName, rest, restTriangles));
         }
 
         void StepOnly(ref int index)

@@ -55,6 +55,13 @@ internal sealed class FrameRenderer : IDisposable
 
     public SceneRenderer Scene => _scene;
 
+    /// <summary>When set, the frames drawn are counted part by part into it (measuring runs only).</summary>
+    public FragmentBreakdown? Breakdown
+    {
+        get => _scene.Breakdown;
+        set => _scene.Breakdown = value;
+    }
+
     /// <summary>Draws and presents one frame; when <paramref name="screenshots"/> has entries, saves the picture to each.</summary>
     public void Render(IReadOnlyList<string>? screenshots = null)
     {
@@ -64,6 +71,7 @@ internal sealed class FrameRenderer : IDisposable
         QualityProfile quality = QualityProfile.ForLevel(_host.Device.QualityLevel);
         _gpu.Trilinear = quality.TrilinearFiltering;
         Raylib.BeginDrawing();
+        Breakdown?.Mark("clear");
         // Under a loading cover only the interface is drawn, and needs no anti-aliasing of the scene's edges.
         bool covered = ScreenCover.HidesScene(_host);
         bool antiAliased = quality.AntiAliasing && !covered && _multisample.Begin(width, height);
@@ -77,10 +85,16 @@ internal sealed class FrameRenderer : IDisposable
             if (effect != null && effect.IsActiveAndEnabled) DrawBlurred(camera, effect, width, height, antiAliased);
             else _scene.Draw(_host, camera, width, height);
             if (camera.SceneObject.GetComponent<SpeedStreaks>() is { IsActiveAndEnabled: true } streaks)
+            {
+                Breakdown?.Mark("streaks");
                 StreakRenderer.Draw(streaks, width, height, _host.Time.Time);
+            }
         }
+        Breakdown?.Mark("interface");
         _ui.Draw();
+        Breakdown?.Mark("resolve");
         if (antiAliased) _multisample.ResolveTo(0);
+        Breakdown?.Close();
         if (screenshots != null && screenshots.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -96,6 +110,7 @@ internal sealed class FrameRenderer : IDisposable
         if (antiAliased)
         {
             _scene.Draw(_host, camera, width, height);
+            Breakdown?.Mark("resolve");
             _multisample.ResolveTo(_blur.Framebuffer(width, height));
             _multisample.Resume();
         }
@@ -105,6 +120,7 @@ internal sealed class FrameRenderer : IDisposable
             _scene.Draw(_host, camera, width, height);
             BlurHolePass.End();
         }
+        Breakdown?.Mark("blur hole");
         _blur.Draw(effect);
     }
 

@@ -62,6 +62,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Whether shapes' shadows are projected (the picture has an alpha of its own); otherwise their soft patches stand for them.</summary>
     public bool ProjectShadows { get; set; }
 
+    /// <summary>When set, every draw is counted to its part of the picture (measuring runs only).</summary>
+    public FragmentBreakdown? Breakdown { get; set; }
+
     /// <summary>Renderers drawn in the last frame (after culling).</summary>
     public int DrawnRenderers { get; private set; }
 
@@ -82,6 +85,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         RenderSettings settings = host.RenderSettings;
         // Under a sky the clear shows only where the dome leaves its plain bottom to it.
+        Breakdown?.Mark("clear");
         FrameClear.Clear(settings.Skybox == null ? GpuResources.ToRaylib(camera.BackgroundColor)
             : _sky.ClearColour(settings.Skybox, GpuResources.ToRaylib(settings.FogColor)));
         Rlgl.SetClipPlanes(near, far);
@@ -103,6 +107,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The sky goes after the surfaces: the depth test then skips every pixel they already cover.
         if (settings.Skybox != null)
         {
+            Breakdown?.Mark("sky");
             _sky.Draw(settings.Skybox, _viewPos, far);
             _lastMaterial = null;
             _lastShader = null;
@@ -110,8 +115,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Light? sun = host.RenderWorld.Sun;
         bool projecting = ProjectShadows && sun != null;
         Vector3 sunDirection = ProjectedShadowPass.ShadowDirection(sun != null ? sun.Transform.Forward : -Vector3.UnitY);
+        Breakdown?.Mark("decals");
         _decals.Draw(host.RenderWorld.Decals, _viewPos, far, projecting ? host.RenderWorld.ShadowProjections : null, sunDirection);
+        Breakdown?.Mark("projected shadows");
         if (projecting) _shadows.Draw(host.RenderWorld.ShadowProjections, sunDirection, _viewPos, forward);
+        Breakdown?.Mark("particles");
         _particles.Draw(host.RenderWorld.ParticleSystems, _viewPos, forward, up, far);
         if (_transparent.Count > 0)
         {
@@ -190,6 +198,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             EngineMaterial m = draw.Material;
             LitShader shader = _shaders[(int)draw.Fog, m.MainTexture != null ? 1 : 0];
             if (_lastMaterial != m || _lastShader != shader) ApplyMaterial(m, shader);
+            Breakdown?.Mark(FragmentParts.Of(draw.Renderer, queue == _solid ? "solid" : queue == _cutOut ? "cut-out" : queue == _transparent ? "transparent" : "ghost"));
             Raylib.DrawMesh(_gpu.GetMesh(draw.Renderer.Mesh!), _material, Matrix4x4.Transpose(draw.World));
         }
     }
