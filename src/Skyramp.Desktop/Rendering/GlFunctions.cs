@@ -25,10 +25,13 @@ internal static unsafe class GlFunctions
     public const uint FragmentShaderInvocations = 0x82F4;
     public const uint QueryResult = 0x8866;
     public const uint QueryResultAvailable = 0x8867;
+    public const uint ClipDistance0 = 0x3000;
 
     private static IntPtr _raylib;
 
     public static delegate* unmanaged<uint, void> Clear => (delegate* unmanaged<uint, void>)Entry("glad_glClear");
+    public static delegate* unmanaged<uint, void> Enable => (delegate* unmanaged<uint, void>)Entry("glad_glEnable");
+    public static delegate* unmanaged<uint, void> Disable => (delegate* unmanaged<uint, void>)Entry("glad_glDisable");
     public static delegate* unmanaged<uint, byte*> GetString => (delegate* unmanaged<uint, byte*>)Entry("glad_glGetString");
     public static delegate* unmanaged<int, uint*, void> GenRenderbuffers => (delegate* unmanaged<int, uint*, void>)Entry("glad_glGenRenderbuffers");
     public static delegate* unmanaged<int, uint*, void> DeleteRenderbuffers => (delegate* unmanaged<int, uint*, void>)Entry("glad_glDeleteRenderbuffers");

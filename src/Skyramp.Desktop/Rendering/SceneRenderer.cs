@@ -108,7 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (settings.Skybox != null)
         {
             Breakdown?.Mark("sky");
-            _sky.Draw(settings.Skybox, _viewPos, far);
+            _sky.Draw(settings.Skybox, _viewPos, far, host.RenderWorld.GroundCovers);
             _lastMaterial = null;
             _lastShader = null;
         }

@@ -123,12 +123,15 @@ internal static class ShaderSources
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform float hiddenBelow;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            // The dome is a unit sphere: what lies lower than the ground always hides is cut off before it is shaded.
+            gl_ClipDistance[0] = vertexPosition.y + hiddenBelow;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

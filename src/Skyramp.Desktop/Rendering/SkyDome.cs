@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using GroundCover = Skyramp.Engine.Rendering.GroundCover;
 using EngineColor = Skyramp.Engine.Rendering.Color;
 using EngineMaterial = Skyramp.Engine.Rendering.Material;
 using EngineTexture = Skyramp.Engine.Rendering.Texture;
@@ -21,6 +22,7 @@ internal sealed unsafe class SkyDome : IDisposable
 
     private readonly GpuResources _gpu;
     private readonly Shader _gradientShader, _texturedShader;
+    private readonly int _gradientHiddenBelow, _texturedHiddenBelow;
     private Raylib_cs.Material _material;
     private Mesh _mesh;
     private bool _hasMesh, _textured;
@@ -32,6 +34,8 @@ internal sealed unsafe class SkyDome : IDisposable
         _gpu = gpu;
         _gradientShader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyGradientFragment);
         _texturedShader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyTexturedFragment);
+        _gradientHiddenBelow = Raylib.GetShaderLocation(_gradientShader, "hiddenBelow");
+        _texturedHiddenBelow = Raylib.GetShaderLocation(_texturedShader, "hiddenBelow");
         _material = Raylib.LoadMaterialDefault();
         IsValid = Raylib.IsShaderValid(_gradientShader) && Raylib.IsShaderValid(_texturedShader);
     }
@@ -52,20 +56,49 @@ internal sealed unsafe class SkyDome : IDisposable
         return _capColour ?? otherwise;
     }
 
-    /// <summary>Draws the sky around <paramref name="viewPos"/>; depth testing keeps it behind everything drawn so far.</summary>
-    public void Draw(EngineMaterial sky, Vector3 viewPos, float farClip)
+    /// <summary>
+    /// Draws the sky around <paramref name="viewPos"/>; depth testing keeps it behind everything drawn so far, and
+    /// what <paramref name="covers"/> always hide from there (the sky under the horizon, above the ground's far edge)
+    /// is not drawn at all.
+    /// </summary>
+    public void Draw(EngineMaterial sky, Vector3 viewPos, float farClip, IReadOnlyList<GroundCover> covers)
     {
         EnsureMesh(sky);
-        _material.Shader = _textured ? _texturedShader : _gradientShader;
+        float radius = farClip * FarClipShare;
+        Shader shader = _textured ? _texturedShader : _gradientShader;
+        _material.Shader = shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textured ? _gpu.GetTexture(sky.MainTexture) : _gpu.White;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = _textured ? GpuResources.ToRaylib(sky.Color) : Color.White;
+        float hiddenBelow = HiddenBelowSine(covers, viewPos, radius);
+        Raylib.SetShaderValue(shader, _textured ? _texturedHiddenBelow : _gradientHiddenBelow, hiddenBelow, ShaderUniformDataType.Float);
+        delegate* unmanaged<uint, void> enable = GlFunctions.Enable, disable = GlFunctions.Disable;
+        bool clipped = enable != null && disable != null;
+        if (clipped) enable(GlFunctions.ClipDistance0);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Matrix4x4 world = Matrix4x4.CreateScale(farClip * FarClipShare) * Matrix4x4.CreateTranslation(viewPos);
+        Matrix4x4 world = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(viewPos);
         Raylib.DrawMesh(_mesh, _material, Matrix4x4.Transpose(world));
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        if (clipped) disable(GlFunctions.ClipDistance0);
     }
+
+    /// <summary>
+    /// How far under the horizon the sky may show from <paramref name="eye"/>, as the sine of that angle (2, the whole
+    /// dome, when no cover hides anything): the shallowest angle below which some cover hides every ray within the
+    /// dome's <paramref name="radius"/>, with a little to spare for rounding.
+    /// </summary>
+    public static float HiddenBelowSine(IReadOnlyList<GroundCover> covers, Vector3 eye, float radius)
+    {
+        float sine = 2f;
+        for (int i = 0; i < covers.Count; i++)
+            if (covers[i].HiddenBelowSine(eye, radius) is float s) sine = MathF.Min(sine, s + ClipSpare);
+        return sine;
+    }
+
+    // The dome's faces lie inside the sphere, so cutting them at the sphere's height already keeps a little more than
+    // the rays asked for; this is for the rounding of the GPU's arithmetic.
+    private const float ClipSpare = 0.002f;
 
     private void EnsureMesh(EngineMaterial sky)
     {

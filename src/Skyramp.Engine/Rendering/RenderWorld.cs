@@ -5,7 +5,7 @@ using Skyramp.Engine.Physics;
 namespace Skyramp.Engine.Rendering;
 
 /// <summary>
-/// What the window draws: the live renderers, cameras, lights, particle systems, surface quads and projected shadows (enabled, on active objects),
+/// What the window draws: the live renderers, cameras, lights, particle systems, surface quads, projected shadows and ground covers (enabled, on active objects),
 /// kept up to date as components turn on and off so the renderer never has to walk the scene.
 /// </summary>
 public sealed class RenderWorld
@@ -16,6 +16,7 @@ public sealed class RenderWorld
     private readonly List<ParticleSystem> _particleSystems = new();
     private readonly List<SurfaceDecals> _decals = new();
     private readonly List<ShadowProjection> _shadows = new();
+    private readonly List<GroundCover> _groundCovers = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -27,6 +28,9 @@ public sealed class RenderWorld
 
     /// <summary>The live shapes whose shadows may be projected.</summary>
     public IReadOnlyList<ShadowProjection> ShadowProjections => _shadows;
+
+    /// <summary>The live promises of opaque ground, by which the sky is left out where it cannot show.</summary>
+    public IReadOnlyList<GroundCover> GroundCovers => _groundCovers;
 
     /// <summary>Size of the picture in pixels; the window sets it, headless runs keep the reference 1280x720.</summary>
     public int ScreenWidth { get; private set; } = 1280;
@@ -102,6 +106,8 @@ public sealed class RenderWorld
     internal void Remove(SurfaceDecals d) => _decals.Remove(d);
     internal void Add(ShadowProjection s) => AddOnce(_shadows, s);
     internal void Remove(ShadowProjection s) => _shadows.Remove(s);
+    internal void Add(GroundCover g) => AddOnce(_groundCovers, g);
+    internal void Remove(GroundCover g) => _groundCovers.Remove(g);
 
     private static void AddOnce<T>(List<T> list, T item) where T : Component
     {

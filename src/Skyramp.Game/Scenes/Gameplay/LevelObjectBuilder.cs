@@ -63,6 +63,7 @@ internal static class LevelObjectBuilder
         TrackFrame end = track.End;
         TrackContentBuilder.Build(host, root, level);
         PlaceBuilder.Build(root, level, track.Path);
+        HideCoveredGround(root);
         RoadSignBuilder.Build(root, track, level.Path, FinishAlong(level, track));
         CutScene(root, arch, level.CutScene);
 
@@ -98,6 +99,26 @@ internal static class LevelObjectBuilder
             MainTextureScale = new Vector2(Size / 16f, Size / 16f),
         };
         obj.AddMeshRenderer(MeshShapes.Box(new Vector3(Size, 1f, Size), "Ground"), material);
+        GroundCover cover = obj.AddComponent<GroundCover>();
+        cover.Height = ground.Height;
+        cover.Min = new Vector2(-Size * 0.5f);
+        cover.Max = new Vector2(Size * 0.5f);
+    }
+
+    // A flat ground that a higher opaque cover hides wholly from above (the sea over the amateur levels' sea bed)
+    // would only be shaded to be painted over: it is not drawn. It still holds up what lands on it.
+    private static void HideCoveredGround(SceneObject root)
+    {
+        if (root.Find("Ground") is not { } ground || ground.GetComponent<GroundCover>() is not { Enabled: true } own) return;
+        // The level is still inactive while it is built.
+        foreach (GroundCover other in root.GetComponentsInChildren<GroundCover>(includeInactive: true))
+            if (other != own && other.Enabled && other.Height >= own.Height
+                && other.Min.X <= own.Min.X && other.Min.Y <= own.Min.Y && other.Max.X >= own.Max.X && other.Max.Y >= own.Max.Y)
+            {
+                if (ground.GetComponent<MeshRenderer>() is { } flat) flat.Enabled = false;
+                own.Enabled = false;
+                return;
+            }
     }
 
     private static void CutScene(SceneObject root, LevelArchitechture arch, LevelCutScene? cut)

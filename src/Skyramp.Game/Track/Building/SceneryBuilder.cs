@@ -50,6 +50,12 @@ public sealed class SceneryBuilder
         r.Mesh = MeshShapes.Plane(width, depth, 0f, "water");
         r.SharedMaterial = new Material("water", Color.White) { MainTexture = TrackTextures.Water(deep, light), MainTextureScale = new Vector2(width / 40f, depth / 40f) };
         water.AddComponent<TextureOffSet>();
+        // The sheet is opaque: the renderer need not draw the sky it hides, nor anything under it.
+        GroundCover cover = water.AddComponent<GroundCover>();
+        Vector3 at = water.Transform.Position;
+        cover.Height = at.Y;
+        cover.Min = new Vector2(at.X - width * 0.5f, at.Z - depth * 0.5f);
+        cover.Max = new Vector2(at.X + width * 0.5f, at.Z + depth * 0.5f);
         return water;
     }
 

@@ -29,6 +29,9 @@ public static class PlaceBuilder
     /// <summary>Metres the hills and the grid reach beyond the track on every side: past the fog's full strength, where they would not show.</summary>
     public const float GroundReach = 760f;
 
+    // The night's grid lies this far over the flat ground it replaces, metres.
+    private const float GridLift = 0.02f;
+
     private const float HillStep = RollingHills.MeshStep;
     private const int MaxVertices = Mesh.MaxDrawnVertices - 4096;
 
@@ -62,22 +65,27 @@ public static class PlaceBuilder
         }
         (Vector2 min, Vector2 max) = Bounds(path);
         bool hidesGround = false;
+        // The height no part of the hills or the grid lies below, over all of their stretch (see LaidPlace.AddTo).
+        float? coverHeight = null;
         if (layout.Hills is { } hills && level.Ground is { } ground)
         {
             Hills(chunks, hills, ground.Color, min - new Vector2(GroundReach), max + new Vector2(GroundReach), SceneryLayout.SeedOf(level));
             hidesGround = true;
+            // No hill dips under the flat ground's height.
+            coverHeight = hills.GroundHeight;
         }
         LevelGround? grid = null;
         if (layout.Style is { GlowGrid: true } && level.Ground is { } night)
         {
             grid = night;
             hidesGround = true;
+            coverHeight = night.Height + GridLift;
         }
         Texture picture = swatches.ToTexture("scenery colours");
         lit.MainTexture = picture;
         glow.MainTexture = picture;
         chunks.MakeMeshes();
-        return new LaidPlace(layout, chunks, lit, glow, grid, min - new Vector2(GroundReach), max + new Vector2(GroundReach), hidesGround);
+        return new LaidPlace(layout, chunks, lit, glow, grid, min - new Vector2(GroundReach), max + new Vector2(GroundReach), hidesGround, coverHeight);
     }
 
     /// <summary>A place laid by <see cref="Lay"/>, waiting to be put under a level's root.</summary>
@@ -88,8 +96,9 @@ public static class PlaceBuilder
         private readonly LevelGround? _grid;
         private readonly Vector2 _gridMin, _gridMax;
         private readonly bool _hidesGround;
+        private readonly float? _coverHeight;
 
-        internal LaidPlace(SceneryLayout layout, Chunks chunks, Material lit, Material glow, LevelGround? grid, Vector2 gridMin, Vector2 gridMax, bool hidesGround)
+        internal LaidPlace(SceneryLayout layout, Chunks chunks, Material lit, Material glow, LevelGround? grid, Vector2 gridMin, Vector2 gridMax, bool hidesGround, float? coverHeight)
         {
             Layout = layout;
             _chunks = chunks;
@@ -99,6 +108,7 @@ public static class PlaceBuilder
             _gridMin = gridMin;
             _gridMax = gridMax;
             _hidesGround = hidesGround;
+            _coverHeight = coverHeight;
         }
 
         public SceneryLayout Layout { get; }
@@ -110,6 +120,8 @@ public static class PlaceBuilder
             SceneObject group = levelRoot.CreateChild("Place");
             if (_hidesGround) HideFlatGround(levelRoot);
             if (_grid is { } night) GlowGrid(group, night, _gridMin, _gridMax);
+            // The renderer is told that the hills or the grid cover their whole stretch, so it leaves out the sky they hide.
+            if (_coverHeight is float height) Cover(group, height, _gridMin, _gridMax);
             _chunks.Build(group, _lit, _glow);
             return Layout;
         }
@@ -130,7 +142,17 @@ public static class PlaceBuilder
     // The flat field stays (it is what a car lands on); only its checkerboard gives way to the hills or the grid.
     private static void HideFlatGround(SceneObject levelRoot)
     {
-        if (levelRoot.Find("Ground")?.GetComponent<MeshRenderer>() is { } flat) flat.Enabled = false;
+        if (levelRoot.Find("Ground") is not { } flat) return;
+        if (flat.GetComponent<MeshRenderer>() is { } r) r.Enabled = false;
+        if (flat.GetComponent<GroundCover>() is { } cover) cover.Enabled = false;
+    }
+
+    private static void Cover(SceneObject group, float height, Vector2 min, Vector2 max)
+    {
+        GroundCover cover = group.AddComponent<GroundCover>();
+        cover.Height = height;
+        cover.Min = min;
+        cover.Max = max;
     }
 
     // Smooth hills, one corner shared by the four cells around it (a sixth of the corners of flat faces: the software
@@ -202,7 +224,7 @@ public static class PlaceBuilder
     {
         Vector2 size = max - min, centre = (min + max) * 0.5f;
         SceneObject grid = group.CreateChild("grid");
-        grid.Transform.LocalPosition = new Vector3(centre.X, ground.Height + 0.02f, centre.Y);
+        grid.Transform.LocalPosition = new Vector3(centre.X, ground.Height + GridLift, centre.Y);
         Color line = new(0.25f, 0.85f, 1f), fill = Tint(ground.Color, 0.8f);
         var picture = Texture.Filled("glow grid", 64, 64, (x, y) =>
         {
