@@ -59,7 +59,7 @@ internal sealed class FrameRenderer : IDisposable
     public FragmentBreakdown? Breakdown
     {
         get => _scene.Breakdown;
-        set => _scene.Breakdown = value;
+        set => _scene.Breakdown = _ui.Breakdown = value;
     }
 
     /// <summary>Draws and presents one frame; when <paramref name="screenshots"/> has entries, saves the picture to each.</summary>

@@ -56,8 +56,9 @@ internal sealed unsafe class ProjectedShadowPass
     {
         if (casters.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
+        // Back faces stay culled: a closed shape's faces turned to the sun already cover its whole shadow once, and
+        // those turned away would only cover it again (the mark is the same however often a pixel gets it).
         Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.White;
         for (int c = 0; c < casters.Count; c++)
         {
@@ -82,7 +83,6 @@ internal sealed unsafe class ProjectedShadowPass
             DrawCasters(caster, flatten, new Color((byte)0, (byte)0, (byte)0, (byte)255));
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
-        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 

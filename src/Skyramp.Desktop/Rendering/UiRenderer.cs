@@ -98,12 +98,16 @@ internal sealed unsafe class UiRenderer : IDisposable
         return true;
     }
 
+    /// <summary>When set, each widget is counted to its own part (measuring runs only).</summary>
+    public FragmentBreakdown? Breakdown { get; set; }
+
     private void DrawObject(SceneObject obj)
     {
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Widget { IsActiveAndEnabled: true } w) continue;
+            Breakdown?.Mark("interface: " + obj.Name + " (" + w.GetType().Name + ")");
             switch (w)
             {
                 case Image image: DrawImage(image); break;
