@@ -26,7 +26,7 @@ public sealed class GroundCoverPromiseTests
         SceneObject root = LevelObjectBuilder.Build(new GameHost(), level);
         List<GroundCover> covers = root.GetComponentsInChildren<GroundCover>(includeInactive: true).Where(c => c.Enabled).ToList();
         Assert.NotEmpty(covers);
-        List<(Vector3 A, Vector3 B, Vector3 C)> surfaces = OpaqueTriangles(root);
+        TriangleCells surfaces = new(OpaqueTriangles(root));
         foreach (GroundCover cover in covers)
             for (int i = 0; i < Samples; i++)
                 for (int j = 0; j < Samples; j++)
@@ -34,7 +34,7 @@ public sealed class GroundCoverPromiseTests
                     var at = new Vector2(
                         float.Lerp(cover.Min.X, cover.Max.X, (i + 0.5f) / Samples),
                         float.Lerp(cover.Min.Y, cover.Max.Y, (j + 0.5f) / Samples));
-                    Assert.True(HighestAt(surfaces, at) >= cover.Height - 1e-3f,
+                    Assert.True(surfaces.HighestAt(at) >= cover.Height - 1e-3f,
                         $"{cover.SceneObject.Name}'s cover at {at} has nothing drawn over it at {cover.Height} m or higher");
                 }
     }
@@ -57,7 +57,8 @@ public sealed class GroundCoverPromiseTests
         var triangles = new List<(Vector3, Vector3, Vector3)>();
         foreach (MeshRenderer r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (!r.Enabled || !r.SceneObject.ActiveSelf || r.Mesh is not { } mesh || r.SharedMaterial is not { } m || m.Ghost || m.Color.A < 0.999f) continue;
+            if (!r.Enabled || !r.SceneObject.ActiveSelf || r.Mesh is not { } mesh || r.SharedMaterial is not { } m || m.Ghost || m.Color.A < 0.999f
+                || m.MainTexture is { } picture && picture.Pixels.Any(c => c.A < 0.999f)) continue;
             Matrix4x4 world = r.Transform.LocalToWorldMatrix;
             for (int t = 0; t < mesh.Triangles.Length; t += 3)
             {
@@ -71,20 +72,44 @@ public sealed class GroundCoverPromiseTests
         return triangles;
     }
 
-    // The height of the highest triangle over the point, or minus infinity.
-    private static float HighestAt(List<(Vector3 A, Vector3 B, Vector3 C)> triangles, Vector2 p)
+    /// <summary>Triangles sorted into square cells by where they lie across, so a point is tried only against its cell's.</summary>
+    private sealed class TriangleCells
     {
-        float best = float.NegativeInfinity;
-        foreach ((Vector3 a, Vector3 b, Vector3 c) in triangles)
+        private const float Cell = 64f;
+        private readonly Dictionary<(int, int), List<(Vector3 A, Vector3 B, Vector3 C)>> _cells = [];
+
+        public TriangleCells(List<(Vector3 A, Vector3 B, Vector3 C)> triangles)
         {
-            float d = (b.Z - c.Z) * (a.X - c.X) + (c.X - b.X) * (a.Z - c.Z);
-            float u = ((b.Z - c.Z) * (p.X - c.X) + (c.X - b.X) * (p.Y - c.Z)) / d;
-            float v = ((c.Z - a.Z) * (p.X - c.X) + (a.X - c.X) * (p.Y - c.Z)) / d;
-            float w = 1f - u - v;
-            const float Edge = -1e-5f;
-            if (u < Edge || v < Edge || w < Edge) continue;
-            best = MathF.Max(best, u * a.Y + v * b.Y + w * c.Y);
+            foreach ((Vector3 a, Vector3 b, Vector3 c) t in triangles)
+            {
+                Vector3 min = Vector3.Min(t.a, Vector3.Min(t.b, t.c)), max = Vector3.Max(t.a, Vector3.Max(t.b, t.c));
+                for (int x = CellOf(min.X); x <= CellOf(max.X); x++)
+                    for (int z = CellOf(min.Z); z <= CellOf(max.Z); z++)
+                    {
+                        if (!_cells.TryGetValue((x, z), out List<(Vector3, Vector3, Vector3)>? list)) _cells[(x, z)] = list = [];
+                        list.Add(t);
+                    }
+            }
         }
-        return best;
+
+        private static int CellOf(float v) => (int)MathF.Floor(v / Cell);
+
+        // The height of the highest triangle over the point, or minus infinity.
+        public float HighestAt(Vector2 p)
+        {
+            float best = float.NegativeInfinity;
+            if (!_cells.TryGetValue((CellOf(p.X), CellOf(p.Y)), out List<(Vector3 A, Vector3 B, Vector3 C)>? triangles)) return best;
+            foreach ((Vector3 a, Vector3 b, Vector3 c) in triangles)
+            {
+                float d = (b.Z - c.Z) * (a.X - c.X) + (c.X - b.X) * (a.Z - c.Z);
+                float u = ((b.Z - c.Z) * (p.X - c.X) + (c.X - b.X) * (p.Y - c.Z)) / d;
+                float v = ((c.Z - a.Z) * (p.X - c.X) + (a.X - c.X) * (p.Y - c.Z)) / d;
+                float w = 1f - u - v;
+                const float Edge = -1e-5f;
+                if (u < Edge || v < Edge || w < Edge) continue;
+                best = MathF.Max(best, u * a.Y + v * b.Y + w * c.Y);
+            }
+            return best;
+        }
     }
 }
