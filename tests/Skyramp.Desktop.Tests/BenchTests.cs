@@ -49,5 +49,31 @@ public class BenchTests
                 Assert.True(double.Parse(row.Groups[1].Value, CultureInfo.InvariantCulture) > 0, row.Value);
             }
         Assert.Contains("GL renderer", r.Output);
+        // The software renderer counts fragments: each level's picture is broken down, the resolve of the anti-aliased
+        // one among its parts, and the sky and the interface in every level.
+        foreach (string level in BenchScenes.All.Select(s => s.Name).Where(n => n.StartsWith("mode ", StringComparison.Ordinal)))
+        {
+            Assert.Matches($@"fragments:\s+2\s+{Regex.Escape(level)}\s+\d\.\d{{3}}\s+\d+\s+resolve", r.Output);
+            Assert.Matches($@"fragments:\s+1\s+{Regex.Escape(level)}\s+\d\.\d{{3}}\s+\d+\s+sky", r.Output);
+            Assert.Matches($@"fragments:\s+1\s+{Regex.Escape(level)}\s+\d\.\d{{3}}\s+\d+\s+interface: ", r.Output);
+        }
+    }
+
+    [Fact]
+    public void The_fragment_table_sums_each_scenes_parts()
+    {
+        var text = new StringWriter();
+        FragmentBreakdownTable.Write(text,
+        [
+            new(1, "sandbox", "sky", 0.5, 1344),
+            new(1, "sandbox", "solid: Ground", 0.75, 12),
+            new(2, "sandbox", "resolve", 1, 0),
+            new(2, "sandbox", FragmentBreakdownTable.RestName, 0.125, 40),
+        ]);
+        string[] sums = text.ToString().Split(Environment.NewLine).Where(l => l.EndsWith("all parts", StringComparison.Ordinal)).ToArray();
+
+        Assert.Equal(2, sums.Length);
+        Assert.Contains("1.250", sums[0], StringComparison.Ordinal);
+        Assert.Contains("1.125", sums[1], StringComparison.Ordinal);
     }
 }

@@ -185,13 +185,16 @@ internal static class BenchRunner
             }
             frame.Breakdown = null;
             double pixels = Math.Max(1, Raylib.GetScreenWidth() * Raylib.GetScreenHeight()) * CountedFrames;
-            double rest = 0, restTriangles = 0;
+            double rest = 0, restTriangles = 0, widgets = 0, widgetTriangles = 0;
             foreach (KeyValuePair<string, (ulong Fragments, ulong Primitives)> part in breakdown.Parts.OrderByDescending(p => p.Value.Fragments))
             {
                 double share = part.Value.Fragments / pixels, triangles = part.Value.Primitives / (double)CountedFrames;
-                if (share < FragmentBreakdownTable.SmallestPart) (rest, restTriangles) = (rest + share, restTriangles + triangles);
-                else parts.Add(new FragmentPartRow(quality, scene.Name, part.Key, share, triangles));
+                bool widget = part.Key.StartsWith(FragmentBreakdown.InterfacePrefix, StringComparison.Ordinal);
+                if (share >= FragmentBreakdownTable.SmallestPart) parts.Add(new FragmentPartRow(quality, scene.Name, part.Key, share, triangles));
+                else if (widget) (widgets, widgetTriangles) = (widgets + share, widgetTriangles + triangles);
+                else (rest, restTriangles) = (rest + share, restTriangles + triangles);
             }
+            if (widgets > 0) parts.Add(new FragmentPartRow(quality, scene.Name, FragmentBreakdown.InterfacePrefix + FragmentBreakdownTable.OtherWidgetsName, widgets, widgetTriangles));
             if (rest > 0) parts.Add(new FragmentPartRow(quality, scene.Name, FragmentBreakdownTable.RestName, rest, restTriangles));
         }
 

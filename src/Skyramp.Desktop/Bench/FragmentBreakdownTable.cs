@@ -7,7 +7,8 @@ internal readonly record struct FragmentPartRow(int Quality, string Scene, strin
 
 /// <summary>
 /// The bench's second table: where each scene's fragments go, part by part (the sky, the interface, the resolve of
-/// the anti-aliased picture, each kind of surface by pass), largest first, with the small parts summed into one line.
+/// the anti-aliased picture, each kind of surface by pass, each widget of the interface), largest first, with the small
+/// parts summed into one line (and the interface's small ones into another).
 /// </summary>
 internal static class FragmentBreakdownTable
 {
@@ -15,6 +16,8 @@ internal static class FragmentBreakdownTable
     public const double SmallestPart = 0.01;
 
     public const string RestName = "everything else";
+
+    public const string OtherWidgetsName = "the other widgets";
 
     public static void Write(TextWriter output, IReadOnlyList<FragmentPartRow> parts)
     {

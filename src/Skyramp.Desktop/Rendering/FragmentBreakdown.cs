@@ -2,44 +2,59 @@ namespace Skyramp.Desktop.Rendering;
 
 /// <summary>
 /// Where a frame's shaded fragments and submitted triangles go, part by part: the renderer names the part it is about
-/// to draw (<see cref="Mark"/>), and everything drawn until the next mark is counted to it. Each mark waits for the
-/// GPU, so this is for measuring runs only (the bench's fragment table), never for the game's own frames; it cannot
+/// to draw (<see cref="Mark"/>), and everything drawn until the next mark is counted to it. Reading the counts waits for
+/// the GPU at the end of each frame, so this is for measuring runs only (the bench's fragment table), never for the game's own frames; it cannot
 /// run inside another pipeline-statistics count.
 /// </summary>
 internal sealed class FragmentBreakdown : IDisposable
 {
-    private readonly PipelineStatistics _statistics = new();
+    /// <summary>What the interface's widgets are named after: each is a part of its own.</summary>
+    public const string InterfacePrefix = "interface: ";
+
+    // One count per part drawn this frame, all read when the frame is closed: waiting for the GPU at every part made
+    // the software renderer finish the frame hundreds of times over.
+    private readonly List<PipelineStatistics> _counts = [new()];
+    private readonly List<string> _drawn = [];
     private readonly Dictionary<string, (ulong Fragments, ulong Primitives)> _parts = [];
     private string? _current;
 
     /// <summary>False when the driver has no pipeline-statistics queries.</summary>
-    public bool IsAvailable => _statistics.IsAvailable;
+    public bool IsAvailable => _counts[0].IsAvailable;
 
-    /// <summary>The counts so far by part, in the order the parts were first drawn.</summary>
+    /// <summary>The counts of the frames closed so far, by part.</summary>
     public IReadOnlyDictionary<string, (ulong Fragments, ulong Primitives)> Parts => _parts;
 
-    /// <summary>Counts what was drawn since the last mark to its part, and what is drawn from now on to <paramref name="part"/>.</summary>
+    /// <summary>Counts what is drawn from now on to <paramref name="part"/>, until the next mark.</summary>
     public void Mark(string part)
     {
         if (part == _current) return;
-        Close();
-        _current = part;
-        // raylib's batch holds what the interface and the quads queued: it must reach the GPU inside the count.
+        // raylib's batch holds what the interface and the quads queued: it must reach the GPU inside its own count.
         Raylib_cs.Rlgl.DrawRenderBatchActive();
-        _statistics.Begin();
+        if (_current != null) _counts[_drawn.Count - 1].End();
+        if (_drawn.Count == _counts.Count) _counts.Add(new PipelineStatistics());
+        _drawn.Add(part);
+        _current = part;
+        _counts[_drawn.Count - 1].Begin();
     }
 
-    /// <summary>Ends the count of the current part (at the end of a frame).</summary>
+    /// <summary>Ends the frame's counting and adds its counts to their parts (waiting for the GPU once).</summary>
     public void Close()
     {
         if (_current == null) return;
         Raylib_cs.Rlgl.DrawRenderBatchActive();
-        _statistics.End();
-        (ulong f, ulong p) = _statistics.Read();
-        _parts.TryGetValue(_current, out (ulong Fragments, ulong Primitives) sum);
-        _parts[_current] = (sum.Fragments + f, sum.Primitives + p);
+        _counts[_drawn.Count - 1].End();
+        for (int i = 0; i < _drawn.Count; i++)
+        {
+            (ulong f, ulong p) = _counts[i].Read();
+            _parts.TryGetValue(_drawn[i], out (ulong Fragments, ulong Primitives) sum);
+            _parts[_drawn[i]] = (sum.Fragments + f, sum.Primitives + p);
+        }
+        _drawn.Clear();
         _current = null;
     }
 
-    public void Dispose() => _statistics.Dispose();
+    public void Dispose()
+    {
+        foreach (PipelineStatistics count in _counts) count.Dispose();
+    }
 }

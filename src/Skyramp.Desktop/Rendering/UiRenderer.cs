@@ -107,7 +107,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Widget { IsActiveAndEnabled: true } w) continue;
-            Breakdown?.Mark("interface: " + obj.Name + " (" + w.GetType().Name + ")");
+            Breakdown?.Mark(FragmentBreakdown.InterfacePrefix + obj.Name + " (" + w.GetType().Name + ")");
             switch (w)
             {
                 case Image image: DrawImage(image); break;
