@@ -58,7 +58,7 @@ public sealed class GroundCoverPromiseTests
         foreach (MeshRenderer r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             if (!r.Enabled || !r.SceneObject.ActiveSelf || r.Mesh is not { } mesh || r.SharedMaterial is not { } m || m.Ghost || m.Color.A < 0.999f
-                || m.MainTexture is { } picture && picture.Pixels.Any(c => c.A < 0.999f)) continue;
+                || m.MainTexture is { } picture && picture.HasSeeThroughPixels()) continue;
             Matrix4x4 world = r.Transform.LocalToWorldMatrix;
             for (int t = 0; t < mesh.Triangles.Length; t += 3)
             {
