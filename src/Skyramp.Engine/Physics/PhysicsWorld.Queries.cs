@@ -11,8 +11,6 @@ namespace Skyramp.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> _candidates = new();
-    private readonly DynamicTree.RayCastFilterPre _rayPre;
-    private readonly DynamicTree.RayCastFilterPost _rayPost;
     private RigidBody? _rayIgnore;
     private Func<Collider, bool>? _rayAccept;
     private bool _rayHitTriggers;
@@ -34,14 +32,9 @@ public sealed partial class PhysicsWorld
         _rayIgnore = ignore;
         _rayAccept = accept;
         _rayHitTriggers = hitTriggers;
-        bool found;
-        IDynamicTreeProxy? proxy;
-        JVector normal;
-        float lambda;
-        if (float.IsPositiveInfinity(maxDistance))
-            found = _world.DynamicTree.RayCast(origin, unit, _rayPre, _rayPost, out proxy, out normal, out lambda);
-        else
-            found = _world.DynamicTree.RayCast(origin, unit, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+        // Jitter2's cast without a limit starts from the largest finite distance.
+        float limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        bool found = WalkRay(_world.DynamicTree, origin, unit, limit, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
         _rayIgnore = null;
         _rayAccept = null;
         if (!found) return false;
@@ -124,7 +117,7 @@ public sealed partial class PhysicsWorld
     }
 
     // A zero normal means the ray started inside the shape: engine users expect such colliders to be passed over.
-    private static bool RayKeeps(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;
+    internal static bool RayKeeps(in JVector normal) => normal.LengthSquared() > 0f;
 
     internal static Collider? OwnerOf(IDynamicTreeProxy proxy) => proxy switch
     {

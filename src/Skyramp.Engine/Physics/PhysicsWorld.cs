@@ -54,9 +54,6 @@ public sealed partial class PhysicsWorld : IPhysicsStepSystem, IDisposable
     {
         _host = host;
         _triggers = new TriggerTracker(this, host);
-        // Made once here: a method group handed to Jitter2 on every cast would allocate a delegate each time.
-        _rayPre = RayAccepts;
-        _rayPost = RayKeeps;
     }
 
     /// <summary>Acceleration of gravity for bodies that use gravity (m/s²).</summary>
