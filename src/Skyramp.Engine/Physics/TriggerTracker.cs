@@ -55,6 +55,7 @@ internal sealed class TriggerTracker
     private readonly List<TriggerEvent> _events = new(PairCapacity);
     private readonly List<IDynamicTreeProxy> _candidates = new(CandidateCapacity);
     private readonly List<Component> _receivers = new(ReceiverCapacity);
+    private readonly TreeBoxQuery _query = new();
     private int _stamp;
     private bool _delivering;
 
@@ -156,8 +157,8 @@ internal sealed class TriggerTracker
             // The box at the start of the step joins the box at its end.
             box = new JBoundingBox(JVector.Min(box.Min, box.Min - path), JVector.Max(box.Max, box.Max - path));
         }
-        _candidates.Clear();
-        tree.Query(_candidates, box);
+        // A shape that is no trigger pairs only with triggers: the others are not even gathered.
+        _query.Find(tree, box, _candidates, triggersOnly: !shapeIsTrigger);
         for (int i = 0; i < _candidates.Count; i++)
         {
             IDynamicTreeProxy proxy = _candidates[i];

@@ -48,10 +48,11 @@ public sealed class VehicleOutline : Component
         DrawnPose(out Vector3 position, out Quaternion rotation);
         min = new Vector2(float.MaxValue);
         max = new Vector2(float.MinValue);
+        ViewportProjection projection = camera.Projection(aspect);
         for (int i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? _min.X : _max.X, (i & 2) == 0 ? _min.Y : _max.Y, (i & 4) == 0 ? _min.Z : _max.Z);
-            Vector3 p = camera.ViewportPoint(position + Vector3.Transform(corner, rotation), aspect);
+            Vector3 p = projection.ViewportPoint(position + Vector3.Transform(corner, rotation));
             if (p.Z <= camera.NearClip) return false;
             min = Vector2.Min(min, new Vector2(p.X, p.Y));
             max = Vector2.Max(max, new Vector2(p.X, p.Y));

@@ -7,28 +7,18 @@ using Skyramp.Engine.Physics;
 namespace Skyramp.Engine.Tests.Physics;
 
 /// <summary>
-/// The world walks rays down Jitter2's tree itself; it must answer what Jitter2's own cast answers, to the bit, or the
-/// wheels would stand a little differently and every drive would change.
+/// The world walks rays and trigger searches down Jitter2's tree itself; it must answer what Jitter2's own cast and
+/// query answer, to the bit and in the same order, or the wheels would stand a little differently, triggers would be
+/// told in another order, and every drive would change.
 /// </summary>
-public class RayWalkTests
+public class TreeWalkTests
 {
     [Fact]
     public void Rays_over_a_bumpy_mesh_among_bodies_hit_what_Jitter2s_own_cast_hits_to_the_bit()
     {
         var host = new GameHost();
         var random = new Random(21);
-        BumpyGround(host, random);
-        for (int i = 0; i < 40; i++)
-        {
-            Vector3 at = new(random.NextSingle() * 30f - 15f, 1f + random.NextSingle() * 4f, random.NextSingle() * 30f - 15f);
-            if (i % 2 == 0) PhysicsScene.DynamicBox(host, $"box {i}", at, new Vector3(0.5f + random.NextSingle(), 0.5f, 1f));
-            else PhysicsScene.DynamicSphere(host, $"ball {i}", at, 0.3f + 0.4f * random.NextSingle());
-        }
-        BoxCollider trigger = PhysicsScene.StaticShape<BoxCollider>(host, "volume", new Vector3(0f, 2f, 0f));
-        trigger.Size = new Vector3(6f, 4f, 6f);
-        trigger.IsTrigger = true;
-        // Bodies fall and settle, so the tree has moved leaves and rebalanced as in a drive.
-        PhysicsScene.Steps(host, 30);
+        Crowd(host, random);
 
         int hits = 0;
         for (int i = 0; i < 3000; i++)
@@ -61,6 +51,33 @@ public class RayWalkTests
             Assert.Equal(Vector3.Normalize(normal), hit.Normal);
         }
         Assert.True(hits > 800, $"only {hits} of the rays hit anything: the scene does not test much");
+    }
+
+    [Fact]
+    public void Box_searches_find_what_Jitter2s_own_query_finds_in_its_order_and_its_triggers_alone_on_request()
+    {
+        var host = new GameHost();
+        var random = new Random(8);
+        Crowd(host, random);
+        DynamicTree tree = host.Physics.Jitter.DynamicTree;
+        var query = new TreeBoxQuery();
+        var expected = new List<IDynamicTreeProxy>();
+        var found = new List<IDynamicTreeProxy>();
+        int triggersMet = 0;
+        for (int i = 0; i < 500; i++)
+        {
+            var min = new JVector(random.NextSingle() * 36f - 18f, random.NextSingle() * 4f - 1f, random.NextSingle() * 36f - 18f);
+            var box = new JBoundingBox(min, min + new JVector(0.2f + random.NextSingle() * 6f, 0.2f + random.NextSingle() * 3f, 0.2f + random.NextSingle() * 6f));
+            expected.Clear();
+            tree.Query(expected, box);
+
+            query.Find(tree, box, found, triggersOnly: false);
+            Assert.Equal(expected, found);
+            query.Find(tree, box, found, triggersOnly: true);
+            Assert.Equal(expected.Where(PhysicsWorld.IsTriggerProxy), found);
+            triggersMet += found.Count;
+        }
+        Assert.True(triggersMet > 50, $"the boxes met triggers only {triggersMet} times: the scene does not test much");
     }
 
     public static TheoryData<Vector3, Vector3> EdgeRays => new()
@@ -108,6 +125,25 @@ public class RayWalkTests
         bool actual = PhysicsWorld.Enters(box, origin, direction, out float enter);
         Assert.Equal(expected, actual);
         if (expected) Assert.Equal(BitConverter.SingleToInt32Bits(expectedEnter), BitConverter.SingleToInt32Bits(enter));
+    }
+
+    /// <summary>A bumpy mesh with boxes, balls and trigger volumes on it, stepped until the tree has moved leaves and rebalanced as in a drive.</summary>
+    private static void Crowd(GameHost host, Random random)
+    {
+        BumpyGround(host, random);
+        for (int i = 0; i < 40; i++)
+        {
+            Vector3 at = new(random.NextSingle() * 30f - 15f, 1f + random.NextSingle() * 4f, random.NextSingle() * 30f - 15f);
+            if (i % 2 == 0) PhysicsScene.DynamicBox(host, $"box {i}", at, new Vector3(0.5f + random.NextSingle(), 0.5f, 1f));
+            else PhysicsScene.DynamicSphere(host, $"ball {i}", at, 0.3f + 0.4f * random.NextSingle());
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            BoxCollider trigger = PhysicsScene.StaticShape<BoxCollider>(host, $"volume {i}", new Vector3(i * 5f - 12f, 2f, i * 3f - 8f));
+            trigger.Size = new Vector3(2f + i, 4f, 3f);
+            trigger.IsTrigger = true;
+        }
+        PhysicsScene.Steps(host, 30);
     }
 
     /// <summary>A 32 m square of 1 m cells with random heights at the corners: two triangles a cell, sharing edges.</summary>
