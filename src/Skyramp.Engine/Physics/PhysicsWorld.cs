@@ -99,6 +99,11 @@ public sealed partial class PhysicsWorld : IPhysicsStepSystem, IDisposable
         };
         Warm(world);
         StartPairTableSmall(world);
+        // Jitter2 takes one leaf out of its tree and puts it back from the root every step, to wear off the shape the
+        // order of insertion gave the tree. A level's tree is thousands of track triangles that never move and a few
+        // bodies that are put back anyway as they leave their boxes: the tree ends an attempt of pro 10 as good
+        // (its cost within 0.1 %), every level's drive ends the same, and the step no longer pays for the reinsertion.
+        world.DynamicTree.EnableAutomaticOptimization = false;
         return world;
     }
 
