@@ -39,7 +39,8 @@ internal sealed class ProcessLevelProver(string dataDirectory, Log log) : ILevel
         string process = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(process) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(process).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(ProcessLevelProver).Assembly.Location);
+            // The assembly's own path, which a native executable (the Linux package) does not have and never needs here.
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(ProcessLevelProver).Assembly.GetName().Name + ".dll"));
         return start;
     }
 

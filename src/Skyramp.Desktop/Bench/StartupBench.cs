@@ -80,11 +80,7 @@ internal static class StartupBench
 
     private static string? StartOnce(string folder, int quality)
     {
-        string self = typeof(Program).Assembly.Location;
-        string? host = Environment.ProcessPath;
-        bool viaDotnet = host == null || Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
-        var info = new ProcessStartInfo(viaDotnet ? "dotnet" : host!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (viaDotnet) info.ArgumentList.Add(self);
+        ProcessStartInfo info = ProcessLevelProver.SelfStart();
         foreach (string a in new[] { "--frames", "3", "--fixed-dt", "0.016", "--quality", quality.ToString(CultureInfo.InvariantCulture), "--data-dir", folder })
             info.ArgumentList.Add(a);
         using Process process = Process.Start(info)!;

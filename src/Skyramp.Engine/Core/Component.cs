@@ -59,6 +59,9 @@ public abstract class Component
     /// <summary>Called on the copy after <see cref="SceneObject.Clone"/> copied this component's fields, before it wakes.</summary>
     protected internal virtual void OnCloned(Component original) { }
 
+    /// <summary>A copy of this component with the same field values (the copier then points them at the copies).</summary>
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
+
     // ---- Components on the same object and around it ----
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();

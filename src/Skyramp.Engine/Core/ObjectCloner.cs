@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -12,15 +11,22 @@ namespace Skyramp.Engine.Core;
 internal static class ObjectCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-    private static readonly MethodInfo MemberwiseCloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     public static SceneObject Clone(GameHost host, SceneObject original, SceneObject? parent)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var pairs = new List<(Component Original, Component Copy)>();
         SceneObject copy = CopyTree(host, original, parent, map, pairs);
-        foreach ((Component _, Component c) in pairs) Remap(c, map);
+        try
+        {
+            foreach ((Component _, Component c) in pairs) Remap(c, map);
+        }
+        catch (InvalidOperationException)
+        {
+            // A field that cannot be copied leaves no half-made copy behind.
+            host.DestroyObject(copy);
+            throw;
+        }
         foreach ((Component o, Component c) in pairs)
         {
             // The copy starts its own life: no engine state is carried over from the original.
@@ -51,7 +57,7 @@ internal static class ObjectCloner
         foreach (Component c in source.Components)
         {
             if (c.IsDestroyed) continue;
-            var clone = (Component)MemberwiseCloneMethod.Invoke(c, null)!;
+            Component clone = c.ShallowCopy();
             clone.SceneObject = copy; // temporary, for OnCloned; attached later
             map[c] = clone;
             pairs.Add((c, clone));
@@ -89,20 +95,15 @@ internal static class ObjectCloner
         }
         if (value is Array primitive) return primitive.Clone();
         Type type = value.GetType();
-        if (!type.IsGenericType) return value;
-        Type definition = type.GetGenericTypeDefinition();
-        if (definition == typeof(List<>))
-        {
-            var list = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-            foreach (object? element in list) copy.Add(element == null ? null : RemapValue(element, map));
-            return copy;
-        }
-        // Other working collections must not be shared between copies either.
-        if (definition == typeof(Dictionary<,>) || definition == typeof(HashSet<>) || definition == typeof(Queue<>) || definition == typeof(Stack<>))
-            return Activator.CreateInstance(type, value);
-        return value;
+        // Working collections must not be shared between copies either.
+        if (!CopiedCollections.IsWorkingCollection(type)) return value;
+        if (!CopiedCollections.TryGet(type, out CopiedCollections.Copier copier))
+            throw new InvalidOperationException($"A component holds a {Describe(type)}, which has no copy: add it with {nameof(CopiedCollections)}.{type.Name[..type.Name.IndexOf('`', StringComparison.Ordinal)]}<...>() where the component is written.");
+        return copier(value, element => RemapValue(element, map)!);
     }
+
+    private static string Describe(Type type) =>
+        type.IsGenericType ? $"{type.Name[..type.Name.IndexOf('`', StringComparison.Ordinal)]}<{string.Join(", ", type.GetGenericArguments().Select(Describe))}>" : type.Name;
 
     /// <summary>Instance fields declared by game and engine component classes below the component base.</summary>
     private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
@@ -20,7 +21,10 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Makes the broadphase's pair table <see cref="StartPairSlots"/> long. The table is internal to Jitter2, so it is
     /// reached by name; with a Jitter2 whose inside differs, the world keeps its own table (slower, never different).
+    /// The members named are kept whole wherever the game is trimmed or compiled ahead of time.
     /// </summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields, typeof(DynamicTree))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods, "Jitter2.Collision.PairHashSet", "Jitter2")]
     private static void StartPairTableSmall(World world)
     {
         object? table = PairTable(world.DynamicTree);
