@@ -16,6 +16,8 @@ public static class BackgroundStart
     public static void Begin()
     {
         GameClips.BeginLoading();
+        // The level the player picks is prepared while the garage shows.
+        LevelPreparation.Enable();
         MenuContent.BeginLoading();
         // An error while painting stays in the picture's lazy value and shows where the scene first asks for it.
         _ = Task.Run(GameplayPictures.PaintAll);

@@ -97,6 +97,7 @@ public sealed partial class Menus_Script_Handler
         Services.Ads.ShowInterstitial(5);
         GamePrefs.SetInt(SelectedLevelKey, levelNumber);
         Host.Log.Info(levelNumber.ToString(CultureInfo.InvariantCulture));
+        levelChosen?.Invoke(GameConstant.selectedMode, levelNumber);
         level_selection_Bigner?.SetActive(false);
         level_selection_Pro?.SetActive(false);
         level_selection_Amteur?.SetActive(false);

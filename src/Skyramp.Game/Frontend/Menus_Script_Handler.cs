@@ -53,6 +53,9 @@ public sealed partial class Menus_Script_Handler : Component
     public Slider? musicSilder_ref;
     public string currentPrivacyLink = "";
 
+    /// <summary>Told the mode and number of the level the player picks, as the garage opens (the scene prepares it meanwhile).</summary>
+    public Action<int, int>? levelChosen;
+
     /// <summary>Set the first time the mode selection opens; nothing clears it while the menu scene lives.</summary>
     public bool inLevelSelection;
 

@@ -42,6 +42,29 @@ public sealed class RoadSignTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// The faces painted ahead of a level's build (while the garage shows) are the very pictures its boards then wear,
+    /// board for board, in every mode; the finish's cut counts the same in both.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 4)]
+    [InlineData(2, 10)]
+    public void Faces_painted_ahead_are_the_ones_the_boards_wear(int mode, int number)
+    {
+        LevelDefinition level = LevelReader.ReadFile(LevelCatalog.FileOf(LevelCatalog.DefaultDirectory, mode, number), mode, number).Level!;
+        TrackLayout layout = LevelTrackBuilder.Layout(level.Track);
+        const float Finish = 900f;
+        IReadOnlyList<Skyramp.Engine.Rendering.Texture> ahead = RoadSignBuilder.PaintFaces(layout.Pieces, layout.Path(), level.Path, Finish);
+
+        var host = new Skyramp.Engine.Core.GameHost();
+        var root = host.CreateObject("Level");
+        IReadOnlyList<RoadSign> signs = RoadSignBuilder.Build(root, LevelTrackBuilder.Build(host, level.Track, root), level.Path, Finish);
+        var worn = signs.Select(s => s.SceneObject.Find("Board")!.GetComponent<Skyramp.Engine.Rendering.MeshRenderer>()!.SharedMaterial!.MainTexture).ToList();
+        Assert.Equal(worn.Count, ahead.Count);
+        for (int i = 0; i < worn.Count; i++) Assert.Same(worn[i], ahead[i]);
+    }
+
+    /// <summary>
     /// What the boards say on a 600 m straight (or one with a loop of radius 10 at 200 m) for the speed marks given
     /// ("at:speed"): each board's kind, speed and the stretch it speaks for.
     /// </summary>

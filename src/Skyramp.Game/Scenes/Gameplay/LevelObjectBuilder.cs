@@ -64,7 +64,7 @@ internal static class LevelObjectBuilder
         TrackContentBuilder.Build(host, root, level);
         PlaceBuilder.Build(root, level, track.Path);
         HideCoveredGround(root);
-        RoadSignBuilder.Build(root, track, level.Path, FinishAlong(level, track));
+        RoadSignBuilder.Build(root, track, level.Path, FinishAlong(level, track.Path));
         CutScene(root, arch, level.CutScene);
 
         // A camera by the end of the track, kept with the level as its end camera.
@@ -79,10 +79,10 @@ internal static class LevelObjectBuilder
     }
 
     /// <summary>Metres along the track to the first finish box, or beyond the end when the level has none.</summary>
-    private static float FinishAlong(LevelDefinition level, BuiltTrack track)
+    internal static float FinishAlong(LevelDefinition level, TrackPath path)
     {
         foreach (LevelVolume v in level.Volumes)
-            if (v.Tag == TrackTags.Levelcomplete) return track.Path.DistanceOf(v.Position) - v.Size.Z * 0.5f;
+            if (v.Tag == TrackTags.Levelcomplete) return path.DistanceOf(v.Position) - v.Size.Z * 0.5f;
         return float.PositiveInfinity;
     }
 

@@ -34,6 +34,7 @@ public static class MenuScene
         SceneObject controller = host.CreateObject("MenuController");
         Menus_Script_Handler menu = controller.AddComponent<Menus_Script_Handler>();
         menu.currentPrivacyLink = GameServices.For(host).Settings.PrivacyPage;
+        menu.levelChosen = static (mode, number) => Gameplay.LevelPreparation.Begin(mode, number);
 
         // The car parked on the menu's track is the one driven last.
         int parked = Math.Clamp(GamePrefs.GetInt(VehicleSelection_Handler.SelectedCarKey, 0), 0, content.Vehicles.Count - 1);

@@ -57,17 +57,40 @@ public static class RoadSignBuilder
         return signs;
     }
 
+    /// <summary>
+    /// Paints the faces of the boards a track will get, building nothing: the faces are kept, so a build of the track's
+    /// level after this (or beside it, on another thread) finds them painted. Marks as for <see cref="Build"/>; returns
+    /// the faces in the order of the boards.
+    /// </summary>
+    public static IReadOnlyList<Texture> PaintFaces(IReadOnlyList<PlacedPiece> pieces, TrackPath path, IReadOnlyList<LevelSpeedMark> marks, float finish = float.PositiveInfinity)
+    {
+        ArgumentNullException.ThrowIfNull(pieces);
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(marks);
+        var faces = new List<Texture>();
+        if (marks.Count == 0) return faces;
+        foreach (Plan plan in Plans(pieces, path, marks, finish))
+        {
+            (string words, Color colour) = Face(plan);
+            faces.Add(BoardPicture(words, colour));
+        }
+        return faces;
+    }
+
     /// <summary>What each board says and where it stands, worked out from the pieces and the marks alone.</summary>
-    internal static List<Plan> Plans(BuiltTrack track, IReadOnlyList<LevelSpeedMark> marks, float finish)
+    internal static List<Plan> Plans(BuiltTrack track, IReadOnlyList<LevelSpeedMark> marks, float finish) =>
+        Plans(track.Pieces, track.Path, marks, finish);
+
+    private static List<Plan> Plans(IReadOnlyList<PlacedPiece> pieces, TrackPath path, IReadOnlyList<LevelSpeedMark> marks, float finish)
     {
         var ordered = marks.OrderBy(m => m.Distance).ToList();
         var plans = new List<Plan>();
         var takeoffs = new List<(float At, float Landing)>();
-        for (int i = 0; i < track.Pieces.Count; i++)
+        for (int i = 0; i < pieces.Count; i++)
         {
-            PlacedPiece p = track.Pieces[i];
+            PlacedPiece p = pieces[i];
             if (!p.Piece.IsGap) continue;
-            float landing = i + 1 < track.Pieces.Count ? track.Pieces[i + 1].EndDistance : p.EndDistance;
+            float landing = i + 1 < pieces.Count ? pieces[i + 1].EndDistance : p.EndDistance;
             takeoffs.Add((p.StartDistance, landing));
         }
 
@@ -75,7 +98,7 @@ public static class RoadSignBuilder
         {
             // The run-up: the ramp (or road) before the gap, where the speed asked has to be there already.
             float speed = SpeedAt(ordered, at - 0.5f);
-            float runUp = RunUpStart(track, at);
+            float runUp = RunUpStart(pieces, at);
             // The car comes at the fastest the road allows over the last stretch before the run-up.
             float approach = MathF.Max(speed, FastestBetween(ordered, runUp - ApproachReach, runUp));
             plans.Add(new Plan(RoadSignKind.Jump, speed, Standing(runUp, approach, speed), runUp, landing));
@@ -97,8 +120,8 @@ public static class RoadSignBuilder
             // A drop that is still in effect at the next take-off is the jump's speed: its board says it.
             float next = i + 1 < ordered.Count ? ordered[i + 1].Distance : float.PositiveInfinity;
             if (takeoffs.Any(t => t.At > m.Distance && t.At <= next)) continue;
-            float until = track.Path.Length, slowest = m.Speed;
-            float nextRunUp = takeoffs.Where(t => t.At > m.Distance).Select(t => RunUpStart(track, t.At)).DefaultIfEmpty(float.PositiveInfinity).Min();
+            float until = path.Length, slowest = m.Speed;
+            float nextRunUp = takeoffs.Where(t => t.At > m.Distance).Select(t => RunUpStart(pieces, t.At)).DefaultIfEmpty(float.PositiveInfinity).Min();
             for (int k = i + 1; k < ordered.Count; k++)
             {
                 if (ordered[k].Speed > m.Speed + EaseOffDrop || ordered[k].Distance >= finish) { until = ordered[k].Distance; break; }
@@ -109,7 +132,7 @@ public static class RoadSignBuilder
             }
             plans.Add(new Plan(RoadSignKind.EaseOff, slowest, Standing(m.Distance, before, slowest), m.Distance, until));
         }
-        foreach (PlacedPiece p in track.Pieces)
+        foreach (PlacedPiece p in pieces)
         {
             if (p.Piece is not LoopPiece) continue;
             // The board asks for the speed the marks give at the loop's foot, and the accelerator down from there to
@@ -138,9 +161,9 @@ public static class RoadSignBuilder
     }
 
     /// <summary>Where the road starts to climb to the lip at <paramref name="takeoff"/> (the start of the ramp before it, if any).</summary>
-    private static float RunUpStart(BuiltTrack track, float takeoff)
+    private static float RunUpStart(IReadOnlyList<PlacedPiece> pieces, float takeoff)
     {
-        foreach (PlacedPiece p in track.Pieces)
+        foreach (PlacedPiece p in pieces)
             if (MathF.Abs(p.EndDistance - takeoff) < 0.05f && p.Piece is RampPiece) return p.StartDistance;
         return takeoff;
     }
@@ -171,13 +194,7 @@ public static class RoadSignBuilder
 
     private static RoadSign Board(SceneObject group, TrackPath path, Plan plan)
     {
-        int mph = (int)MathF.Round(plan.Speed * MetresPerSecondToMph / 5f, MidpointRounding.AwayFromZero) * 5;
-        string words = plan.Kind switch
-        {
-            RoadSignKind.Loop => "LOOP " + mph.ToString(CultureInfo.InvariantCulture) + " MPH FLAT OUT",
-            RoadSignKind.Jump => "JUMP " + mph.ToString(CultureInfo.InvariantCulture) + " MPH",
-            _ => "EASE OFF " + mph.ToString(CultureInfo.InvariantCulture) + " MPH",
-        };
+        (string words, Color colour) = Face(plan);
         TrackPathPoint point = path.PointAt(plan.Along);
         Vector3 forward = point.Forward with { Y = 0f };
         if (forward.LengthSquared() < 1e-6f) forward = Vector3.UnitZ;
@@ -193,7 +210,6 @@ public static class RoadSignBuilder
         road.from = plan.From;
         road.until = plan.Until;
 
-        Color colour = plan.Kind switch { RoadSignKind.Jump => JumpGreen, RoadSignKind.Loop => LoopBlue, _ => EaseOrange };
         SceneObject board = sign.CreateChild("Board");
         board.Transform.LocalPosition = new Vector3(0f, BoardLift, 0f);
         board.AddMeshRenderer(MeshShapes.Box(new Vector3(BoardWidth, BoardHeight, BoardThickness), "Sign board"),
@@ -202,6 +218,20 @@ public static class RoadSignBuilder
         post.Transform.LocalPosition = new Vector3(0f, BoardLift - BoardHeight * 0.5f - PostLength * 0.5f, BoardThickness);
         post.AddMeshRenderer(MeshShapes.Box(new Vector3(PostWidth, PostLength, PostWidth), "Sign post"), new Material("Sign post", PostGrey));
         return road;
+    }
+
+    /// <summary>A board's words and colour.</summary>
+    private static (string Words, Color Colour) Face(Plan plan)
+    {
+        int mph = (int)MathF.Round(plan.Speed * MetresPerSecondToMph / 5f, MidpointRounding.AwayFromZero) * 5;
+        string words = plan.Kind switch
+        {
+            RoadSignKind.Loop => "LOOP " + mph.ToString(CultureInfo.InvariantCulture) + " MPH FLAT OUT",
+            RoadSignKind.Jump => "JUMP " + mph.ToString(CultureInfo.InvariantCulture) + " MPH",
+            _ => "EASE OFF " + mph.ToString(CultureInfo.InvariantCulture) + " MPH",
+        };
+        Color colour = plan.Kind switch { RoadSignKind.Jump => JumpGreen, RoadSignKind.Loop => LoopBlue, _ => EaseOrange };
+        return (words, colour);
     }
 
     /// <summary>
