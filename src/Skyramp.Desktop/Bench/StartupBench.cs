@@ -16,8 +16,9 @@ namespace Skyramp.Desktop.Bench;
 /// <c>--bench-start</c>: how long a player waits. The cold start runs the executable afresh several times, each on a
 /// fresh data folder (a new player's first start, which makes the sounds) and then on a data folder used once before
 /// (a returning player's, which reads them), until the first menu picture is on screen, and reports the medians with
-/// where the time goes; then in one window the garage's select button is clicked several times and the
-/// time to the first picture of the level is measured. Quality 2 unless --quality says otherwise.
+/// where the time goes; then in one window the garage's select button is clicked several times, each time half a
+/// second or more after the level was picked (as a person would), and the time to the first picture of the level is
+/// measured. Quality 2 unless --quality says otherwise.
 /// </summary>
 internal static class StartupBench
 {
@@ -30,6 +31,9 @@ internal static class StartupBench
     public const double LevelStartGoalMilliseconds = 150;
 
     private const float Frame = 1f / 60f;
+
+    /// <summary>The least time the garage shows before its select is clicked, seconds: about a person's pace.</summary>
+    private const double GarageSeconds = 0.5;
 
     public static int Run(CommandLine options)
     {
@@ -136,7 +140,10 @@ internal static class StartupBench
                 if (run == 0) Click(new Vector2(640f, 370f));
                 Click(new Vector2(260f, 380f));
                 Click(level);
+                // A person looks at the garage before choosing: half a second at least, however fast frames come.
+                long garage = Stopwatch.GetTimestamp();
                 Frames(30);
+                while (Stopwatch.GetElapsedTime(garage).TotalSeconds < GarageSeconds) Frames(1);
                 // Hold the select button down, let go, and count until the level's first picture is on screen.
                 mouse.MouseDown(drive);
                 Frames(1);
