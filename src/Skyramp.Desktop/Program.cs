@@ -35,6 +35,7 @@ public static class Program
 
     private static int Play(CommandLine options)
     {
+        StartupJitProfile.Start(options.DataDir!);
         if (options.MeasureAuthorTimes is string levels) return AuthorTimes.Run(levels, Console.Out);
         if (options.Bench) return Bench.BenchRunner.Run(options);
         if (options.BenchStart) return Bench.StartupBench.Run(options);
