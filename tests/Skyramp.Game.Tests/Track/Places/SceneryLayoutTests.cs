@@ -93,6 +93,43 @@ public sealed class SceneryLayoutTests
         }
     }
 
+    /// <summary>
+    /// The hills' heights for a whole grid at once are the heights asked corner by corner, to the bit: over a grid that
+    /// runs from beyond one end of the track to beyond the other (corners on the road, by it, and far off), at the
+    /// mesh's step and at an odd one.
+    /// </summary>
+    [Theory]
+    [InlineData(1, RollingHills.MeshStep)]
+    [InlineData(5, RollingHills.MeshStep)]
+    [InlineData(10, 17.3f)]
+    public void The_hills_of_a_whole_grid_are_the_heights_corner_by_corner(int number, float step)
+    {
+        (LevelDefinition level, TrackPath path) = Load(0, number);
+        RollingHills hills = SceneryLayout.For(level, path).Hills!;
+        Vector2 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        for (int i = 0; i < path.Count; i++)
+        {
+            min = Vector2.Min(min, PlacementMap.Flat(path[i].Position));
+            max = Vector2.Max(max, PlacementMap.Flat(path[i].Position));
+        }
+        min -= new Vector2(300f);
+        int columns = (int)((max.X - min.X + 300f) / step) + 1, rows = (int)((max.Y - min.Y + 300f) / step) + 1;
+
+        float[] grid = hills.HeightsAt(min, step, columns, rows);
+
+        int raised = 0;
+        for (int z = 0; z < rows; z++)
+            for (int x = 0; x < columns; x++)
+            {
+                float one = hills.HeightAt(min.X + x * step, min.Y + z * step);
+                if (BitConverter.SingleToInt32Bits(one) != BitConverter.SingleToInt32Bits(grid[z * columns + x]))
+                    Assert.Fail($"corner {x}, {z}: {grid[z * columns + x]} for the grid, {one} alone");
+                if (one != hills.GroundHeight) raised++;
+            }
+        // Both kinds of corner were asked: on the flat by the road and up in the hills.
+        Assert.InRange(raised, 1, columns * rows - 1);
+    }
+
     [Fact]
     public void The_same_level_gets_the_same_scenery_and_the_next_level_of_its_mode_other_scenery()
     {

@@ -161,10 +161,7 @@ public static class PlaceBuilder
     private static void Hills(Chunks chunks, RollingHills hills, Color grass, Vector2 min, Vector2 max, uint seed)
     {
         int nx = (int)MathF.Ceiling((max.X - min.X) / HillStep), nz = (int)MathF.Ceiling((max.Y - min.Y) / HillStep);
-        var heights = new float[(nx + 1) * (nz + 1)];
-        for (int z = 0; z <= nz; z++)
-            for (int x = 0; x <= nx; x++)
-                heights[z * (nx + 1) + x] = hills.HeightAt(min.X + x * HillStep, min.Y + z * HillStep);
+        float[] heights = hills.HeightsAt(min, HillStep, nx + 1, nz + 1);
         float H(int x, int z) => heights[Math.Clamp(z, 0, nz) * (nx + 1) + Math.Clamp(x, 0, nx)];
         int cellsPerChunk = (int)(GroundChunkSize / HillStep);
         for (int cz = 0; cz < nz; cz += cellsPerChunk)

@@ -94,6 +94,40 @@ public sealed class PlacementMap
         return best;
     }
 
+    /// <summary>
+    /// <see cref="RoadGap"/> of a point footprint at every corner of a grid (<paramref name="columns"/> by
+    /// <paramref name="rows"/> corners, <paramref name="step"/> metres apart from <paramref name="origin"/>, row by
+    /// row), each the same to the bit as asking it alone. A corner's gap is the nearest segment's (or
+    /// <paramref name="lookFor"/>, when none is nearer), so it is worked out the other way round: each segment is
+    /// measured from the corners it can be nearest to, within its own bounds and the reach, and a corner keeps the
+    /// least. A grid of the whole ground, where most corners are far from every segment, costs a fraction.
+    /// </summary>
+    public float[] RoadGaps(Vector2 origin, float step, int columns, int rows, float lookFor)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(step);
+        var gaps = new float[columns * rows];
+        Array.Fill(gaps, lookFor);
+        foreach (Segment s in _road)
+        {
+            // Beyond this box a corner is more than the reach from the segment, where its gap could not beat lookFor
+            // (a metre spare for rounding: a corner measured needlessly changes nothing).
+            float reach = lookFor + s.Clearance + 1f;
+            Vector2 low = Vector2.Min(s.A, s.B) - new Vector2(reach), high = Vector2.Max(s.A, s.B) + new Vector2(reach);
+            int x0 = Math.Max(0, (int)MathF.Floor((low.X - origin.X) / step)), x1 = Math.Min(columns - 1, (int)MathF.Ceiling((high.X - origin.X) / step));
+            int z0 = Math.Max(0, (int)MathF.Floor((low.Y - origin.Y) / step)), z1 = Math.Min(rows - 1, (int)MathF.Ceiling((high.Y - origin.Y) / step));
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    // The corner as the one-by-one question names it, and the gap by the same sum.
+                    var corner = new Vector2(origin.X + x * step, origin.Y + z * step);
+                    float gap = DistanceToSegment(corner, s.A, s.B) - s.Clearance - 0f;
+                    ref float best = ref gaps[z * columns + x];
+                    if (gap < best) best = gap;
+                }
+        }
+        return gaps;
+    }
+
     private bool HitsObject(Vector2 centre, float radius)
     {
         bool hit = false;

@@ -35,10 +35,34 @@ public sealed class RollingHills
     public float GroundHeight => _ground;
 
     /// <summary>The surface's height at <paramref name="x"/>, <paramref name="z"/>.</summary>
-    public float HeightAt(float x, float z)
+    public float HeightAt(float x, float z) =>
+        _height <= 0f ? _ground : HeightAt(x, z, _map.RoadGap(new Vector2(x, z), 0f, FullOut));
+
+    /// <summary>
+    /// <see cref="HeightAt(float, float)"/> at every corner of a grid of <paramref name="columns"/> by
+    /// <paramref name="rows"/> corners, <paramref name="step"/> metres apart from <paramref name="origin"/>, row by
+    /// row: the same heights, with the road's distances worked out for the whole grid at once.
+    /// </summary>
+    public float[] HeightsAt(Vector2 origin, float step, int columns, int rows)
     {
-        if (_height <= 0f) return _ground;
-        float gap = _map.RoadGap(new Vector2(x, z), 0f, FullOut);
+        var heights = new float[columns * rows];
+        if (_height <= 0f)
+        {
+            Array.Fill(heights, _ground);
+            return heights;
+        }
+        float[] gaps = _map.RoadGaps(origin, step, columns, rows, FullOut);
+        for (int z = 0; z < rows; z++)
+            for (int x = 0; x < columns; x++)
+            {
+                int i = z * columns + x;
+                heights[i] = HeightAt(origin.X + x * step, origin.Y + z * step, gaps[i]);
+            }
+        return heights;
+    }
+
+    private float HeightAt(float x, float z, float gap)
+    {
         if (gap <= FlatOut) return _ground;
         float t = Math.Clamp((gap - FlatOut) / (FullOut - FlatOut), 0f, 1f);
         t = t * t * (3f - 2f * t);
