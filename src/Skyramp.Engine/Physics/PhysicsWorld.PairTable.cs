@@ -23,15 +23,20 @@ public sealed partial class PhysicsWorld
     /// reached by name; with a Jitter2 whose inside differs, the world keeps its own table (slower, never different).
     /// The members named are kept whole wherever the game is trimmed or compiled ahead of time.
     /// </summary>
+    /// <returns>False when the table or its resizing was not found (the log says so: the steps are slower).</returns>
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields, typeof(DynamicTree))]
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods, "Jitter2.Collision.PairHashSet", "Jitter2")]
-    private static void StartPairTableSmall(World world)
+    private static bool StartPairTableSmall(World world)
     {
         object? table = PairTable(world.DynamicTree);
         MethodInfo? resize = table?.GetType().GetMethod("Resize", Members, [typeof(int)]);
-        if (table == null || resize == null || SlotCount(table) is not > StartPairSlots) return;
-        resize.Invoke(table, [StartPairSlots]);
+        if (table == null || resize == null) return false;
+        if (SlotCount(table) > StartPairSlots) resize.Invoke(table, [StartPairSlots]);
+        return true;
     }
+
+    /// <summary>What the log says when the table is not found.</summary>
+    internal const string PairTableNotFound = "Jitter2's table of overlapping pairs was not found, so the physics world keeps its own long one: steps are slower, never different.";
 
     /// <summary>Slots in the broadphase's pair table (what the narrow phase walks each step), or -1 where it is not found.</summary>
     internal int PairTableSlots => PairTable(Jitter.DynamicTree) is { } table ? SlotCount(table) : -1;

@@ -98,7 +98,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepSystem, IDisposable
             SolveMode = SolveMode.Deterministic,
         };
         Warm(world);
-        StartPairTableSmall(world);
+        if (!StartPairTableSmall(world)) _host.Log.Warning(PairTableNotFound);
         // Jitter2 takes one leaf out of its tree and puts it back from the root every step, to wear off the shape the
         // order of insertion gave the tree. A level's tree is thousands of track triangles that never move and a few
         // bodies that are put back anyway as they leave their boxes: the tree ends an attempt of pro 10 as good
