@@ -7,8 +7,9 @@ namespace Skyramp.Desktop;
 /// <summary>
 /// A game run from the build output compiles its own code as it goes, most of it while the first frame is made on
 /// one worker. The runtime writes down which methods a start compiled (in the data folder's cache, beside the sounds)
-/// and, at the next start, compiles them on other cores before they are asked for. The packages are compiled ahead
-/// of time and have nothing here to gain: a native executable keeps no such list at all.
+/// and, at the next start, compiles them on other cores before they are asked for. A ReadyToRun package (Windows)
+/// still compiles what it could not hold ahead (generic code over the game's own structs, mostly) and gains a little
+/// too; the native executable (Linux) compiles nothing and keeps no such list.
 /// </summary>
 internal static class StartupJitProfile
 {
