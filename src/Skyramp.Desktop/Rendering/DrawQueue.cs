@@ -4,7 +4,7 @@ using Skyramp.Engine.Rendering;
 namespace Skyramp.Desktop.Rendering;
 
 /// <summary>
-/// The renderers one pass draws this frame, with their poses, sorted by distance from the eye (nearest or farthest
+/// The meshes one pass draws this frame, with their poses, sorted by distance from the eye (nearest or farthest
 /// first). The buffers only ever grow, so a steady scene queues and sorts without allocating.
 /// </summary>
 internal sealed class DrawQueue
@@ -20,7 +20,7 @@ internal sealed class DrawQueue
 
     public void Clear() => Count = 0;
 
-    public void Add(MeshRenderer renderer, Material material, in Matrix4x4 world, float distanceSquared, FogMode fog)
+    public void Add(MeshRenderer renderer, Mesh mesh, Material material, in Matrix4x4 world, float distanceSquared, FogMode fog)
     {
         if (Count == _items.Length)
         {
@@ -28,7 +28,7 @@ internal sealed class DrawQueue
             Array.Resize(ref _keys, Count * 2);
             Array.Resize(ref _order, Count * 2);
         }
-        _items[Count] = new QueuedDraw(renderer, material, world, fog);
+        _items[Count] = new QueuedDraw(renderer, mesh, material, world, fog);
         _keys[Count] = distanceSquared;
         _order[Count] = Count;
         Count++;

@@ -50,6 +50,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         _gpu.ReleaseUnheld();
         _gpu.Prepare(_host.RenderWorld.Renderers);
+        _scene.PrepareScene(_host.RenderWorld.Renderers);
         _ui.Prepare();
     }
 

@@ -53,6 +53,9 @@ internal static unsafe class GlFunctions
     /// <summary>glGetQueryObjectui64v(query, parameter, result).</summary>
     public static delegate* unmanaged<uint, uint, ulong*, void> GetQueryObjectui64v => (delegate* unmanaged<uint, uint, ulong*, void>)Entry("glad_glGetQueryObjectui64v");
 
+    /// <summary>glDrawElements(mode, count, index type, offset into the bound element buffer).</summary>
+    public static delegate* unmanaged<uint, int, uint, void*, void> DrawElements => (delegate* unmanaged<uint, int, uint, void*, void>)Entry("glad_glDrawElements");
+
     /// <summary>glGetError(): the oldest error flag, cleared as it is read (0 when none).</summary>
     public static delegate* unmanaged<uint> GetError => (delegate* unmanaged<uint>)Entry("glad_glGetError");
 

@@ -29,7 +29,30 @@ internal sealed class LitShader : IDisposable
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
         _rim = Raylib.GetShaderLocation(Shader, "rim");
         IsValid = Raylib.IsShaderValid(Shader);
+        unsafe
+        {
+            ModelLocation = Shader.Locs[(int)ShaderLocationIndex.MatrixModel];
+            NormalLocation = Shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
+            MvpLocation = Shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+            ColourLocation = Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+            TextureLocation = Shader.Locs[(int)ShaderLocationIndex.MapAlbedo];
+        }
     }
+
+    /// <summary>Where the program takes the model, normal and model-view-projection matrices, the colour and the picture (-1 where it has none).</summary>
+    public int ModelLocation { get; }
+
+    /// <inheritdoc cref="ModelLocation"/>
+    public int NormalLocation { get; }
+
+    /// <inheritdoc cref="ModelLocation"/>
+    public int MvpLocation { get; }
+
+    /// <inheritdoc cref="ModelLocation"/>
+    public int ColourLocation { get; }
+
+    /// <inheritdoc cref="ModelLocation"/>
+    public int TextureLocation { get; }
 
     public Shader Shader { get; }
 

@@ -16,20 +16,26 @@ namespace Skyramp.Desktop.Rendering;
 /// parts, blended; the sky into what is left; quads laid on surfaces (skid marks, shadows) and, where
 /// the picture allows, shadows projected from the shapes themselves; particles; see-through surfaces farthest first;
 /// and ghosts, each seen through as one shape (<see cref="EngineMaterial.Ghost"/>). Each surface gets
-/// the cheapest shader variant that gives its picture. Renderers outside the view are skipped. Nothing is allocated
-/// per frame.
+/// the cheapest shader variant that gives its picture. Small still parts that share a material are drawn in batches
+/// (<see cref="StaticBatches"/>). Renderers outside the view are skipped. Nothing is allocated per frame, but in the
+/// frame that batches what came after the scene was built.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuResources _gpu;
     // Variants by fog treatment and by whether the surface reads a texture.
     private readonly LitShader[,] _shaders = new LitShader[3, 2];
-    private Raylib_cs.Material _material;
+    private const uint Triangles = 0x0004, UnsignedShort = 0x1403;
+    private readonly delegate* unmanaged<uint, int, uint, void*, void> _drawElements;
+    // Projection times view, raylib's layout, for this frame's camera.
+    private Matrix4x4 _viewProjection;
     private readonly SkyDome _sky;
     private readonly ParticleRenderer _particles;
     private readonly DecalRenderer _decals;
     private readonly ProjectedShadowPass _shadows;
     private readonly ViewFrustum _frustum = new();
+    private readonly StaticBatches _still = new();
+    private int _frame;
     private readonly DrawQueue _solid = new(), _cutOut = new(), _transparent = new(), _ghost = new();
     private EngineMaterial? _lastMaterial;
     private LitShader? _lastShader;
@@ -48,7 +54,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _shaders[(int)fog, textured] = shader;
                 valid &= shader.IsValid;
             }
-        _material = Raylib.LoadMaterialDefault();
+        _drawElements = GlFunctions.DrawElements;
+        valid &= _drawElements != null;
         _sky = new SkyDome(gpu);
         _particles = new ParticleRenderer(gpu);
         _decals = new DecalRenderer(gpu);
@@ -65,7 +72,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>When set, every draw is counted to its part of the picture (measuring runs only).</summary>
     public FragmentBreakdown? Breakdown { get; set; }
 
-    /// <summary>Renderers drawn in the last frame (after culling).</summary>
+    /// <summary>Draws of the last frame (after culling; a batch of still parts is one).</summary>
     public int DrawnRenderers { get; private set; }
 
     /// <summary>Where a renderer is drawn (between physics steps for moving bodies): every pose the renderer uses goes through here.</summary>
@@ -91,6 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
         var cam3 = new Camera3D(_viewPos, _viewPos + forward, up, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(cam3);
+        _viewProjection = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
 
         SetFrameUniforms(host, settings, far);
         _lastMaterial = null;
@@ -138,26 +146,54 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _cutOut.Clear();
         _transparent.Clear();
         _ghost.Clear();
+        _frame++;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
             EngineMaterial? m = r.SharedMaterial;
             EngineMesh? mesh = r.Mesh;
             if (mesh == null || m == null) continue;
-            Matrix4x4 world = WorldMatrix(r);
-            Vector3 centre = Vector3.Transform(mesh.BoundsCenter, world);
-            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-            float radius = mesh.BoundingRadius * scale;
-            if (!_frustum.Contains(centre, radius)) continue;
-            float distanceSquared = Vector3.DistanceSquared(centre, _viewPos);
-            FogMode fog = FogChoice.For(_fog.Z > 0f, _fog.X, _fog.Y, MathF.Sqrt(distanceSquared), radius);
-            DrawQueue pass = m.Ghost ? _ghost : m.Color.A < 0.999f ? _transparent : _gpu.HasSeeThroughPixels(m.MainTexture) ? _cutOut : _solid;
-            pass.Add(r, m, world, distanceSquared, fog);
+            if (_still.DrawnBy(r, _frame) is { } batch)
+            {
+                if (batch.QueuedFrame == _frame) continue;
+                batch.QueuedFrame = _frame;
+                QueueMesh(batch.Parts[0], batch.Mesh, batch.Material, StaticBatches.WorldOf(batch));
+                continue;
+            }
+            QueueMesh(r, mesh, m, WorldMatrix(r));
+        }
+        _still.Settle(_frame);
+        if (!_still.Uploaded)
+        {
+            foreach (StaticBatches.Batch batch in _still.All) _gpu.GetMesh(batch.Mesh);
+            _still.MarkUploaded();
         }
         _solid.Sort(nearestFirst: true);
         _cutOut.Sort(nearestFirst: false);
         _transparent.Sort(nearestFirst: false);
         _ghost.Sort(nearestFirst: true);
+    }
+
+    private void QueueMesh(MeshRenderer renderer, EngineMesh mesh, EngineMaterial m, in Matrix4x4 world)
+    {
+        Vector3 centre = Vector3.Transform(mesh.BoundsCenter, world);
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        float radius = mesh.BoundingRadius * scale;
+        if (!_frustum.Contains(centre, radius)) return;
+        float distanceSquared = Vector3.DistanceSquared(centre, _viewPos);
+        FogMode fog = FogChoice.For(_fog.Z > 0f, _fog.X, _fog.Y, MathF.Sqrt(distanceSquared), radius);
+        DrawQueue pass = m.Ghost ? _ghost : m.Color.A < 0.999f ? _transparent : _gpu.HasSeeThroughPixels(m.MainTexture) ? _cutOut : _solid;
+        pass.Add(renderer, mesh, m, world, distanceSquared, fog);
+    }
+
+    /// <summary>
+    /// Takes a newly built scene's renderers: the small still parts that share a material and a cell are merged into
+    /// batches (and their meshes uploaded) here, behind the load, rather than in a frame.
+    /// </summary>
+    public void PrepareScene(IReadOnlyList<MeshRenderer> renderers)
+    {
+        _still.Build(renderers, m => !m.Ghost && m.Color.A >= 0.999f && !_gpu.HasSeeThroughPixels(m.MainTexture));
+        foreach (StaticBatches.Batch batch in _still.All) _gpu.GetMesh(batch.Mesh);
     }
 
     // A ghost's depth first, with no colour, then its colour blended where that depth is its own: only its nearest
@@ -190,35 +226,65 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (LitShader shader in _shaders) shader.SetFrame(frame);
     }
 
+    // Each surface straight to GL: the program, colour and picture are set when they change, and a draw only sets its
+    // three matrices and its vertex array. Raylib's DrawMesh binds and unbinds the program and the picture around every
+    // draw, and the software driver works its state out again each time.
     private void DrawAll(DrawQueue queue)
     {
+        if (queue.Count == 0) return;
         for (int i = 0; i < queue.Count; i++)
         {
             ref readonly QueuedDraw draw = ref queue[i];
             EngineMaterial m = draw.Material;
             LitShader shader = _shaders[(int)draw.Fog, m.MainTexture != null ? 1 : 0];
-            if (_lastMaterial != m || _lastShader != shader) ApplyMaterial(m, shader);
+            if (_lastShader != shader) UseShader(shader);
+            if (_lastMaterial != m) ApplyMaterial(m, shader);
             Breakdown?.Mark(FragmentParts.Of(draw.Renderer, queue == _solid ? "solid" : queue == _cutOut ? "cut-out" : queue == _transparent ? "transparent" : "ghost"));
-            Raylib.DrawMesh(_gpu.GetMesh(draw.Renderer.Mesh!), _material, Matrix4x4.Transpose(draw.World));
+            DrawMesh(_gpu.GetMesh(draw.Mesh), shader, draw.World);
         }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        _lastMaterial = null;
+        _lastShader = null;
+    }
+
+    private void UseShader(LitShader shader)
+    {
+        _lastShader = shader;
+        _lastMaterial = null;
+        Rlgl.EnableShader(shader.Shader.Id);
+        int unit = 0;
+        if (shader.TextureLocation >= 0) Rlgl.SetUniform(shader.TextureLocation, &unit, (int)ShaderUniformDataType.Int, 1);
     }
 
     private void ApplyMaterial(EngineMaterial m, LitShader shader)
     {
         _lastMaterial = m;
-        _lastShader = shader;
-        _material.Shader = shader.Shader;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuResources.ToRaylib(m.Color);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.GetTexture(m.MainTexture);
+        Raylib_cs.Color c = GpuResources.ToRaylib(m.Color);
+        var colour = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+        if (shader.ColourLocation >= 0) Rlgl.SetUniform(shader.ColourLocation, &colour, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_gpu.GetTexture(m.MainTexture).Id);
         shader.SetMaterial(new Vector4(m.MainTextureScale.X, m.MainTextureScale.Y, m.MainTextureOffset.X, m.MainTextureOffset.Y), m.Unlit, m.RimLight);
+    }
+
+    // The matrices as raylib's DrawMesh works them out (in its column-major layout): the model, its inverse's
+    // transpose for the normals, and projection times view times model.
+    private void DrawMesh(in Raylib_cs.Mesh mesh, LitShader shader, in Matrix4x4 world)
+    {
+        Matrix4x4 model = Matrix4x4.Transpose(world);
+        if (shader.ModelLocation >= 0) Rlgl.SetUniformMatrix(shader.ModelLocation, model);
+        if (shader.NormalLocation >= 0) Rlgl.SetUniformMatrix(shader.NormalLocation, Matrix4x4.Invert(world, out Matrix4x4 inverse) ? inverse : model);
+        Rlgl.SetUniformMatrix(shader.MvpLocation, _viewProjection * model);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        _drawElements(Triangles, mesh.TriangleCount * 3, UnsignedShort, null);
     }
 
     private static Vector3 ToVector(Skyramp.Engine.Rendering.Color c) => new(c.R, c.G, c.B);
 
     public void Dispose()
     {
-        // The material's maps are raylib's; its shader is one of ours, freed below, so it must not go with the material.
-        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         foreach (LitShader shader in _shaders) shader.Dispose();
         _sky.Dispose();
     }
