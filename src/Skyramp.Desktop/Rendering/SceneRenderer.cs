@@ -12,7 +12,7 @@ namespace Skyramp.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D scene seen by the drawing camera with our lit shader (sun, hemisphere ambient, fog): solid surfaces
-/// nearest first without blending, so hidden pixels are not shaded; then surfaces whose picture has see-through
+/// nearest first without blending, so hidden pixels are not shaded, and backdrops (<see cref="EngineMaterial.Backdrop"/>) after them; then surfaces whose picture has see-through
 /// parts, blended; the sky into what is left; quads laid on surfaces (skid marks, shadows) and, where
 /// the picture allows, shadows projected from the shapes themselves; particles; see-through surfaces farthest first;
 /// and ghosts, each seen through as one shape (<see cref="EngineMaterial.Ghost"/>). Each surface gets
@@ -36,7 +36,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ViewFrustum _frustum = new();
     private readonly StaticBatches _still = new();
     private int _frame;
-    private readonly DrawQueue _solid = new(), _cutOut = new(), _transparent = new(), _ghost = new();
+    private readonly DrawQueue _solid = new(), _backdrop = new(), _cutOut = new(), _transparent = new(), _ghost = new();
     private EngineMaterial? _lastMaterial;
     private LitShader? _lastShader;
     private Vector3 _viewPos;
@@ -104,12 +104,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lastMaterial = null;
         _lastShader = null;
         Queue(host.RenderWorld.Renderers);
-        DrawnRenderers = _solid.Count + _cutOut.Count + _transparent.Count + _ghost.Count;
+        DrawnRenderers = _solid.Count + _backdrop.Count + _cutOut.Count + _transparent.Count + _ghost.Count;
 
         // Solid surfaces write every pixel they cover: blending them would only read the picture back for nothing.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         DrawAll(_solid);
+        DrawAll(_backdrop);
         Rlgl.EnableColorBlend();
         DrawAll(_cutOut);
         // The sky goes after the surfaces: the depth test then skips every pixel they already cover.
@@ -143,6 +144,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Queue(IReadOnlyList<MeshRenderer> renderers)
     {
         _solid.Clear();
+        _backdrop.Clear();
         _cutOut.Clear();
         _transparent.Clear();
         _ghost.Clear();
@@ -169,6 +171,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _still.MarkUploaded();
         }
         _solid.Sort(nearestFirst: true);
+        _backdrop.Sort(nearestFirst: true);
         _cutOut.Sort(nearestFirst: false);
         _transparent.Sort(nearestFirst: false);
         _ghost.Sort(nearestFirst: true);
@@ -182,7 +185,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!_frustum.Contains(centre, radius)) return;
         float distanceSquared = Vector3.DistanceSquared(centre, _viewPos);
         FogMode fog = FogChoice.For(_fog.Z > 0f, _fog.X, _fog.Y, MathF.Sqrt(distanceSquared), radius);
-        DrawQueue pass = m.Ghost ? _ghost : m.Color.A < 0.999f ? _transparent : _gpu.HasSeeThroughPixels(m.MainTexture) ? _cutOut : _solid;
+        DrawQueue pass = m.Ghost ? _ghost : m.Color.A < 0.999f ? _transparent : _gpu.HasSeeThroughPixels(m.MainTexture) ? _cutOut : m.Backdrop ? _backdrop : _solid;
         pass.Add(renderer, mesh, m, world, distanceSquared, fog);
     }
 
@@ -192,7 +195,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void PrepareScene(IReadOnlyList<MeshRenderer> renderers)
     {
-        _still.Build(renderers, m => !m.Ghost && m.Color.A >= 0.999f && !_gpu.HasSeeThroughPixels(m.MainTexture));
+        _still.Build(renderers, m => !m.Ghost && !m.Backdrop && m.Color.A >= 0.999f && !_gpu.HasSeeThroughPixels(m.MainTexture));
         foreach (StaticBatches.Batch batch in _still.All) _gpu.GetMesh(batch.Mesh);
     }
 
@@ -239,7 +242,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             LitShader shader = _shaders[(int)draw.Fog, m.MainTexture != null ? 1 : 0];
             if (_lastShader != shader) UseShader(shader);
             if (_lastMaterial != m) ApplyMaterial(m, shader);
-            Breakdown?.Mark(FragmentParts.Of(draw.Renderer, queue == _solid ? "solid" : queue == _cutOut ? "cut-out" : queue == _transparent ? "transparent" : "ghost"));
+            Breakdown?.Mark(FragmentParts.Of(draw.Renderer, queue == _solid ? "solid" : queue == _backdrop ? "backdrop" : queue == _cutOut ? "cut-out" : queue == _transparent ? "transparent" : "ghost"));
             DrawMesh(_gpu.GetMesh(draw.Mesh), shader, draw.World);
         }
         Rlgl.DisableVertexArray();

@@ -35,8 +35,15 @@ public sealed class Material
     /// </summary>
     public bool Ghost { get; set; }
 
+    /// <summary>
+    /// A solid surface that lies behind most of the scene (the hills around a level): drawn after the other solid
+    /// surfaces, whatever its distance, so the pixels they cover are not shaded for it first.
+    /// </summary>
+    public bool Backdrop { get; set; }
+
     public Material Copy(string? name = null) => new(name ?? Name + " (copy)", Color)
     {
+        Backdrop = Backdrop,
         Ghost = Ghost,
         MainTexture = MainTexture,
         MainTextureOffset = MainTextureOffset,

@@ -36,6 +36,12 @@ public sealed class PlaceBuilderTests
         int stretches = layout.Pieces.Select(p => (MathF.Floor(p.Position.X / PlaceBuilder.ChunkSize), MathF.Floor(p.Position.Z / PlaceBuilder.ChunkSize))).Distinct().Count();
         int standing = meshes.Count(r => r.SceneObject.Name.StartsWith("scenery", StringComparison.Ordinal) || r.SceneObject.Name.StartsWith("glow ", StringComparison.Ordinal));
         Assert.InRange(standing, stretches, 2 * stretches);
+        // The hills come in stretches (those out of view are skipped), each drawn behind the rest of the solid scene.
+        List<MeshRenderer> hills = meshes.Where(r => r.SceneObject.Name.StartsWith("hills", StringComparison.Ordinal)).ToList();
+        Assert.All(hills, r => Assert.True(r.SharedMaterial!.Backdrop, r.SceneObject.Name));
+        Assert.All(hills, r => Assert.True(r.Mesh!.BoundsMax.X - r.Mesh.BoundsMin.X <= PlaceBuilder.GroundChunkSize + 1f && r.Mesh.BoundsMax.Z - r.Mesh.BoundsMin.Z <= PlaceBuilder.GroundChunkSize + 1f, r.SceneObject.Name));
+        Assert.True(mode != 0 || hills.Count > 1, "the valley's hills in stretches");
+        Assert.All(meshes.Except(hills), r => Assert.False(r.SharedMaterial!.Backdrop, r.SceneObject.Name));
         Assert.Equal(!groundReplaced, field.Enabled);
         Assert.NotNull(ground.GetComponent<BoxCollider>());
     }

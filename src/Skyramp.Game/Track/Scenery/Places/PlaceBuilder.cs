@@ -20,11 +20,12 @@ public static class PlaceBuilder
     public const float ChunkSize = 320f;
 
     /// <summary>
-    /// The side of a stretch of the hills, metres: as large as a level's ground, so the hills are one mesh whose middle
-    /// lies far off. Surfaces are drawn nearest first by their middles, and the road over the hills must come before
-    /// them, or every pixel of the road would be shaded twice (a fifth of a frame on a software renderer).
+    /// The side of a stretch of the hills, metres: small enough that the stretches out of view are skipped (a software
+    /// renderer pays for every corner it is given), large enough to cost few draws. The hills' material is a backdrop,
+    /// drawn after the road and everything else solid however near a stretch's middle lies, or every pixel of the road
+    /// over them would be shaded twice (a fifth of a frame on a software renderer).
     /// </summary>
-    public const float GroundChunkSize = 3200f;
+    public const float GroundChunkSize = 480f;
 
     /// <summary>Metres the hills and the grid reach beyond the track on every side: past the fog's full strength, where they would not show.</summary>
     public const float GroundReach = 760f;
@@ -295,7 +296,7 @@ public static class PlaceBuilder
             SceneryDrawDistance distance = group.AddComponent<SceneryDrawDistance>();
             if (GroundStrip != null)
             {
-                var hills = new Material("hills", Color.White) { MainTexture = GroundStrip };
+                var hills = new Material("hills", Color.White) { MainTexture = GroundStrip, Backdrop = true };
                 for (int i = 0; i < _ground.Count; i++)
                 {
                     SceneObject obj = group.CreateChild("hills " + i.ToString(CultureInfo.InvariantCulture));
