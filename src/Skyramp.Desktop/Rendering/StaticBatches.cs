@@ -12,7 +12,8 @@ namespace Skyramp.Desktop.Rendering;
 /// Small surfaces that share a material and keep still against what carries them, drawn as one mesh. A scene is built
 /// of many little parts (a track piece's road, kerbs and sides, a sign's post, a row of lamps, a car's trim), and on a
 /// software renderer each draw costs as much as a few hundred corners. Parts that ride no rigid body are batched by
-/// cells of the world; parts that ride one are batched per body, in its frame, and drawn where the body is drawn. The
+/// cells of the world; parts that ride one are batched on their parent, in its frame, and drawn where the body carries
+/// it. The
 /// batches are made when a scene has been built, from the renderers on then; the parts stay in the scene as they were,
 /// only their drawing is taken over. A batch is checked each frame: once one of its parts (or anything between it and
 /// its body) moves against the body, turns off, or changes its mesh or material, the batch is given up for good and
@@ -111,7 +112,11 @@ internal sealed class StaticBatches
             MeshRenderer r = renderers[i];
             if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh || r.SharedMaterial is not { } material) continue;
             if (mesh.Vertices.Length > MaxPartVertices || mesh.Vertices.Length == 0 || !drawnSolid(material)) continue;
-            Transform? anchor = _anchorOf.TryGetValue(r, out Transform? moved) ? moved : r.GetComponentInParent<RigidBody>()?.Transform;
+            // A part that rides a body keeps still on its parent (a car's trim on its chassis, a spoke on its rim, a
+            // brick in its wall), as far as anyone knows when it is batched; a body with nothing above it is left alone.
+            bool rides = r.GetComponentInParent<RigidBody>() != null;
+            if (rides && r.Transform.Parent == null) continue;
+            Transform? anchor = _anchorOf.TryGetValue(r, out Transform? moved) ? moved : rides ? r.Transform.Parent : null;
             Matrix4x4 pose = PoseOn(r.Transform, anchor);
             Vector3 centre = Vector3.Transform(mesh.BoundsCenter, pose);
             var key = anchor == null ? (material, anchor, Cell(centre.X), Cell(centre.Y), Cell(centre.Z)) : (material, anchor, 0, 0, 0);

@@ -101,7 +101,7 @@ public class StaticBatchesTests
     }
 
     [Fact]
-    public void Parts_on_a_body_ride_with_it_and_those_on_a_turning_wheel_are_batched_again_on_the_wheel()
+    public void Parts_on_a_body_are_batched_on_their_parent_and_drawn_where_the_body_carries_it()
     {
         var host = new GameHost();
         SceneObject car = host.CreateObject("car");
@@ -111,21 +111,18 @@ public class StaticBatchesTests
         SceneObject wheel = car.CreateChild("wheel");
         wheel.Transform.LocalPosition = new Vector3(1f, -0.5f, 1.5f);
         MeshRenderer rim = Part(wheel, "rim", Vector3.Zero, Grey), spoke = Part(wheel, "spoke", new Vector3(0f, 0.2f, 0f), Grey);
+        MeshRenderer crate = host.CreateObject("crate").AddComponent<MeshRenderer>();
+        crate.SceneObject.AddComponent<RigidBody>();
+        crate.Mesh = MeshShapes.Cube();
+        crate.SharedMaterial = Grey;
         StaticBatches batches = Built(host);
-        StaticBatches.Batch onBody = Assert.Single(batches.All);
-        Assert.Equal(4, onBody.Parts.Length);
+        Assert.Equal(2, batches.All.Count);
+        Assert.Null(batches.DrawnBy(crate, frame: 1));
 
         car.Transform.Position = new Vector3(30f, 2f, -40f);
         car.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(1.2f, 0.1f, 0f);
-        Assert.Same(onBody, batches.DrawnBy(bumper, frame: 1));
-        AssertDrawnWhereThePartsAre(onBody, host);
-
-        wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
-        Assert.Null(batches.DrawnBy(bumper, frame: 2));
-        for (int frame = 3; frame < 3 + StaticBatches.SettleFrames; frame++) batches.Settle(frame);
         wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.5f);
-
-        StaticBatches.Batch? onChassis = batches.DrawnBy(skirt, frame: 20), onWheel = batches.DrawnBy(rim, frame: 20);
+        StaticBatches.Batch? onChassis = batches.DrawnBy(skirt, frame: 2), onWheel = batches.DrawnBy(rim, frame: 2);
         Assert.NotNull(onChassis);
         Assert.NotNull(onWheel);
         Assert.Equal(new[] { bumper, skirt }, onChassis.Parts);
@@ -133,5 +130,34 @@ public class StaticBatchesTests
         Assert.Same(wheel.Transform, onWheel.Anchor);
         AssertDrawnWhereThePartsAre(onChassis, host);
         AssertDrawnWhereThePartsAre(onWheel, host);
+    }
+
+    [Fact]
+    public void Parts_under_something_that_moves_are_batched_again_on_it_once_things_settle()
+    {
+        var host = new GameHost();
+        SceneObject level = host.CreateObject("level");
+        level.Transform.Position = new Vector3(50f, 50f, 50f);
+        SceneObject flag = level.CreateChild("flag");
+        MeshRenderer left = Part(flag, "left", new Vector3(-1f, 0f, 0f), Grey), right = Part(flag, "right", new Vector3(1f, 0f, 0f), Grey);
+        MeshRenderer post = Part(level, "post", new Vector3(0f, -2f, 0f), Grey), pole = Part(level, "pole", new Vector3(0f, -4f, 0f), Grey);
+        StaticBatches batches = Built(host);
+        Assert.Equal(4, Assert.Single(batches.All).Parts.Length);
+
+        flag.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f);
+        Assert.Null(batches.DrawnBy(post, frame: 1));
+        for (int frame = 1; frame < 1 + StaticBatches.SettleFrames; frame++) batches.Settle(frame);
+        Assert.Null(batches.DrawnBy(left, frame: 1 + StaticBatches.SettleFrames - 1));
+        batches.Settle(1 + StaticBatches.SettleFrames);
+        flag.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.9f);
+
+        StaticBatches.Batch? onFlag = batches.DrawnBy(left, frame: 20), standing = batches.DrawnBy(post, frame: 20);
+        Assert.NotNull(onFlag);
+        Assert.NotNull(standing);
+        Assert.Equal(new[] { left, right }, onFlag.Parts);
+        Assert.Same(flag.Transform, onFlag.Anchor);
+        Assert.Equal(new[] { post, pole }, standing.Parts);
+        AssertDrawnWhereThePartsAre(onFlag, host);
+        AssertDrawnWhereThePartsAre(standing, host);
     }
 }
