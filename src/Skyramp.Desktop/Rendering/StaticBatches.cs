@@ -13,11 +13,11 @@ namespace Skyramp.Desktop.Rendering;
 /// of many little parts (a track piece's road, kerbs and sides, a sign's post, a row of lamps, a car's trim), and on a
 /// software renderer each draw costs as much as a few hundred corners. Parts that ride no rigid body are batched by
 /// cells of the world; parts that ride one are batched on their parent, in its frame, and drawn where the body carries
-/// it. The
-/// batches are made when a scene has been built, from the renderers on then; the parts stay in the scene as they were,
-/// only their drawing is taken over. A batch is checked each frame: once one of its parts (or anything between it and
-/// its body) moves against the body, turns off, or changes its mesh or material, the batch is given up for good and
-/// its parts are drawn one by one again, so the picture always shows the scene as it is.
+/// it. The batches are made when a scene has been built, from the renderers on then (and, once things settle, from
+/// those that came later, like the car); the parts stay in the scene as they were, only their drawing is taken over.
+/// A batch is checked each frame: once one of its parts (or anything between it and what it is batched on) moves,
+/// turns off, or changes its mesh or material, the batch is given up and its parts are drawn one by one again, so the
+/// picture always shows the scene as it is. Parts under something that moved are batched again on the mover.
 /// </summary>
 internal sealed class StaticBatches
 {
@@ -35,13 +35,13 @@ internal sealed class StaticBatches
     // Every renderer seen (batched or not), and those that came after the build and wait to be batched.
     private readonly HashSet<MeshRenderer> _known = [];
     private readonly List<MeshRenderer> _late = [];
-    // Parts of given-up batches that moved with something between them and their body: batched again on that.
+    // Parts of given-up batches that moved with something between them and their anchor: batched again on that.
     private readonly Dictionary<MeshRenderer, Transform> _anchorOf = [];
     private readonly Dictionary<MeshRenderer, int> _regroups = [];
     private Func<EngineMaterial, bool> _drawnSolid = _ => false;
     private int _lastArrival;
 
-    /// <summary>One merged mesh (in its body's frame, or the world's) and what it was made from.</summary>
+    /// <summary>One merged mesh (in its anchor's frame, or the world's) and what it was made from.</summary>
     public sealed class Batch
     {
         internal Batch(EngineMaterial material, EngineMesh mesh, Transform? anchor, MeshRenderer[] parts, EngineMesh[] meshes, Link[] links)
@@ -59,7 +59,7 @@ internal sealed class StaticBatches
         public EngineMaterial Material { get; }
         public EngineMesh Mesh { get; }
 
-        /// <summary>What the parts keep still on (a body, or a moving part of one), or null for parts standing in the world.</summary>
+        /// <summary>What the parts keep still on (their parent on a body, or something seen to move), or null for parts standing in the world.</summary>
         public Transform? Anchor { get; }
 
         /// <summary>The body the anchor rides on, whose drawn pose carries the batch between physics steps.</summary>
@@ -71,7 +71,7 @@ internal sealed class StaticBatches
         internal EngineMesh[] Meshes { get; }
         internal int[] Versions { get; }
 
-        // Every transform between a part and its body (or the world's root), with its pose when the batch was made.
+        // Every transform between a part and its anchor (or the world's root), with its pose when the batch was made.
         internal Link[] Links { get; }
 
         /// <summary>False once a part has changed: its parts are then drawn by themselves.</summary>
