@@ -219,13 +219,23 @@ internal sealed class StaticBatches
 
     /// <summary>
     /// Batches the renderers that came after the scene was built (the car, spawned after the intro) once no new one has
-    /// come for <see cref="SettleFrames"/> frames, and lets go of batches none of whose parts is on any more. Called
+    /// come for <see cref="SettleFrames"/> frames, and lets go of the renderers that are off and of batches none of
+    /// whose parts is on any more. Called
     /// once a frame; it only does (and allocates) anything in the frame that batches.
     /// </summary>
     public void Settle(int frame)
     {
         if (_late.Count == 0 || frame - _lastArrival < SettleFrames) return;
+        // What is off now is forgotten (a scene that builds and drops objects as it runs, like the editor's, would
+        // otherwise pile up every renderer it ever had); one that comes on again is batched as a newcomer.
         _batches.RemoveAll(b => Array.TrueForAll(b.Parts, p => !p.IsActiveAndEnabled));
+        _known.RemoveWhere(r => !r.IsActiveAndEnabled);
+        foreach (MeshRenderer r in _batchOf.Keys.Where(r => !r.IsActiveAndEnabled).ToList())
+        {
+            _batchOf.Remove(r);
+            _anchorOf.Remove(r);
+            _regroups.Remove(r);
+        }
         Group(_late);
         _late.Clear();
         Uploaded = false;

@@ -160,4 +160,27 @@ public class StaticBatchesTests
         AssertDrawnWhereThePartsAre(onFlag, host);
         AssertDrawnWhereThePartsAre(standing, host);
     }
+
+    [Fact]
+    public void What_comes_after_the_build_is_batched_once_it_settles_and_what_is_gone_is_let_go()
+    {
+        var host = new GameHost();
+        StaticBatches batches = Built(host);
+        SceneObject car = host.CreateObject("car");
+        car.AddComponent<RigidBody>().UseGravity = false;
+        MeshRenderer left = Part(car, "left", Vector3.Zero, Grey), right = Part(car, "right", Vector3.UnitX, Grey);
+        Assert.Null(batches.DrawnBy(left, frame: 1));
+        Assert.Null(batches.DrawnBy(right, frame: 1));
+        batches.Settle(StaticBatches.SettleFrames);
+        Assert.Empty(batches.All);
+        batches.Settle(1 + StaticBatches.SettleFrames);
+        Assert.Equal(new[] { left, right }, Assert.Single(batches.All).Parts);
+
+        car.Destroy();
+        host.Step(0.01f);
+        MeshRenderer post = Part(host.CreateObject("post"), "a", Vector3.Zero, Grey);
+        Assert.Null(batches.DrawnBy(post, frame: 20));
+        batches.Settle(20 + StaticBatches.SettleFrames);
+        Assert.Empty(batches.All);
+    }
 }
