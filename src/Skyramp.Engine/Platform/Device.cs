@@ -19,6 +19,7 @@ public sealed class Device
     private readonly Lazy<int> _osMemoryMB;
     private int _qualityLevel = DefaultQualityLevel;
     private int _qualityLimit = MaxQualityLevel;
+    private int _frameRateLimit = MaxQualityLevel;
 
     public Device(Log log, IUrlOpener urlOpener)
     {
@@ -68,22 +69,42 @@ public sealed class Device
     }
 
     /// <summary>
-    /// The highest level this machine is known to hold its frame rate at (found from its graphics renderer or its
-    /// first seconds of play); <see cref="MaxQualityLevel"/> until something lowers it. Rules that pick a level by
-    /// themselves stay at or below it; a level the player chose is left as it is.
+    /// The highest level rules that pick a level by themselves may take: the lower of what the machine's graphics
+    /// renderer allows (<see cref="LimitQuality"/>, for the run) and what its frames were last found to hold at 60 a
+    /// second (<see cref="FrameRateLimit"/>, which a later measurement may raise again); <see cref="MaxQualityLevel"/>
+    /// until something lowers it. A level the player chose is left as it is.
     /// </summary>
-    public int QualityLimit => _qualityLimit;
+    public int QualityLimit => Math.Min(_qualityLimit, _frameRateLimit);
+
+    /// <summary>The highest level the frames were last found to hold 60 a second at (<see cref="SetFrameRateLimit"/>).</summary>
+    public int FrameRateLimit => _frameRateLimit;
 
     /// <summary>
-    /// Lowers <see cref="QualityLimit"/> to <paramref name="level"/> (it never rises again) and, unless the player chose
-    /// a level, brings the current level down to it.
+    /// Lowers the renderer's part of <see cref="QualityLimit"/> to <paramref name="level"/> (it never rises again) and,
+    /// unless the player chose a level, brings the current level down to it.
     /// </summary>
     public void LimitQuality(int level)
     {
         _qualityLimit = Math.Min(_qualityLimit, Math.Clamp(level, MinQualityLevel, MaxQualityLevel));
-        if (!QualityLevelChosen && QualityLevel > _qualityLimit)
+        BringLevelUnderLimit();
+    }
+
+    /// <summary>
+    /// Sets the frame rate's part of <see cref="QualityLimit"/> to <paramref name="level"/>, lower or higher than before
+    /// (the frame-rate watch measures again and may find a level it lowered holds after all), and, unless the player
+    /// chose a level, brings the current level down to the limit. Raising it does not raise the current level.
+    /// </summary>
+    public void SetFrameRateLimit(int level)
+    {
+        _frameRateLimit = Math.Clamp(level, MinQualityLevel, MaxQualityLevel);
+        BringLevelUnderLimit();
+    }
+
+    private void BringLevelUnderLimit()
+    {
+        if (!QualityLevelChosen && QualityLevel > QualityLimit)
         {
-            QualityLevel = _qualityLimit;
+            QualityLevel = QualityLimit;
         }
     }
 

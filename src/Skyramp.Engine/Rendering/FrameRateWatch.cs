@@ -5,11 +5,20 @@ using Skyramp.Engine.Platform;
 namespace Skyramp.Engine.Rendering;
 
 /// <summary>
-/// Watches the first seconds of each scene and, while its frames take longer to make than a 60-frames-a-second frame
-/// lasts, lowers the quality one step at a time (through <see cref="Device.LimitQuality"/>, so the scenes' own
-/// quality rules keep to it), saying why in the log: the game settles on the level that holds 60. It never raises the
-/// level and leaves a level the player chose alone. The window feeds it how long each frame took to make, the wait
-/// for the next frame left out; the engine keeps no clock of its own.
+/// Keeps the quality at the highest level whose frames are made in time for 60 a second. The window feeds it how long
+/// each frame took to make (the game's step, the sound mixed for the device and the drawing; the wait for the next
+/// frame left out); the engine keeps no clock of its own.
+/// <list type="bullet">
+/// <item>The first seconds of each scene decide: when the median of <see cref="WatchedFrames"/> frames (after
+/// <see cref="SettleFrames"/> for uploads) is longer than a sixtieth of a second, the level goes down a step (through
+/// <see cref="Device.SetFrameRateLimit"/>, so the scenes' own quality rules keep to it) and is watched again.</item>
+/// <item>Afterwards it keeps watching: <see cref="SlowRunsToLower"/> runs of frames in a row that are too slow lower
+/// the level too, so a scene that grows heavier as it is played is caught; one slow run (a hitch, a busy moment)
+/// changes nothing.</item>
+/// <item>A level lowered once is tried again when the next scene starts, since what slowed it may have passed; once it
+/// was found too slow <see cref="FailuresForTheRun"/> times it stays lowered for the run.</item>
+/// </list>
+/// Every change says why in the log. A level the player chose is left alone.
 /// </summary>
 public sealed class FrameRateWatch
 {
@@ -22,9 +31,18 @@ public sealed class FrameRateWatch
     /// <summary>Frames whose median decides: two seconds at 60 frames a second.</summary>
     public const int WatchedFrames = 120;
 
+    /// <summary>Slow runs of <see cref="WatchedFrames"/> in a row that lower the level once the first seconds held.</summary>
+    public const int SlowRunsToLower = 2;
+
+    /// <summary>Times a level must be found too slow before it is no longer tried again in this run.</summary>
+    public const int FailuresForTheRun = 2;
+
     private readonly GameHost _host;
     private readonly double[] _frames = new double[WatchedFrames];
-    private int _settle, _count;
+    private readonly int[] _failures = new int[Device.MaxQualityLevel + 1];
+    private int _settle, _count, _slowRuns;
+    private int _highestLowered = -1;
+    private bool _done;
 
     public FrameRateWatch(GameHost host)
     {
@@ -34,16 +52,17 @@ public sealed class FrameRateWatch
         Restart();
     }
 
-    /// <summary>True while the watch is still measuring the scene's first seconds.</summary>
+    /// <summary>True while the watch is still measuring the first seconds of the scene (or of a level it lowered to).</summary>
     public bool Watching { get; private set; }
 
     /// <summary>Counts one frame that took <paramref name="seconds"/> to make.</summary>
     public void Observe(double seconds)
     {
-        if (!Watching) return;
+        if (_done) return;
         if (_host.Device.QualityLevelChosen)
         {
             Watching = false;
+            _done = true;
             return;
         }
         if (_settle > 0)
@@ -53,26 +72,19 @@ public sealed class FrameRateWatch
         }
         _frames[_count++] = seconds;
         if (_count < WatchedFrames) return;
-        Array.Sort(_frames);
-        double median = (_frames[WatchedFrames / 2 - 1] + _frames[WatchedFrames / 2]) * 0.5;
+        _count = 0;
+        double median = Median(_frames);
         if (median <= TargetFrameSeconds)
         {
+            if (Watching)
+                _host.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"Quality level {_host.Device.QualityLevel} holds 60 frames a second here: {WatchedFrames} frames took {median * 1000.0:0.0} ms each to make (median)."));
             Watching = false;
+            _slowRuns = 0;
             return;
         }
-        int level = _host.Device.QualityLevel;
-        int lower = NextLowerLevel(level);
-        if (lower < 0)
-        {
-            _host.Log.Warning(string.Create(CultureInfo.InvariantCulture,
-                $"Frames take {median * 1000.0:0.0} ms to make ({1.0 / median:0} a second) even at quality level {level}, the cheapest."));
-            Watching = false;
-            return;
-        }
-        _host.Device.LimitQuality(lower);
-        _host.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Quality level {lower} instead of {level}: its first {WatchedFrames} frames took {median * 1000.0:0.0} ms each to make (median), {1.0 / median:0} frames a second, below 60."));
-        Restart();
+        if (!Watching && ++_slowRuns < SlowRunsToLower) return;
+        Lower(median);
     }
 
     /// <summary>The highest level below <paramref name="level"/> that draws differently (levels above 2 are all full); -1 when none.</summary>
@@ -84,12 +96,75 @@ public sealed class FrameRateWatch
         return -1;
     }
 
-    private void OnSceneLoaded(int buildIndex) => Restart();
+    private void Lower(double median)
+    {
+        int level = _host.Device.QualityLevel;
+        int lower = NextLowerLevel(level);
+        if (lower < 0)
+        {
+            _host.Log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"Frames take {median * 1000.0:0.0} ms to make ({1.0 / median:0} a second) even at quality level {level}, the cheapest."));
+            Watching = false;
+            _done = true;
+            return;
+        }
+        int failures = ++_failures[SameDrawingLowest(level)];
+        _highestLowered = Math.Max(_highestLowered, level);
+        _host.Device.SetFrameRateLimit(lower);
+        string when = Watching ? $"its first {WatchedFrames} frames" : $"{SlowRunsToLower * WatchedFrames} frames in a row";
+        string lasting = failures >= FailuresForTheRun ? "; it stays lowered for the run" : "; it is tried again when the next scene starts";
+        _host.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Quality level {lower} instead of {level}: {when} took {median * 1000.0:0.0} ms each to make (median), {1.0 / median:0} frames a second, below 60{lasting}."));
+        Restart();
+    }
+
+    private void OnSceneLoaded(int buildIndex)
+    {
+        Device device = _host.Device;
+        int retry = device.QualityLevelChosen ? -1 : LevelToTryAgain(device.QualityLevel);
+        if (retry >= 0)
+        {
+            int from = device.QualityLevel;
+            device.SetFrameRateLimit(retry);
+            device.QualityLevel = Math.Min(retry, device.QualityLimit);
+            if (device.QualityLevel != from)
+                _host.Log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"Quality level {device.QualityLevel} again instead of {from}: it was found too slow only once, and a new scene measures it again."));
+        }
+        Restart();
+    }
+
+    // The highest level above the current one, up to the highest the watch lowered from, that draws differently and was
+    // found too slow fewer than FailuresForTheRun times; -1 when there is none.
+    private int LevelToTryAgain(int current)
+    {
+        QualityProfile now = QualityProfile.ForLevel(current);
+        for (int level = _highestLowered; level > current; level--)
+            if (QualityProfile.ForLevel(level) != now && _failures[SameDrawingLowest(level)] < FailuresForTheRun) return level;
+        return -1;
+    }
+
+    // The lowest level that draws as <level> does: failures are counted for all such levels together.
+    private static int SameDrawingLowest(int level)
+    {
+        level = Math.Clamp(level, Device.MinQualityLevel, Device.MaxQualityLevel);
+        while (level > Device.MinQualityLevel && QualityProfile.ForLevel(level - 1) == QualityProfile.ForLevel(level)) level--;
+        return level;
+    }
 
     private void Restart()
     {
         _settle = SettleFrames;
         _count = 0;
+        _slowRuns = 0;
+        _done = false;
         Watching = true;
+    }
+
+    // The middle of the run (the mean of the two middle frames), sorted in place: nothing is allocated.
+    private static double Median(double[] frames)
+    {
+        Array.Sort(frames);
+        return (frames[frames.Length / 2 - 1] + frames[frames.Length / 2]) * 0.5;
     }
 }

@@ -8,7 +8,7 @@ namespace Skyramp.Game.Platform;
 /// gets the cheap level, anything bigger the full one. The executable picks its start quality (and the window's
 /// anti-aliasing) with it, and the menu and gameplay scenes apply it again when they start. A level the player chose
 /// (<c>--quality</c> or a setting) always wins: the rule then leaves it and says so in the log. A machine found too
-/// slow for a level (its renderer draws in software, or its first seconds of play ran below 60 frames a second) has
+/// slow for a level (its renderer draws in software, or its frames were last found to run below 60 a second) has
 /// a lower limit on the device, and the rule gives no more than that.
 /// </summary>
 public static class QualityByMemory

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Skyramp.Engine.Core;
 using Skyramp.Engine.Platform;
 using Skyramp.Engine.Rendering;
@@ -84,6 +85,74 @@ public class QualityLimitTests
         var slow = new FrameRateWatch(cheapest);
         Feed(slow, 3 * (FrameRateWatch.SettleFrames + FrameRateWatch.WatchedFrames), Slow);
         Assert.Single(cheapest.Log.Recent, line => line.Contains("even at quality level 0", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// Frame-time series and the level the game ends on. A step is "N@MS" (N frames, each made in MS milliseconds) or
+    /// "scene" (a new scene starts); every run of 150 frames is the 30 that settle and the 120 that decide.
+    /// </summary>
+    [Theory]
+    [InlineData("fast everywhere", 2, 5, "150@5 scene 150@5 600@8", 2)]
+    [InlineData("slow at 2, in time at 1", 2, 5, "150@25 150@10", 1)]
+    [InlineData("a hitch of 30 frames among quick ones", 2, 5, "30@5 30@1000 90@5", 2)]
+    [InlineData("a busy moment passes: the next scene goes back up", 2, 5, "150@25 150@10 scene 150@10", 2)]
+    [InlineData("too slow twice: lowered for the run", 2, 5, "150@25 150@10 scene 150@25 150@10 scene 150@5", 1)]
+    [InlineData("heavier as it is played: two slow runs in a row", 2, 5, "150@10 240@25 150@10", 1)]
+    [InlineData("one slow run between quick ones changes nothing", 2, 5, "150@10 120@25 120@10 120@25 120@10", 2)]
+    [InlineData("knocked down two steps, the next scene tries the top again", 2, 5, "150@25 150@25 150@5 scene 150@5", 2)]
+    [InlineData("the top fails again: the step below is tried at the next scene", 2, 5, "150@25 150@25 150@5 scene 150@25 150@5 scene 150@10", 1)]
+    [InlineData("never above the software renderer's level", 2, 1, "150@25 150@5 scene 150@5", 1)]
+    [InlineData("levels 3 to 5 draw as 2 and come back as 5", 5, 5, "150@25 150@10 scene 150@10", 5)]
+    public void Frame_times_settle_the_highest_level_that_holds_60(string what, int start, int rendererLimit, string steps, int expected)
+    {
+        var host = new GameHost();
+        host.Scenes.Register(1, "Next", _ => { });
+        host.Device.QualityLevel = start;
+        host.Device.LimitQuality(rendererLimit);
+        var watch = new FrameRateWatch(host);
+        foreach (string step in steps.Split(' '))
+        {
+            if (step == "scene")
+            {
+                host.Scenes.LoadNow(1);
+                continue;
+            }
+            string[] parts = step.Split('@');
+            Feed(watch, int.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture) / 1000.0);
+        }
+        Assert.True(expected == host.Device.QualityLevel, $"{what}: level {host.Device.QualityLevel}, expected {expected}; log: {string.Join(" | ", host.Log.Recent)}");
+        Assert.True(host.Device.QualityLevel <= rendererLimit);
+    }
+
+    [Fact]
+    public void Going_back_up_and_staying_down_both_say_why_in_the_log()
+    {
+        var host = new GameHost();
+        host.Scenes.Register(1, "Next", _ => { });
+        var watch = new FrameRateWatch(host);
+        Feed(watch, 150, Slow);
+        Assert.Contains(host.Log.Recent, line => line.Contains("Quality level 1 instead of 2", StringComparison.Ordinal) && line.Contains("tried again when the next scene starts", StringComparison.Ordinal));
+        Feed(watch, 150, Fast);
+        Assert.Contains(host.Log.Recent, line => line.Contains("Quality level 1 holds 60 frames a second", StringComparison.Ordinal));
+        host.Scenes.LoadNow(1);
+        Assert.Equal((2, 2), (host.Device.QualityLevel, host.Device.FrameRateLimit));
+        Assert.Contains(host.Log.Recent, line => line.Contains("Quality level 2 again instead of 1", StringComparison.Ordinal));
+        Feed(watch, 150, Slow);
+        Assert.Contains(host.Log.Recent, line => line.Contains("Quality level 1 instead of 2", StringComparison.Ordinal) && line.Contains("stays lowered for the run", StringComparison.Ordinal));
+        host.Scenes.LoadNow(1);
+        Assert.Equal((1, 1), (host.Device.QualityLevel, host.Device.QualityLimit));
+    }
+
+    [Fact]
+    public void The_frame_rate_limit_rises_again_but_the_renderer_limit_holds_under_it()
+    {
+        var host = new GameHost();
+        host.Device.LimitQuality(1);
+        host.Device.SetFrameRateLimit(0);
+        Assert.Equal((0, 0), (host.Device.QualityLimit, host.Device.QualityLevel));
+        host.Device.SetFrameRateLimit(5);
+        // Raising a limit leaves the level where it is; the watch or a scene's rule takes it up.
+        Assert.Equal((1, 0), (host.Device.QualityLimit, host.Device.QualityLevel));
     }
 
     [Theory]
