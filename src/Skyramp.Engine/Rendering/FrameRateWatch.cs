@@ -111,10 +111,10 @@ public sealed class FrameRateWatch
         int failures = ++_failures[SameDrawingLowest(level)];
         _highestLowered = Math.Max(_highestLowered, level);
         _host.Device.SetFrameRateLimit(lower);
-        string when = Watching ? $"its first {WatchedFrames} frames" : $"{SlowRunsToLower * WatchedFrames} frames in a row";
+        string when = Watching ? $"its first {WatchedFrames} frames took" : $"{SlowRunsToLower} runs of {WatchedFrames} frames in a row were too slow, the last taking";
         string lasting = failures >= FailuresForTheRun ? "; it stays lowered for the run" : "; it is tried again when the next scene starts";
         _host.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Quality level {lower} instead of {level}: {when} took {median * 1000.0:0.0} ms each to make (median), {1.0 / median:0} frames a second, below 60{lasting}."));
+            $"Quality level {lower} instead of {level}: {when} {median * 1000.0:0.0} ms each to make (median), {1.0 / median:0} frames a second, below 60{lasting}."));
         Restart();
     }
 
