@@ -93,6 +93,7 @@ internal static class WindowRunner
             // a run of fixed-length frames is left at the quality it started with, to stay the same on every machine.
             bool realTime = options.FixedDt == null;
             FrameRateWatch? watch = realTime ? new FrameRateWatch(host) : null;
+            FramePacer? pacer = realTime ? new FramePacer(FrameRateWatch.TargetFrameSeconds) : null;
             var clock = Stopwatch.StartNew();
             double last = 0;
             long frames = 0;
@@ -128,7 +129,8 @@ internal static class WindowRunner
                 if (lastFrame) break;
                 double made = Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
                 watch?.Observe(made);
-                if (realTime && made < FrameRateWatch.TargetFrameSeconds) Raylib.WaitTime(FrameRateWatch.TargetFrameSeconds - made);
+                double wait = pacer?.WaitSeconds(clock.Elapsed.TotalSeconds) ?? 0.0;
+                if (wait > 0.0) Raylib.WaitTime(wait);
             }
             return ExitOk;
         }
