@@ -23,7 +23,6 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTimeline.Begin();
-        NativeHeap.KeepLargeBlocksOnTheirOwnPages();
         // Errors on other threads end the process at once; they are written down first. The main thread's own
         // errors are caught in Run, so that windows and devices are closed on the way out.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
